@@ -1,0 +1,34 @@
+using System;
+
+namespace Larkhollow.Engine;
+
+/// <summary>An axis-aligned box in the world, given by centre and extents (half sizes).</summary>
+[Serializable]
+public struct Bounds
+{
+    public Vector3 center;
+    public Vector3 extents;
+
+    public Bounds(Vector3 center, Vector3 size) { this.center = center; extents = size * 0.5f; }
+
+    public Vector3 size { readonly get => extents * 2f; set => extents = value * 0.5f; }
+    public readonly Vector3 min => center - extents;
+    public readonly Vector3 max => center + extents;
+
+    public void SetMinMax(Vector3 min, Vector3 max) { extents = (max - min) * 0.5f; center = min + extents; }
+
+    public void Encapsulate(Vector3 p) => SetMinMax(Vector3.Min(min, p), Vector3.Max(max, p));
+    public void Encapsulate(Bounds b) { Encapsulate(b.min); Encapsulate(b.max); }
+
+    public readonly bool Contains(Vector3 p)
+        => p.x >= min.x && p.x <= max.x && p.y >= min.y && p.y <= max.y && p.z >= min.z && p.z <= max.z;
+
+    public readonly bool Intersects(Bounds o)
+        => min.x <= o.max.x && max.x >= o.min.x && min.y <= o.max.y && max.y >= o.min.y && min.z <= o.max.z && max.z >= o.min.z;
+
+    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Min(Vector3.Max(p, min), max);
+
+    public readonly float SqrDistance(Vector3 p) => (ClosestPoint(p) - p).sqrMagnitude;
+
+    public override readonly string ToString() => $"Center: {center}, Extents: {extents}";
+}

@@ -1,0 +1,16 @@
+namespace Larkhollow.Engine;
+
+/// <summary>A half-line from an origin along a unit direction, as used by ray casts.</summary>
+public struct Ray
+{
+    public Vector3 origin;
+    private Vector3 dir;
+
+    public Ray(Vector3 origin, Vector3 direction) { this.origin = origin; dir = direction.normalized; }
+
+    public Vector3 direction { readonly get => dir; set => dir = value.normalized; }
+
+    public readonly Vector3 GetPoint(float distance) => origin + dir * distance;
+
+    public override readonly string ToString() => $"Origin: {origin}, Dir: {dir}";
+}

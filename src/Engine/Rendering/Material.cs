@@ -1,0 +1,58 @@
+using System.Collections.Generic;
+
+namespace Larkhollow.Engine;
+
+public enum RenderMode
+{
+    Opaque,
+    Transparent,
+}
+
+/// <summary>How a surface looks: colour, transparency, an optional texture and named float properties.</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, float> floats = new();
+    private readonly Dictionary<string, Color> colors = new();
+
+    public Material() { }
+
+    public Material(Color color, string name = "Material")
+    {
+        this.color = color;
+        this.name = name;
+    }
+
+    public Material(Material source)
+    {
+        name = source.name;
+        color = source.color;
+        renderMode = source.renderMode;
+        mainTexture = source.mainTexture;
+        unlit = source.unlit;
+        emission = source.emission;
+        foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
+        foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
+    }
+
+    public string name = "Material";
+    public Color color = Color.white;
+    public RenderMode renderMode = RenderMode.Opaque;
+    public Texture2D? mainTexture;
+    /// <summary>Drawn without lighting (effects, markers).</summary>
+    public bool unlit;
+    public Color emission = Color.black;
+
+    public bool isTransparent => renderMode == RenderMode.Transparent || color.a < 0.999f;
+
+    public void SetFloat(string property, float value) => floats[property] = value;
+    public float GetFloat(string property) => floats.TryGetValue(property, out float v) ? v : 0f;
+    public bool HasProperty(string property) => floats.ContainsKey(property) || colors.ContainsKey(property) || property == "_Color";
+
+    public void SetColor(string property, Color value)
+    {
+        if (property == "_Color") color = value;
+        else colors[property] = value;
+    }
+
+    public Color GetColor(string property) => property == "_Color" ? color : colors.TryGetValue(property, out Color c) ? c : Color.black;
+}
