@@ -1,8 +1,5 @@
 using System;
 using Larkhollow.Engine;
-using Xunit;
-
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Larkhollow.Tests;
 
