@@ -29,6 +29,8 @@ public static class PlayerPrefs
     static PlayerPrefs()
     {
         EngineLoop.RegisterSystem(system);
+        // Quitting writes the store even if the host forgets; scripts' own quit messages come first.
+        Application.quitting += Close;
     }
 
     /// <summary>What went wrong with the store file at the last open, for the on-screen notice; null when all was well.</summary>

@@ -76,6 +76,12 @@ internal sealed class PrefsDatabase
 
         Inspection main = Inspect(path, readOnly: false, values);
         if (main.state == InspectState.Good) return Finish(folder, main.connection!, values, ref problem);
+        if (main.state == InspectState.InUse)
+        {
+            // Another copy of the game holds the file: it is not damaged, and it is not ours to replace.
+            problem = $"Preference store {path} is in use by another program ({main.reason}); progress is kept in memory only and will not be saved.";
+            return null;
+        }
 
         if (main.state == InspectState.Empty)
         {
@@ -312,6 +318,7 @@ internal sealed class PrefsDatabase
         Good,
         Empty,
         Damaged,
+        InUse,
     }
 
     private readonly struct Inspection
@@ -396,6 +403,7 @@ internal sealed class PrefsDatabase
         {
             c?.Dispose();
             values.Clear();
+            if (e is SqliteException { SqliteErrorCode: 5 or 6 } busy) return new Inspection(InspectState.InUse, null, Reason(busy));
             return new Inspection(InspectState.Damaged, null, e is SqliteException se ? Reason(se) : e.Message);
         }
     }
@@ -466,6 +474,8 @@ internal sealed class PrefsDatabase
         Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
         // Pooled connections keep the file open after Dispose; the store must be able to move files right after closing.
         Pooling = false,
+        // A file held by another copy of the game fails the open after a short wait instead of stalling start-up.
+        DefaultTimeout = 1,
     }.ToString();
 
     private static string Append(string? first, string second) => first is null ? second : first + " " + second;

@@ -152,6 +152,29 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
         Assert.Equal(3, PlayerPrefs.GetInt("coins"));
     }
 
+    [Fact]
+    public void A_file_locked_by_another_copy_of_the_game_is_left_alone()
+    {
+        SaveProgress();
+        using (SqliteConnection other = new($"Data Source={folder.Db};Pooling=False"))
+        {
+            other.Open();
+            using SqliteCommand cmd = other.CreateCommand();
+            cmd.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;";
+            cmd.ExecuteNonQuery();
+
+            PlayerPrefs.Open(folder.Path);
+
+            Assert.False(PlayerPrefs.IsOpen);
+            Assert.Contains("in use", Assert.Single(Log.Errors));
+            Assert.Empty(Directory.GetFiles(folder.Path, "prefs.db.bad-*"));
+        }
+        Log.Clear();
+        PlayerPrefs.Open(folder.Path);
+        Assert.Empty(Log.Errors);
+        AssertProgress();
+    }
+
     private void SaveProgress()
     {
         PlayerPrefs.SetInt("unsaved-before-open", 1);

@@ -195,6 +195,17 @@ public sealed class PlayerPrefsTests : EngineTest
         Assert.Equal(2, PlayerPrefs.GetInt("b"));
     }
 
+    [Fact]
+    public void Quitting_the_game_writes_and_closes_the_store()
+    {
+        PlayerPrefs.Open(folder.Path);
+        PlayerPrefs.SetInt("coins", 12);
+        EngineLoop.Quit();
+        Assert.False(PlayerPrefs.IsOpen);
+        Assert.Equal(12L, ReadRaw("coins"));
+        Assert.Equal(12L, ReadRaw("coins", "prefs.db.bak1"));
+    }
+
     private object? ReadRaw(string key, string file = "prefs.db")
     {
         using SqliteConnection c = new($"Data Source={folder.File(file)};Mode=ReadOnly;Pooling=False");
