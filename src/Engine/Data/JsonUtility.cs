@@ -17,7 +17,7 @@ namespace Larkhollow.Engine;
 /// not required). Written: public instance fields and non-public ones marked <see cref="SerializeFieldAttribute"/>,
 /// base class first, each in declaration order; properties, readonly and <c>[NonSerialized]</c> fields are not.
 /// Values: bool, the integer types, float, double, string (null is written as ""), enums as their integer
-/// (names are accepted when reading), nested records as objects (null as an object of defaults), and
+/// (names are accepted when reading), nested records as objects (null as an object of defaults, or {} inside a record of the same type), and
 /// <c>List&lt;T&gt;</c> and arrays of these as arrays (null as []). Vectors, quaternions and colours are records of
 /// their fields: <c>{"x":..,"y":..,"z":..}</c>, <c>{"r":..,"g":..,"b":..,"a":..}</c>. Floats are written in their
 /// shortest round-trip form; NaN and infinities as the strings "NaN", "Infinity", "-Infinity". Fields of other
@@ -31,8 +31,8 @@ namespace Larkhollow.Engine;
 /// </summary>
 public static class JsonUtility
 {
-    /// <summary>Records nested deeper than this are written as {} (a record that holds its own type would never end).</summary>
-    public const int MaxDepth = 10;
+    /// <summary>Records nested deeper than this throw: the object graph loops back on itself.</summary>
+    public const int MaxDepth = 64;
 
     private static readonly JsonDocumentOptions readOptions = new()
     {
@@ -44,6 +44,7 @@ public static class JsonUtility
     [ThreadStatic] private static ArrayBufferWriter<byte>? buffer;
     [ThreadStatic] private static Utf8JsonWriter? compactWriter;
     [ThreadStatic] private static Utf8JsonWriter? prettyWriter;
+    [ThreadStatic] private static List<Type>? writing;
 
     /// <summary>The JSON text of a record; "" for null.</summary>
     public static string ToJson(object? obj, bool prettyPrint = false)
@@ -56,6 +57,8 @@ public static class JsonUtility
             ? prettyWriter ??= new Utf8JsonWriter(buffer, Options(indented: true))
             : compactWriter ??= new Utf8JsonWriter(buffer, Options(indented: false));
         w.Reset(buffer);
+        writing ??= new List<Type>();
+        writing.Clear();
         WriteRecord(w, obj, model, 1);
         w.Flush();
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
@@ -102,17 +105,17 @@ public static class JsonUtility
 
     private static void WriteRecord(Utf8JsonWriter w, object obj, JsonRecordModel model, int depth)
     {
+        if (depth > MaxDepth) throw new ArgumentException($"Records nested deeper than {MaxDepth} levels at {model.Type.Name}: does the record refer back to itself?");
+        writing!.Add(model.Type);
         w.WriteStartObject();
-        if (depth <= MaxDepth)
+        foreach (JsonFieldModel f in model.Fields)
         {
-            foreach (JsonFieldModel f in model.Fields)
-            {
-                w.WritePropertyName(f.EncodedName);
-                // PERF: reflection reads box value fields; records are saved every few seconds, not every frame.
-                WriteValue(w, f.Field.GetValue(obj), f.Value, depth);
-            }
+            w.WritePropertyName(f.EncodedName);
+            // PERF: reflection reads box value fields; records are saved every few seconds, not every frame.
+            WriteValue(w, f.Field.GetValue(obj), f.Value, depth);
         }
         w.WriteEndObject();
+        writing.RemoveAt(writing.Count - 1);
     }
 
     private static void WriteValue(Utf8JsonWriter w, object? v, JsonValueModel m, int depth)
@@ -148,7 +151,17 @@ public static class JsonUtility
                 else w.WriteNumberValue(Convert.ToInt64(v, CultureInfo.InvariantCulture));
                 break;
             case JsonKind.Record:
-                WriteRecord(w, v ?? m.Record.Create(), m.Record, depth + 1);
+                if (v is null && writing!.Contains(m.Type))
+                {
+                    // An empty record of a type already being written (a tree node's missing child): its defaults
+                    // would hold another empty one, without end. {} reads back as the same defaults.
+                    w.WriteStartObject();
+                    w.WriteEndObject();
+                }
+                else
+                {
+                    WriteRecord(w, v ?? m.Record.Create(), m.Record, depth + 1);
+                }
                 break;
             case JsonKind.List:
             case JsonKind.Array:

@@ -163,7 +163,7 @@ public sealed class JsonUtilityTests : EngineTest
     }
 
     [Fact]
-    public void Nested_lists_and_records_of_the_same_type_round_trip_and_a_self_typed_null_stops_at_the_depth_limit()
+    public void Nested_lists_and_records_of_the_same_type_round_trip_and_an_empty_self_typed_member_ends_the_nesting()
     {
         Branch root = new() { id = "root", grid = { new List<int> { 1, 2 }, new List<int>() } };
         root.children.Add(new Branch { id = "leaf", children = { new Branch { id = "deeper" } } });
@@ -174,11 +174,14 @@ public sealed class JsonUtilityTests : EngineTest
         Assert.Equal("deeper", back.children[0].children[0].id);
         Assert.Equal(new[] { 1, 2 }, back.grid[0]);
         Assert.Empty(back.grid[1]);
-        // "next" is null all the way down: written as defaults until the depth limit, then {}.
-        string lone = JsonUtility.ToJson(new Branch());
-        Assert.Equal(JsonUtility.MaxDepth, Count(lone, "\"next\":"));
-        Assert.EndsWith("\"next\":{}}}}}}}}}}}", lone);
-        Assert.Equal("", JsonUtility.FromJson<Branch>(lone).next!.next!.id);
+        // An empty node inside a node is written as {}: its defaults would nest without end.
+        Assert.Equal("{\"id\":\"\",\"children\":[],\"grid\":[],\"next\":{}}", JsonUtility.ToJson(new Branch()));
+        Assert.Equal("", JsonUtility.FromJson<Branch>("{\"next\":{}}").next!.id);
+
+        Branch loop = new() { id = "loop" };
+        loop.next = loop;
+        Assert.Contains("refer back to itself", Assert.Throws<ArgumentException>(() => JsonUtility.ToJson(loop)).Message);
+        Assert.Equal("{\"x\":7,\"template\":\"tile_a\"}", JsonUtility.ToJson(new SavedTile()));
     }
 
     public static TheoryData<string, string> BadTexts => new()
@@ -232,12 +235,5 @@ public sealed class JsonUtilityTests : EngineTest
         Assert.Equal(8, counter.felled);
         Assert.Same(counter.transform, counter.target);
         Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<TreeCounter>("{}"));
-    }
-
-    private static int Count(string text, string part)
-    {
-        int n = 0;
-        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + 1, StringComparison.Ordinal)) n++;
-        return n;
     }
 }
