@@ -207,6 +207,15 @@ public sealed class JsonUtilityTests : EngineTest
         Assert.Contains(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData("{\"x\":3.0}", 3)]
+    [InlineData("{\"x\":1E2}", 100)]
+    [InlineData("{\"x\":null}", 7)]
+    public void Integers_written_by_tools_that_only_know_doubles_are_accepted(string json, int x)
+    {
+        Assert.Equal(x, JsonUtility.FromJson<SavedTile>(json).x);
+    }
+
     [Fact]
     public void A_wrong_value_deep_inside_names_its_whole_path()
     {
