@@ -80,7 +80,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     {
         if (eventData.button != PointerEventData.InputButton.Left || !IsActive() || content is null) return;
         UpdateBounds();
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, eventData.pressEventCamera, out pointerStartLocal)) return;
+        // Measured from where the press began, so the content stays under the finger past the drag threshold.
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.pressPosition, eventData.pressEventCamera, out pointerStartLocal)) return;
         contentStartPosition = content.anchoredPosition;
         dragging = true;
     }
