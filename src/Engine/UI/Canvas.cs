@@ -6,7 +6,8 @@ namespace Larkhollow.Engine.UI;
 /// (higher on top); a nested canvas draws with its parent unless it <see cref="overrideSorting"/>.
 /// </summary>
 /// <remarks>
-/// A root screen canvas drives its own rect every frame: it spans the screen divided by the scale
+/// A root screen canvas drives its own rect at every layout pass (the start of each frame, after
+/// LateUpdate, and <see cref="ForceUpdateCanvases"/>): it spans the screen divided by the scale
 /// factor (see <see cref="CanvasScaler"/>), sits at the screen centre and is scaled by the scale
 /// factor, so world positions below it are screen pixels. A world canvas is placed and scaled by
 /// its transform like any object: with a scale of 0.01 one canvas unit is a centimetre, so a
@@ -93,15 +94,10 @@ public sealed class Canvas : Behaviour
     {
         if (now == isLive) return;
         isLive = now;
-        if (now)
-        {
-            live.Add(this);
-            DriveRect();
-        }
-        else
-        {
-            live.Remove(this);
-        }
+        // The rect is fitted to the window at the next layout pass, not here: a canvas is usually
+        // switched to world space and placed right after it is added.
+        if (now) live.Add(this);
+        else live.Remove(this);
     }
 
     /// <summary>A root screen canvas covers the screen: its size, place and scale follow the window.</summary>

@@ -49,7 +49,11 @@ internal sealed class UiSystem : IEngineSystem
 
     public void Run(EnginePhase phase)
     {
-        if (phase == EnginePhase.FrameStart) EventSystem.current.Process();
+        if (phase == EnginePhase.FrameStart)
+        {
+            if (HasCanvases) UpdateLayout();
+            EventSystem.current.Process();
+        }
         else if (phase == EnginePhase.AfterLateUpdate) Paint();
     }
 
@@ -82,7 +86,19 @@ internal sealed class UiSystem : IEngineSystem
             // A fitter sizes its own rect before a group on the same object arranges the children.
             layoutOrder.Add((depth, b is ContentSizeFitter ? 0 : 1, b.GetInstanceID(), b));
         }
-        layoutOrder.Sort(LayoutOrderComparer.Instance);
+        // PERF: insertion sort; the set keeps creation order, which is nearly parents-first already,
+        // and unlike List.Sort with a comparer it allocates nothing.
+        for (int i = 1; i < layoutOrder.Count; i++)
+        {
+            var item = layoutOrder[i];
+            int j = i - 1;
+            while (j >= 0 && LayoutOrderComparer.Instance.Compare(layoutOrder[j], item) > 0)
+            {
+                layoutOrder[j + 1] = layoutOrder[j];
+                j--;
+            }
+            layoutOrder[j + 1] = item;
+        }
         for (int axis = 0; axis < 2; axis++)
         {
             for (int i = 0; i < layoutOrder.Count; i++)
@@ -106,12 +122,8 @@ internal sealed class UiSystem : IEngineSystem
         }
     }
 
-    /// <summary>Lays out and rebuilds the hit list without painting (pointer events at the frame start).</summary>
-    internal static void PrepareHits()
-    {
-        UpdateLayout();
-        Gather(false);
-    }
+    /// <summary>Rebuilds the hit list without painting (pointer events at the frame start, after layout).</summary>
+    internal static void PrepareHits() => Gather(false);
 
     private static void Paint()
     {
@@ -134,7 +146,7 @@ internal sealed class UiSystem : IEngineSystem
         screenRoots.Clear();
         worldRoots.Clear();
         worldDistances.Clear();
-        Camera? main = Camera.main;
+        Camera? main = MainCamera();
         for (int i = 0; i < Canvas.live.Count; i++)
         {
             Canvas c = Canvas.live[i];
@@ -164,6 +176,21 @@ internal sealed class UiSystem : IEngineSystem
             painter.BeginScreen(emit ? UiRenderQueue.Screen : null);
             WalkCanvas(screenRoots[i]);
         }
+    }
+
+    /// <summary>The same choice as <see cref="Camera.main"/>, walked by index so painting allocates nothing.</summary>
+    private static Camera? MainCamera()
+    {
+        IReadOnlyList<Camera> all = Camera.allCameras;
+        Camera? first = null;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Camera c = all[i];
+            if (!c.isActiveAndEnabled) continue;
+            if (c.CompareTag("MainCamera")) return c;
+            first ??= c;
+        }
+        return first;
     }
 
     private static void InsertSorted(List<Canvas> list, Canvas c)

@@ -11,6 +11,8 @@ public abstract class UiTest : EngineTest
         var go = new GameObject(name);
         Canvas c = go.AddComponent<Canvas>();
         c.sortingOrder = sortingOrder;
+        // Fitted to the window now rather than at the next frame, so tests can read positions at once.
+        Canvas.ForceUpdateCanvases();
         return c;
     }
 

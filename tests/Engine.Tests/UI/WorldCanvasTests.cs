@@ -56,6 +56,21 @@ public sealed class WorldCanvasTests : UiTest
     }
 
     [Fact]
+    public void ACanvasSwitchedToWorldSpaceRightAfterItIsAddedKeepsItsPlaceOnTheTree()
+    {
+        MakeCamera();
+        var tree = new GameObject("Tree");
+        tree.transform.position = new Vector3(4, 0, 6);
+        var label = new GameObject("Label");
+        label.transform.SetParent(tree.transform, false);
+        label.transform.localPosition = new Vector3(0, 2, 0);
+        Canvas c = label.AddComponent<Canvas>();
+        c.renderMode = CanvasRenderMode.WorldSpace;
+        EngineLoop.Tick(1f / 60f);
+        Assert.True((c.transform.position - new Vector3(4, 2, 6)).magnitude < 1e-4f, c.transform.position.ToString());
+    }
+
+    [Fact]
     public void WorldCanvasesNeedACameraAndTakeClicksThroughIt()
     {
         var head = new Vector3(-2, 1, 3);
