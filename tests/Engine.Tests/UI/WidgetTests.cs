@@ -170,4 +170,36 @@ public sealed class WidgetTests : UiTest
         Near(400f, content.anchoredPosition.y, 0.5f);
         Assert.Equal(Vector2.zero, scroll.velocity);
     }
+
+    [Theory]
+    [InlineData(Joystick.Mode.Fixed)]
+    [InlineData(Joystick.Mode.Floating)]
+    public void JoystickReadsThePullFromWhereItIsHeld(Joystick.Mode mode)
+    {
+        Canvas canvas = MakeCanvas();
+        // The touch area is the lower-left quarter; the 200-wide ring rests at (300, 200) on screen.
+        Image area = MakeImage("TouchArea", canvas.transform, new Vector2(-320, -180), new Vector2(640, 360), Color.clear);
+        Joystick stick = area.gameObject.AddComponent<Joystick>();
+        stick.mode = mode;
+        stick.deadZone = 0.1f;
+        stick.background = MakeRect("Ring", area.transform, new Vector2(-20, 20), new Vector2(200, 200));
+        stick.handle = MakeRect("Knob", stick.background, Vector2.zero, new Vector2(60, 60));
+        Vector2 press = mode == Joystick.Mode.Fixed ? new Vector2(300, 200) : new Vector2(150, 100);
+
+        Down(press);
+        Assert.True(stick.isHeld);
+        Near(Vector2.zero, stick.Direction);
+        Near(press, stick.background.position);
+        PointerTo(press + new Vector2(50, 0));
+        Near(0.5f, stick.Horizontal);
+        Near(new Vector2(50, 0), stick.handle.anchoredPosition);
+        PointerTo(press + new Vector2(0, 300));
+        Near(new Vector2(0, 1), stick.Direction);
+        PointerTo(press + new Vector2(5, 5));
+        Near(Vector2.zero, stick.Direction);
+        Up(press + new Vector2(5, 5));
+        Assert.False(stick.isHeld);
+        Near(Vector2.zero, stick.handle.anchoredPosition);
+        Near(new Vector2(300, 200), stick.background.position);
+    }
 }
