@@ -9,6 +9,7 @@ namespace Larkhollow.Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
+    /// <summary>How the canvas scale factor is chosen.</summary>
     public enum ScaleMode
     {
         ConstantPixelSize = 0,
@@ -16,6 +17,7 @@ public sealed class CanvasScaler : Behaviour
         ConstantPhysicalSize = 2,
     }
 
+    /// <summary>How a window of another shape is matched to the reference resolution.</summary>
     public enum ScreenMatchMode
     {
         MatchWidthOrHeight = 0,

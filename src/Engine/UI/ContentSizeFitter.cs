@@ -3,6 +3,7 @@ namespace Larkhollow.Engine.UI;
 /// <summary>Sizes its own rect to what its content asks for (a scroll list's content, a label's bubble).</summary>
 public class ContentSizeFitter : UIBehaviour
 {
+    /// <summary>Which size of the content the rect takes along an axis.</summary>
     public enum FitMode
     {
         Unconstrained = 0,

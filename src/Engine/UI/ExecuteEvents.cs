@@ -8,6 +8,7 @@ namespace Larkhollow.Engine.UI;
 /// </summary>
 public static class ExecuteEvents
 {
+    /// <summary>Calls one message on a handler.</summary>
     public delegate void EventFunction<in T>(T handler, BaseEventData eventData);
 
     public static EventFunction<IPointerDownHandler> pointerDownHandler { get; } = static (h, e) => h.OnPointerDown((PointerEventData)e);

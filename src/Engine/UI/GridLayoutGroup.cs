@@ -5,6 +5,7 @@ namespace Larkhollow.Engine.UI;
 /// <summary>Lays its children out in a grid of equal cells (relic and pet lists, the buff reel strip).</summary>
 public class GridLayoutGroup : LayoutGroup
 {
+    /// <summary>The corner the first cell sits in.</summary>
     public enum Corner
     {
         UpperLeft = 0,
@@ -13,12 +14,14 @@ public class GridLayoutGroup : LayoutGroup
         LowerRight = 3,
     }
 
+    /// <summary>Whether cells fill rows first or columns first.</summary>
     public enum Axis
     {
         Horizontal = 0,
         Vertical = 1,
     }
 
+    /// <summary>Whether the column or row count is fixed or follows the rect.</summary>
     public enum Constraint
     {
         Flexible = 0,

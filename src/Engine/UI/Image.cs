@@ -6,6 +6,7 @@ namespace Larkhollow.Engine.UI;
 /// </summary>
 public class Image : Graphic, ILayoutElement
 {
+    /// <summary>How the sprite fills the rect.</summary>
     public enum Type
     {
         Simple = 0,
@@ -14,6 +15,7 @@ public class Image : Graphic, ILayoutElement
         Filled = 3,
     }
 
+    /// <summary>Which way a filled image grows (90 and 180 degree fills draw as the full circle).</summary>
     public enum FillMethod
     {
         Horizontal = 0,

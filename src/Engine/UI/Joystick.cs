@@ -8,6 +8,7 @@ namespace Larkhollow.Engine.UI;
 /// </summary>
 public class Joystick : UIBehaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
 {
+    /// <summary>Whether the ring stays put, jumps under the finger, or also follows it.</summary>
     public enum Mode
     {
         /// <summary>The ring stays where it was laid out.</summary>

@@ -9,6 +9,7 @@ namespace Larkhollow.Engine.UI;
 /// </summary>
 public class PointerEventData : BaseEventData
 {
+    /// <summary>Which mouse button an event is for.</summary>
     public enum InputButton
     {
         Left = 0,

@@ -11,6 +11,7 @@ namespace Larkhollow.Engine.UI;
 /// </summary>
 public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>What happens at the content's edges.</summary>
     public enum MovementType
     {
         Unrestricted = 0,

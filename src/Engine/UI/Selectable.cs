@@ -7,6 +7,7 @@ namespace Larkhollow.Engine.UI;
 /// </summary>
 public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    /// <summary>How the state shows on the target graphic.</summary>
     public enum Transition
     {
         None = 0,

@@ -9,6 +9,7 @@ namespace Larkhollow.Engine.UI;
 /// </summary>
 public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 {
+    /// <summary>Which way the value grows.</summary>
     public enum Direction
     {
         LeftToRight = 0,
