@@ -39,13 +39,23 @@ internal sealed class UiPainter
         hasClip = false;
     }
 
+    private Camera? matricesOf;
+
+    /// <summary>Forgets the cached camera matrices (the camera may have moved since the last walk).</summary>
+    internal void BeginFrame() => matricesOf = null;
+
     internal void BeginWorld(Camera cam, List<UiDrawCommand>? into)
     {
         world = true;
         camera = cam;
         output = into;
-        view = cam.worldToCameraMatrix;
-        projection = cam.projectionMatrix;
+        if (!ReferenceEquals(matricesOf, cam))
+        {
+            // PERF: one matrix inversion per camera per walk, not per world canvas.
+            matricesOf = cam;
+            view = cam.worldToCameraMatrix;
+            projection = cam.projectionMatrix;
+        }
         nearPlane = cam.orthographic ? float.NegativeInfinity : MathF.Max(1e-4f, cam.nearClipPlane * 0.5f);
         screenW = Screen.width;
         screenH = Screen.height;

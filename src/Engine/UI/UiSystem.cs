@@ -142,6 +142,7 @@ internal sealed class UiSystem : IEngineSystem
 
     private static void Gather(bool emit)
     {
+        painter.BeginFrame();
         hits.Clear();
         screenRoots.Clear();
         worldRoots.Clear();
