@@ -74,12 +74,37 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            Layout(fontSize, float.PositiveInfinity);
+            // Kept apart from the line cache: layout asks for this and then paints at the rect's
+            // width, and sharing one cache would break the lines twice every frame.
+            string shown = Displayed();
+            object measurer = TextMeasure.Measure;
+            if (string.Equals(shown, naturalText, StringComparison.Ordinal) && fontSize == naturalSize && bold == naturalBold && ReferenceEquals(measurer, naturalMeasurer))
+            {
+                return naturalWidth;
+            }
+            naturalText = shown;
+            naturalSize = fontSize;
+            naturalBold = bold;
+            naturalMeasurer = measurer;
             float w = 0f;
-            for (int i = 0; i < lineWidths.Count; i++) w = MathF.Max(w, lineWidths[i]);
+            if (shown.IndexOf('\n') < 0)
+            {
+                w = TextMeasure.Measure(shown, fontSize, bold).x;
+            }
+            else
+            {
+                foreach (string para in shown.Replace("\r\n", "\n").Split('\n')) w = MathF.Max(w, TextMeasure.Measure(para, fontSize, bold).x);
+            }
+            naturalWidth = w;
             return w;
         }
     }
+
+    private string? naturalText;
+    private int naturalSize;
+    private bool naturalBold;
+    private object? naturalMeasurer;
+    private float naturalWidth;
     public float flexibleWidth => -1f;
     public float minHeight => 0f;
     public float preferredHeight
@@ -100,15 +125,44 @@ public class Text : Graphic, ILayoutElement
         if (!resizeTextForBestFit) return fontSize;
         Rect r = rectTransform.rect;
         int lo = Math.Max(1, resizeTextMinSize), hi = Math.Max(lo, resizeTextMaxSize);
-        if (Fits(hi, r)) return hi;
+        string shown = Displayed();
+        object measurer = TextMeasure.Measure;
+        // PERF: the search re-breaks lines at every size it tries, so its answer is kept until an input changes.
+        if (string.Equals(shown, fitText, StringComparison.Ordinal) && r.size.Equals(fitRect) && lo == fitMin && hi == fitMax && bold == fitBold
+            && horizontalOverflow == fitOverflow && ReferenceEquals(measurer, fitMeasurer))
+        {
+            return fitSize;
+        }
+        fitText = shown;
+        fitRect = r.size;
+        fitMin = lo;
+        fitMax = hi;
+        fitBold = bold;
+        fitOverflow = horizontalOverflow;
+        fitMeasurer = measurer;
+        if (Fits(hi, r))
+        {
+            fitSize = hi;
+            return hi;
+        }
         while (hi - lo > 1)
         {
             int mid = (lo + hi) / 2;
             if (Fits(mid, r)) lo = mid;
             else hi = mid;
         }
+        fitSize = lo;
         return lo;
     }
+
+    private string? fitText;
+    private Vector2 fitRect;
+    private int fitMin;
+    private int fitMax;
+    private bool fitBold;
+    private HorizontalWrapMode fitOverflow;
+    private object? fitMeasurer;
+    private int fitSize;
 
     private bool Fits(int size, Rect r)
     {
@@ -163,7 +217,7 @@ public class Text : Graphic, ILayoutElement
     private string Displayed()
     {
         if (!supportRichText || textV.IndexOf('<') < 0) return textV;
-        if (ReferenceEquals(strippedFor, textV)) return stripped;
+        if (string.Equals(strippedFor, textV, StringComparison.Ordinal)) return stripped;
         strippedFor = textV;
         stripped = StripTags(textV);
         return stripped;
@@ -207,7 +261,7 @@ public class Text : Graphic, ILayoutElement
         string shown = Displayed();
         object measurer = TextMeasure.Measure;
         bool b = bold;
-        if (ReferenceEquals(shown, cacheText) && size == cacheSize && b == cacheBold && ReferenceEquals(measurer, cacheMeasurer)
+        if (string.Equals(shown, cacheText, StringComparison.Ordinal) && size == cacheSize && b == cacheBold && ReferenceEquals(measurer, cacheMeasurer)
             && (width == cacheWidth || (float.IsPositiveInfinity(width) && float.IsPositiveInfinity(cacheWidth))))
         {
             return;

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 
 namespace Larkhollow.Engine.UI;
 
-/// <summary>The walk of each canvas tree: graphics to draw commands, and the hit list pointer events test against.</summary>
+// The walk of each canvas tree: graphics to draw commands, and the hit list pointer events test against.
 internal sealed partial class UiSystem
 {
     private struct HitEntry
