@@ -8,7 +8,11 @@ public enum UiDrawKind
 {
     /// <summary>A filled rectangle (optionally rounded), or a sprite when <see cref="UiDrawCommand.sprite"/> is set.</summary>
     Quad,
-    /// <summary>A run of text laid out inside <see cref="UiDrawCommand.rect"/>.</summary>
+    /// <summary>
+    /// A run of text laid out inside <see cref="UiDrawCommand.rect"/>. The UI tree sends one line per
+    /// command, already broken and aligned with <see cref="TextMeasure"/>: the rect is that line's box
+    /// and <see cref="UiDrawCommand.fontSize"/> is in pixels, so such commands never need wrapping.
+    /// </summary>
     Text,
     /// <summary>Clip every following command to <see cref="UiDrawCommand.rect"/> (nested clips intersect).</summary>
     PushClip,
@@ -68,6 +72,8 @@ public struct UiDrawCommand
     public bool wrap;
     public Color outlineColor;
     public float outlineWidth;
+    /// <summary>Quads: draw the sprite (or colour) desaturated, the locked look of an item.</summary>
+    public bool grayscale;
 }
 
 /// <summary>

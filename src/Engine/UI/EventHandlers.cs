@@ -1,0 +1,46 @@
+namespace Larkhollow.Engine.UI;
+
+// The pointer messages a component can take. They are found on the object under the pointer or
+// the nearest parent that has them; grouped here because each is a one-line contract.
+
+/// <summary>Marks a component as a receiver of interface events.</summary>
+public interface IEventSystemHandler { }
+
+/// <summary>The pointer went down over the object (a stick's touch, a hold button).</summary>
+public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData eventData); }
+
+/// <summary>The pointer that went down over the object was released, wherever it is now.</summary>
+public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData eventData); }
+
+/// <summary>Pressed and released over the same object without a drag in between.</summary>
+public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData eventData); }
+
+/// <summary>The pointer moved onto the object or one of its children.</summary>
+public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }
+
+/// <summary>The pointer left the object and its children.</summary>
+public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }
+
+/// <summary>A drag may start on the object; a handler can switch the drag threshold off.</summary>
+public interface IInitializePotentialDragHandler : IEventSystemHandler { void OnInitializePotentialDrag(PointerEventData eventData); }
+
+/// <summary>A press on the object moved far enough to become a drag.</summary>
+public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData eventData); }
+
+/// <summary>The pointer moved during a drag that began on the object.</summary>
+public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }
+
+/// <summary>The drag that began on the object was released.</summary>
+public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
+
+/// <summary>A drag ended over the object.</summary>
+public interface IDropHandler : IEventSystemHandler { void OnDrop(PointerEventData eventData); }
+
+/// <summary>The mouse wheel turned over the object.</summary>
+public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }
+
+/// <summary>The object became the selected one.</summary>
+public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventData eventData); }
+
+/// <summary>The object stopped being the selected one.</summary>
+public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData eventData); }

@@ -1,0 +1,210 @@
+using System;
+using System.Collections.Generic;
+
+namespace Larkhollow.Engine.UI;
+
+/// <summary>
+/// The interface's frame work: at the start of the frame it lays canvases out and sends pointer
+/// events (<see cref="EventSystem"/>); after LateUpdate it lays out again, moves scroll views and
+/// paints every live canvas into <see cref="UiRenderQueue"/>, world canvases then screen canvases,
+/// each in paint order (hierarchy pre-order, later siblings on top).
+/// </summary>
+internal sealed partial class UiSystem : IEngineSystem
+{
+    private static readonly UiSystem instance = new();
+    private static bool registered;
+
+    private static readonly List<HitEntry> hits = new(256);
+    private static readonly List<Canvas> screenRoots = new();
+    private static readonly List<Canvas> worldRoots = new();
+    private static readonly List<float> worldDistances = new();
+    private static readonly UiPainter painter = new();
+
+    internal static readonly ActiveSet<UIBehaviour> layoutControllers = new();
+    internal static readonly ActiveSet<ScrollRect> scrollRects = new();
+    internal static readonly ActiveSet<Selectable> selectables = new();
+    private static readonly List<(int depth, int kind, int serial, UIBehaviour item)> layoutOrder = new();
+
+    private static bool raycastEnabled;
+    private static bool ignoreReversed;
+    private static int sortingOrder;
+
+    internal static void EnsureRegistered()
+    {
+        if (registered) return;
+        registered = true;
+        EngineLoop.RegisterSystem(instance);
+    }
+
+    public void Run(EnginePhase phase)
+    {
+        if (phase == EnginePhase.FrameStart)
+        {
+            if (HasCanvases) UpdateLayout();
+            EventSystem.current.Process();
+        }
+        else if (phase == EnginePhase.AfterLateUpdate) Paint();
+    }
+
+    public void Reset()
+    {
+        Canvas.ResetAll();
+        layoutControllers.Clear();
+        scrollRects.Clear();
+        selectables.Clear();
+        hits.Clear();
+        screenRoots.Clear();
+        worldRoots.Clear();
+        UiRenderQueue.Clear();
+        EventSystem.current.ResetState();
+    }
+
+    internal static bool HasCanvases => Canvas.live.Count > 0;
+
+    /// <summary>Sizes root canvases to the window, then runs layout groups and size fitters top-down.</summary>
+    internal static void UpdateLayout()
+    {
+        for (int i = 0; i < Canvas.live.Count; i++) Canvas.live[i].DriveRect();
+        if (layoutControllers.Count == 0) return;
+        layoutOrder.Clear();
+        for (int i = 0; i < layoutControllers.Count; i++)
+        {
+            UIBehaviour b = layoutControllers[i];
+            int depth = 0;
+            for (Transform? t = b.transform.parent; t is not null; t = t.parent) depth++;
+            // A fitter sizes its own rect before a group on the same object arranges the children.
+            layoutOrder.Add((depth, b is ContentSizeFitter ? 0 : 1, b.GetInstanceID(), b));
+        }
+        // PERF: insertion sort; the set keeps creation order, which is nearly parents-first already,
+        // and unlike List.Sort with a comparer it allocates nothing.
+        for (int i = 1; i < layoutOrder.Count; i++)
+        {
+            var item = layoutOrder[i];
+            int j = i - 1;
+            while (j >= 0 && LayoutOrderComparer.Instance.Compare(layoutOrder[j], item) > 0)
+            {
+                layoutOrder[j + 1] = layoutOrder[j];
+                j--;
+            }
+            layoutOrder[j + 1] = item;
+        }
+        for (int axis = 0; axis < 2; axis++)
+        {
+            for (int i = 0; i < layoutOrder.Count; i++)
+            {
+                UIBehaviour b = layoutOrder[i].item;
+                if (b is ContentSizeFitter f) f.SetLayout(axis);
+                else if (b is LayoutGroup g) g.SetLayout(axis);
+            }
+        }
+    }
+
+    private sealed class LayoutOrderComparer : IComparer<(int depth, int kind, int serial, UIBehaviour item)>
+    {
+        public static readonly LayoutOrderComparer Instance = new();
+
+        public int Compare((int depth, int kind, int serial, UIBehaviour item) a, (int depth, int kind, int serial, UIBehaviour item) b)
+        {
+            if (a.depth != b.depth) return a.depth.CompareTo(b.depth);
+            if (a.kind != b.kind) return a.kind.CompareTo(b.kind);
+            return a.serial.CompareTo(b.serial);
+        }
+    }
+
+    /// <summary>Rebuilds the hit list without painting (pointer events at the frame start, after layout).</summary>
+    internal static void PrepareHits() => Gather(false);
+
+    private static void Paint()
+    {
+        UiRenderQueue.Clear();
+        if (!HasCanvases)
+        {
+            hits.Clear();
+            return;
+        }
+        UpdateLayout();
+        float dt = Time.unscaledDeltaTime;
+        for (int i = 0; i < scrollRects.Count; i++) scrollRects[i].UpdateScroll(dt);
+        for (int i = 0; i < selectables.Count; i++) selectables[i].RefreshVisuals();
+        Gather(true);
+    }
+
+    private static void Gather(bool emit)
+    {
+        painter.BeginFrame();
+        hits.Clear();
+        screenRoots.Clear();
+        worldRoots.Clear();
+        worldDistances.Clear();
+        Camera? main = MainCamera();
+        for (int i = 0; i < Canvas.live.Count; i++)
+        {
+            Canvas c = Canvas.live[i];
+            Canvas? parentCanvas = c.FindParentCanvas();
+            if (parentCanvas is not null && !c.overrideSorting) continue;
+            if (c.isScreenSpace)
+            {
+                InsertSorted(screenRoots, c);
+            }
+            else
+            {
+                Camera? cam = c.worldCamera != null ? c.worldCamera : main;
+                if (cam is null) continue;
+                float d = (c.transform.position - cam.transform.position).sqrMagnitude;
+                InsertWorld(c, d);
+            }
+        }
+        for (int i = 0; i < worldRoots.Count; i++)
+        {
+            Canvas c = worldRoots[i];
+            Camera cam = (c.worldCamera != null ? c.worldCamera : main)!;
+            painter.BeginWorld(cam, emit ? UiRenderQueue.World : null);
+            WalkCanvas(c);
+        }
+        for (int i = 0; i < screenRoots.Count; i++)
+        {
+            painter.BeginScreen(emit ? UiRenderQueue.Screen : null);
+            WalkCanvas(screenRoots[i]);
+        }
+    }
+
+    /// <summary>The same choice as <see cref="Camera.main"/>, walked by index so painting allocates nothing.</summary>
+    private static Camera? MainCamera()
+    {
+        IReadOnlyList<Camera> all = Camera.allCameras;
+        Camera? first = null;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Camera c = all[i];
+            if (!c.isActiveAndEnabled) continue;
+            if (c.CompareTag("MainCamera")) return c;
+            first ??= c;
+        }
+        return first;
+    }
+
+    private static void InsertSorted(List<Canvas> list, Canvas c)
+    {
+        int i = list.Count;
+        while (i > 0 && Before(c, list[i - 1])) i--;
+        list.Insert(i, c);
+    }
+
+    private static bool Before(Canvas a, Canvas b)
+        => a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.serial < b.serial;
+
+    private static void InsertWorld(Canvas c, float distance)
+    {
+        // Far canvases first so nearer labels paint over them.
+        int i = worldRoots.Count;
+        while (i > 0)
+        {
+            Canvas o = worldRoots[i - 1];
+            bool before = c.sortingOrder != o.sortingOrder ? c.sortingOrder < o.sortingOrder : distance > worldDistances[i - 1];
+            if (!before) break;
+            i--;
+        }
+        worldRoots.Insert(i, c);
+        worldDistances.Insert(i, distance);
+    }
+}
