@@ -35,8 +35,10 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? first = null;
-            foreach (Camera c in all.Items)
+            // PERF: index loop, asked for by UI and gameplay many times a frame.
+            for (int i = 0; i < all.Count; i++)
             {
+                Camera c = all[i];
                 if (!c.isActiveAndEnabled) continue;
                 if (c.CompareTag("MainCamera")) return c;
                 first ??= c;
