@@ -322,7 +322,7 @@ internal static class PhysicsWorld
 
     // ---- step ----
 
-    private static void Step(float dt)
+    internal static void Step(float dt)
     {
         stepIndex++;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Step(dt);
