@@ -7,7 +7,8 @@ namespace Larkhollow.Engine;
 /// pickup's "Pickup_drop". Playing a clip stops the others; a clip that plays once holds its
 /// last pose and stops at its end. Clips advance after Update by game time times the state's
 /// speed, starting the frame after they are played, so a 0.5 s clip at speed 1 has ended 0.5 s
-/// of game time after the play call.
+/// of game time after the play call. Like the animator, it belongs on a model, not on a root
+/// that gameplay moves.
 /// </summary>
 public sealed class Animation : Behaviour
 {

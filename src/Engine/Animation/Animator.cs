@@ -9,6 +9,8 @@ namespace Larkhollow.Engine;
 /// by game time × <see cref="speed"/> × the state's speed, from the frame after a state is
 /// entered: a 0.5 s clip at speed 2 has played through 0.25 s of game time later. States switch
 /// at once (no blending). Parameters that the controller does not declare are created on first set.
+/// Clips write the channels they animate every frame, so put the animator on the model under a
+/// root that gameplay moves, not on that root itself.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -35,8 +37,8 @@ public sealed class Animator : Behaviour
     /// <summary>Kept for templates; clips move the object directly.</summary>
     public bool applyRootMotion;
 
-    /// <summary>Keep the current state and parameter values while disabled (otherwise they reset on enable).</summary>
-    public bool keepAnimatorStateOnDisable = true;
+    /// <summary>Keep the current state and parameter values across a disable; by default they start over on enable.</summary>
+    public bool keepAnimatorStateOnDisable;
 
     public AnimatorController? runtimeAnimatorController
     {

@@ -6,7 +6,8 @@ namespace Larkhollow.Engine;
 /// <summary>
 /// The island's walkable surface for companions (pets, wild men): a grid baked once per island
 /// from the ground colliders, minus what obstacles block, plus nearest-point and path queries.
-/// Agents walk it in the frame step after Update, on game time.
+/// Agents walk it in the frame step after Update, on game time. There is one area, so area
+/// masks are accepted and ignored. The bake survives scene loads: bake again for each island.
 /// </summary>
 public static class NavMesh
 {

@@ -131,4 +131,24 @@ public sealed class AnimatorTests : EngineTest
         Assert.True(In(a, "Attack"));
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Attack"));
     }
+
+    [Fact]
+    public void ReactivatedAnimatorStartsOverUnlessToldToKeepItsState()
+    {
+        Animator a = Character();
+        a.SetBool("Build", true);
+        Frames(2, Dt);
+        Assert.True(In(a, "Build"));
+        a.gameObject.SetActive(false);
+        a.gameObject.SetActive(true);
+        Assert.True(In(a, "Idle"));
+        Assert.False(a.GetBool("Build"));
+
+        a.keepAnimatorStateOnDisable = true;
+        a.SetBool("Build", true);
+        Frames(1, Dt);
+        a.enabled = false;
+        a.enabled = true;
+        Assert.True(In(a, "Build"));
+    }
 }

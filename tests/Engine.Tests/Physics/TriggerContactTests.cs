@@ -119,6 +119,26 @@ public sealed class TriggerContactTests : EngineTest
     }
 
     [Fact]
+    public void ColliderBecomesABodyWhenARigidbodyIsAddedAboveIt()
+    {
+        var (_, zone) = TriggerBox("zone", Vector3.zero);
+        var holder = new GameObject("holder");
+        var drop = new GameObject("drop");
+        drop.transform.SetParent(holder.transform, false);
+        drop.AddComponent<SphereCollider>();
+        Step();
+        Assert.Empty(zone.calls);
+
+        holder.AddComponent<Rigidbody>().isKinematic = true;
+        Step();
+        Assert.Equal(new[] { "enter drop" }, zone.calls);
+        Object.Destroy(holder.GetComponent<Rigidbody>());
+        Step();
+        Step();
+        Assert.Equal(new[] { "enter drop", "stay drop", "exit drop" }, zone.calls);
+    }
+
+    [Fact]
     public void ChildColliderReportsToItsOwnObjectAndToTheBodyObject()
     {
         var player = new GameObject("player");
