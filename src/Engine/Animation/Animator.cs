@@ -97,6 +97,14 @@ public sealed class Animator : Behaviour
 
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
     public void SetFloat(int id, float value) => Get(id, AnimatorControllerParameterType.Float).f = value;
+
+    /// <summary>Eases the parameter toward <paramref name="value"/>, covering about <paramref name="deltaTime"/> / <paramref name="dampTime"/> of the gap per call.</summary>
+    public void SetFloat(string name, float value, float dampTime, float deltaTime)
+    {
+        Param p = Get(StringToHash(name), AnimatorControllerParameterType.Float);
+        p.f = dampTime <= 0f ? value : Mathf.Lerp(p.f, value, deltaTime / dampTime);
+    }
+
     public float GetFloat(string name) => GetFloat(StringToHash(name));
     public float GetFloat(int id) => Get(id, AnimatorControllerParameterType.Float).f;
 

@@ -130,6 +130,8 @@ public abstract class Collider : Component
         if (!shapeDirty && m == poseMatrix) return false;
         poseMatrix = m;
         shapeDirty = false;
+        // A moved collider may also have changed parent; look its body up again when asked.
+        bodyVersion = -1;
         BuildShape(t);
         if (isBox)
         {

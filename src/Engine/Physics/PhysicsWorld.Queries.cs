@@ -292,4 +292,36 @@ internal static partial class PhysicsWorld
 
     /// <summary>Every live collider (for baking), in registration order.</summary>
     internal static IReadOnlyList<Collider> AllColliders => all.Items;
+
+    /// <summary>
+    /// The first collider a sphere of <paramref name="radius"/> meets moving along the ray. Boxes
+    /// count as grown by the radius, so a hit just past a box corner may be reported early.
+    /// Colliders the sphere starts in are not hit.
+    /// </summary>
+    internal static bool SphereCast(Vector3 origin, float radius, Vector3 dir, float maxDistance, int mask, bool hitTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        // Unbounded casts are cut at 2 km, far past any island.
+        float len = MathF.Min(maxDistance, 2000f);
+        Vector3 end = origin + dir * len;
+        var ext = new Vector3(radius, radius, radius);
+        Gather(Vector3.Min(origin, end) - ext, Vector3.Max(origin, end) + ext, queryScratch);
+        float best = len;
+        bool found = false;
+        for (int i = 0; i < queryScratch.Count; i++)
+        {
+            Collider c = queryScratch[i];
+            if (!Passes(c, mask, hitTriggers, null)) continue;
+            float t;
+            Vector3 n;
+            bool ok = c.isBox
+                ? ShapeMath.RayBox(origin, dir, best, c.boxCenter, c.boxRotation, c.boxExtents + ext, out t, out n)
+                : ShapeMath.RayRound(origin, dir, best, c.segA, c.segB, c.roundRadius + radius, out t, out n);
+            if (!ok || (found && t >= best)) continue;
+            best = t;
+            found = true;
+            hit = new RaycastHit(origin + dir * t - n * radius, n, t, c);
+        }
+        return found;
+    }
 }

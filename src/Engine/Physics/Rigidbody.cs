@@ -1,4 +1,22 @@
+using System;
+
 namespace Larkhollow.Engine;
+
+/// <summary>Axes a body may not move or turn along; kept for templates, as nothing pushes bodies.</summary>
+[Flags]
+public enum RigidbodyConstraints
+{
+    None = 0,
+    FreezePositionX = 2,
+    FreezePositionY = 4,
+    FreezePositionZ = 8,
+    FreezeRotationX = 16,
+    FreezeRotationY = 32,
+    FreezeRotationZ = 64,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}
 
 /// <summary>
 /// Marks an object (and the colliders under it) as a moving body, so its triggers and the
@@ -24,6 +42,9 @@ public sealed class Rigidbody : Component
     public bool useGravity = true;
 
     public float mass = 1f;
+    public float drag;
+    public float angularDrag = 0.05f;
+    public RigidbodyConstraints constraints;
     public Vector3 velocity;
     public Vector3 angularVelocity;
 

@@ -136,6 +136,25 @@ public sealed class QueryTests : EngineTest
     }
 
     [Fact]
+    public void SphereCastHitsWhatARayWouldMiss()
+    {
+        var post = new GameObject("post");
+        post.transform.position = new Vector3(0.8f, 0f, 10f);
+        post.AddComponent<SphereCollider>().radius = 0.5f;
+        Box("crate", new Vector3(0f, 0f, 20f), Vector3.one);
+
+        Assert.True(P.Raycast(Vector3.zero, Vector3.forward, out RaycastHit hit));
+        Assert.Equal("crate", hit.collider.name); // the thin ray slips past the post
+        Assert.True(P.SphereCast(Vector3.zero, 0.5f, Vector3.forward, out hit));
+        Assert.Equal("post", hit.collider.name);
+        Assert.Equal(10f - 0.6f, hit.distance, 3); // centres 1 apart: sqrt(1 - 0.8^2) = 0.6 short
+        Assert.True(P.SphereCast(new Vector3(0f, 0f, 15f), 0.5f, Vector3.forward, out hit, 10f));
+        Assert.Equal("crate", hit.collider.name);
+        Assert.Equal(4f, hit.distance, 3);
+        Assert.Equal(19.5f, hit.point.z, 3);
+    }
+
+    [Fact]
     public void ClosestPointAndBoundsFollowTheTransform()
     {
         BoxCollider box = Box("a", new Vector3(2f, 0f, 0f), Vector3.one * 2f);
