@@ -16,6 +16,8 @@ public sealed class NavMeshAgent : Behaviour
     private float currentSpeed;
     private Vector3 lastPosition;
     private bool stopped;
+    private Vector3 simulated;
+    private bool hasSimulated;
 
     public float speed = 3.5f;
 
@@ -66,14 +68,26 @@ public sealed class NavMeshAgent : Behaviour
         get
         {
             if (!pathActive) return 0f;
-            return Remaining(GroundPosition());
+            return Remaining(Current());
         }
     }
 
     /// <summary>The corner the agent is currently walking toward.</summary>
     public Vector3 steeringTarget => pathActive && cornerIndex < currentPath.cornerList.Count ? currentPath.cornerList[cornerIndex] : GroundPosition();
 
-    public Vector3 nextPosition => GroundPosition();
+    /// <summary>Where the agent's walk has got to; differs from the object's position only while <see cref="updatePosition"/> is off.</summary>
+    public Vector3 nextPosition
+    {
+        get => Current();
+        set
+        {
+            simulated = value;
+            hasSimulated = true;
+        }
+    }
+
+    /// <summary>The walked position: the object's, or the simulated one while the object is not moved.</summary>
+    private Vector3 Current() => !updatePosition && hasSimulated ? simulated : GroundPosition();
 
     /// <summary>True when the object stands on (or within a cell of) a walkable cell of the current bake.</summary>
     public bool isOnNavMesh
@@ -116,7 +130,7 @@ public sealed class NavMeshAgent : Behaviour
                 return true;
             }
         }
-        Vector3 from = GroundPosition();
+        Vector3 from = Current();
         if (!g.Sample(from, g.cellSize * 2f, out Vector3 s, out int sc)) return false;
         // Aim for the walkable point nearest to the target, however far it is.
         float search = MathF.Max(g.cellSize * 4f, 50f);
@@ -163,6 +177,7 @@ public sealed class NavMeshAgent : Behaviour
         {
             return false;
         }
+        hasSimulated = false;
         p.y += baseOffset;
         transform.position = p;
         lastPosition = p;
@@ -220,13 +235,13 @@ public sealed class NavMeshAgent : Behaviour
         if (g is null) return;
         Transform t = transform;
         // Moved by someone else far enough to leave the path: plan again from here.
-        if ((t.position - lastPosition).sqrMagnitude > g.cellSize * g.cellSize * 4f)
+        if (updatePosition && (t.position - lastPosition).sqrMagnitude > g.cellSize * g.cellSize * 4f)
         {
             Vector3 dest = destination;
             pathActive = false;
             if (!isOnNavMesh || !SetDestination(dest)) { ResetPath(); return; }
         }
-        Vector3 pos = GroundPosition();
+        Vector3 pos = Current();
         float remaining = Remaining(pos);
         float left = remaining - stoppingDistance;
         if (left <= 1e-3f)
@@ -260,6 +275,8 @@ public sealed class NavMeshAgent : Behaviour
         pos.y = g.HeightAt(pos, pos.y);
         Vector3 step = pos - start;
         velocity = step / dt;
+        simulated = pos;
+        hasSimulated = true;
         if (updatePosition)
         {
             t.position = new Vector3(pos.x, pos.y + baseOffset, pos.z);

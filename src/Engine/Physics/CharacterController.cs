@@ -106,6 +106,25 @@ public sealed class CharacterController : Collider
         Transform t = transform;
         Vector3 start = t.position;
         CollisionFlags flags = CollisionFlags.None;
+        // Long moves go in pieces no longer than half the radius, so nothing thin is jumped through.
+        float flatLength = MathF.Sqrt(motion.x * motion.x + motion.z * motion.z);
+        int pieces = Math.Clamp((int)MathF.Ceiling(flatLength / MathF.Max(capsuleRadius * 0.5f, 0.01f)), 1, 16);
+        Vector3 piece = motion / pieces;
+        Vector3 pos = start;
+        bool grounded = false;
+        for (int i = 0; i < pieces; i++) pos = Step(pos, piece, ref flags, out grounded);
+        isGrounded = grounded;
+        if (grounded) flags |= CollisionFlags.Below;
+        t.position = pos;
+        float dt = Time.deltaTime;
+        velocity = dt > 0f ? (pos - start) / dt : Vector3.zero;
+        collisionFlags = flags;
+        return flags;
+    }
+
+    /// <summary>One piece of a move from <paramref name="start"/>; returns where the character ends.</summary>
+    private Vector3 Step(Vector3 start, Vector3 motion, ref CollisionFlags flags, out bool grounded)
+    {
         bool hadGround = FindGround(start, out float groundY);
         var flat = new Vector3(motion.x, 0f, motion.z);
         Vector3 result = start;
@@ -134,9 +153,9 @@ public sealed class CharacterController : Collider
                 {
                     candidate.y = gy - FeetOffset;
                     result = candidate;
-                    groundY = gy;
                     accepted = true;
                 }
+                // Cut back at a ground edge: that side is blocked too.
                 if (attempt > 0 || !accepted) flags |= CollisionFlags.Sides;
             }
         }
@@ -149,18 +168,10 @@ public sealed class CharacterController : Collider
         }
 
         // Something pushed the character off the ground while resolving: stay where it was.
-        if (hadGround && !FindGround(result, out groundY)) result = start;
-        isGrounded = FindGround(result, out groundY);
-        if (isGrounded)
-        {
-            result.y = groundY - FeetOffset;
-            flags |= CollisionFlags.Below;
-        }
-        t.position = result;
-        float dt = Time.deltaTime;
-        velocity = dt > 0f ? (result - start) / dt : Vector3.zero;
-        collisionFlags = flags;
-        return flags;
+        if (hadGround && !FindGround(result, out _)) result = start;
+        grounded = FindGround(result, out groundY);
+        if (grounded) result.y = groundY - FeetOffset;
+        return result;
     }
 
     /// <summary>Moves at <paramref name="speed"/> (units per second, horizontal) for this frame's time; returns whether it is grounded.</summary>

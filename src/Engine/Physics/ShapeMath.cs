@@ -161,7 +161,8 @@ internal static class ShapeMath
             float t1 = (-ei - oi) * invD, t2 = (ei - oi) * invD;
             float s = -1f;
             if (t1 > t2) { (t1, t2) = (t2, t1); s = 1f; }
-            if (t1 > tMin) { tMin = t1; axis = i; sign = s; }
+            // A ray starting on a face and heading in enters at distance 0.
+            if (t1 > tMin || (axis < 0 && t1 >= tMin)) { tMin = t1; axis = i; sign = s; }
             if (t2 < tMax) tMax = t2;
             if (tMin > tMax) return false;
         }

@@ -59,6 +59,21 @@ public sealed class CharacterControllerTests : EngineTest
     }
 
     [Fact]
+    public void OneLongMoveDoesNotJumpThroughAThinWall()
+    {
+        Slab(0f, 0f);
+        var wall = new GameObject("fence");
+        wall.transform.position = new Vector3(0f, 1f, 2f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10f, 2f, 0.1f);
+        CharacterController cc = Hero(Vector3.zero);
+
+        CollisionFlags flags = cc.Move(new Vector3(0f, 0f, 4f));
+
+        Assert.InRange(cc.transform.position.z, 1.4f, 1.46f);
+        Assert.Equal(CollisionFlags.Sides | CollisionFlags.Below, flags);
+    }
+
+    [Fact]
     public void StopsAtTheGroundEdgeAndSlidesAlongIt()
     {
         Slab(0f, 0f); // ground spans -5..5
