@@ -37,8 +37,15 @@ public sealed class NavMeshAgent : Behaviour
 
     public int areaMask = NavMesh.AllAreas;
 
-    /// <summary>Where the agent is heading (the walkable point nearest to what was asked).</summary>
-    public Vector3 destination { get; private set; }
+    private Vector3 goal;
+    private Vector3 requested;
+
+    /// <summary>Where the agent is heading (the walkable point nearest to what was asked); setting it sets the destination.</summary>
+    public Vector3 destination
+    {
+        get => goal;
+        set => SetDestination(value);
+    }
 
     public Vector3 velocity { get; set; }
 
@@ -119,14 +126,15 @@ public sealed class NavMeshAgent : Behaviour
         }
         NavGrid g = NavMesh.Grid!;
         // Small moves of the target (a player walking) only move the last corner when it stays in sight.
-        if (pathActive && currentPath.cornerList.Count >= 2 && (target - destination).sqrMagnitude < g.cellSize * g.cellSize * 0.25f)
+        if (pathActive && currentPath.cornerList.Count >= 2 && (target - requested).sqrMagnitude < g.cellSize * g.cellSize * 0.25f)
         {
             int last = currentPath.cornerList.Count - 1;
             Vector3 prev = currentPath.cornerList[last - 1];
             if (g.Sample(target, g.cellSize, out Vector3 snapped, out _) && g.LineOfSight(prev, snapped))
             {
                 currentPath.cornerList[last] = snapped;
-                destination = snapped;
+                goal = snapped;
+                requested = target;
                 return true;
             }
         }
@@ -137,7 +145,8 @@ public sealed class NavMeshAgent : Behaviour
         if (!g.Sample(target, search, out Vector3 t, out int tc)) return false;
         g.FindPath(s, sc, t, tc, currentPath);
         cornerIndex = 1;
-        destination = currentPath.cornerList[^1];
+        goal = currentPath.cornerList[^1];
+        requested = target;
         pathActive = true;
         lastPosition = transform.position;
         return true;
@@ -151,7 +160,8 @@ public sealed class NavMeshAgent : Behaviour
         currentPath.cornerList.AddRange(p.cornerList);
         currentPath.status = p.status;
         cornerIndex = 1;
-        destination = p.cornerList[^1];
+        goal = p.cornerList[^1];
+        requested = goal;
         pathActive = true;
         lastPosition = transform.position;
         return true;
@@ -237,7 +247,7 @@ public sealed class NavMeshAgent : Behaviour
         // Moved by someone else far enough to leave the path: plan again from here.
         if (updatePosition && (t.position - lastPosition).sqrMagnitude > g.cellSize * g.cellSize * 4f)
         {
-            Vector3 dest = destination;
+            Vector3 dest = requested;
             pathActive = false;
             if (!isOnNavMesh || !SetDestination(dest)) { ResetPath(); return; }
         }

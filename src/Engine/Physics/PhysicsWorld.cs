@@ -46,9 +46,6 @@ internal static partial class PhysicsWorld
     /// <summary>Touching the class registers its reset with the engine loop.</summary>
     internal static void EnsureRegistered() { }
 
-    internal static int colliderCount => all.Count;
-    internal static int movingCount => dynamics.Count;
-
     private struct TriggerPair
     {
         public Collider a;

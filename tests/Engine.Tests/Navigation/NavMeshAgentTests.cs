@@ -71,6 +71,25 @@ public sealed class NavMeshAgentTests : EngineTest
     }
 
     [Fact]
+    public void AgentFollowsATargetThatKeepsMoving()
+    {
+        IslandWithWall();
+        NavMeshAgent agent = Agent(new Vector3(-8f, 0f, -8f));
+        agent.stoppingDistance = 1f;
+        var target = new Vector3(-8f, 0f, 8f);
+        for (int i = 0; i < 60 * 7; i++)
+        {
+            // Walks along the top edge, past the wall's end, at 3 m/s, and stops at x = 8.
+            if (target.x < 8f) target.x += 3f / 60f;
+            agent.destination = target;
+            EngineLoop.Tick(1f / 60f);
+        }
+        float gap = Vector3.Distance(agent.transform.position, target);
+        Assert.InRange(gap, 0.9f, 1.1f);
+        Assert.Equal(Vector3.zero, agent.velocity);
+    }
+
+    [Fact]
     public void TimeScaleZeroFreezesTheAgent()
     {
         IslandWithWall();
