@@ -21,8 +21,11 @@ public sealed class AnimatorStateTransition
     /// <summary>Kept for templates; states switch at once.</summary>
     public float duration;
 
-    /// <summary>For any-state transitions: whether it may re-enter the state already playing.</summary>
-    public bool canTransitionToSelf = true;
+    /// <summary>
+    /// For any-state transitions: whether it may re-enter the state already playing. Off by
+    /// default, so a bool condition that stays true does not restart its state every frame.
+    /// </summary>
+    public bool canTransitionToSelf;
 
     public AnimatorStateTransition(AnimatorState destination) => destinationState = destination;
 
