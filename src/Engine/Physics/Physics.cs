@@ -15,7 +15,20 @@ public enum QueryTriggerInteraction
 /// <summary>
 /// The world's physics queries: ray casts (the ground check under a character or a pet's dig
 /// spot), overlap tests (what lies around a point), and the layer collision table. Queries see
-/// every enabled collider on an active object, with shapes as they are at the moment of the call.
+/// every enabled collider on an active object, with shapes as they are at the moment of the call
+/// (a still collider moved in the same frame it is queried may be missed until the next physics
+/// step; moving bodies and characters never are).
+/// <para>
+/// Trigger contacts, checked every physics step after FixedUpdate: a trigger and another collider
+/// that overlap report OnTriggerEnter, then OnTriggerStay each step, then OnTriggerExit, when at
+/// least one of the two belongs to a body (a <see cref="Rigidbody"/> on its object or above it, or
+/// a <see cref="CharacterController"/>). Colliders of the same body, and a character and its own
+/// children, never touch; nor do layers set apart with <see cref="IgnoreLayerCollision"/>. Each
+/// message goes to every script on the collider's object (disabled scripts too) and on its
+/// body's object. A collider that is disabled, deactivated or destroyed ends its contacts at the
+/// next step: the exit reaches every side whose object is still live and active. Exits are sent
+/// before enters and stays.
+/// </para>
 /// </summary>
 public static class Physics
 {
