@@ -5,6 +5,13 @@ namespace Larkhollow.Engine.Tests.Physics;
 
 public sealed class QueryTests : EngineTest
 {
+    public override void Dispose()
+    {
+        // Layer names are project-wide; a test that names layers must not leave them behind.
+        LayerMask.ResetNames();
+        base.Dispose();
+    }
+
     private static BoxCollider Box(string name, Vector3 pos, Vector3 size, int layer = 0)
     {
         var go = new GameObject(name) { layer = layer };

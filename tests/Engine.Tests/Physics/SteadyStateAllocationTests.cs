@@ -9,6 +9,13 @@ namespace Larkhollow.Engine.Tests.Physics;
 /// </summary>
 public sealed class SteadyStateAllocationTests : EngineTest
 {
+    public override void Dispose()
+    {
+        // Layer names are project-wide; a test that names layers must not leave them behind.
+        LayerMask.ResetNames();
+        base.Dispose();
+    }
+
     private sealed class Mover : MonoBehaviour
     {
         public CharacterController? cc;

@@ -5,6 +5,13 @@ namespace Larkhollow.Engine.Tests.Physics;
 
 public sealed class TriggerContactTests : EngineTest
 {
+    public override void Dispose()
+    {
+        // Layer names are project-wide; a test that names layers must not leave them behind.
+        LayerMask.ResetNames();
+        base.Dispose();
+    }
+
     private sealed class ContactLog : MonoBehaviour
     {
         public readonly List<string> calls = new();
