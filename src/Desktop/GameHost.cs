@@ -97,16 +97,22 @@ public static class GameHost
     {
         bool bench = options.benchSeconds is not null;
         bool screenshot = options.screenshotPath is not null;
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, "Larkhollow");
-        if (!Raylib.IsWindowReady())
+        // Multisampling is chosen before the window exists, and on a software rasteriser it halves
+        // the frame rate; so a hidden first window asks who draws, then the real one opens.
+        string? renderer = null;
+        bool software = true;
+        if (OpenWindow(flags | ConfigFlags.HiddenWindow, quiet: true))
         {
-            Debug.LogError("The window could not be opened (no display?); try --headless");
-            return 1;
+            renderer = GlInfo.Renderer();
+            software = GlInfo.IsSoftware(renderer);
+            Raylib.CloseWindow();
         }
+        if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, quiet: false)) return 1;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(bench ? 0 : Application.targetFrameRate);
         Application.isHeadless = false;
@@ -177,6 +183,18 @@ public static class GameHost
         fonts.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    private static bool OpenWindow(ConfigFlags flags, bool quiet)
+    {
+        Raylib.SetConfigFlags(flags);
+        if (GlInfo.WaitForDisplay())
+        {
+            Raylib.InitWindow(1280, 720, "Larkhollow");
+            if (Raylib.IsWindowReady()) return true;
+        }
+        if (!quiet) Debug.LogError("The window could not be opened (no display?); try --headless");
+        return false;
     }
 
     private static void Shutdown()

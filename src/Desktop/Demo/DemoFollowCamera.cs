@@ -6,7 +6,7 @@ namespace Larkhollow.Desktop.Demo;
 internal sealed class DemoFollowCamera : MonoBehaviour
 {
     public Transform? target;
-    public Vector3 offset = new(0f, 15f, -13f);
+    public Vector3 offset = new(0f, 17f, -14f);
     public float smoothTime = 0.25f;
     private Vector3 velocity;
 

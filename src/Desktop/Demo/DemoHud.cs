@@ -44,7 +44,7 @@ internal sealed class DemoHud : MonoBehaviour
 
         Quad(new Rect(20f, 20f, 360f, 60f), panel, 10f);
         UiRenderQueue.Screen.Add(new UiDrawCommand { kind = UiDrawKind.PushClip, rect = new Rect(28f, 24f, 344f, 52f) });
-        Text(new Rect(28f, 24f - (Time.time * 12f % 40f), 344f, 92f), "WASD or arrows walk, Space chops. F11 or Alt+Enter toggles full screen; a long line wraps inside its box.", 15f, TextAnchor.UpperLeft, false, new Color(0.92f, 0.94f, 0.96f), default, 0f, wrap: true);
+        Text(new Rect(28f, 24f, 344f, 52f), "WASD or arrows walk, Space chops. F11 or Alt+Enter toggles full screen. This box clips what does not fit, so the end of this long line never shows.", 15f, TextAnchor.UpperLeft, false, new Color(0.92f, 0.94f, 0.96f), default, 0f, wrap: true);
         UiRenderQueue.Screen.Add(new UiDrawCommand { kind = UiDrawKind.PopClip });
 
         if (player is not null && cam is not null)

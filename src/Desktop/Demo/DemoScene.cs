@@ -107,10 +107,8 @@ public static class DemoScene
                         if (!OnIsland(x, z)) continue;
                         bool shore = !OnIsland(x + 1, z) || !OnIsland(x - 1, z) || !OnIsland(x, z + 1) || !OnIsland(x, z - 1);
                         Color top = shore ? sand : ((x + z) & 1) == 0 ? grassA : grassB;
-                        var c = new Vector3(x * TileSize, 0f, z * TileSize);
-                        float topH = shore ? -0.05f : 0f;
-                        PrimitiveMesh.BuildBox(b, c + new Vector3(0f, topH - 0.15f, 0f), new Vector3(TileSize * 0.5f, 0.15f, TileSize * 0.5f), top);
-                        PrimitiveMesh.BuildBox(b, c + new Vector3(0f, topH - 0.75f, 0f), new Vector3(TileSize * 0.48f, 0.45f, TileSize * 0.48f), dirt);
+                        var c = new Vector3(x * TileSize, shore ? -0.05f : 0f, z * TileSize);
+                        AddTile(b, c, top, dirt, x, z);
                     }
                 }
                 if (b.vertexCount == 0) continue;
@@ -118,6 +116,27 @@ public static class DemoScene
                 go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh(go.name);
                 go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Ground");
             }
+        }
+    }
+
+    /// <summary>
+    /// A tile's top, plus side walls only where no neighbour hides them: most of an island's
+    /// ground is seen from above, so interior tiles cost two triangles.
+    /// </summary>
+    private static void AddTile(MeshBuilder b, Vector3 c, Color top, Color dirt, int x, int z)
+    {
+        float h = TileSize * 0.5f;
+        b.AddQuad(c + new Vector3(-h, 0f, -h), c + new Vector3(h, 0f, -h), c + new Vector3(h, 0f, h), c + new Vector3(-h, 0f, h), Vector3.up, top);
+        Span<(int dx, int dz)> sides = stackalloc (int, int)[] { (1, 0), (-1, 0), (0, 1), (0, -1) };
+        foreach ((int dx, int dz) in sides)
+        {
+            if (OnIsland(x + dx, z + dz)) continue;
+            var n = new Vector3(dx, 0f, dz);
+            var t = new Vector3(-dz, 0f, dx);
+            Vector3 mid = c + n * h;
+            // A thin band of the top colour over the earth, like turf on a cliff.
+            b.AddQuad(mid - t * h, mid + t * h, mid + t * h + new Vector3(0f, -0.3f, 0f), mid - t * h + new Vector3(0f, -0.3f, 0f), n, top * 0.92f);
+            b.AddQuad(mid - t * h + new Vector3(0f, -0.3f, 0f), mid + t * h + new Vector3(0f, -0.3f, 0f), mid + t * h + new Vector3(0f, -1.2f, 0f), mid - t * h + new Vector3(0f, -1.2f, 0f), n, dirt);
         }
     }
 
@@ -142,7 +161,10 @@ public static class DemoScene
             go.transform.rotation = Quaternion.Euler(0f, Random.Range(0f, 360f), 0f);
             float s = isRock ? Random.Range(0.6f, 1.3f) : Random.Range(0.8f, 1.25f);
             go.transform.localScale = new Vector3(s, s, s);
-            go.AddComponent<MeshFilter>().sharedMesh = isRock ? rock : kinds[Random.Range(0, kinds.Length)];
+            // Round crowns carry the most triangles, so they are the rarer kind.
+            float pick = Random.value;
+            Mesh kind = pick < 0.45f ? kinds[0] : pick < 0.8f ? kinds[2] : kinds[1];
+            go.AddComponent<MeshFilter>().sharedMesh = isRock ? rock : kind;
             go.AddComponent<MeshRenderer>().sharedMaterial = isRock ? rockMat : material;
             placed++;
         }
