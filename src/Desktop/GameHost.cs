@@ -133,11 +133,17 @@ public static class GameHost
         var clock = Stopwatch.StartNew();
         long lastTicks = clock.ElapsedTicks;
         bool focused = true;
+        int appliedFps = Application.targetFrameRate;
         int frame = 0;
         int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             HandleFullscreenKeys();
+            if (!bench && Application.targetFrameRate != appliedFps)
+            {
+                appliedFps = Application.targetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, appliedFps));
+            }
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {

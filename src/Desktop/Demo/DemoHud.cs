@@ -16,8 +16,48 @@ internal sealed class DemoHud : MonoBehaviour
     private int wood;
     private float nextWood;
     private string woodText = "0";
+    private Sprite? frame;
+    private Sprite? gem;
 
-    protected override void Start() => cam = Camera.main;
+    protected override void Start()
+    {
+        cam = Camera.main;
+        frame = Sprite.Create(MakeFrame());
+        gem = Sprite.Create(MakeGem());
+    }
+
+    /// <summary>A 24×24 framed tile: a 6-pixel light border around a darker middle, for nine-slicing.</summary>
+    private static Texture2D MakeFrame()
+    {
+        var t = new Texture2D(24, 24) { name = "Frame" };
+        for (int y = 0; y < 24; y++)
+        {
+            for (int x = 0; x < 24; x++)
+            {
+                bool edge = x < 6 || y < 6 || x >= 18 || y >= 18;
+                bool corner = (x < 2 || x >= 22) && (y < 2 || y >= 22);
+                t.SetPixel(x, y, corner ? Color.clear : edge ? new Color(0.95f, 0.86f, 0.62f) : new Color(0.36f, 0.25f, 0.17f, 0.92f));
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A small diamond, brighter at the top so a wrong row order shows.</summary>
+    private static Texture2D MakeGem()
+    {
+        var t = new Texture2D(32, 32) { name = "Gem" };
+        for (int y = 0; y < 32; y++)
+        {
+            for (int x = 0; x < 32; x++)
+            {
+                float d = System.MathF.Abs(x - 15.5f) + System.MathF.Abs(y - 15.5f);
+                t.SetPixel(x, y, d < 15f ? Color.Lerp(new Color(0.2f, 0.4f, 0.9f), new Color(0.7f, 0.95f, 1f), y / 31f) : Color.clear);
+            }
+        }
+        t.Apply();
+        return t;
+    }
 
     protected override void LateUpdate()
     {
@@ -46,6 +86,15 @@ internal sealed class DemoHud : MonoBehaviour
         UiRenderQueue.Screen.Add(new UiDrawCommand { kind = UiDrawKind.PushClip, rect = new Rect(28f, 24f, 344f, 52f) });
         Text(new Rect(28f, 24f, 344f, 52f), "WASD or arrows walk, Space chops. F11 or Alt+Enter toggles full screen. This box clips what does not fit, so the end of this long line never shows.", 15f, TextAnchor.UpperLeft, false, new Color(0.92f, 0.94f, 0.96f), default, 0f, wrap: true);
         UiRenderQueue.Screen.Add(new UiDrawCommand { kind = UiDrawKind.PopClip });
+
+        if (frame is not null && gem is not null)
+        {
+            UiRenderQueue.Screen.Add(new UiDrawCommand { kind = UiDrawKind.Quad, rect = new Rect(w * 0.5f - 120f, 20f, 240f, 64f), color = Color.white, sprite = frame, fill = UiFill.Sliced, border = new Vector4(6f, 6f, 6f, 6f) });
+            UiRenderQueue.Screen.Add(new UiDrawCommand { kind = UiDrawKind.Quad, rect = new Rect(w * 0.5f - 100f, 28f, 48f, 48f), color = Color.white, sprite = gem, rotation = Time.time * 45f });
+            UiRenderQueue.Screen.Add(new UiDrawCommand { kind = UiDrawKind.Quad, rect = new Rect(w * 0.5f - 40f, 28f, 48f, 48f), color = Color.white, sprite = gem, fill = UiFill.Vertical, fillAmount = 0.6f });
+            UiRenderQueue.Screen.Add(new UiDrawCommand { kind = UiDrawKind.Quad, rect = new Rect(w * 0.5f + 20f, 28f, 48f, 48f), color = Color.white, sprite = gem, fill = UiFill.Radial360, fillAmount = 0.7f });
+            UiRenderQueue.Screen.Add(new UiDrawCommand { kind = UiDrawKind.Quad, rect = new Rect(w * 0.5f + 76f, 34f, 36f, 36f), color = new Color(0.95f, 0.45f, 0.35f), cornerRadius = 8f, rotation = 30f });
+        }
 
         if (player is not null && cam is not null)
         {

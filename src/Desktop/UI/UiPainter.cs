@@ -96,26 +96,34 @@ internal sealed class UiPainter
         if (c.color.a <= 0f || c.rect.width <= 0f || c.rect.height <= 0f) return;
         RlColor tint = SceneRenderer.ToRl(c.color);
         Rectangle dst = ToScreen(c.rect);
-        Sprite? sprite = c.sprite;
-        if (c.fill == UiFill.Radial360)
+        bool rotated = c.rotation != 0f;
+        if (rotated)
         {
-            PaintRadial(c, dst, tint);
-            return;
+            // Turn the whole image about its centre, so fills and rounded corners turn with it.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(dst.X + dst.Width * 0.5f, dst.Y + dst.Height * 0.5f, 0f);
+            Rlgl.Rotatef(c.rotation, 0f, 0f, 1f);
+            dst = new Rectangle(-dst.Width * 0.5f, -dst.Height * 0.5f, dst.Width, dst.Height);
         }
-        if (sprite is null)
-        {
-            if (c.fill is UiFill.Horizontal or UiFill.Vertical) dst = Cut(dst, c, out _);
-            if (c.rotation != 0f)
-                Raylib.DrawRectanglePro(new Rectangle(dst.X + dst.Width * 0.5f, dst.Y + dst.Height * 0.5f, dst.Width, dst.Height), new SN.Vector2(dst.Width * 0.5f, dst.Height * 0.5f), c.rotation, tint);
-            else if (c.cornerRadius > 0f)
-                Raylib.DrawRectangleRounded(dst, Math.Min(1f, 2f * c.cornerRadius / MathF.Max(1f, MathF.Min(dst.Width, dst.Height))), 8, tint);
-            else
-                Raylib.DrawRectangleRec(dst, tint);
-            return;
-        }
+        if (c.fill == UiFill.Radial360) PaintRadial(c, dst, tint);
+        else if (c.sprite is null) PaintSolid(c, dst, tint);
+        else PaintSprite(c, c.sprite, dst, tint);
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    private static void PaintSolid(in UiDrawCommand c, Rectangle dst, RlColor tint)
+    {
+        if (c.fill is UiFill.Horizontal or UiFill.Vertical) dst = Cut(dst, c, out _);
+        if (c.cornerRadius > 0f)
+            Raylib.DrawRectangleRounded(dst, Math.Min(1f, 2f * c.cornerRadius / MathF.Max(1f, MathF.Min(dst.Width, dst.Height))), 8, tint);
+        else
+            Raylib.DrawRectangleRec(dst, tint);
+    }
+
+    private void PaintSprite(in UiDrawCommand c, Sprite sprite, Rectangle dst, RlColor tint)
+    {
         RlTexture tex = gpu.GetTexture(sprite.texture);
         Rectangle src = SpriteSource(sprite);
-        var origin = new SN.Vector2(dst.Width * 0.5f, dst.Height * 0.5f);
         if (c.fill == UiFill.Sliced)
         {
             var patch = new NPatchInfo
@@ -127,17 +135,15 @@ internal sealed class UiPainter
                 Top = (int)c.border.w,
                 Layout = NPatchLayout.NinePatch,
             };
-            Raylib.DrawTextureNPatch(tex, patch, new Rectangle(dst.X + origin.X, dst.Y + origin.Y, dst.Width, dst.Height), origin, c.rotation, tint);
+            Raylib.DrawTextureNPatch(tex, patch, dst, SN.Vector2.Zero, 0f, tint);
             return;
         }
         if (c.fill is UiFill.Horizontal or UiFill.Vertical)
         {
-            Rectangle cut = Cut(dst, c, out float amount);
+            dst = Cut(dst, c, out float amount);
             src = CutSource(src, c, amount);
-            dst = cut;
-            origin = new SN.Vector2(dst.Width * 0.5f, dst.Height * 0.5f);
         }
-        Raylib.DrawTexturePro(tex, src, new Rectangle(dst.X + origin.X, dst.Y + origin.Y, dst.Width, dst.Height), origin, c.rotation, tint);
+        Raylib.DrawTexturePro(tex, src, dst, SN.Vector2.Zero, 0f, tint);
     }
 
     private static Rectangle SpriteSource(Sprite s)
@@ -180,19 +186,18 @@ internal sealed class UiPainter
         Sprite? sprite = c.sprite;
         Rectangle src = default;
         float tw = 1f, th = 1f;
+        uint texId = Rlgl.GetTextureIdDefault();
         if (sprite is not null)
         {
             RlTexture tex = gpu.GetTexture(sprite.texture);
             src = SpriteSource(sprite);
             tw = tex.Width;
             th = tex.Height;
-            Rlgl.SetTexture(tex.Id);
-        }
-        else
-        {
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            texId = tex.Id;
         }
         Rlgl.Begin(DrawMode.Triangles);
+        // After Begin: switching the batch to triangles resets its texture to the default one.
+        Rlgl.SetTexture(texId);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < n; i++)
         {

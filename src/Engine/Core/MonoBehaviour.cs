@@ -44,9 +44,24 @@ public abstract class MonoBehaviour : Behaviour
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationFocus(bool focused) { }
 
-    internal void CallFixedUpdate() => Guard(FixedUpdate, "FixedUpdate");
-    internal void CallUpdate() => Guard(Update, "Update");
-    internal void CallLateUpdate() => Guard(LateUpdate, "LateUpdate");
+    // PERF: the per-frame calls catch inline; passing the method to Guard would allocate a delegate per object per frame.
+    internal void CallFixedUpdate()
+    {
+        try { FixedUpdate(); }
+        catch (Exception e) { Debug.LogException(e, $"{GetType().Name}.FixedUpdate on {name}"); }
+    }
+
+    internal void CallUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { Debug.LogException(e, $"{GetType().Name}.Update on {name}"); }
+    }
+
+    internal void CallLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { Debug.LogException(e, $"{GetType().Name}.LateUpdate on {name}"); }
+    }
     internal void CallStart() => Guard(Start, "Start");
 
     internal void Guard(Action a, string phase)
