@@ -162,6 +162,7 @@ public static class GameHost
             Raylib.BeginDrawing();
             scene.Draw();
             painter.Paint(Screen.height);
+            scene.Resources.EndFrame();
             frame++;
             if (screenshot && frame >= options.frames)
             {

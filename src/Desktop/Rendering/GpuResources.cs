@@ -14,37 +14,73 @@ namespace Larkhollow.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
+    /// <summary>GPU copies unused for this many frames are freed (meshes and pictures of islands left behind).</summary>
+    public const int EvictAfterFrames = 600;
+
     private sealed class GpuMesh
     {
         public RlMesh mesh;
         public int triangles;
+        public Engine.Mesh? owner;
+        public int lastUsed;
     }
 
     private sealed class GpuTexture
     {
         public RlTexture texture;
+        public Engine.Texture2D? owner;
+        public int lastUsed;
     }
 
     private readonly List<GpuMesh> meshes = new();
     private readonly List<GpuTexture> textures = new();
 
+    private int frame;
+
     public int uploads { get; private set; }
+    public int meshCount => meshes.Count;
+
+    /// <summary>Ends a drawn frame; now and then frees GPU copies nothing has drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        for (int i = meshes.Count - 1; i >= 0; i--)
+        {
+            GpuMesh m = meshes[i];
+            if (frame - m.lastUsed <= EvictAfterFrames) continue;
+            if (m.triangles > 0) Raylib.UnloadMesh(m.mesh);
+            if (m.owner is not null) { m.owner.hostHandle = null; m.owner.hostVersion = -1; }
+            meshes.RemoveAt(i);
+        }
+        for (int i = textures.Count - 1; i >= 0; i--)
+        {
+            GpuTexture t = textures[i];
+            if (frame - t.lastUsed <= EvictAfterFrames) continue;
+            Raylib.UnloadTexture(t.texture);
+            if (t.owner is not null) { t.owner.hostHandle = null; t.owner.hostVersion = -1; }
+            textures.RemoveAt(i);
+        }
+    }
 
     /// <summary>The uploaded mesh, or false when it has nothing to draw.</summary>
     public bool TryGetMesh(Engine.Mesh mesh, out RlMesh gpu, out int triangles)
     {
         if (mesh.hostHandle is GpuMesh g && mesh.hostVersion == mesh.version)
         {
+            g.lastUsed = frame;
             gpu = g.mesh;
             triangles = g.triangles;
             return g.triangles > 0;
         }
         if (mesh.hostHandle is GpuMesh old)
         {
-            Raylib.UnloadMesh(old.mesh);
+            if (old.triangles > 0) Raylib.UnloadMesh(old.mesh);
             meshes.Remove(old);
         }
         var fresh = Upload(mesh);
+        fresh.owner = mesh;
+        fresh.lastUsed = frame;
         mesh.hostHandle = fresh;
         mesh.hostVersion = mesh.version;
         meshes.Add(fresh);
@@ -55,7 +91,11 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public RlTexture GetTexture(Engine.Texture2D tex)
     {
-        if (tex.hostHandle is GpuTexture g && tex.hostVersion == tex.version) return g.texture;
+        if (tex.hostHandle is GpuTexture g && tex.hostVersion == tex.version)
+        {
+            g.lastUsed = frame;
+            return g.texture;
+        }
         Color32[] px = tex.GetPixels32();
         // Engine rows start at the bottom; GL images start at the top.
         var flipped = new Color32[px.Length];
@@ -66,6 +106,7 @@ internal sealed unsafe class GpuResources : IDisposable
             {
                 Raylib.UpdateTexture(same.texture, p);
                 tex.hostVersion = tex.version;
+                same.lastUsed = frame;
                 return same.texture;
             }
             if (tex.hostHandle is GpuTexture stale)
@@ -74,7 +115,7 @@ internal sealed unsafe class GpuResources : IDisposable
                 textures.Remove(stale);
             }
             var img = new Image { Data = p, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var t = new GpuTexture { texture = Raylib.LoadTextureFromImage(img) };
+            var t = new GpuTexture { texture = Raylib.LoadTextureFromImage(img), owner = tex, lastUsed = frame };
             Raylib.SetTextureFilter(t.texture, tex.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(t.texture, TextureWrap.Clamp);
             tex.hostHandle = t;

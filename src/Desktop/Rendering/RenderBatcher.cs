@@ -13,20 +13,16 @@ namespace Larkhollow.Desktop.Rendering;
 /// </summary>
 public sealed class RenderBatcher
 {
-    private struct TransparentItem
+    // PERF: ordering through IComparable sorts without the delegate a comparer object would cost per sort.
+    private struct TransparentItem : IComparable<TransparentItem>
     {
         public BatchKey key;
         public SN.Matrix4x4 world;
         public Color tint;
         public float sqrDistance;
-    }
 
-    private sealed class FarthestFirst : IComparer<TransparentItem>
-    {
-        public int Compare(TransparentItem a, TransparentItem b) => b.sqrDistance.CompareTo(a.sqrDistance);
+        public readonly int CompareTo(TransparentItem other) => other.sqrDistance.CompareTo(sqrDistance);
     }
-
-    private static readonly FarthestFirst farthestFirst = new();
 
     private readonly Dictionary<BatchKey, RenderBatch> opaqueByKey = new();
     private readonly List<RenderBatch> opaque = new();
@@ -78,7 +74,7 @@ public sealed class RenderBatcher
 
         for (int i = 0; i < particleSystems.Count; i++) AddParticles(particleSystems[i], cameraPosition);
 
-        if (transparentItems.Count > 1) transparentItems.Sort(farthestFirst);
+        if (transparentItems.Count > 1) transparentItems.Sort();
         MergeTransparent();
         DropStaleBatches();
     }
