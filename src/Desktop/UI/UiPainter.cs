@@ -154,7 +154,7 @@ internal sealed class UiPainter
     }
 
     /// <summary>The visible part of a horizontally or vertically filled image, in window coordinates.</summary>
-    private static Rectangle Cut(Rectangle dst, in UiDrawCommand c, out float amount)
+    internal static Rectangle Cut(Rectangle dst, in UiDrawCommand c, out float amount)
     {
         amount = Math.Clamp(c.fillAmount, 0f, 1f);
         if (c.fill == UiFill.Horizontal)
@@ -167,7 +167,7 @@ internal sealed class UiPainter
         return c.fillOrigin == 1 ? new Rectangle(dst.X, dst.Y, dst.Width, h) : new Rectangle(dst.X, dst.Y + dst.Height - h, dst.Width, h);
     }
 
-    private static Rectangle CutSource(Rectangle src, in UiDrawCommand c, float amount)
+    internal static Rectangle CutSource(Rectangle src, in UiDrawCommand c, float amount)
     {
         if (c.fill == UiFill.Horizontal)
         {
