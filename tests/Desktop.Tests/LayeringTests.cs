@@ -1,0 +1,26 @@
+using System;
+using System.IO;
+using System.Reflection;
+using Xunit;
+
+namespace Larkhollow.Desktop.Tests;
+
+public class LayeringTests
+{
+    [Theory]
+    [InlineData("Larkhollow.Engine")]
+    [InlineData("Larkhollow")]
+    public void Only_the_host_talks_to_raylib(string assembly)
+    {
+        AssemblyName[] refs = Assembly.Load(assembly).GetReferencedAssemblies();
+        Assert.DoesNotContain(refs, r => r.Name!.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_interface_fonts_ship_with_their_licence()
+    {
+        string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        foreach (string f in new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "LICENSE-DejaVu.txt" }) Assert.True(File.Exists(Path.Combine(fonts, f)), f);
+        Assert.Contains("Bitstream", File.ReadAllText(Path.Combine(fonts, "LICENSE-DejaVu.txt")));
+    }
+}
