@@ -52,6 +52,10 @@ public static class GameHost
             return 1;
         }
         Application.persistentDataPath = saveDir;
+        // The save opens before any scene so the first frame already reads the stored game; closing
+        // writes the last changes and takes a backup.
+        PlayerPrefs.Open(saveDir);
+        HostHooks.OnShutdown.Add(PlayerPrefs.Close);
         Random.InitState(options.seed ?? Environment.TickCount);
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
 
@@ -127,6 +131,8 @@ public static class GameHost
         var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, scene.Resources);
         var input = new Input.InputFeeder();
+        var notice = new HostNotice(fonts);
+        if (PlayerPrefs.LastProblem is string problem) notice.Show(problem);
 
         SceneManager.LoadSceneNow(BootScene);
 
@@ -164,6 +170,7 @@ public static class GameHost
             Raylib.BeginDrawing();
             scene.Draw();
             painter.Paint(Screen.height);
+            notice.Draw(dt);
             scene.Resources.EndFrame();
             frame++;
             if (screenshot && frame >= options.frames)

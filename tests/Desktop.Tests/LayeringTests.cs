@@ -14,6 +14,9 @@ public class LayeringTests
     {
         AssemblyName[] refs = Assembly.Load(assembly).GetReferencedAssemblies();
         Assert.DoesNotContain(refs, r => r.Name!.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(refs, r => r.Name == "Larkhollow.Desktop");
+        // The engine knows nothing about the game built on it.
+        if (assembly == "Larkhollow.Engine") Assert.DoesNotContain(refs, r => r.Name == "Larkhollow");
     }
 
     [Fact]

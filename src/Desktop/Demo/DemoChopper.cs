@@ -2,10 +2,11 @@ using Larkhollow.Engine;
 
 namespace Larkhollow.Desktop.Demo;
 
-/// <summary>Space (or every few seconds on its own) makes the demo player chop: a burst of chips and a thunk.</summary>
+/// <summary>Space, the Chop button, or every few seconds on its own: the demo player chops (a burst of chips, a thunk, one wood).</summary>
 internal sealed class DemoChopper : MonoBehaviour
 {
     public float autoInterval = 2.5f;
+    public int wood;
     private ParticleSystem? chips;
     private AudioSource? source;
     private float nextAuto;
@@ -20,11 +21,14 @@ internal sealed class DemoChopper : MonoBehaviour
 
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(KeyCode.Space) || Time.time >= nextAuto)
-        {
-            nextAuto = Time.time + autoInterval;
-            chips?.Play();
-            source?.PlayOneShot(SoundSynth.Chop);
-        }
+        if (Engine.Input.GetKeyDown(KeyCode.Space) || Time.time >= nextAuto) Chop();
+    }
+
+    public void Chop()
+    {
+        nextAuto = Time.time + autoInterval;
+        wood++;
+        chips?.Play();
+        source?.PlayOneShot(SoundSynth.Chop);
     }
 }

@@ -16,10 +16,13 @@ public static class DemoScene
     private const float TileSize = 2f;
     private const int IslandRadiusTiles = 12;
 
+    private const int GroundLayer = 8;
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     public static void Build()
     {
+        LayerMask.SetLayerName(GroundLayer, "Ground");
         RenderSettings.ambientLight = new Color(0.50f, 0.54f, 0.62f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.66f, 0.82f, 0.92f);
@@ -38,17 +41,25 @@ public static class DemoScene
         BuildGround();
         BuildForest();
 
-        GameObject player = PrimitiveMesh.CreateObject(PrimitiveType.Capsule, new Color(0.95f, 0.55f, 0.30f), "Player");
-        player.transform.position = new Vector3(0f, 1.3f, 0f);
-        player.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+        // The player's root stands on the ground; its body is a child, so the controller's capsule sits on the turf.
+        var player = new GameObject("Player") { tag = "Player" };
+        player.transform.position = new Vector3(0f, 0f, 0f);
+        CharacterController cc = player.AddComponent<CharacterController>();
+        cc.radius = 0.4f;
+        cc.height = 1.6f;
+        cc.center = new Vector3(0f, 0.8f, 0f);
+        GameObject body = PrimitiveMesh.CreateObject(PrimitiveType.Capsule, new Color(0.95f, 0.55f, 0.30f), "Body");
+        body.transform.SetParent(player.transform, false);
+        body.transform.localPosition = new Vector3(0f, 0.8f, 0f);
+        body.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
         GameObject visor = PrimitiveMesh.CreateObject(PrimitiveType.Cube, new Color(0.25f, 0.22f, 0.30f), "Visor");
-        visor.transform.SetParent(player.transform, false);
+        visor.transform.SetParent(body.transform, false);
         visor.transform.localPosition = new Vector3(0f, 0.45f, 0.38f);
         visor.transform.localScale = new Vector3(0.6f, 0.18f, 0.25f);
-        player.AddComponent<DemoWalker>();
+        DemoWalker walker = player.AddComponent<DemoWalker>();
         var chips = new GameObject("Chips");
         chips.transform.SetParent(player.transform, false);
-        chips.transform.localPosition = new Vector3(0f, 0.2f, 0.8f);
+        chips.transform.localPosition = new Vector3(0f, 1f, 0.8f);
         ParticleSystem ps = chips.AddComponent<ParticleSystem>();
         ps.shape = ParticleShape.Cone;
         ps.coneAngle = 40f;
@@ -56,7 +67,7 @@ public static class DemoScene
         ps.endColor = new Color(0.60f, 0.42f, 0.25f);
         ps.burstCount = 14;
         chips.AddComponent<AudioSource>().playOnAwake = false;
-        player.AddComponent<DemoChopper>();
+        DemoChopper chopper = player.AddComponent<DemoChopper>();
 
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         Camera cam = camGo.AddComponent<Camera>();
@@ -66,18 +77,17 @@ public static class DemoScene
         cam.backgroundColor = RenderSettings.fogColor;
         camGo.AddComponent<DemoFollowCamera>().target = player.transform;
 
-        HookInterface(player);
+        HookInterface(player, walker, chopper);
     }
 
-    /// <summary>
-    /// Where the interface pieces join the demo once the UI tree lands: a screen canvas with a
-    /// button and a slider, and a world-space label over the player. Until then a stand-in paints
-    /// the same kinds of draw commands directly.
-    /// </summary>
-    public static void HookInterface(GameObject player)
+    /// <summary>The interface: a screen canvas with a title card, a button and a slider, and a world-space label over the player.</summary>
+    private static void HookInterface(GameObject player, DemoWalker walker, DemoChopper chopper)
     {
         var hud = new GameObject("Demo HUD");
-        hud.AddComponent<DemoHud>().player = player.transform;
+        DemoHud h = hud.AddComponent<DemoHud>();
+        h.walker = walker;
+        h.chopper = chopper;
+        h.Build(player.transform);
     }
 
     private static bool OnIsland(int x, int z)
@@ -100,6 +110,7 @@ public static class DemoScene
             for (int bz = -2; bz < 2; bz++)
             {
                 var b = new MeshBuilder();
+                var colliders = new System.Collections.Generic.List<Vector3>();
                 for (int x = bx * 8; x < bx * 8 + 8; x++)
                 {
                     for (int z = bz * 8; z < bz * 8 + 8; z++)
@@ -109,12 +120,21 @@ public static class DemoScene
                         Color top = shore ? sand : ((x + z) & 1) == 0 ? grassA : grassB;
                         var c = new Vector3(x * TileSize, shore ? -0.05f : 0f, z * TileSize);
                         AddTile(b, c, top, dirt, x, z);
+                        colliders.Add(c);
                     }
                 }
                 if (b.vertexCount == 0) continue;
                 var go = new GameObject($"Ground {bx},{bz}");
                 go.AddComponent<MeshFilter>().sharedMesh = b.ToMesh(go.name);
                 go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Ground");
+                go.layer = GroundLayer;
+                // Walkable ground: one box per tile, its top flush with the turf.
+                foreach (Vector3 c in colliders)
+                {
+                    BoxCollider box = go.AddComponent<BoxCollider>();
+                    box.center = c + new Vector3(0f, -0.5f, 0f);
+                    box.size = new Vector3(TileSize, 1f, TileSize);
+                }
             }
         }
     }
@@ -166,6 +186,10 @@ public static class DemoScene
             Mesh kind = pick < 0.45f ? kinds[0] : pick < 0.8f ? kinds[2] : kinds[1];
             go.AddComponent<MeshFilter>().sharedMesh = isRock ? rock : kind;
             go.AddComponent<MeshRenderer>().sharedMaterial = isRock ? rockMat : material;
+            CapsuleCollider trunk = go.AddComponent<CapsuleCollider>();
+            trunk.radius = isRock ? 0.6f : 0.3f;
+            trunk.height = 2f;
+            trunk.center = new Vector3(0f, 1f, 0f);
             placed++;
         }
     }
