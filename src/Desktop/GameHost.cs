@@ -27,6 +27,18 @@ public static class GameHost
     /// <summary>The scene opened at start-up: the game's boot scene once it is registered, else the demo.</summary>
     public static string BootScene => SceneManager.IsRegistered("Boot") ? "Boot" : DemoScene.Name;
 
+    private static string FirstScene(HostOptions o) => o.scene ?? BootScene;
+
+    /// <summary>Presses the scripted keys due at <paramref name="frame"/> (after the real input was fed).</summary>
+    private static void PressScripted(HostOptions o, int frame)
+    {
+        foreach ((KeyCode key, int at) in o.presses)
+        {
+            if (at == frame) Engine.Input.SetKey(key, true);
+            else if (at == frame - 1) Engine.Input.SetKey(key, false);
+        }
+    }
+
     public static int Run(string[] args)
     {
         HostOptions? options = HostOptions.Parse(args, out string? error);
@@ -60,6 +72,11 @@ public static class GameHost
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
 
         DemoScene.Register();
+        if (options.scene is not null && !SceneManager.IsRegistered(options.scene))
+        {
+            Console.Error.WriteLine($"error: there is no scene '{options.scene}'");
+            return 2;
+        }
         try
         {
             return options.headless ? RunHeadless(options) : RunWindowed(options);
@@ -78,7 +95,7 @@ public static class GameHost
     {
         Application.isHeadless = true;
         AudioSystem.Backend = new NullAudioBackend();
-        SceneManager.LoadSceneNow(BootScene);
+        SceneManager.LoadSceneNow(FirstScene(options));
         int frames = Math.Max(1, (int)MathF.Round(options.seconds!.Value / HeadlessStep));
         var stats = new FrameStats();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -86,6 +103,7 @@ public static class GameHost
         long last = total.ElapsedTicks;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
+            PressScripted(options, i);
             EngineLoop.Tick(HeadlessStep);
             long now = total.ElapsedTicks;
             stats.Add((now - last) * 1000.0 / Stopwatch.Frequency);
@@ -134,7 +152,7 @@ public static class GameHost
         var notice = new HostNotice(fonts);
         if (PlayerPrefs.LastProblem is string problem) notice.Show(problem);
 
-        SceneManager.LoadSceneNow(BootScene);
+        SceneManager.LoadSceneNow(FirstScene(options));
 
         var stats = new FrameStats();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -161,6 +179,7 @@ public static class GameHost
             Screen.width = Math.Max(1, Raylib.GetRenderWidth());
             Screen.height = Math.Max(1, Raylib.GetRenderHeight());
             input.Feed(Screen.height);
+            PressScripted(options, frame);
 
             // Screenshots step at exactly 1/60 s so the same seed gives the same picture.
             float dt = screenshot ? 1f / 60f : Raylib.GetFrameTime();

@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--screenshot PATH [--frames N]] [--headless --seconds S] [--bench S]";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S] [--bench S] [--press KEY@FRAME]...";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -21,6 +21,12 @@ public sealed class HostOptions
     public bool headless { get; private set; }
     public float? seconds { get; private set; }
     public float? benchSeconds { get; private set; }
+
+    /// <summary>The scene to open instead of the game's boot scene (for example "Demo").</summary>
+    public string? scene { get; private set; }
+
+    /// <summary>Keys pressed for one frame at given frame numbers (scripted screenshots and runs).</summary>
+    public List<(Engine.KeyCode key, int frame)> presses { get; } = new();
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -73,6 +79,20 @@ public sealed class HostOptions
                     if (!TakeSeconds(args, ref i, a, out float b, out error)) return null;
                     o.benchSeconds = b;
                     break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, a, out string? sceneName, out error)) return null;
+                    if (sceneName!.Length == 0) { error = "--scene needs a scene name"; return null; }
+                    o.scene = sceneName;
+                    break;
+                case "--press":
+                    if (!TakeValue(args, ref i, a, out string? press, out error)) return null;
+                    if (!TryParsePress(press!, out Engine.KeyCode key, out int at))
+                    {
+                        error = $"--press expects KEY@FRAME such as F5@30, got '{press}'";
+                        return null;
+                    }
+                    o.presses.Add((key, at));
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -104,6 +124,19 @@ public sealed class HostOptions
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "larkhollow");
         string home = env("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "larkhollow");
+    }
+
+    private static bool TryParsePress(string text, out Engine.KeyCode key, out int frame)
+    {
+        key = Engine.KeyCode.None;
+        frame = 0;
+        int at = text.IndexOf('@');
+        if (at <= 0) return false;
+        string name = text[..at];
+        // Only named keys: a bare number would otherwise parse as any enum value.
+        if (name.Length == 0 || char.IsDigit(name[0])) return false;
+        if (!Enum.TryParse(name, ignoreCase: true, out key) || key == Engine.KeyCode.None) return false;
+        return int.TryParse(text[(at + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out frame) && frame >= 0;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, out string? value, out string? error)
