@@ -68,6 +68,8 @@ public struct UiDrawCommand
     public bool wrap;
     public Color outlineColor;
     public float outlineWidth;
+    /// <summary>Quads: draw the sprite (or colour) desaturated, the locked look of an item.</summary>
+    public bool grayscale;
 }
 
 /// <summary>

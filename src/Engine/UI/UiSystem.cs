@@ -1,0 +1,392 @@
+using System;
+using System.Collections.Generic;
+
+namespace Larkhollow.Engine.UI;
+
+/// <summary>
+/// The interface's frame work: at the start of the frame it lays canvases out and sends pointer
+/// events (<see cref="EventSystem"/>); after LateUpdate it lays out again, moves scroll views and
+/// paints every live canvas into <see cref="UiRenderQueue"/>, world canvases then screen canvases,
+/// each in paint order (hierarchy pre-order, later siblings on top).
+/// </summary>
+internal sealed class UiSystem : IEngineSystem
+{
+    private struct HitEntry
+    {
+        public Graphic graphic;
+        public Vector2 c0, c1, c2, c3;
+        public Rect clip;
+        public bool hasClip;
+        public bool ignoreReversed;
+        public int sortingOrder;
+        public Camera? camera;
+    }
+
+    private static readonly UiSystem instance = new();
+    private static bool registered;
+
+    private static readonly List<HitEntry> hits = new(256);
+    private static readonly List<Canvas> screenRoots = new();
+    private static readonly List<Canvas> worldRoots = new();
+    private static readonly List<float> worldDistances = new();
+    private static readonly UiPainter painter = new();
+
+    internal static readonly ActiveSet<UIBehaviour> layoutControllers = new();
+    internal static readonly ActiveSet<ScrollRect> scrollRects = new();
+    internal static readonly ActiveSet<Selectable> selectables = new();
+    private static readonly List<(int depth, int kind, int serial, UIBehaviour item)> layoutOrder = new();
+
+    private static bool raycastEnabled;
+    private static bool ignoreReversed;
+    private static int sortingOrder;
+
+    internal static void EnsureRegistered()
+    {
+        if (registered) return;
+        registered = true;
+        EngineLoop.RegisterSystem(instance);
+    }
+
+    public void Run(EnginePhase phase)
+    {
+        if (phase == EnginePhase.FrameStart) EventSystem.current.Process();
+        else if (phase == EnginePhase.AfterLateUpdate) Paint();
+    }
+
+    public void Reset()
+    {
+        Canvas.ResetAll();
+        layoutControllers.Clear();
+        scrollRects.Clear();
+        selectables.Clear();
+        hits.Clear();
+        screenRoots.Clear();
+        worldRoots.Clear();
+        UiRenderQueue.Clear();
+        EventSystem.current.ResetState();
+    }
+
+    internal static bool HasCanvases => Canvas.live.Count > 0;
+
+    /// <summary>Sizes root canvases to the window, then runs layout groups and size fitters top-down.</summary>
+    internal static void UpdateLayout()
+    {
+        for (int i = 0; i < Canvas.live.Count; i++) Canvas.live[i].DriveRect();
+        if (layoutControllers.Count == 0) return;
+        layoutOrder.Clear();
+        for (int i = 0; i < layoutControllers.Count; i++)
+        {
+            UIBehaviour b = layoutControllers[i];
+            int depth = 0;
+            for (Transform? t = b.transform.parent; t is not null; t = t.parent) depth++;
+            // A fitter sizes its own rect before a group on the same object arranges the children.
+            layoutOrder.Add((depth, b is ContentSizeFitter ? 0 : 1, b.GetInstanceID(), b));
+        }
+        layoutOrder.Sort(LayoutOrderComparer.Instance);
+        for (int axis = 0; axis < 2; axis++)
+        {
+            for (int i = 0; i < layoutOrder.Count; i++)
+            {
+                UIBehaviour b = layoutOrder[i].item;
+                if (b is ContentSizeFitter f) f.SetLayout(axis);
+                else if (b is LayoutGroup g) g.SetLayout(axis);
+            }
+        }
+    }
+
+    private sealed class LayoutOrderComparer : IComparer<(int depth, int kind, int serial, UIBehaviour item)>
+    {
+        public static readonly LayoutOrderComparer Instance = new();
+
+        public int Compare((int depth, int kind, int serial, UIBehaviour item) a, (int depth, int kind, int serial, UIBehaviour item) b)
+        {
+            if (a.depth != b.depth) return a.depth.CompareTo(b.depth);
+            if (a.kind != b.kind) return a.kind.CompareTo(b.kind);
+            return a.serial.CompareTo(b.serial);
+        }
+    }
+
+    /// <summary>Lays out and rebuilds the hit list without painting (pointer events at the frame start).</summary>
+    internal static void PrepareHits()
+    {
+        UpdateLayout();
+        Gather(false);
+    }
+
+    private static void Paint()
+    {
+        UiRenderQueue.Clear();
+        if (!HasCanvases)
+        {
+            hits.Clear();
+            return;
+        }
+        UpdateLayout();
+        float dt = Time.unscaledDeltaTime;
+        for (int i = 0; i < scrollRects.Count; i++) scrollRects[i].UpdateScroll(dt);
+        for (int i = 0; i < selectables.Count; i++) selectables[i].RefreshVisuals();
+        Gather(true);
+    }
+
+    private static void Gather(bool emit)
+    {
+        hits.Clear();
+        screenRoots.Clear();
+        worldRoots.Clear();
+        worldDistances.Clear();
+        Camera? main = Camera.main;
+        for (int i = 0; i < Canvas.live.Count; i++)
+        {
+            Canvas c = Canvas.live[i];
+            Canvas? parentCanvas = c.FindParentCanvas();
+            if (parentCanvas is not null && !c.overrideSorting) continue;
+            if (c.isScreenSpace)
+            {
+                InsertSorted(screenRoots, c);
+            }
+            else
+            {
+                Camera? cam = c.worldCamera != null ? c.worldCamera : main;
+                if (cam is null) continue;
+                float d = (c.transform.position - cam.transform.position).sqrMagnitude;
+                InsertWorld(c, d);
+            }
+        }
+        for (int i = 0; i < worldRoots.Count; i++)
+        {
+            Canvas c = worldRoots[i];
+            Camera cam = (c.worldCamera != null ? c.worldCamera : main)!;
+            painter.BeginWorld(cam, emit ? UiRenderQueue.World : null);
+            WalkCanvas(c);
+        }
+        for (int i = 0; i < screenRoots.Count; i++)
+        {
+            painter.BeginScreen(emit ? UiRenderQueue.Screen : null);
+            WalkCanvas(screenRoots[i]);
+        }
+    }
+
+    private static void InsertSorted(List<Canvas> list, Canvas c)
+    {
+        int i = list.Count;
+        while (i > 0 && Before(c, list[i - 1])) i--;
+        list.Insert(i, c);
+    }
+
+    private static bool Before(Canvas a, Canvas b)
+        => a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.serial < b.serial;
+
+    private static void InsertWorld(Canvas c, float distance)
+    {
+        // Far canvases first so nearer labels paint over them.
+        int i = worldRoots.Count;
+        while (i > 0)
+        {
+            Canvas o = worldRoots[i - 1];
+            bool before = c.sortingOrder != o.sortingOrder ? c.sortingOrder < o.sortingOrder : distance > worldDistances[i - 1];
+            if (!before) break;
+            i--;
+        }
+        worldRoots.Insert(i, c);
+        worldDistances.Insert(i, distance);
+    }
+
+    private static void WalkCanvas(Canvas c)
+    {
+        float alpha = 1f;
+        bool blocks = true;
+        // A canvas drawn on its own (sorted apart from its parent) still fades with the groups above it.
+        for (Transform? t = c.transform.parent; t is not null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            bool stop = false;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is CanvasGroup g && g.isActiveAndEnabled)
+                {
+                    alpha *= g.alpha;
+                    blocks &= g.blocksRaycasts;
+                    stop |= g.ignoreParentGroups;
+                }
+            }
+            if (stop) break;
+        }
+        GraphicRaycaster? gr = c.GetComponent<GraphicRaycaster>() ?? c.rootCanvas.GetComponent<GraphicRaycaster>();
+        raycastEnabled = gr is null || gr.isActiveAndEnabled;
+        ignoreReversed = gr?.ignoreReversedGraphics ?? true;
+        sortingOrder = c.sortingOrder;
+        Walk(c.transform, alpha, blocks, c);
+    }
+
+    private static void Walk(Transform t, float alpha, bool blocks, Canvas start)
+    {
+        GameObject go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var comps = go.components;
+        bool clipHere = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component comp = comps[i];
+            if (comp is CanvasGroup g && g.isActiveAndEnabled)
+            {
+                alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+            }
+            else if ((comp is RectMask2D || comp is Mask) && ((UIBehaviour)comp).IsActive())
+            {
+                clipHere = true;
+            }
+        }
+
+        Rect savedClip = painter.clip;
+        bool savedHasClip = painter.hasClip;
+        if (t is RectTransform rt)
+        {
+            rt.EnsureSynced();
+            painter.SetElement(rt);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Graphic gr && gr.IsActive()) PaintGraphic(gr, comps, rt, alpha, blocks);
+            }
+            if (clipHere && painter.MapRect(rt.rect, out Vector2 c0, out Vector2 c1, out Vector2 c2, out Vector2 c3))
+            {
+                Rect b = UiPainter.Bounds(c0, c1, c2, c3);
+                if (painter.hasClip) b = Intersect(b, painter.clip);
+                painter.clip = b;
+                painter.hasClip = true;
+                painter.Emit(new UiDrawCommand { kind = UiDrawKind.PushClip, rect = b });
+            }
+            else
+            {
+                clipHere = false;
+            }
+        }
+        else
+        {
+            clipHere = false;
+        }
+
+        var kids = t.children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            Transform child = kids[i];
+            if (IsSeparateCanvas(child.gameObject, start)) continue;
+            Walk(child, alpha, blocks, start);
+        }
+
+        if (clipHere) painter.Emit(new UiDrawCommand { kind = UiDrawKind.PopClip });
+        painter.clip = savedClip;
+        painter.hasClip = savedHasClip;
+    }
+
+    private static bool IsSeparateCanvas(GameObject go, Canvas start)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Canvas c && c != start && c.overrideSorting && c.isActiveAndEnabled) return true;
+        }
+        return false;
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float xmin = MathF.Max(a.xMin, b.xMin), ymin = MathF.Max(a.yMin, b.yMin);
+        float xmax = MathF.Min(a.xMax, b.xMax), ymax = MathF.Min(a.yMax, b.yMax);
+        return Rect.MinMaxRect(xmin, ymin, MathF.Max(xmin, xmax), MathF.Max(ymin, ymax));
+    }
+
+    private static void PaintGraphic(Graphic g, List<Component> comps, RectTransform rt, float alpha, bool blocks)
+    {
+        Color col = g.EffectiveColor();
+        col.a *= alpha;
+        bool hidden = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Mask m && m.IsActive() && !m.showMaskGraphic) hidden = true;
+        }
+        if (painter.output is not null && col.a > 0.001f && !hidden)
+        {
+            Outline? outline = null;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                Component c = comps[i];
+                if (c is Outline o && o.IsActive()) outline = o;
+                else if (c is Shadow s && s.IsActive())
+                {
+                    Color sc = s.effectColor;
+                    if (s.useGraphicAlpha) sc.a *= col.a;
+                    painter.offset = s.effectDistance;
+                    g.Populate(painter, sc);
+                    painter.offset = Vector2.zero;
+                }
+            }
+            if (outline is not null)
+            {
+                Color oc = outline.effectColor;
+                if (outline.useGraphicAlpha) oc.a *= col.a;
+                painter.outlineColor = oc;
+                painter.outlineWidth = MathF.Max(MathF.Abs(outline.effectDistance.x), MathF.Abs(outline.effectDistance.y));
+            }
+            g.Populate(painter, col);
+            painter.outlineColor = default;
+            painter.outlineWidth = 0f;
+        }
+        if (!g.raycastTarget || !blocks || !raycastEnabled) return;
+        if (!painter.MapRect(rt.rect, out Vector2 c0, out Vector2 c1, out Vector2 c2, out Vector2 c3)) return;
+        hits.Add(new HitEntry
+        {
+            graphic = g,
+            c0 = c0,
+            c1 = c1,
+            c2 = c2,
+            c3 = c3,
+            clip = painter.clip,
+            hasClip = painter.hasClip,
+            ignoreReversed = painter.isWorld && ignoreReversed,
+            sortingOrder = sortingOrder,
+            camera = painter.camera,
+        });
+    }
+
+    /// <summary>Fills <paramref name="results"/> with every graphic under <paramref name="position"/>, top-most first.</summary>
+    internal static void RaycastAll(Vector2 position, List<RaycastResult>? results, out RaycastResult top)
+    {
+        top = default;
+        results?.Clear();
+        int index = 0;
+        for (int i = hits.Count - 1; i >= 0; i--)
+        {
+            HitEntry h = hits[i];
+            if (h.graphic.destroyed || !h.graphic.IsActive()) continue;
+            if (h.hasClip && !h.clip.Contains(position)) continue;
+            if (!Inside(h, position)) continue;
+            var r = new RaycastResult
+            {
+                gameObject = h.graphic.gameObject,
+                index = index,
+                sortingOrder = h.sortingOrder,
+                screenPosition = position,
+                eventCamera = h.camera,
+            };
+            if (index == 0) top = r;
+            index++;
+            if (results is null) return;
+            results.Add(r);
+        }
+    }
+
+    private static bool Inside(HitEntry h, Vector2 p)
+    {
+        // A rect scaled to nothing (a popping icon at scale 0) covers no point.
+        if (MathF.Abs(Cross(h.c0, h.c1, h.c2)) < 1e-6f) return false;
+        float d0 = Cross(h.c0, h.c1, p), d1 = Cross(h.c1, h.c2, p), d2 = Cross(h.c2, h.c3, p), d3 = Cross(h.c3, h.c0, p);
+        bool allNeg = d0 <= 0f && d1 <= 0f && d2 <= 0f && d3 <= 0f;
+        bool allPos = d0 >= 0f && d1 >= 0f && d2 >= 0f && d3 >= 0f;
+        // Corners run clockwise on screen when the element faces the viewer.
+        if (h.ignoreReversed) return allNeg;
+        return allNeg || allPos;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.x - a.x) * (p.y - a.y) - (b.y - a.y) * (p.x - a.x);
+}

@@ -1,0 +1,243 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Threading;
+using Xunit;
+
+namespace Larkhollow.Engine.Tests.Data;
+
+public sealed class JsonUtilityTests : EngineTest
+{
+    public enum Rarity
+    {
+        Common,
+        Rare = 5,
+    }
+
+    public class SavedBase
+    {
+        public int version = 2;
+    }
+
+    public sealed class SavedIsland : SavedBase
+    {
+        public string name = "Isle";
+        public float speed = 0.1f;
+        public bool visited;
+        public Rarity rarity = Rarity.Rare;
+        public Vector3 spawn = new(1f, 2.5f, -3f);
+        public Color tint = new(1f, 0.5f, 0f, 1f);
+        public List<int> counts = new() { 1, 2 };
+        public string[] tags = { "a" };
+        public SavedTile? tile;
+        public string? note;
+        [SerializeField] private int secret = 9;
+        private int hidden = 4;
+        public readonly int fixedValue = 1;
+        [NonSerialized] public int transientValue = 1;
+        public int Property { get; set; } = 3;
+        public Dictionary<string, int> lookup = new();
+        public GameObject? owner;
+
+        public int Secret => secret + hidden;
+    }
+
+    public sealed class SavedTile
+    {
+        public int x = 7;
+        public string template = "tile_a";
+    }
+
+    [Fact]
+    public void Writes_fields_in_declaration_order_base_first_in_the_plain_record_format()
+    {
+        string json = JsonUtility.ToJson(new SavedIsland());
+
+        Assert.Equal(
+            "{\"version\":2,\"name\":\"Isle\",\"speed\":0.1,\"visited\":false,\"rarity\":5,"
+            + "\"spawn\":{\"x\":1,\"y\":2.5,\"z\":-3},\"tint\":{\"r\":1,\"g\":0.5,\"b\":0,\"a\":1},"
+            + "\"counts\":[1,2],\"tags\":[\"a\"],\"tile\":{\"x\":7,\"template\":\"tile_a\"},\"note\":\"\",\"secret\":9}",
+            json);
+    }
+
+    [Fact]
+    public void Pretty_output_indents_by_four_and_reads_back()
+    {
+        string json = JsonUtility.ToJson(new SavedTile(), prettyPrint: true);
+        Assert.Equal("{\n    \"x\": 7,\n    \"template\": \"tile_a\"\n}".Replace("\n", Environment.NewLine), json);
+        Assert.Equal(7, JsonUtility.FromJson<SavedTile>(json).x);
+    }
+
+    public sealed class Numbers
+    {
+        public float f;
+        public double d;
+        public long l;
+        public ulong u;
+        public int i;
+        public byte b;
+        public string s = "";
+    }
+
+    public static TheoryData<float, double, long, string> RoundTrips => new()
+    {
+        { 0.1f, 0.1, long.MaxValue, "plain" },
+        { float.MaxValue, double.MinValue, long.MinValue, "quote \" backslash \\ newline \n tab \t" },
+        { float.Epsilon, double.Epsilon, 0, "Ærø ☃ 🌲" },
+        { -0f, 1e300, -1, "" },
+        { 1.0000001f, 0.30000000000000004, 42, "</script>" },
+        { float.NaN, double.PositiveInfinity, 1, "NaN" },
+        { float.NegativeInfinity, double.NaN, 2, "x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundTrips))]
+    public void Values_survive_a_round_trip_exactly(float f, double d, long l, string s)
+    {
+        Numbers n = new() { f = f, d = d, l = l, u = ulong.MaxValue, i = int.MinValue, b = 255, s = s };
+        Numbers back = JsonUtility.FromJson<Numbers>(JsonUtility.ToJson(n));
+        Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits(back.f));
+        Assert.Equal(d, back.d);
+        Assert.Equal(l, back.l);
+        Assert.Equal(ulong.MaxValue, back.u);
+        Assert.Equal(int.MinValue, back.i);
+        Assert.Equal((byte)255, back.b);
+        Assert.Equal(s, back.s);
+    }
+
+    [Fact]
+    public void Numbers_are_written_the_same_in_every_culture()
+    {
+        CultureInfo before = Thread.CurrentThread.CurrentCulture;
+        try
+        {
+            Thread.CurrentThread.CurrentCulture = new CultureInfo("de-DE");
+            Assert.Equal("{\"x\":1.5,\"y\":-2.25}", JsonUtility.ToJson(new Vector2(1.5f, -2.25f)));
+            Assert.Equal(1.5f, JsonUtility.FromJson<Vector2>("{\"x\":1.5}").x);
+        }
+        finally
+        {
+            Thread.CurrentThread.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void Missing_members_keep_their_initialisers_and_unknown_ones_are_ignored()
+    {
+        SavedIsland island = JsonUtility.FromJson<SavedIsland>("{\"name\":\"North\",\"tile\":{\"x\":3},\"unknown\":{\"deep\":[1]},\"counts\":null}");
+
+        Assert.Equal("North", island.name);
+        Assert.Equal(2, island.version);
+        Assert.Equal(0.1f, island.speed);
+        Assert.Equal(new Vector3(1f, 2.5f, -3f), island.spawn);
+        Assert.Equal(3, island.tile!.x);
+        Assert.Equal("tile_a", island.tile.template);
+        Assert.Empty(island.counts);
+        Assert.Equal(13, island.Secret);
+    }
+
+    [Fact]
+    public void Overwrite_sets_only_the_members_in_the_text()
+    {
+        SavedIsland island = new() { name = "Kept", visited = true };
+        island.counts.Add(3);
+
+        JsonUtility.FromJsonOverwrite("{\"speed\":2,\"rarity\":\"Common\",\"secret\":1,\"spawn\":{\"y\":9}}", island);
+
+        Assert.Equal("Kept", island.name);
+        Assert.True(island.visited);
+        Assert.Equal(2f, island.speed);
+        Assert.Equal(Rarity.Common, island.rarity);
+        Assert.Equal(new Vector3(1f, 9f, -3f), island.spawn);
+        Assert.Equal(new[] { 1, 2, 3 }, island.counts);
+        Assert.Equal(5, island.Secret);
+        Assert.Throws<ArgumentException>(() => JsonUtility.FromJsonOverwrite("{}", new Vector3()));
+    }
+
+    public sealed class Branch
+    {
+        public string id = "";
+        public List<Branch> children = new();
+        public List<List<int>> grid = new();
+        public Branch? next;
+    }
+
+    [Fact]
+    public void Nested_lists_and_records_of_the_same_type_round_trip_and_a_self_typed_null_stops_at_the_depth_limit()
+    {
+        Branch root = new() { id = "root", grid = { new List<int> { 1, 2 }, new List<int>() } };
+        root.children.Add(new Branch { id = "leaf", children = { new Branch { id = "deeper" } } });
+
+        string json = JsonUtility.ToJson(root);
+        Branch back = JsonUtility.FromJson<Branch>(json);
+
+        Assert.Equal("deeper", back.children[0].children[0].id);
+        Assert.Equal(new[] { 1, 2 }, back.grid[0]);
+        Assert.Empty(back.grid[1]);
+        // "next" is null all the way down: written as defaults until the depth limit, then {}.
+        string lone = JsonUtility.ToJson(new Branch());
+        Assert.Equal(JsonUtility.MaxDepth, Count(lone, "\"next\":"));
+        Assert.EndsWith("\"next\":{}}}}}}}}}}}", lone);
+        Assert.Equal("", JsonUtility.FromJson<Branch>(lone).next!.next!.id);
+    }
+
+    public static TheoryData<string, string> BadTexts => new()
+    {
+        { "{", "Malformed JSON" },
+        { "{\"x\":}", "line 1" },
+        { "{\"x\":7,}  trailing", "Malformed JSON" },
+        { "[1,2]", "must be an object" },
+        { "42", "must be an object" },
+        { "", "Empty JSON" },
+        { "   ", "Empty JSON" },
+        { "{\"x\":\"seven\"}", "x expects an integer" },
+        { "{\"x\":1.5}", "x expects an integer" },
+        { "{\"x\":99999999999}", "x expects an integer from" },
+        { "{\"template\":5}", "template expects a string" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void Bad_text_throws_an_argument_exception_that_says_where(string json, string expected)
+    {
+        ArgumentException e = Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<SavedTile>(json));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_wrong_value_deep_inside_names_its_whole_path()
+    {
+        ArgumentException e = Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<Branch>("{\"children\":[{},{\"children\":[{\"id\":[]}]}]}"));
+        Assert.Contains("children.[1].children.[0].id expects a string", e.Message);
+        Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<int>("{}"));
+        Assert.Throws<ArgumentException>(() => JsonUtility.ToJson(new List<int>()));
+        Assert.Equal("", JsonUtility.ToJson(null));
+    }
+
+    public sealed class TreeCounter : MonoBehaviour
+    {
+        public int felled = 3;
+        public Transform? target;
+        public SavedTile tile = new();
+    }
+
+    [Fact]
+    public void A_component_is_written_and_overwritten_as_its_own_fields_but_never_created()
+    {
+        TreeCounter counter = new GameObject("counter").AddComponent<TreeCounter>();
+        counter.target = counter.transform;
+
+        Assert.Equal("{\"felled\":3,\"tile\":{\"x\":7,\"template\":\"tile_a\"}}", JsonUtility.ToJson(counter));
+        JsonUtility.FromJsonOverwrite("{\"felled\":8}", counter);
+        Assert.Equal(8, counter.felled);
+        Assert.Same(counter.transform, counter.target);
+        Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<TreeCounter>("{}"));
+    }
+
+    private static int Count(string text, string part)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + 1, StringComparison.Ordinal)) n++;
+        return n;
+    }
+}

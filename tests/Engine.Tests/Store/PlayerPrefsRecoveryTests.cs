@@ -1,0 +1,215 @@
+using System.IO;
+using System.Linq;
+using Microsoft.Data.Sqlite;
+using Xunit;
+
+namespace Larkhollow.Engine.Tests.Store;
+
+public sealed class PlayerPrefsRecoveryTests : EngineTest
+{
+    private readonly StoreFolder folder = new();
+
+    public override void Dispose()
+    {
+        PlayerPrefs.Close();
+        base.Dispose();
+        folder.Dispose();
+    }
+
+    public enum Damage
+    {
+        RandomBytes,
+        GarbageAfterHeader,
+        WrongTable,
+        Truncated,
+        Deleted,
+    }
+
+    [Theory]
+    [InlineData(Damage.RandomBytes, true)]
+    [InlineData(Damage.GarbageAfterHeader, true)]
+    [InlineData(Damage.WrongTable, true)]
+    [InlineData(Damage.Truncated, false)]
+    [InlineData(Damage.Deleted, false)]
+    public void A_damaged_or_lost_file_is_reported_once_and_the_backup_restores_everything(Damage damage, bool movedAside)
+    {
+        SaveProgress();
+        Spoil(folder.Db, damage);
+
+        PlayerPrefs.Open(folder.Path);
+
+        string error = Assert.Single(Log.Errors);
+        Assert.Equal(error, PlayerPrefs.LastProblem);
+        Assert.Contains("prefs.db.bak1", error);
+        Assert.DoesNotContain('\n', error);
+        AssertProgress();
+        string[] bad = Directory.GetFiles(folder.Path, "prefs.db.bad-*").Select(Path.GetFileName).ToArray()!;
+        if (movedAside)
+        {
+            string moved = Assert.Single(bad);
+            Assert.Contains(moved, error);
+        }
+        else
+        {
+            Assert.Empty(bad);
+        }
+
+        // The restored store is a working one: it writes, and the next open is clean.
+        PlayerPrefs.SetInt("coins", 600);
+        Frames(1);
+        PlayerPrefs.Close();
+        Log.Clear();
+        PlayerPrefs.Open(folder.Path);
+        Assert.Empty(Log.Errors);
+        Assert.Null(PlayerPrefs.LastProblem);
+        Assert.Equal(600, PlayerPrefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void The_log_files_of_a_damaged_store_move_aside_with_it()
+    {
+        SaveProgress();
+        // Leave a log file from an earlier session beside a damaged main file.
+        PlayerPrefs.Open(folder.Path);
+        PlayerPrefs.SetInt("coins", 999);
+        Frames(1);
+        File.Copy(folder.Db + "-wal", folder.File("stale-wal"));
+        PlayerPrefs.Close();
+        Spoil(folder.Db, Damage.RandomBytes);
+        File.Copy(folder.File("stale-wal"), folder.Db + "-wal");
+
+        PlayerPrefs.Open(folder.Path);
+
+        Assert.Single(Log.Errors);
+        string moved = Directory.GetFiles(folder.Path, "prefs.db.bad-*").Single(f => !f.EndsWith("-wal", System.StringComparison.Ordinal) && !f.EndsWith("-shm", System.StringComparison.Ordinal));
+        Assert.True(File.Exists(moved + "-wal"));
+        Assert.Equal(999, PlayerPrefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_damaged_newest_backup_is_skipped_for_the_next_good_one()
+    {
+        PlayerPrefs.Open(folder.Path);
+        PlayerPrefs.SetInt("coins", 1);
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(folder.Path);
+        PlayerPrefs.SetInt("coins", 2);
+        PlayerPrefs.Close();
+        Spoil(folder.Db, Damage.RandomBytes);
+        Spoil(folder.File("prefs.db.bak1"), Damage.GarbageAfterHeader);
+
+        PlayerPrefs.Open(folder.Path);
+
+        string error = Assert.Single(Log.Errors);
+        Assert.Contains("prefs.db.bak2", error);
+        Assert.Contains("prefs.db.bak1", error);
+        Assert.Equal(1, PlayerPrefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void With_no_good_backup_the_store_starts_empty_and_says_so()
+    {
+        PlayerPrefs.Open(folder.Path);
+        PlayerPrefs.SetInt("coins", 5);
+        PlayerPrefs.Close();
+        foreach (string f in Directory.GetFiles(folder.Path, "prefs.db*")) Spoil(f, Damage.RandomBytes);
+
+        PlayerPrefs.Open(folder.Path);
+
+        string error = Assert.Single(Log.Errors);
+        Assert.Contains("starts empty", error);
+        Assert.Equal(error, PlayerPrefs.LastProblem);
+        Assert.False(PlayerPrefs.HasKey("coins"));
+        PlayerPrefs.SetInt("coins", 1);
+        PlayerPrefs.Save();
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(folder.Path);
+        Assert.Equal(1, PlayerPrefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_first_start_in_an_empty_folder_is_not_a_problem()
+    {
+        PlayerPrefs.Open(Path.Combine(folder.Path, "new", "deeper"));
+        Assert.True(PlayerPrefs.IsOpen);
+        Assert.Null(PlayerPrefs.LastProblem);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void An_unusable_folder_keeps_the_game_running_in_memory()
+    {
+        string blocked = folder.File("a-file");
+        File.WriteAllText(blocked, "not a folder");
+
+        PlayerPrefs.Open(blocked);
+
+        Assert.False(PlayerPrefs.IsOpen);
+        Assert.Single(Log.Errors);
+        Assert.NotNull(PlayerPrefs.LastProblem);
+        PlayerPrefs.SetInt("coins", 3);
+        Frames(1);
+        Assert.Equal(3, PlayerPrefs.GetInt("coins"));
+    }
+
+    private void SaveProgress()
+    {
+        PlayerPrefs.SetInt("unsaved-before-open", 1);
+        PlayerPrefs.Open(folder.Path);
+        PlayerPrefs.SetInt("coins", 500);
+        PlayerPrefs.SetFloat("volume", 0.75f);
+        PlayerPrefs.SetString("island", "{\"level\":3}");
+        Frames(1);
+        PlayerPrefs.Close();
+    }
+
+    private static void AssertProgress()
+    {
+        Assert.Equal(500, PlayerPrefs.GetInt("coins"));
+        Assert.Equal(0.75f, PlayerPrefs.GetFloat("volume"));
+        Assert.Equal("{\"level\":3}", PlayerPrefs.GetString("island"));
+        Assert.False(PlayerPrefs.HasKey("unsaved-before-open"));
+    }
+
+    private static void Spoil(string path, Damage damage)
+    {
+        System.Random rng = new(7);
+        switch (damage)
+        {
+            case Damage.RandomBytes:
+            {
+                byte[] junk = new byte[8192];
+                rng.NextBytes(junk);
+                using FileStream s = new(path, FileMode.Truncate);
+                s.Write(junk);
+                break;
+            }
+            case Damage.GarbageAfterHeader:
+            {
+                // A real SQLite header over ruined pages: it opens, but the integrity check fails.
+                byte[] data = File.ReadAllBytes(path);
+                byte[] junk = new byte[data.Length - 100];
+                rng.NextBytes(junk);
+                junk.CopyTo(data, 100);
+                File.WriteAllBytes(path, data);
+                break;
+            }
+            case Damage.WrongTable:
+            {
+                File.Delete(path);
+                using SqliteConnection c = new($"Data Source={path};Pooling=False");
+                c.Open();
+                using SqliteCommand cmd = c.CreateCommand();
+                cmd.CommandText = "CREATE TABLE prefs(id INTEGER PRIMARY KEY, data BLOB)";
+                cmd.ExecuteNonQuery();
+                break;
+            }
+            case Damage.Truncated:
+                new FileStream(path, FileMode.Truncate).Dispose();
+                break;
+            case Damage.Deleted:
+                File.Delete(path);
+                break;
+        }
+    }
+}
