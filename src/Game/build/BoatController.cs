@@ -17,6 +17,9 @@ public class BoatController : MonoBehaviour
     /// <summary>Turns the boat's label canvas to face the camera after the boat was placed.</summary>
     public virtual void SetCanvasRot() { }
 
+    /// <summary>Shows the relic building of <paramref name="relicType"/> built once the relic is owned.</summary>
+    public virtual void UpdateRelicBuilding(ItemType relicType) { }
+
     /// <summary>Runs the sailing sequence; without one the island's reward opens at once.</summary>
     public virtual void BeginSail() => UIManager.Instance.OpenPanel(PanelType.LevelReward);
 }

@@ -209,6 +209,6 @@ public sealed partial class LevelManager
     {
         PlayerPrefsManager.GameLevel = PlayerPrefsManager.GameLevel + 1;
         ResumeGame();
-        LoadingScreen.Instance.Show(SceneManager.LoadSceneAsync(SceneManager.GetActiveScene().name));
+        LoadingScreen.ShowScene(SceneManager.GetActiveScene().name);
     }
 }

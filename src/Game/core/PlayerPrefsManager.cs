@@ -222,19 +222,19 @@ public sealed class PlayerPrefsManager : MonoBehaviour
 
     protected override void Start() => LaunchTimes = LaunchTimes + 1;
 
-    protected internal override void OnApplicationFocus(bool focused)
+    protected override void OnApplicationFocus(bool focused)
     {
         if (focused) AppFocusTimes1 += 1;
         else AppFocusTimes2 += 1;
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused) AppPauseTimes1 += 1;
         else AppPauseTimes2 += 1;
     }
 
-    protected internal override void OnApplicationQuit() => AppQuitTimes += 1;
+    protected override void OnApplicationQuit() => AppQuitTimes += 1;
 
     protected override void OnDestroy() => PlayerPrefs.Save();
 

@@ -14,6 +14,6 @@ public sealed class SDKInit : MonoBehaviour
     protected override void Start()
     {
         if (Application.platform is RuntimePlatform.IPhonePlayer or RuntimePlatform.Android) isOpenSDKs = true;
-        LoadingScreen.Show(SceneManager.LoadSceneAsync("Main"));
+        LoadingScreen.ShowScene("Main");
     }
 }
