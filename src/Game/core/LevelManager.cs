@@ -358,6 +358,13 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
         bigGemSpawnTimer += Time.deltaTime;
     }
 
+    /// <summary>The desktop closes without tearing the scene down, so the record is saved here as on destruction.</summary>
+    protected override void OnApplicationQuit()
+    {
+        SaveData();
+        PlayerPrefs.Save();
+    }
+
     protected override void OnDestroy()
     {
         SaveData();

@@ -78,6 +78,13 @@ public sealed class DebugManager : MonoSingleton<DebugManager>
         if (addGemValue <= 99999) addGemValue *= 10;
     }
 
+    /// <summary>Grants <paramref name="factor"/> times the experience the player still lacks for the next level.</summary>
+    public void AddPlayerExp(float factor)
+    {
+        LevelManager level = LevelManager.Instance;
+        EventDispatcher.instance.Dispatch(EventName.PLAYER_EXP, (level.GetPlayerExpToNext() - level.PlayerExp) * factor);
+    }
+
     /// <summary>Forwards a restarted spawn countdown (1 coin pack, 2 gold tree, 3 buff tree) to the debug window.</summary>
     public void ResetTimer(int id, float time)
     {
