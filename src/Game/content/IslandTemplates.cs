@@ -8,8 +8,8 @@ namespace Larkhollow;
 /// </summary>
 public static class IslandTemplates
 {
-    private static readonly Material Grass = new(new Color(0.42f, 0.68f, 0.33f), "Grass");
-    private static readonly Material Sand = new(new Color(0.9f, 0.82f, 0.6f), "Sand");
+    private static readonly Material Grass = new(new Color(0.36f, 0.58f, 0.29f), "Grass");
+    private static readonly Material Sand = new(new Color(0.87f, 0.77f, 0.55f), "Sand");
 
     public static readonly Prefab PlaceholderIsland = new("Island_Placeholder", root =>
     {

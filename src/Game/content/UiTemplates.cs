@@ -14,7 +14,7 @@ public static class UiTemplates
     public static readonly Color CoinColor = new(1f, 0.77f, 0.18f);
     public static readonly Color WoodColor = new(0.66f, 0.43f, 0.22f);
     public static readonly Color GemColor = new(0.33f, 0.86f, 1f);
-    public static readonly Color PillColor = new(0.06f, 0.08f, 0.1f, 0.55f);
+    public static readonly Color PillColor = new(0.04f, 0.05f, 0.07f, 0.62f);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -37,9 +37,10 @@ public static class UiTemplates
         RectTransform hud = UiBuild.Stretch(t, "MainPanel");
         ui.mainPanel = hud.gameObject.AddComponent<MainPanel>();
         ui.coinWidget = BuildCounter(hud, "CoinWidget", new Vector2(118f, -44f), CoinColor, CounterIcon.Coin);
-        ui.woodWidget = BuildCounter(hud, "WoodWidget", new Vector2(318f, -44f), WoodColor, CounterIcon.Wood);
-        ui.gemWidget = BuildCounter(hud, "GemWidget", new Vector2(518f, -44f), GemColor, CounterIcon.Gem);
+        ui.woodWidget = BuildCounter(hud, "WoodWidget", new Vector2(328f, -44f), WoodColor, CounterIcon.Wood);
+        ui.gemWidget = BuildCounter(hud, "GemWidget", new Vector2(538f, -44f), GemColor, CounterIcon.Gem);
         ui.relicWidget = BuildRelicCounter(hud);
+        BuildGuide(hud, ui);
 
         ui.animPanelMid = UiBuild.Stretch(t, "AnimPanelMid");
         ui.popupPanel = UiBuild.Stretch(t, "PopupPanel");
@@ -164,6 +165,21 @@ public static class UiTemplates
         UiBuild.Label(label, "0/1", 22, Color.white);
         pill.gameObject.SetActive(false);
         return pill.gameObject;
+    }
+
+    /// <summary>The first-play guide: a hint to drag and a marker where the finger goes; both leave at the first touch.</summary>
+    private static void BuildGuide(RectTransform hud, UIManager ui)
+    {
+        RectTransform sign = UiBuild.Rect(hud, "GuideSign", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(520f, 56f));
+        UiBuild.Panel(sign, PillColor, 28f);
+        RectTransform text = UiBuild.Stretch(sign, "Text", 6f);
+        UiBuild.Label(text, "Drag anywhere to walk", 28, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        RectTransform hand = UiBuild.Rect(hud, "GuideHand", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(64f, 64f));
+        UiBuild.Panel(hand, new Color(1f, 1f, 1f, 0.3f), 32f);
+        RectTransform tip = UiBuild.Stretch(hand, "Tip", 16f);
+        UiBuild.Panel(tip, new Color(1f, 1f, 1f, 0.85f), 16f);
+        ui.guideSign = sign.gameObject;
+        ui.guideHand = hand.gameObject;
     }
 
     private static Button BuildFullScreenButton(Transform parent)

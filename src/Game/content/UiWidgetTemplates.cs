@@ -14,19 +14,19 @@ public static class UiWidgetTemplates
     public static readonly Prefab FlyWood = Fly("FlyWood", DropItemType.Wood, UiTemplates.WoodColor, UiTemplates.CounterIcon.Wood);
     public static readonly Prefab FlyGem = Fly("FlyGem", DropItemType.Gem, UiTemplates.GemColor, UiTemplates.CounterIcon.Gem);
 
-    public static readonly Prefab DamageText = Floating("DamageText1", new Vector2(0f, 40f), 30, new Color(1f, 0.97f, 0.9f), UIManager.POOLED_TEXT_TIME, 70f);
-    public static readonly Prefab CriticalDamageText = Floating("DamageText2", new Vector2(0f, 50f), 40, new Color(1f, 0.42f, 0.2f), UIManager.POOLED_TEXT_TIME, 90f);
-    public static readonly Prefab ExpText = Floating("ExpText", new Vector2(0f, 110f), 26, new Color(0.55f, 1f, 0.55f), UIManager.POOLED_TEXT_TIME, 60f);
+    public static readonly Prefab DamageText = Floating("DamageText1", new Vector2(0f, 10f), 30, new Color(1f, 0.97f, 0.9f), UIManager.POOLED_TEXT_TIME, 50f);
+    public static readonly Prefab CriticalDamageText = Floating("DamageText2", new Vector2(0f, 16f), 40, new Color(1f, 0.42f, 0.2f), UIManager.POOLED_TEXT_TIME, 60f);
+    public static readonly Prefab ExpText = Floating("ExpText", new Vector2(0f, 80f), 26, new Color(0.55f, 1f, 0.55f), UIManager.POOLED_TEXT_TIME, 40f);
     public static readonly Prefab PetEarnText = Floating("PetEarnText", new Vector2(0f, 50f), 26, UiTemplates.CoinColor, UIManager.CREATED_TEXT_TIME, 80f);
 
-    public static readonly Prefab HintText = Notice("HintText", new Vector2(0f, 150f), "", new Color(1f, 1f, 1f));
-    public static readonly Prefab AdLoadingText = Notice("AdLoadingText", new Vector2(0f, 40f), "Loading video…", new Color(1f, 0.92f, 0.7f));
+    public static readonly Prefab HintText = Notice("HintText", new Vector2(0f, 110f), "", new Color(1f, 1f, 1f));
+    public static readonly Prefab AdLoadingText = Notice("AdLoadingText", new Vector2(0f, -120f), "Loading video…", new Color(1f, 0.92f, 0.7f));
 
     public static readonly Prefab LevelUpText = new("LevelUpText", root =>
     {
         RectTransform rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(640f, 120f);
-        rt.anchoredPosition = new Vector2(0f, 170f);
+        rt.anchoredPosition = new Vector2(0f, 215f);
         root.AddComponent<CanvasGroup>();
         RectTransform body = UiBuild.Stretch(rt, "Body");
         UiBuild.Label(body, "LEVEL UP!", 64, UiTemplates.CoinColor, true, TextAnchor.MiddleCenter, 3f);
