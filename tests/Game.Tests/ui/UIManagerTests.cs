@@ -349,4 +349,28 @@ public sealed class UIManagerTests : GameTest
         Assert.Equal(1, ActiveCount(UI.flyCoinGroup!));
         Assert.Equal(1, ActiveCount(UI.flyGemGroup!));
     }
+
+    [Fact]
+    public void TheFirstPlayGuideShowsOnAFreshGameUntilTheFirstTouch()
+    {
+        LoadMain();
+        Assert.True(UI.isGuide);
+        Assert.True(UI.guideSign!.activeSelf && UI.guideHand!.activeSelf);
+        Frames(5);
+        Assert.True(UI.guideSign.activeSelf);
+        Input.SetMouseButton(0, true);
+        Frames(1);
+        Input.SetMouseButton(0, false);
+        Assert.False(UI.isGuide);
+        Assert.False(UI.guideSign.activeSelf || UI.guideHand.activeSelf);
+    }
+
+    [Fact]
+    public void AReturningPlayerSeesNoGuide()
+    {
+        PlayerPrefsManager.LaunchTimes = 2;
+        LoadMain();
+        Assert.False(UI.isGuide);
+        Assert.False(UI.guideSign!.activeSelf);
+    }
 }
