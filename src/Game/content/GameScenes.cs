@@ -34,7 +34,8 @@ public static class GameScenes
         var managers = new GameObject("Managers");
         DebugManager debug = Child<DebugManager>(managers, "DebugManager");
         debug.gameObject.AddComponent<DebugHotkeys>();
-        Child<PlayerPrefsManager>(managers, "PlayerPrefsManager");
+        // Its own root: the first one is kept for the whole run.
+        new GameObject("PlayerPrefsManager").AddComponent<PlayerPrefsManager>();
         Child<AudioManager>(managers, "AudioManager");
         Child<RateManager>(managers, "RateManager");
         Child<ItemManager>(managers, "ItemManager");

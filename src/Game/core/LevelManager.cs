@@ -315,7 +315,8 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
     private void LoadLevel()
     {
         Debug.Log($"[LevelManager] ### LoadLevel level: {currLevel}");
-        if (levelDataList.Count == 0 || levelDataList[GetCurrLevel()].mapPrefab is not Prefab template)
+        int index = GetCurrLevel();
+        if (index < 0 || index >= levelDataList.Count || levelDataList[index].mapPrefab is not Prefab template)
         {
             Debug.LogError("[LevelManager] LoadLevel: no island template for level " + currLevel);
             return;

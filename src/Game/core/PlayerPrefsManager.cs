@@ -220,6 +220,23 @@ public sealed class PlayerPrefsManager : MonoBehaviour
         if (report) GAManager.EventDesign("Tree_" + Format("{0:000}", id + 1) + ": " + Format("{0:000}", n));
     }
 
+    private static PlayerPrefsManager? live;
+
+    /// <summary>
+    /// One store component lasts the whole run, so a launch is counted once however many islands
+    /// follow: the first one survives scene loads and later copies remove themselves.
+    /// </summary>
+    protected override void Awake()
+    {
+        if (live != null && live != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        live = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
     protected override void Start() => LaunchTimes = LaunchTimes + 1;
 
     protected override void OnApplicationFocus(bool focused)
@@ -236,7 +253,11 @@ public sealed class PlayerPrefsManager : MonoBehaviour
 
     protected override void OnApplicationQuit() => AppQuitTimes += 1;
 
-    protected override void OnDestroy() => PlayerPrefs.Save();
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(live, this)) live = null;
+        PlayerPrefs.Save();
+    }
 
     private static int Counter(int n) => PlayerPrefs.GetInt(UserData.TEST_COUNT_KEY + n.ToString(CultureInfo.InvariantCulture), 0);
 

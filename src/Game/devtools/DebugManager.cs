@@ -47,6 +47,15 @@ public sealed class DebugManager : MonoSingleton<DebugManager>
     /// <summary>The debug window, when the scene has one.</summary>
     public MonoBehaviour? debugPanel;
 
+    protected override void Start()
+    {
+        if (debugPanel == null)
+        {
+            GameObject? panel = GameObject.Find("DebugPanel");
+            if (panel != null) debugPanel = panel.GetComponent<MonoBehaviour>();
+        }
+    }
+
     /// <summary>Adds coins: the text amount when set, else the growing step (1000, 10000, ...).</summary>
     public void DebugAddCoin()
     {

@@ -70,6 +70,9 @@ public sealed class LoadingScreenTests : GameTest
         Assert.Equal(1, next.PlayerLevel);
         Assert.Single(Object.FindObjectsOfType<LoadingScreen>(true));
         Assert.True(Log.Contains("[LevelManager] ### LoadLevel level: 1"));
+        // One launch, however many islands.
+        Assert.Single(Object.FindObjectsOfType<PlayerPrefsManager>(true));
+        Assert.Equal(1, PlayerPrefsManager.LaunchTimes);
     }
 
     [Fact]
