@@ -32,6 +32,7 @@ public sealed class LoadingScreen : MonoBehaviour
     private float elapsed;
     private FadeState fade;
     private float fadeTimer;
+    private int shownPercent = -1;
 
     public bool IsLoading => isLoading;
 
@@ -103,7 +104,14 @@ public sealed class LoadingScreen : MonoBehaviour
     public void SetProgress(float p)
     {
         if (slider != null) slider.value = p;
-        if (percentageText != null) percentageText.text = ((int)MathF.Ceiling(p * 100f - 1e-4f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        // The tiny margin keeps float noise (0.9 × 100 = 90.000004) from showing one percent too many.
+        int percent = (int)MathF.Ceiling(p * 100f - 1e-4f);
+        if (percentageText != null && percent != shownPercent)
+        {
+            // PERF: the text is rebuilt only when the whole percent changes, not every loading frame.
+            shownPercent = percent;
+            percentageText.text = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        }
     }
 
     /// <summary>Takes the screen away and forgets the operation (at creation and at the end of the fade-out).</summary>

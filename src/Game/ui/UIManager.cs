@@ -101,7 +101,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     private bool relicInited;
     private bool fullScreenBound;
 
-    public MonoBehaviour? Joystick => mainPanel != null && mainPanel.joystick != null ? mainPanel.joystick.GetComponent<MonoBehaviour>() : null;
+    /// <summary>The main panel's on-screen stick.</summary>
+    public GameObject? Joystick => mainPanel != null ? mainPanel.joystick : null;
 
     protected override void Awake()
     {

@@ -291,4 +291,45 @@ public sealed class LevelManagerTests : GameTest
         Assert.False(Level.SendWoodToTarget(10, 0));
         Assert.True(Log.Contains("send wood, no target", LogType.Error));
     }
+
+    [Fact]
+    public void PastTheDesignedLevelsTheLastIslandAndItsRewardRepeat()
+    {
+        SeedPreviousRun(15, 15);
+        LoadMain(runFirstFrame: false);
+        Level.levelDataList.Clear();
+        for (int i = 0; i < 12; i++)
+        {
+            Level.levelDataList.Add(new LevelData { mapPrefab = new Prefab("Isle" + i, root => root.AddComponent<MapManagerV3>()), rewardCoin = (100 * (i + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        }
+        Frames(1);
+        Assert.True(Level.IsInfiniteLevel);
+        Assert.Equal(11, Level.GetCurrLevel());
+        Assert.Equal(11, Level.MapId);
+        Assert.NotNull(GameObject.Find("Isle11(Clone)"));
+        Assert.Equal((BigFloat)1200, Level.GetRewardCoin());
+    }
+
+    [Fact]
+    public void TheFirstTargetInReachInTheMapsOrderWinsOverACloserOne()
+    {
+        LoadMain();
+        MapManagerV3 map = Level.mapManagerV3!;
+        EnemyController far = new GameObject("BuffTreeA").AddComponent<EnemyController>();
+        EnemyController near = new GameObject("BuffTreeB").AddComponent<EnemyController>();
+        EnemyController box = new GameObject("CoinBox").AddComponent<EnemyController>();
+        far.transform.position = new Vector3(2.5f, 0f, 0f);
+        near.transform.position = new Vector3(1f, 0f, 0f);
+        box.transform.position = new Vector3(0.5f, 0f, 0f);
+        map.buffTreeList.Add(far);
+        map.buffTreeList.Add(near);
+        map.coinBoxList.Add(box);
+
+        Assert.Same(far, Level.FindNearestTarget(Vector3.zero, 2f));
+        Assert.Same(near, Level.FindNearestTarget(Vector3.zero, 0.5f));
+        Object.DestroyImmediate(far.gameObject);
+        Object.DestroyImmediate(near.gameObject);
+        Assert.Same(box, Level.FindNearestTarget(Vector3.zero, 0.5f));
+        Assert.Null(Level.FindNearestTarget(new Vector3(50f, 0f, 50f), 2f));
+    }
 }
