@@ -61,18 +61,18 @@ public static class UiWidgetTemplates
         root.AddComponent<ItemPopup>();
     });
 
+    /// <summary>A fly icon: the root is the badge itself, so on landing it merges into the counter's badge; "+N" trails to its right.</summary>
     private static Prefab Fly(string name, DropItemType type, Color color, UiTemplates.CounterIcon icon) => new(name, root =>
     {
         RectTransform rt = root.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(130f, 44f);
-        RectTransform badge = UiBuild.Rect(rt, "Icon", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(40f, 40f));
-        UiTemplates.BuildIcon(badge, color, icon, 40f);
-        RectTransform label = UiBuild.Stretch(rt, "Text");
-        label.offsetMin = new Vector2(44f, 0f);
+        rt.sizeDelta = new Vector2(42f, 42f);
+        UiTemplates.BuildIcon(rt, color, icon, 42f);
+        RectTransform label = UiBuild.Rect(rt, "Text", new Vector2(1f, 0.5f), new Vector2(56f, 0f), new Vector2(100f, 40f));
         UiBuild.Label(label, "+0", 26, Color.white, true, TextAnchor.MiddleLeft, 2f);
         FlyItemWidget fly = root.AddComponent<FlyItemWidget>();
         fly.type = type;
         fly.animationCurve = FlyCurve.EaseInOut;
+        fly.labelGroup = label.gameObject.AddComponent<CanvasGroup>();
         // Starts just above the player's head, who stands at the middle of the view.
         fly.beginPosOffset = new Vector3(0f, 70f, 0f);
     });

@@ -25,6 +25,12 @@ public sealed class FlyItemWidget : MonoBehaviour
     public BigFloat value;
     public UIManager? uiManager;
 
+    /// <summary>Optional fade of the "+N" label near the end, so only the icon reaches the counter.</summary>
+    public CanvasGroup? labelGroup;
+
+    /// <summary>Share of the flight at the end over which the label fades.</summary>
+    public float labelFadeShare = 0.25f;
+
     private Text? text;
 
     public void Init(BigFloat value, Vector3 targetPos)
@@ -41,6 +47,7 @@ public sealed class FlyItemWidget : MonoBehaviour
         if (text != null) text.text = "+" + value.ToString(4);
         timer = 0f;
         transform.position = beginPos;
+        if (labelGroup != null) labelGroup.alpha = 1f;
         isPlaying = true;
     }
 
@@ -50,7 +57,9 @@ public sealed class FlyItemWidget : MonoBehaviour
         timer += Time.deltaTime;
         if (timer < animationTime)
         {
-            transform.position = Vector3.Lerp(beginPos, endPos, FlyCurve.Evaluate(animationCurve, timer / animationTime));
+            float t = timer / animationTime;
+            transform.position = Vector3.Lerp(beginPos, endPos, FlyCurve.Evaluate(animationCurve, t));
+            if (labelGroup != null && labelFadeShare > 0f) labelGroup.alpha = Mathf.Clamp01((1f - t) / labelFadeShare);
             return;
         }
         isPlaying = false;
