@@ -355,6 +355,18 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         return go.GetComponent<ItemPopup>() ?? go.AddComponent<ItemPopup>();
     }
 
+    /// <summary>Opens a confirmation card over the game; unlike item popups it neither counts nor dims.</summary>
+    public ConfirmPopup? OpenConfirmPopup()
+    {
+        if (rewardAdConfirmPrefab is null || popupPanel == null)
+        {
+            Debug.LogWarning("[UIManager] OpenConfirmPopup: no confirmation popup template");
+            return null;
+        }
+        GameObject go = Instantiate(rewardAdConfirmPrefab, popupPanel);
+        return go.GetComponent<ConfirmPopup>() ?? go.AddComponent<ConfirmPopup>();
+    }
+
     public void OnPopupClosed()
     {
         popupCount--;

@@ -183,6 +183,10 @@ public sealed class UIManagerTests : GameTest
         Assert.True(dim.activeSelf);
         Assert.True(second.transform.GetSiblingIndex() > first.transform.GetSiblingIndex());
 
+        UI.rewardAdConfirmPrefab = new Prefab("Confirm", root => root.AddComponent<RectTransform>());
+        Assert.NotNull(UI.OpenConfirmPopup());
+        Assert.Equal(2, UI.popupCount);
+
         first.Close();
         Assert.True(dim.activeSelf);
         second.Close();
