@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Globalization;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
@@ -11,6 +12,16 @@ public sealed partial class UIManager
 
     /// <summary>Seconds a created text (hint, upgrade, ad notice, level-up) stays up (game time).</summary>
     public const float CREATED_TEXT_TIME = 3f;
+
+    private readonly List<PendingRecycle> pendingRecycles = new();
+
+    /// <summary>A pooled text waiting to go back to the pool at game time <see cref="at"/>.</summary>
+    private struct PendingRecycle
+    {
+        public PrefabType type;
+        public GameObject go;
+        public float at;
+    }
 
     /// <summary>A damage number over <paramref name="worldPos"/>; critical hits use their own look and a "CRIT " prefix.</summary>
     public void ShowDamageText(string text, Vector3 worldPos, bool isCritical)

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Larkhollow.Numbers;
@@ -385,14 +384,5 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     {
         Vector2 size = mainCanvas != null ? mainCanvas.rectTransform.rect.size : new Vector2(Screen.width, Screen.height);
         return new Vector3((viewportPos.x - 0.5f) * size.x, (viewportPos.y - 0.5f) * size.y, 0f);
-    }
-
-    private readonly List<PendingRecycle> pendingRecycles = new();
-
-    private struct PendingRecycle
-    {
-        public PrefabType type;
-        public GameObject go;
-        public float at;
     }
 }

@@ -332,4 +332,19 @@ public sealed class LevelManagerTests : GameTest
         Assert.Same(box, Level.FindNearestTarget(Vector3.zero, 0.5f));
         Assert.Null(Level.FindNearestTarget(new Vector3(50f, 0f, 50f), 2f));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"currentLevel\":")]
+    [InlineData("{\"currentLevel\":-1}")]
+    public void WithoutAUsableLevelRecordTheStoredLevelStartsFreshAtZero(string record)
+    {
+        SeedPreviousRun(2, 2);
+        PlayerPrefsManager.GameData = record;
+        LoadMain();
+        Assert.True(Log.Contains("[LevelManager] Load Data: Failed"));
+        Assert.Equal(0, Level.CurrentLevel);
+        Assert.True(Level.isNewLevel);
+        Assert.Equal((BigFloat)0, PlayerPrefsManager.CoinValue);
+    }
 }
