@@ -1,0 +1,113 @@
+using Action = System.Action;
+using Larkhollow.Engine;
+
+namespace Larkhollow;
+
+/// <summary>
+/// The game's two scenes. "Boot" starts the services and shows the loading screen while "Main"
+/// loads; "Main" is one island: managers, camera, light, the player, the level controller with its
+/// level list, and the interface with its pool. Every island is a fresh load of "Main".
+/// </summary>
+public static class GameScenes
+{
+    public const string Boot = "Boot";
+    public const string Main = "Main";
+
+    private static readonly Material PlayerBody = new(new Color(0.85f, 0.3f, 0.22f), "PlayerShirt");
+    private static readonly Material PlayerHead = new(new Color(0.98f, 0.8f, 0.62f), "PlayerSkin");
+
+    public static void Register()
+    {
+        SceneManager.Register(Boot, BuildBoot);
+        SceneManager.Register(Main, BuildMain);
+    }
+
+    private static void BuildBoot()
+    {
+        new GameObject("SDKInit").AddComponent<SDKInit>();
+        // A second boot (the developer reset) finds the first screen alive; the new one removes itself.
+        LoadingScreenTemplate.Build();
+    }
+
+    private static void BuildMain() => Assemble(Main, () =>
+    {
+        var managers = new GameObject("Managers");
+        DebugManager debug = Child<DebugManager>(managers, "DebugManager");
+        debug.gameObject.AddComponent<DebugHotkeys>();
+        // Its own root: the first one is kept for the whole run.
+        new GameObject("PlayerPrefsManager").AddComponent<PlayerPrefsManager>();
+        Child<AudioManager>(managers, "AudioManager");
+        Child<RateManager>(managers, "RateManager");
+        Child<ItemManager>(managers, "ItemManager");
+        Child<PetManager>(managers, "PetManager");
+
+        Camera camera = BuildCamera();
+        BuildLight();
+        PlayerController player = BuildPlayer();
+
+        LevelManager level = Child<LevelManager>(managers, "LevelManager");
+        level.camera = camera;
+        level.player = player;
+        level.levelDataList.Add(new LevelData { mapPrefab = IslandTemplates.PlaceholderIsland, rewardCoin = "500" });
+
+        UiTemplates.BuildMainCanvas();
+        UiTemplates.BuildPool();
+    });
+
+    /// <summary>
+    /// Builds a scene's objects first and wakes them together afterwards, as a scene file loads: every
+    /// manager is in place and configured before any of them runs its creation step.
+    /// </summary>
+    private static void Assemble(string name, Action build)
+    {
+        GameObject holder = Object.Instantiate(new Prefab(name, _ => build()));
+        Object.DestroyImmediate(holder);
+    }
+
+    private static T Child<T>(GameObject parent, string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        return go.AddComponent<T>();
+    }
+
+    private static Camera BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        Camera cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 45f;
+        cam.backgroundColor = new Color(0.36f, 0.62f, 0.78f);
+        go.transform.position = new Vector3(0f, 15f, -17f);
+        go.transform.LookAt(new Vector3(0f, 0f, -2f));
+        return cam;
+    }
+
+    private static void BuildLight()
+    {
+        var go = new GameObject("Directional Light");
+        Light light = go.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.96f, 0.88f);
+        light.intensity = 1.1f;
+        go.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+    }
+
+    /// <summary>The lumberjack stand-in: a red-shirted body with a head, standing on the ground.</summary>
+    private static PlayerController BuildPlayer()
+    {
+        var go = new GameObject("Player") { tag = "Player" };
+        PlayerController player = go.AddComponent<PlayerController>();
+        var body = new GameObject("Body");
+        body.transform.SetParent(go.transform, false);
+        body.transform.localScale = new Vector3(0.8f, 1.1f, 0.8f);
+        body.AddComponent<MeshFilter>().sharedMesh = PlaceholderMeshes.Prism(8);
+        body.AddComponent<MeshRenderer>().sharedMaterial = PlayerBody;
+        var head = new GameObject("Head");
+        head.transform.SetParent(go.transform, false);
+        head.transform.localPosition = new Vector3(0f, 1.15f, 0f);
+        head.transform.localScale = new Vector3(0.55f, 0.5f, 0.55f);
+        head.AddComponent<MeshFilter>().sharedMesh = PlaceholderMeshes.Prism(8);
+        head.AddComponent<MeshRenderer>().sharedMaterial = PlayerHead;
+        return player;
+    }
+}

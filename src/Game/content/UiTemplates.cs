@@ -1,0 +1,208 @@
+using Larkhollow.Engine;
+using Larkhollow.Engine.UI;
+
+namespace Larkhollow;
+
+/// <summary>
+/// Builds the island's screen interface: the main canvas with its layers (HUD, middle animation
+/// layer, popups with their dimming background, dynamic panels, buff banners, front animation
+/// layer, the pause cover and the black transition), and the coin, wood and gem counters at the
+/// top of the screen, all wired into the <see cref="UIManager"/>.
+/// </summary>
+public static class UiTemplates
+{
+    public static readonly Color CoinColor = new(1f, 0.77f, 0.18f);
+    public static readonly Color WoodColor = new(0.66f, 0.43f, 0.22f);
+    public static readonly Color GemColor = new(0.33f, 0.86f, 1f);
+    public static readonly Color PillColor = new(0.04f, 0.05f, 0.07f, 0.62f);
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
+    /// <summary>Makes the main canvas with a configured <see cref="UIManager"/> on it (its scripts wake with the scene).</summary>
+    public static UIManager BuildMainCanvas()
+    {
+        var root = new GameObject("MainCanvas");
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = 0;
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = 0.5f;
+        Transform t = root.transform;
+
+        UIManager ui = root.AddComponent<UIManager>();
+        ui.mainCanvas = canvas;
+
+        RectTransform hud = UiBuild.Stretch(t, "MainPanel");
+        ui.mainPanel = hud.gameObject.AddComponent<MainPanel>();
+        ui.coinWidget = BuildCounter(hud, "CoinWidget", new Vector2(118f, -44f), CoinColor, CounterIcon.Coin);
+        ui.woodWidget = BuildCounter(hud, "WoodWidget", new Vector2(328f, -44f), WoodColor, CounterIcon.Wood);
+        ui.gemWidget = BuildCounter(hud, "GemWidget", new Vector2(538f, -44f), GemColor, CounterIcon.Gem);
+        ui.relicWidget = BuildRelicCounter(hud);
+        BuildGuide(hud, ui);
+
+        ui.animPanelMid = UiBuild.Stretch(t, "AnimPanelMid");
+        ui.popupPanel = UiBuild.Stretch(t, "PopupPanel");
+        RectTransform dim = UiBuild.Stretch(ui.popupPanel, "DimBackground");
+        // It takes the pointer so nothing under an open popup reacts.
+        UiBuild.Panel(dim, new Color(0.02f, 0.03f, 0.05f, 0.62f), 0f, raycast: true);
+        dim.gameObject.SetActive(false);
+        ui.itemPopupPrefab = UiWidgetTemplates.ItemPopup;
+
+        ui.dynamicGroup = UiBuild.Stretch(t, "DynamicGroup");
+        ui.buffBannerGroup = UiBuild.Stretch(t, "BuffBannerGroup");
+        ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
+
+        ui.fullScreenBtn = BuildFullScreenButton(t);
+        ui.blackScreen = BuildBlackScreen(t);
+
+        ui.hintTextPrefab = UiWidgetTemplates.HintText;
+        ui.adLoadingTextPrefab = UiWidgetTemplates.AdLoadingText;
+        ui.levelUpTextPrefab = UiWidgetTemplates.LevelUpText;
+        ui.upgradeTextPrefab = UiWidgetTemplates.UpgradeText;
+        ui.petEarnTextPrefab = UiWidgetTemplates.PetEarnText;
+
+        ui.defaultMat = new Material(Color.white, "UiDefault");
+        ui.grayMat = new Material(new Color(0.6f, 0.6f, 0.6f), "UiGray");
+        ui.grayMat.SetFloat("_Grayscale", 1f);
+        return ui;
+    }
+
+    /// <summary>The pool's list: the fly icons and the damage and experience texts, with copies made up front.</summary>
+    public static PoolManager BuildPool()
+    {
+        var go = new GameObject("PoolManager");
+        PoolManager pool = go.AddComponent<PoolManager>();
+        pool.prefabDataList.Add(new PrefabData(PrefabType.FlyCoin, UiWidgetTemplates.FlyCoin, 8));
+        pool.prefabDataList.Add(new PrefabData(PrefabType.FlyWood, UiWidgetTemplates.FlyWood, 8));
+        pool.prefabDataList.Add(new PrefabData(PrefabType.FlyGem, UiWidgetTemplates.FlyGem, 3));
+        pool.prefabDataList.Add(new PrefabData(PrefabType.DamageText1, UiWidgetTemplates.DamageText, 10));
+        pool.prefabDataList.Add(new PrefabData(PrefabType.DamageText2, UiWidgetTemplates.CriticalDamageText, 4));
+        pool.prefabDataList.Add(new PrefabData(PrefabType.ExpText, UiWidgetTemplates.ExpText, 4));
+        return pool;
+    }
+
+    internal enum CounterIcon
+    {
+        Coin,
+        Wood,
+        Gem,
+    }
+
+    /// <summary>
+    /// A balance counter: a dark rounded pill (child 0 its sheen, child 1 the amount) with the
+    /// coloured round icon as child 2 hanging over its left end; fly icons aim at that icon.
+    /// </summary>
+    private static GameObject BuildCounter(RectTransform parent, string name, Vector2 pos, Color color, CounterIcon icon)
+    {
+        RectTransform pill = UiBuild.Rect(parent, name, TopLeft, pos, new Vector2(176f, 48f));
+        UiBuild.Panel(pill, PillColor, 24f);
+
+        RectTransform sheen = UiBuild.Stretch(pill, "Sheen", 3f);
+        sheen.offsetMin = new Vector2(28f, 24f);
+        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.07f), 11f);
+
+        RectTransform label = UiBuild.Stretch(pill, "Text");
+        label.offsetMin = new Vector2(34f, 0f);
+        label.offsetMax = new Vector2(-12f, 0f);
+        UiBuild.Label(label, "0", 27, Color.white, true, TextAnchor.MiddleCenter, 2f);
+
+        RectTransform badge = UiBuild.Rect(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(58f, 58f));
+        BuildIcon(badge, color, icon, 58f);
+        return pill.gameObject;
+    }
+
+    /// <summary>The round currency badge drawn into <paramref name="badge"/> (also used, smaller, by the fly icons).</summary>
+    internal static void BuildIcon(RectTransform badge, Color color, CounterIcon icon, float size)
+    {
+        float r = size * 0.5f;
+        UiBuild.Panel(badge, new Color(0.1f, 0.07f, 0.04f, 0.9f), r);
+        RectTransform disc = UiBuild.Stretch(badge, "Disc", size * 0.06f);
+        switch (icon)
+        {
+            case CounterIcon.Coin:
+                UiBuild.Panel(disc, color, r);
+                RectTransform inner = UiBuild.Stretch(disc, "Rim", size * 0.12f);
+                UiBuild.Panel(inner, Darker(color, 0.82f), r);
+                RectTransform face = UiBuild.Stretch(inner, "Face", size * 0.05f);
+                UiBuild.Panel(face, color, r);
+                RectTransform shine = UiBuild.Rect(face, "Shine", new Vector2(0.34f, 0.7f), Vector2.zero, new Vector2(size * 0.16f, size * 0.16f));
+                UiBuild.Panel(shine, new Color(1f, 1f, 0.92f, 0.85f), size * 0.08f);
+                break;
+            case CounterIcon.Wood:
+                // The cut end of a log: bark, then growth rings.
+                UiBuild.Panel(disc, Darker(color, 0.7f), r);
+                RectTransform ring1 = UiBuild.Stretch(disc, "Ring1", size * 0.07f);
+                UiBuild.Panel(ring1, new Color(0.93f, 0.76f, 0.5f), r);
+                RectTransform ring2 = UiBuild.Stretch(ring1, "Ring2", size * 0.07f);
+                UiBuild.Panel(ring2, new Color(0.82f, 0.62f, 0.37f), r);
+                RectTransform ring3 = UiBuild.Stretch(ring2, "Ring3", size * 0.06f);
+                UiBuild.Panel(ring3, new Color(0.93f, 0.76f, 0.5f), r);
+                RectTransform pith = UiBuild.Stretch(ring3, "Pith", size * 0.06f);
+                UiBuild.Panel(pith, new Color(0.74f, 0.52f, 0.3f), r);
+                break;
+            default:
+                UiBuild.Panel(disc, new Color(0.12f, 0.26f, 0.42f), r);
+                RectTransform stone = UiBuild.Rect(disc, "Stone", Centre, Vector2.zero, new Vector2(size * 0.5f, size * 0.5f));
+                stone.localRotation = Quaternion.Euler(0f, 0f, 45f);
+                UiBuild.Panel(stone, color, size * 0.06f);
+                RectTransform facet = UiBuild.Rect(stone, "Facet", new Vector2(0.36f, 0.64f), Vector2.zero, new Vector2(size * 0.2f, size * 0.2f));
+                UiBuild.Panel(facet, new Color(0.9f, 1f, 1f, 0.9f), size * 0.03f);
+                break;
+        }
+    }
+
+    /// <summary>The relic counter under the balances ("0/1" until the island's relic is found); hidden until an island has a relic.</summary>
+    private static GameObject BuildRelicCounter(RectTransform parent)
+    {
+        RectTransform pill = UiBuild.Rect(parent, "RelicWidget", TopLeft, new Vector2(96f, -104f), new Vector2(132f, 40f));
+        UiBuild.Panel(pill, PillColor, 20f);
+        RectTransform iconRt = UiBuild.Rect(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(34f, 34f));
+        UiBuild.Panel(iconRt, new Color(0.8f, 0.62f, 1f), 8f);
+        RectTransform label = UiBuild.Stretch(pill, "Text");
+        label.offsetMin = new Vector2(44f, 0f);
+        UiBuild.Label(label, "0/1", 22, Color.white);
+        pill.gameObject.SetActive(false);
+        return pill.gameObject;
+    }
+
+    /// <summary>The first-play guide: a hint to drag and a marker where the finger goes; both leave at the first touch.</summary>
+    private static void BuildGuide(RectTransform hud, UIManager ui)
+    {
+        RectTransform sign = UiBuild.Rect(hud, "GuideSign", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(520f, 56f));
+        UiBuild.Panel(sign, PillColor, 28f);
+        RectTransform text = UiBuild.Stretch(sign, "Text", 6f);
+        UiBuild.Label(text, "Drag anywhere to walk", 28, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        RectTransform hand = UiBuild.Rect(hud, "GuideHand", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(64f, 64f));
+        UiBuild.Panel(hand, new Color(1f, 1f, 1f, 0.3f), 32f);
+        RectTransform tip = UiBuild.Stretch(hand, "Tip", 16f);
+        UiBuild.Panel(tip, new Color(1f, 1f, 1f, 0.85f), 16f);
+        ui.guideSign = sign.gameObject;
+        ui.guideHand = hand.gameObject;
+    }
+
+    private static Button BuildFullScreenButton(Transform parent)
+    {
+        RectTransform rt = UiBuild.Stretch(parent, "FullScreenBtn");
+        UiBuild.Panel(rt, new Color(0f, 0f, 0f, 0.35f), 0f, raycast: true);
+        Button b = rt.gameObject.AddComponent<Button>();
+        b.transition = Selectable.Transition.None;
+        RectTransform hint = UiBuild.Rect(rt, "Text", new Vector2(0.5f, 0.3f), Vector2.zero, new Vector2(600f, 50f));
+        UiBuild.Label(hint, "Tap to continue", 30, new Color(1f, 1f, 1f, 0.9f));
+        rt.gameObject.SetActive(false);
+        return b;
+    }
+
+    private static GameObject BuildBlackScreen(Transform parent)
+    {
+        RectTransform rt = UiBuild.Stretch(parent, "BlackScreen");
+        UiBuild.Panel(rt, Color.black, 0f, raycast: true);
+        rt.gameObject.AddComponent<CanvasGroup>();
+        rt.gameObject.AddComponent<FadeOutOverlay>();
+        rt.gameObject.SetActive(false);
+        return rt.gameObject;
+    }
+
+    internal static Color Darker(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
+}
