@@ -71,6 +71,9 @@ public static class GameHost
         Random.InitState(options.seed ?? Environment.TickCount);
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
 
+        // Game events are kept in a local file beside the save; nothing leaves the machine.
+        Analytics.Service = new LocalAnalyticsFile(saveDir);
+        GameScenes.Register();
         DemoScene.Register();
         if (options.scene is not null && !SceneManager.IsRegistered(options.scene))
         {

@@ -36,7 +36,8 @@ public abstract class GameTest : IDisposable
         EventDispatcher.instance.Clear();
         GameEvents.ClearAll();
         SDKInit.isOpenSDKs = false;
-        GameResources.folderOverride = null;
+        Resources.Root = null;
+        Resources.ClearCache();
         Time.timeScale = 1f;
     }
 

@@ -99,14 +99,16 @@ public static class GameScenes
         PlayerController player = go.AddComponent<PlayerController>();
         var body = new GameObject("Body");
         body.transform.SetParent(go.transform, false);
-        body.transform.localScale = new Vector3(0.8f, 1.1f, 0.8f);
-        body.AddComponent<MeshFilter>().sharedMesh = PlaceholderMeshes.Prism(8);
+        // The cylinder is two units tall about its centre: this one stands 1.1 m on the ground.
+        body.transform.localPosition = new Vector3(0f, 0.55f, 0f);
+        body.transform.localScale = new Vector3(0.8f, 0.55f, 0.8f);
+        body.AddComponent<MeshFilter>().sharedMesh = PrimitiveMesh.Cylinder(8);
         body.AddComponent<MeshRenderer>().sharedMaterial = PlayerBody;
         var head = new GameObject("Head");
         head.transform.SetParent(go.transform, false);
-        head.transform.localPosition = new Vector3(0f, 1.15f, 0f);
-        head.transform.localScale = new Vector3(0.55f, 0.5f, 0.55f);
-        head.AddComponent<MeshFilter>().sharedMesh = PlaceholderMeshes.Prism(8);
+        head.transform.localPosition = new Vector3(0f, 1.4f, 0f);
+        head.transform.localScale = new Vector3(0.55f, 0.25f, 0.55f);
+        head.AddComponent<MeshFilter>().sharedMesh = PrimitiveMesh.Cylinder(8);
         head.AddComponent<MeshRenderer>().sharedMaterial = PlayerHead;
         return player;
     }

@@ -28,7 +28,7 @@ public static class IslandTemplates
         go.transform.SetParent(parent, false);
         go.transform.localPosition = pos;
         go.transform.localScale = size;
-        go.AddComponent<MeshFilter>().sharedMesh = PlaceholderMeshes.Box;
+        go.AddComponent<MeshFilter>().sharedMesh = PrimitiveMesh.Cube;
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         return go;
     }

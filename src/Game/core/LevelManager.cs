@@ -162,7 +162,7 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
     private void LoadTables()
     {
         treeEntityPairs.Clear();
-        TreeEntitySettings? trees = GameResources.Load<TreeEntitySettings>("TreeEntitySettings");
+        TreeEntitySettings? trees = Resources.Load<TreeEntitySettings>("TreeEntitySettings");
         if (trees is not null)
         {
             foreach (TreeEntity row in trees.Sheet1)
@@ -170,7 +170,7 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
                 if (!treeEntityPairs.TryAdd(row.name, row)) Debug.LogError("[LevelManager] TreeEntitySettings: duplicate tree name " + row.name);
             }
         }
-        playerLevelTable = GameResources.Load<PlayerLevelTable>("PlayerLevelTable");
+        playerLevelTable = Resources.Load<PlayerLevelTable>("PlayerLevelTable");
         if (playerLevelTable is null || playerLevelTable.Sheet1.Count == 0)
         {
             Debug.LogError("[LevelManager] PlayerLevelTable missing or empty");

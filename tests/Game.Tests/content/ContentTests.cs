@@ -11,7 +11,7 @@ public sealed class ContentTests : GameTest
     [Fact]
     public void ThePlayerLevelCurveIsLongSteadyAndRising()
     {
-        PlayerLevelTable table = GameResources.Load<PlayerLevelTable>("PlayerLevelTable")!;
+        PlayerLevelTable table = Resources.Load<PlayerLevelTable>("PlayerLevelTable")!;
         Assert.NotNull(table);
         Assert.True(table.Sheet1.Count >= 30);
         for (int i = 0; i < table.Sheet1.Count; i++)
@@ -28,7 +28,7 @@ public sealed class ContentTests : GameTest
     [Fact]
     public void TreeRowsHaveUniqueNamesAndReadableAmounts()
     {
-        TreeEntitySettings trees = GameResources.Load<TreeEntitySettings>("TreeEntitySettings")!;
+        TreeEntitySettings trees = Resources.Load<TreeEntitySettings>("TreeEntitySettings")!;
         Assert.True(trees.Sheet1.Count >= 2);
         var names = new HashSet<string>();
         foreach (TreeEntity row in trees.Sheet1)
@@ -45,8 +45,8 @@ public sealed class ContentTests : GameTest
     [Fact]
     public void AMissingTableIsNullAndLogged()
     {
-        Assert.Null(GameResources.Load<PlayerLevelTable>("NoSuchTable"));
-        Assert.True(Log.Contains("no resource NoSuchTable", LogType.Warning));
+        Assert.Null(Resources.Load<PlayerLevelTable>("NoSuchTable"));
+        Assert.True(Log.Contains("\"NoSuchTable\"", LogType.Warning));
     }
 
     public static IEnumerable<object[]> Templates() => new[]

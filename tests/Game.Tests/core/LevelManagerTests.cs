@@ -207,7 +207,8 @@ public sealed class LevelManagerTests : GameTest
     {
         string tables = TempFolder();
         File.WriteAllText(Path.Combine(tables, "PlayerLevelTable.json"), "{\"Sheet1\":[{\"level\":0,\"expToNext\":10},{\"level\":1,\"expToNext\":20},{\"level\":2,\"expToNext\":30}]}");
-        GameResources.folderOverride = tables;
+        Resources.Root = tables;
+        Resources.ClearCache();
         LoadMain();
         Assert.Equal(2, Level.MaxPlayerLevel);
 
