@@ -71,15 +71,38 @@ public static class GameScenes
         return go.AddComponent<T>();
     }
 
+    /// <summary>
+    /// The camera rig: it follows the player; the camera itself hangs between a low and a high
+    /// anchor behind and above, looking down at the player at about 45 degrees.
+    /// </summary>
     private static Camera BuildCamera()
     {
+        var rig = new GameObject("CameraRig");
+        CameraController controller = rig.AddComponent<CameraController>();
+        Transform low = Anchor(rig.transform, "LowAnchor", new Vector3(0f, 13f, -13f), 45f);
+        Transform high = Anchor(rig.transform, "HighAnchor", new Vector3(0f, 19f, -17f), 49f);
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.SetParent(rig.transform, false);
         Camera cam = go.AddComponent<Camera>();
         cam.fieldOfView = 45f;
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = 300f;
         cam.backgroundColor = new Color(0.36f, 0.62f, 0.78f);
-        go.transform.position = new Vector3(0f, 15f, -17f);
-        go.transform.LookAt(new Vector3(0f, 0f, -2f));
+        go.transform.localPosition = low.localPosition;
+        go.transform.localRotation = low.localRotation;
+        controller.cameraTrans = go.transform;
+        controller.lowTrans = low;
+        controller.highTrans = high;
         return cam;
+    }
+
+    private static Transform Anchor(Transform parent, string name, Vector3 localPos, float pitch)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPos;
+        go.transform.localRotation = Quaternion.Euler(pitch, 0f, 0f);
+        return go.transform;
     }
 
     private static void BuildLight()
