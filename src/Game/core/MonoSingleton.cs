@@ -17,7 +17,9 @@ public abstract class MonoSingleton<T> : MonoBehaviour where T : MonoSingleton<T
             if (instance == null)
             {
                 Debug.Log("Find MonoSingleton : " + typeof(T).Name);
-                instance = FindObjectOfType<T>();
+                // A scene still being built has not switched its objects on yet; its managers
+                // count as present, so one manager's Awake can reach another's.
+                instance = FindObjectOfType<T>() ?? FindObjectOfType<T>(true);
                 if (instance == null)
                 {
                     Debug.Log("Create MonoSingleton : " + typeof(T).Name);

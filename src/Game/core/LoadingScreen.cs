@@ -1,0 +1,153 @@
+using System;
+using Larkhollow.Engine;
+using Larkhollow.Engine.UI;
+
+namespace Larkhollow;
+
+/// <summary>
+/// The full-screen cover shown while the game boots and while it moves to the next island: a
+/// progress bar with its percentage. It lives on its own canvas that survives scene loads, holds
+/// the loaded scene back until it has been shown for at least a second, and fades away once the
+/// new scene is in place.
+/// </summary>
+public sealed class LoadingScreen : MonoBehaviour
+{
+    /// <summary>Shortest time the screen stays up, so a fast load does not flash.</summary>
+    public const float MIN_TIME_TO_SHOW = 1f;
+
+    public static LoadingScreen? Instance { get; private set; }
+
+    public Slider? slider;
+    public Text? percentageText;
+    public bool hidePercentageText;
+
+    /// <summary>Fades the whole screen for the "Show" and "Hide" transitions.</summary>
+    public CanvasGroup? canvasGroup;
+    public float showFadeTime = 0.2f;
+    public float hideFadeTime = 0.35f;
+
+    private AsyncOperation? operation;
+    private bool isLoading;
+    private bool hideFired;
+    private float elapsed;
+    private FadeState fade;
+    private float fadeTimer;
+
+    public bool IsLoading => isLoading;
+
+    private enum FadeState
+    {
+        None,
+        Showing,
+        Hiding,
+    }
+
+    /// <summary>Loads <paramref name="sceneName"/> behind the loading screen; without one the scene simply loads.</summary>
+    public static void ShowScene(string sceneName)
+    {
+        AsyncOperation op = SceneManager.LoadSceneAsync(sceneName);
+        if (Instance != null) Instance.Show(op);
+        else Debug.LogWarning("[LoadingScreen] no loading screen; loading " + sceneName + " directly");
+    }
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        if (percentageText != null) percentageText.gameObject.SetActive(!hidePercentageText);
+        Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>Covers the screen and takes over <paramref name="loadingOperation"/>: the loaded scene waits for the screen.</summary>
+    public void Show(AsyncOperation loadingOperation)
+    {
+        gameObject.SetActive(true);
+        operation = loadingOperation;
+        operation.allowSceneActivation = false;
+        SetProgress(0f);
+        elapsed = 0f;
+        hideFired = false;
+        SetTrigger("Show");
+        isLoading = true;
+    }
+
+    protected override void Update()
+    {
+        RunFade();
+        if (!isLoading || operation is null) return;
+        SetProgress(operation.progress);
+        if (operation.isDone)
+        {
+            if (!hideFired)
+            {
+                hideFired = true;
+                SetTrigger("Hide");
+            }
+            return;
+        }
+        // Real time: the screen must not hang when the island being left was paused.
+        elapsed += Time.unscaledDeltaTime;
+        if (elapsed >= MIN_TIME_TO_SHOW) operation.allowSceneActivation = true;
+    }
+
+    public void SetProgress(float p)
+    {
+        if (slider != null) slider.value = p;
+        if (percentageText != null) percentageText.text = ((int)MathF.Ceiling(p * 100f - 1e-4f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    }
+
+    /// <summary>Takes the screen away and forgets the operation (at creation and at the end of the fade-out).</summary>
+    public void Hide()
+    {
+        gameObject.SetActive(false);
+        operation = null;
+        isLoading = false;
+        fade = FadeState.None;
+    }
+
+    /// <summary>The two transitions, "Show" (fade in) and "Hide" (fade out, then <see cref="Hide()"/>).</summary>
+    private void SetTrigger(string trigger)
+    {
+        fadeTimer = 0f;
+        if (trigger == "Show")
+        {
+            fade = FadeState.Showing;
+            SetAlpha(showFadeTime > 0f ? 0f : 1f);
+        }
+        else
+        {
+            fade = FadeState.Hiding;
+        }
+    }
+
+    private void RunFade()
+    {
+        if (fade == FadeState.None) return;
+        fadeTimer += Time.unscaledDeltaTime;
+        if (fade == FadeState.Showing)
+        {
+            float t = showFadeTime > 0f ? Mathf.Clamp01(fadeTimer / showFadeTime) : 1f;
+            SetAlpha(t);
+            if (t >= 1f) fade = FadeState.None;
+            return;
+        }
+        float h = hideFadeTime > 0f ? Mathf.Clamp01(fadeTimer / hideFadeTime) : 1f;
+        SetAlpha(1f - h);
+        if (h >= 1f) Hide();
+    }
+
+    private void SetAlpha(float a)
+    {
+        if (canvasGroup != null) canvasGroup.alpha = a;
+    }
+}

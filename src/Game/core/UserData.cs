@@ -1,0 +1,35 @@
+namespace Larkhollow;
+
+/// <summary>Keys of everything the game keeps in the preference store.</summary>
+public static class UserData
+{
+    public const string VERSION = "VERSION";
+    public const string COIN_VALUE = "COIN_VALUE";
+    public const string WOOD_VALUE = "WOOD_VALUE";
+    public const string GEM_VALUE = "GEM_VALUE";
+    public const string PROP1_LEVEL = "PROP1_LEVEL";
+    public const string PROP2_LEVEL = "PROP2_LEVEL";
+    public const string PROP3_LEVEL = "PROP3_LEVEL";
+    public const string GAME_LEVEL = "GAME_LEVEL";
+    public const string BOAT_LEVEL = "BOAT_LEVEL";
+    public const string BOAT_WOOD_VALUE = "BOAT_WOOD_VALUE";
+    public const string GAME_DATA = "GAME_DATA";
+    public const string SKILL_DATA = "SKILL_DATA";
+    public const string MAP_DATA = "MAP_DATA";
+    public const string ITEM_DATA = "ITEM_DATA";
+    public const string BUFF_DATA = "BUFF_DATA";
+    public const string TALENT_DATA = "TALENT_DATA";
+    public const string ENABLE_AUDIO = "ENABLE_AUDIO";
+    public const string ENABLE_VIBRATION = "ENABLE_VIBRATION";
+    public const string IS_EARLY_QUIT = "IS_EARLY_QUIT";
+    public const string OFFLINE_TIME_STAMP = "OFFLINE_TIME_STAMP";
+    public const string ONLINE_TIME_STAMP = "ONLINE_TIME_STAMP";
+    public const string LAUNCH_TIMES = "LAUNCH_TIMES";
+    public const string LOG_COUNT = "LOG_COUNT";
+
+    /// <summary>Prefix of the focus, pause and quit counters ("TEST_COUNT_1" … "TEST_COUNT_5").</summary>
+    public const string TEST_COUNT_KEY = "TEST_COUNT_";
+
+    /// <summary>Felled-tree counter key of a tree kind; the words stand literally in the key (kind 3 → "UserData.TREE_COUNT_KEY3").</summary>
+    public static string TreeCountKey(int id) => "UserData.TREE_COUNT_KEY" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,20 @@
+using System.Collections.Generic;
+using Larkhollow.Engine;
+
+namespace Larkhollow;
+
+/// <summary>The player's pets: which ones follow, spawning them on the island.</summary>
+public sealed class PetManager : MonoSingleton<PetManager>
+{
+    /// <summary>Ids of the pets following the player (saved with the level record).</summary>
+    public List<int> followPetIdList = new();
+
+    /// <summary>The pet shown beside the player, if any.</summary>
+    public MonoBehaviour? currentPet;
+
+    public bool HasPet => followPetIdList.Count > 0;
+
+    public void Init() { }
+
+    public void SpawnAllPets() { }
+}

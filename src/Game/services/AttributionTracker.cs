@@ -1,0 +1,36 @@
+using System.Collections.Generic;
+using System.Text.Json;
+using Larkhollow.Engine;
+
+namespace Larkhollow;
+
+/// <summary>Attribution events (install and progress milestones). Always sent, whatever the platform.</summary>
+public static class AttributionTracker
+{
+    private static readonly Dictionary<string, string> Empty = new();
+
+    public static void TraceKey(string eventName, bool localLog = false)
+    {
+        if (localLog) Debug.LogWarning(eventName);
+        Analytics.Service.AttributionEvent(eventName, Empty);
+    }
+
+    /// <summary>Sends an event with the values of a flat JSON object of strings; a malformed text sends no values.</summary>
+    public static void TraceEvent(string eventName, string jsonVal)
+    {
+        var values = new Dictionary<string, string>();
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(jsonVal);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object)
+            {
+                foreach (JsonProperty p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.ToString();
+            }
+        }
+        catch (JsonException e)
+        {
+            Debug.LogWarning("[AttributionTracker] TraceEvent " + eventName + ": " + e.Message);
+        }
+        Analytics.Service.AttributionEvent(eventName, values);
+    }
+}
