@@ -1,0 +1,234 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Larkhollow.Desktop.Audio;
+using Larkhollow.Desktop.Demo;
+using Larkhollow.Desktop.Rendering;
+using Larkhollow.Desktop.UI;
+using Larkhollow.Engine;
+using Larkhollow.Engine.UI;
+using Raylib_cs;
+using Debug = Larkhollow.Engine.Debug;
+using Random = Larkhollow.Engine.Random;
+
+namespace Larkhollow.Desktop;
+
+/// <summary>
+/// Runs the game: sets up the save folder and log, then either opens the window and drives the
+/// frame loop (input, engine tick, 3D pass, interface, present) or simulates headless at a fixed
+/// step. Also takes screenshots and runs the frame-time benchmark.
+/// </summary>
+public static class GameHost
+{
+    private const float HeadlessStep = 1f / 60f;
+
+    /// <summary>The scene opened at start-up: the game's boot scene once it is registered, else the demo.</summary>
+    public static string BootScene => SceneManager.IsRegistered("Boot") ? "Boot" : DemoScene.Name;
+
+    public static int Run(string[] args)
+    {
+        HostOptions? options = HostOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("error: " + error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+
+        Debug.AddSink(new ConsoleLogSink());
+        string saveDir = options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+        FileLogSink? fileLog = null;
+        try
+        {
+            Directory.CreateDirectory(saveDir);
+            fileLog = new FileLogSink(Path.Combine(saveDir, "larkhollow.log"));
+            Debug.AddSink(fileLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: cannot use save folder {saveDir}: {e.Message}");
+            return 1;
+        }
+        Application.persistentDataPath = saveDir;
+        Random.InitState(options.seed ?? Environment.TickCount);
+        Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
+
+        DemoScene.Register();
+        try
+        {
+            return options.headless ? RunHeadless(options) : RunWindowed(options);
+        }
+        finally
+        {
+            if (fileLog is not null)
+            {
+                Debug.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+        }
+    }
+
+    private static int RunHeadless(HostOptions options)
+    {
+        Application.isHeadless = true;
+        AudioSystem.Backend = new NullAudioBackend();
+        SceneManager.LoadSceneNow(BootScene);
+        int frames = Math.Max(1, (int)MathF.Round(options.seconds!.Value / HeadlessStep));
+        var stats = new FrameStats();
+        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        var total = Stopwatch.StartNew();
+        long last = total.ElapsedTicks;
+        for (int i = 0; i < frames && !Application.QuitRequested; i++)
+        {
+            EngineLoop.Tick(HeadlessStep);
+            long now = total.ElapsedTicks;
+            stats.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+            last = now;
+        }
+        double real = total.Elapsed.TotalSeconds;
+        double simulated = stats.frames * (double)HeadlessStep;
+        Console.WriteLine(stats.Report("headless", GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
+            FormattableString.Invariant($"simulated={simulated:F1}s real={real:F2}s ratio={simulated / Math.Max(real, 1e-9):F1}x")));
+        Shutdown();
+        return 0;
+    }
+
+    private static int RunWindowed(HostOptions options)
+    {
+        bool bench = options.benchSeconds is not null;
+        bool screenshot = options.screenshotPath is not null;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (!bench) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling is chosen before the window exists, and on a software rasteriser it halves
+        // the frame rate; so a hidden first window asks who draws, then the real one opens.
+        string? renderer = null;
+        bool software = true;
+        if (OpenWindow(flags | ConfigFlags.HiddenWindow, quiet: true))
+        {
+            renderer = GlInfo.Renderer();
+            software = GlInfo.IsSoftware(renderer);
+            Raylib.CloseWindow();
+        }
+        if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, quiet: false)) return 1;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(bench ? 0 : Application.targetFrameRate);
+        Application.isHeadless = false;
+
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        FontSet fonts = FontSet.Load(assets);
+        TextMeasure.Measure = fonts.MeasureLine;
+        IAudioBackend audio = bench || screenshot ? new NullAudioBackend() : RaylibAudioBackend.Open();
+        AudioSystem.Backend = audio;
+        var scene = new SceneRenderer();
+        var painter = new UiPainter(fonts, scene.Resources);
+        var input = new Input.InputFeeder();
+
+        SceneManager.LoadSceneNow(BootScene);
+
+        var stats = new FrameStats();
+        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        var clock = Stopwatch.StartNew();
+        long lastTicks = clock.ElapsedTicks;
+        bool focused = true;
+        int frame = 0;
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            HandleFullscreenKeys();
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                EngineLoop.SendFocus(focused);
+            }
+            Screen.width = Math.Max(1, Raylib.GetRenderWidth());
+            Screen.height = Math.Max(1, Raylib.GetRenderHeight());
+            input.Feed(Screen.height);
+
+            // Screenshots step at exactly 1/60 s so the same seed gives the same picture.
+            float dt = screenshot ? 1f / 60f : Raylib.GetFrameTime();
+            if (dt <= 0f) dt = 1f / 60f;
+            EngineLoop.Tick(dt);
+
+            Raylib.BeginDrawing();
+            scene.Draw();
+            painter.Paint(Screen.height);
+            frame++;
+            if (screenshot && frame >= options.frames)
+            {
+                Rlgl.DrawRenderBatchActive();
+                exitCode = SaveScreenshot(options.screenshotPath!);
+                Raylib.EndDrawing();
+                break;
+            }
+            Raylib.EndDrawing();
+
+            long now = clock.ElapsedTicks;
+            stats.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
+            lastTicks = now;
+            if (bench && clock.Elapsed.TotalSeconds >= options.benchSeconds!.Value)
+            {
+                Console.WriteLine(stats.Report("window", GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
+                    FormattableString.Invariant($"draws={scene.drawCalls} triangles={scene.triangles} visible={scene.Batcher.visibleRenderers} culled={scene.Batcher.culledRenderers} size={Screen.width}x{Screen.height}")));
+                break;
+            }
+        }
+
+        Shutdown();
+        if (audio is IDisposable d) d.Dispose();
+        scene.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static bool OpenWindow(ConfigFlags flags, bool quiet)
+    {
+        Raylib.SetConfigFlags(flags);
+        if (GlInfo.WaitForDisplay())
+        {
+            Raylib.InitWindow(1280, 720, "Larkhollow");
+            if (Raylib.IsWindowReady()) return true;
+        }
+        if (!quiet) Debug.LogError("The window could not be opened (no display?); try --headless");
+        return false;
+    }
+
+    private static void Shutdown()
+    {
+        EngineLoop.Quit();
+        HostHooks.RunShutdown();
+        Debug.Log("Larkhollow closed");
+    }
+
+    private static void HandleFullscreenKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            // Borderless full screen keeps the desktop resolution and switches back instantly.
+            Raylib.ToggleBorderlessWindowed();
+            Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+    }
+
+    private static int SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Image img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (!ok)
+        {
+            Debug.LogError($"Screenshot could not be written to {full}");
+            return 1;
+        }
+        Debug.Log($"Screenshot saved to {full}");
+        return 0;
+    }
+}

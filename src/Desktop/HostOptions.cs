@@ -1,0 +1,133 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+
+namespace Larkhollow.Desktop;
+
+/// <summary>
+/// The command line of the desktop game: where saves go, a fixed seed, and the screenshot,
+/// headless and benchmark modes used to check the game without a player.
+/// </summary>
+public sealed class HostOptions
+{
+    public const string Usage =
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--screenshot PATH [--frames N]] [--headless --seconds S] [--bench S]";
+
+    public string? saveDir { get; private set; }
+    public int? seed { get; private set; }
+    public string? screenshotPath { get; private set; }
+    public int frames { get; private set; } = 60;
+    public bool headless { get; private set; }
+    public float? seconds { get; private set; }
+    public float? benchSeconds { get; private set; }
+
+    /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        bool framesGiven = false;
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--save-dir":
+                    if (!TakeValue(args, ref i, a, out string? dir, out error)) return null;
+                    if (dir!.Length == 0) { error = "--save-dir needs a folder"; return null; }
+                    o.saveDir = dir;
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, a, out string? s, out error)) return null;
+                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed expects a whole number, got '{s}'";
+                        return null;
+                    }
+                    o.seed = seed;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, a, out string? path, out error)) return null;
+                    if (path!.Length == 0) { error = "--screenshot needs a file path"; return null; }
+                    o.screenshotPath = path;
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, a, out string? f, out error)) return null;
+                    if (!int.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = $"--frames expects a whole number of at least 1, got '{f}'";
+                        return null;
+                    }
+                    o.frames = n;
+                    framesGiven = true;
+                    break;
+                case "--headless":
+                    o.headless = true;
+                    break;
+                case "--seconds":
+                    if (!TakeSeconds(args, ref i, a, out float sec, out error)) return null;
+                    o.seconds = sec;
+                    break;
+                case "--bench":
+                    if (!TakeSeconds(args, ref i, a, out float b, out error)) return null;
+                    o.benchSeconds = b;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (framesGiven && o.screenshotPath is null) error = "--frames only goes with --screenshot";
+        else if (o.seconds is not null && !o.headless) error = "--seconds only goes with --headless";
+        else if (o.headless && o.seconds is null) error = "--headless needs --seconds S";
+        else if (o.headless && (o.screenshotPath is not null || o.benchSeconds is not null)) error = "--headless draws nothing, so it cannot take --screenshot or --bench";
+        else if (o.screenshotPath is not null && o.benchSeconds is not null) error = "choose either --screenshot or --bench";
+        return error is null ? o : null;
+    }
+
+    /// <summary>
+    /// The save folder: the flag, else LARKHOLLOW_SAVE_DIR, else the platform's data folder
+    /// ($XDG_DATA_HOME/larkhollow or ~/.local/share/larkhollow; %APPDATA%\Larkhollow on Windows).
+    /// </summary>
+    public string ResolveSaveDir(Func<string, string?> env, bool windows)
+    {
+        if (!string.IsNullOrEmpty(saveDir)) return Path.GetFullPath(saveDir);
+        string? fromEnv = env("LARKHOLLOW_SAVE_DIR");
+        if (!string.IsNullOrEmpty(fromEnv)) return Path.GetFullPath(fromEnv);
+        if (windows)
+        {
+            string appData = env("APPDATA") ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            return Path.Combine(appData, "Larkhollow");
+        }
+        string? xdg = env("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "larkhollow");
+        string home = env("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "larkhollow");
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, out string? value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = null;
+            error = $"{flag} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TakeSeconds(IReadOnlyList<string> args, ref int i, string flag, out float value, out string? error)
+    {
+        value = 0f;
+        if (!TakeValue(args, ref i, flag, out string? s, out error)) return false;
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value) || value <= 0f)
+        {
+            error = $"{flag} expects a positive number of seconds, got '{s}'";
+            return false;
+        }
+        return true;
+    }
+}

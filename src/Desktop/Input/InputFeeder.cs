@@ -1,0 +1,99 @@
+using System;
+using System.Text;
+using Larkhollow.Engine;
+using Raylib_cs;
+using EVector2 = Larkhollow.Engine.Vector2;
+
+namespace Larkhollow.Desktop.Input;
+
+/// <summary>
+/// Copies the window's keyboard, mouse and gamepad state into the engine's input each frame,
+/// before the engine ticks. Pointer positions are turned to the engine's bottom-left origin.
+/// </summary>
+internal sealed class InputFeeder
+{
+    /// <summary>Stick travel ignored around the centre, so a worn pad does not walk the player.</summary>
+    public const float StickDeadzone = 0.2f;
+
+    private static readonly (KeyCode engine, KeyboardKey raylib)[] keys = BuildKeyMap();
+    private readonly StringBuilder typed = new();
+    private bool hadTyped;
+
+    public void Feed(int screenHeight)
+    {
+        for (int i = 0; i < keys.Length; i++) Engine.Input.SetKey(keys[i].engine, Raylib.IsKeyDown(keys[i].raylib));
+
+        System.Numerics.Vector2 m = Raylib.GetMousePosition();
+        Engine.Input.SetMousePosition(new EVector2(m.X, screenHeight - m.Y));
+        Engine.Input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        Engine.Input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        Engine.Input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        System.Numerics.Vector2 wheel = Raylib.GetMouseWheelMoveV();
+        Engine.Input.SetScroll(new EVector2(wheel.X, wheel.Y));
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            // Pads report down as positive; the game's up is positive.
+            float y = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            Engine.Input.SetStick(ApplyDeadzone(new EVector2(x, y), StickDeadzone));
+            Engine.Input.SetKey(KeyCode.JoystickButton0, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+            Engine.Input.SetKey(KeyCode.JoystickButton1, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
+            Engine.Input.SetKey(KeyCode.JoystickButton2, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
+            Engine.Input.SetKey(KeyCode.JoystickButton3, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
+        }
+        else
+        {
+            Engine.Input.SetStick(EVector2.zero);
+        }
+
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c <= 0xFFFF) typed.Append((char)c);
+        }
+        // PERF: a string only on frames where something was typed.
+        if (typed.Length > 0) { Engine.Input.SetInputString(typed.ToString()); hadTyped = true; }
+        else if (hadTyped) { Engine.Input.SetInputString(string.Empty); hadTyped = false; }
+    }
+
+    /// <summary>Radial deadzone that rescales the rest of the travel to 0..1.</summary>
+    public static EVector2 ApplyDeadzone(EVector2 v, float deadzone)
+    {
+        float mag = v.magnitude;
+        if (mag <= deadzone) return EVector2.zero;
+        float scaled = Math.Min(1f, (mag - deadzone) / (1f - deadzone));
+        return v / mag * scaled;
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new System.Collections.Generic.List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Quote, KeyboardKey.Apostrophe),
+            (KeyCode.Comma, KeyboardKey.Comma), (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Period, KeyboardKey.Period),
+            (KeyCode.Slash, KeyboardKey.Slash), (KeyCode.Semicolon, KeyboardKey.Semicolon), (KeyCode.Equals, KeyboardKey.Equal),
+            (KeyCode.LeftBracket, KeyboardKey.LeftBracket), (KeyCode.Backslash, KeyboardKey.Backslash),
+            (KeyCode.RightBracket, KeyboardKey.RightBracket), (KeyCode.BackQuote, KeyboardKey.Grave), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.KeypadPlus, KeyboardKey.KpAdd), (KeyCode.KeypadMinus, KeyboardKey.KpSubtract), (KeyCode.KeypadEnter, KeyboardKey.KpEnter),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.RightShift, KeyboardKey.RightShift), (KeyCode.LeftShift, KeyboardKey.LeftShift),
+            (KeyCode.RightControl, KeyboardKey.RightControl), (KeyCode.LeftControl, KeyboardKey.LeftControl),
+            (KeyCode.RightAlt, KeyboardKey.RightAlt), (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
+        };
+        for (int i = 0; i < 10; i++)
+        {
+            list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+            list.Add((KeyCode.Keypad0 + i, KeyboardKey.Kp0 + i));
+        }
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return list.ToArray();
+    }
+
+    /// <summary>Every engine key the host feeds (tests check the map covers the game's keys).</summary>
+    internal static ReadOnlySpan<(KeyCode engine, KeyboardKey raylib)> KeyMap => keys;
+}

@@ -1,0 +1,32 @@
+using System;
+using System.Runtime.CompilerServices;
+using Larkhollow.Engine;
+
+namespace Larkhollow.Desktop.Rendering;
+
+/// <summary>What must match for two renderers to share one instanced draw.</summary>
+internal readonly struct BatchKey : IEquatable<BatchKey>
+{
+    public readonly Mesh mesh;
+    public readonly Texture2D? texture;
+    public readonly bool unlit;
+    public readonly bool transparent;
+    public readonly Color emission;
+
+    public BatchKey(Mesh mesh, Texture2D? texture, bool unlit, bool transparent, Color emission)
+    {
+        this.mesh = mesh;
+        this.texture = texture;
+        this.unlit = unlit;
+        this.transparent = transparent;
+        this.emission = emission;
+    }
+
+    public bool Equals(BatchKey o)
+        => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(texture, o.texture) && unlit == o.unlit && transparent == o.transparent && emission == o.emission;
+
+    public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
+
+    public override int GetHashCode()
+        => HashCode.Combine(RuntimeHelpers.GetHashCode(mesh), texture is null ? 0 : RuntimeHelpers.GetHashCode(texture), unlit, transparent);
+}

@@ -1,0 +1,113 @@
+using System;
+using Raylib_cs;
+
+namespace Larkhollow.Desktop.Rendering;
+
+/// <summary>
+/// The world's one shader: instanced meshes lit by a directional sun, a soft sky/ground ambient,
+/// vertex colours × tint, an optional texture, emission, unlit markers and distance fog.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            // The host stores each instance's tint in the matrix's bottom row.
+            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = mat3(m) * vertexNormal;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor * tint;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // Brighter from the sky than from the ground, so shaded sides keep their colour.
+            vec3 amb = ambient * mix(0.7, 1.1, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (amb + lightColor * diffuse) + emission;
+            vec3 rgb = mix(lit, base.rgb + emission, unlit);
+            if (fogDensity > 0.0)
+            {
+                float d = length(fragWorld - cameraPos) * fogDensity;
+                rgb = mix(fogColor, rgb, clamp(exp(-d * d), 0.0, 1.0));
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public readonly Shader shader;
+    private readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cameraPosLoc, fogColorLoc, fogDensityLoc;
+
+    public LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        lightDirLoc = Raylib.GetShaderLocation(shader, "lightDir");
+        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
+        emissionLoc = Raylib.GetShaderLocation(shader, "emission");
+        unlitLoc = Raylib.GetShaderLocation(shader, "unlit");
+        cameraPosLoc = Raylib.GetShaderLocation(shader, "cameraPos");
+        fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
+        fogDensityLoc = Raylib.GetShaderLocation(shader, "fogDensity");
+    }
+
+    public bool isValid => shader.Id > 0 && Raylib.IsShaderValid(shader);
+
+    public void SetFrame(System.Numerics.Vector3 lightDir, System.Numerics.Vector3 lightColor, System.Numerics.Vector3 ambient,
+        System.Numerics.Vector3 cameraPos, System.Numerics.Vector3 fogColor, float fogDensity)
+    {
+        Set(lightDirLoc, lightDir);
+        Set(lightColorLoc, lightColor);
+        Set(ambientLoc, ambient);
+        Set(cameraPosLoc, cameraPos);
+        Set(fogColorLoc, fogColor);
+        Raylib.SetShaderValue(shader, fogDensityLoc, fogDensity, ShaderUniformDataType.Float);
+    }
+
+    public void SetLook(bool unlit, System.Numerics.Vector3 emission)
+    {
+        Raylib.SetShaderValue(shader, unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Set(emissionLoc, emission);
+    }
+
+    private void Set(int loc, System.Numerics.Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

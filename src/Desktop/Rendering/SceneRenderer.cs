@@ -1,0 +1,130 @@
+using System;
+using System.Collections.Generic;
+using Larkhollow.Engine;
+using Raylib_cs;
+using SN = System.Numerics;
+using EngineCamera = Larkhollow.Engine.Camera;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Larkhollow.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world for the main camera: clears to the camera's sky colour, loads the engine's
+/// world-to-clip matrix, then draws the batcher's opaque batches and its see-through batches
+/// (back to front, blended, without depth writes), each as one instanced call.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly RenderBatcher batcher = new();
+    private readonly GpuResources gpu = new();
+    private readonly LitShader shader;
+    private RlMaterial material;
+
+    public SceneRenderer()
+    {
+        shader = new LitShader();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.shader;
+    }
+
+    public GpuResources Resources => gpu;
+    public int drawCalls { get; private set; }
+    public int triangles { get; private set; }
+    public RenderBatcher Batcher => batcher;
+
+    public void Draw()
+    {
+        drawCalls = 0;
+        triangles = 0;
+        EngineCamera? cam = EngineCamera.main;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(new RlColor(40, 48, 64, 255));
+            return;
+        }
+        Raylib.ClearBackground(ToRl(cam.backgroundColor));
+
+        SN.Matrix4x4 vp = cam.viewProjectionMatrix;
+        Vector3 camPos = cam.transform.position;
+        batcher.Build(MeshRenderer.allRenderers, ParticleSystem.allSystems, vp, camPos, cam.cullingMask);
+
+        SetFrameUniforms(camPos);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // raylib's matrices are column-vector; the engine's are row-vector, hence the transpose.
+        Rlgl.SetMatrixProjection(SN.Matrix4x4.Transpose(vp));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        IReadOnlyList<RenderBatch> opaque = batcher.Opaque;
+        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+
+        IReadOnlyList<RenderBatch> seeThrough = batcher.Transparent;
+        if (seeThrough.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < seeThrough.Count; i++) DrawBatch(seeThrough[i]);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void SetFrameUniforms(Vector3 camPos)
+    {
+        Vector3 dir = new(-0.4f, -0.8f, 0.45f);
+        Engine.Color lc = new(1f, 0.96f, 0.88f);
+        float intensity = 1f;
+        IReadOnlyList<Light> lights = Light.allLights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light l = lights[i];
+            if (l.type != LightType.Directional || !l.isActiveAndEnabled) continue;
+            dir = l.transform.forward;
+            lc = l.color;
+            intensity = l.intensity;
+            break;
+        }
+        dir = dir.normalized;
+        Engine.Color amb = RenderSettings.ambientLight;
+        Engine.Color fog = RenderSettings.fogColor;
+        shader.SetFrame(new SN.Vector3(dir.x, dir.y, dir.z), new SN.Vector3(lc.r, lc.g, lc.b) * intensity, new SN.Vector3(amb.r, amb.g, amb.b),
+            new SN.Vector3(camPos.x, camPos.y, camPos.z), new SN.Vector3(fog.r, fog.g, fog.b), RenderSettings.fog ? RenderSettings.fogDensity : 0f);
+    }
+
+    private void DrawBatch(RenderBatch b)
+    {
+        if (b.count == 0) return;
+        if (!gpu.TryGetMesh(b.mesh, out RlMesh mesh, out int tris)) return;
+        shader.SetLook(b.unlit, new SN.Vector3(b.emission.r, b.emission.g, b.emission.b));
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.texture is null ? DefaultTexture : gpu.GetTexture(b.texture);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
+        Raylib.DrawMeshInstanced(mesh, material, b.matrices, b.count);
+        drawCalls++;
+        triangles += tris * b.count;
+    }
+
+    private static Raylib_cs.Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    internal static RlColor ToRl(Engine.Color c)
+        => new((byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        gpu.Dispose();
+        shader.Dispose();
+    }
+}

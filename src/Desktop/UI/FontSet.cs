@@ -1,0 +1,110 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Larkhollow.Engine;
+using Raylib_cs;
+
+namespace Larkhollow.Desktop.UI;
+
+/// <summary>
+/// The interface fonts (DejaVu Sans regular and bold, shipped in assets/fonts), loaded once at a
+/// large size and scaled down smoothly. Also measures text with the real glyph advances, which the
+/// host installs as the engine's text measure so layout and drawing agree.
+/// </summary>
+internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
+{
+    private const int BaseSize = 64;
+    /// <summary>Line box height as a multiple of the font size, the same as the headless estimate.</summary>
+    public const float LineHeight = 1.2f;
+
+    private Font regular;
+    private Font bold;
+    private bool loaded;
+    private readonly float[] advRegular = new float[256];
+    private readonly float[] advBold = new float[256];
+    private readonly Dictionary<int, float> wideRegular = new();
+    private readonly Dictionary<int, float> wideBold = new();
+
+    public static FontSet Load(string assetsDir)
+    {
+        var set = new FontSet();
+        int[] codepoints = Codepoints();
+        string reg = Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf");
+        string b = Path.Combine(assetsDir, "fonts", "DejaVuSans-Bold.ttf");
+        if (File.Exists(reg) && File.Exists(b))
+        {
+            set.regular = Raylib.LoadFontEx(reg, BaseSize, codepoints, codepoints.Length);
+            set.bold = Raylib.LoadFontEx(b, BaseSize, codepoints, codepoints.Length);
+            set.loaded = true;
+        }
+        else
+        {
+            Debug.LogWarning($"Fonts missing under {assetsDir}; using raylib's built-in font");
+            set.regular = set.bold = Raylib.GetFontDefault();
+        }
+        Raylib.SetTextureFilter(set.regular.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(set.bold.Texture, TextureFilter.Bilinear);
+        set.Cache(set.regular, set.advRegular, set.wideRegular);
+        set.Cache(set.bold, set.advBold, set.wideBold);
+        return set;
+    }
+
+    public Font Get(bool isBold) => isBold ? bold : regular;
+
+    /// <summary>Width of one character at <paramref name="size"/> pixels.</summary>
+    public float Advance(int codepoint, float size, bool isBold)
+    {
+        float scale = size / Get(isBold).BaseSize;
+        float[] table = isBold ? advBold : advRegular;
+        if (codepoint >= 0 && codepoint < table.Length) return table[codepoint] * scale;
+        Dictionary<int, float> wide = isBold ? wideBold : wideRegular;
+        if (!wide.TryGetValue(codepoint, out float a))
+        {
+            a = RawAdvance(Get(isBold), codepoint);
+            wide[codepoint] = a;
+        }
+        return a * scale;
+    }
+
+    public float Measure(ReadOnlySpan<char> text, float size, bool isBold)
+    {
+        float w = 0f;
+        for (int i = 0; i < text.Length; i++) w += Advance(text[i], size, isBold);
+        return w;
+    }
+
+    /// <summary>The engine's text measure: width and line height of a single line.</summary>
+    public Engine.Vector2 MeasureLine(string text, float size, bool isBold)
+        => new(Measure(text.AsSpan(), size, isBold), size * LineHeight);
+
+    private void Cache(Font f, float[] table, Dictionary<int, float> wide)
+    {
+        wide.Clear();
+        for (int c = 0; c < table.Length; c++) table[c] = RawAdvance(f, c);
+    }
+
+    private static float RawAdvance(Font f, int codepoint)
+    {
+        int gi = Raylib.GetGlyphIndex(f, codepoint);
+        GlyphInfo g = f.Glyphs[gi];
+        return g.AdvanceX != 0 ? g.AdvanceX : f.Recs[gi].Width;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        // Symbols the interface uses: ellipsis, bullets, arrows, multiplication sign, check marks, euro.
+        list.AddRange(new[] { 0x2026, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2605, 0x2606, 0x221E });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (!loaded) return;
+        Raylib.UnloadFont(regular);
+        Raylib.UnloadFont(bold);
+        loaded = false;
+    }
+}

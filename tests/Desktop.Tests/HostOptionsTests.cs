@@ -1,0 +1,76 @@
+using System.Collections.Generic;
+using System.IO;
+using Xunit;
+
+namespace Larkhollow.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void No_arguments_means_a_normal_windowed_game()
+    {
+        HostOptions o = HostOptions.Parse(new string[0], out string? error)!;
+        Assert.Null(error);
+        Assert.False(o.headless);
+        Assert.Null(o.screenshotPath);
+        Assert.Null(o.benchSeconds);
+        Assert.Null(o.seed);
+        Assert.Equal(60, o.frames);
+    }
+
+    [Fact]
+    public void Every_flag_is_read_with_its_value()
+    {
+        HostOptions o = HostOptions.Parse(new[] { "--save-dir", "/tmp/s", "--seed", "-42", "--screenshot", "out/shot.png", "--frames", "5" }, out _)!;
+        Assert.Equal("/tmp/s", o.saveDir);
+        Assert.Equal(-42, o.seed);
+        Assert.Equal("out/shot.png", o.screenshotPath);
+        Assert.Equal(5, o.frames);
+
+        HostOptions h = HostOptions.Parse(new[] { "--headless", "--seconds", "2.5" }, out _)!;
+        Assert.True(h.headless);
+        Assert.Equal(2.5f, h.seconds);
+
+        Assert.Equal(5f, HostOptions.Parse(new[] { "--bench", "5" }, out _)!.benchSeconds);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--seed needs a value", "--seed")]
+    [InlineData("--seed expects a whole number, got 'abc'", "--seed", "abc")]
+    [InlineData("--seed expects a whole number, got '1.5'", "--seed", "1.5")]
+    [InlineData("--save-dir needs a value", "--save-dir", "--seed", "1")]
+    [InlineData("--frames expects a whole number of at least 1, got '0'", "--screenshot", "a.png", "--frames", "0")]
+    [InlineData("--frames only goes with --screenshot", "--frames", "3")]
+    [InlineData("--headless needs --seconds S", "--headless")]
+    [InlineData("--seconds only goes with --headless", "--seconds", "3")]
+    [InlineData("--seconds expects a positive number of seconds, got '-1'", "--headless", "--seconds", "-1")]
+    [InlineData("--seconds expects a positive number of seconds, got 'NaN'", "--headless", "--seconds", "NaN")]
+    [InlineData("--bench expects a positive number of seconds, got '0'", "--bench", "0")]
+    [InlineData("--headless draws nothing, so it cannot take --screenshot or --bench", "--headless", "--seconds", "1", "--bench", "2")]
+    [InlineData("choose either --screenshot or --bench", "--screenshot", "a.png", "--bench", "2")]
+    public void Bad_arguments_are_refused_with_a_reason(string expected, params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, out string? error));
+        Assert.Equal(expected, error);
+    }
+
+    public static IEnumerable<object?[]> SaveDirCases()
+    {
+        string home = Path.GetFullPath("/home/ann");
+        yield return new object?[] { new[] { "--save-dir", "/data/lh" }, new Dictionary<string, string> { ["LARKHOLLOW_SAVE_DIR"] = "/env/lh" }, false, Path.GetFullPath("/data/lh") };
+        yield return new object?[] { new string[0], new Dictionary<string, string> { ["LARKHOLLOW_SAVE_DIR"] = "/env/lh", ["XDG_DATA_HOME"] = "/xdg" }, false, Path.GetFullPath("/env/lh") };
+        yield return new object?[] { new string[0], new Dictionary<string, string> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = home }, false, Path.Combine("/xdg", "larkhollow") };
+        // A relative XDG_DATA_HOME is invalid and ignored, as the base-directory rules say.
+        yield return new object?[] { new string[0], new Dictionary<string, string> { ["XDG_DATA_HOME"] = "rel", ["HOME"] = home }, false, Path.Combine(home, ".local", "share", "larkhollow") };
+        yield return new object?[] { new string[0], new Dictionary<string, string> { ["APPDATA"] = "C:/Users/ann/AppData/Roaming" }, true, Path.Combine("C:/Users/ann/AppData/Roaming", "Larkhollow") };
+    }
+
+    [Theory]
+    [MemberData(nameof(SaveDirCases))]
+    public void The_save_folder_comes_from_the_flag_then_the_environment_then_the_platform(string[] args, Dictionary<string, string> env, bool windows, string expected)
+    {
+        HostOptions o = HostOptions.Parse(args, out _)!;
+        Assert.Equal(expected, o.ResolveSaveDir(k => env.TryGetValue(k, out string? v) ? v : null, windows));
+    }
+}

@@ -1,0 +1,140 @@
+using System.Collections.Generic;
+using Larkhollow.Desktop.Rendering;
+using Larkhollow.Engine;
+using Xunit;
+
+namespace Larkhollow.Desktop.Tests.Rendering;
+
+public class RenderBatcherTests : HostTest
+{
+    private readonly Camera cam;
+    private readonly RenderBatcher batcher = new();
+
+    public RenderBatcherTests()
+    {
+        var go = new GameObject("Cam") { tag = "MainCamera" };
+        go.transform.position = new Vector3(0, 0, -10);
+        cam = go.AddComponent<Camera>();
+        cam.farClipPlane = 100f;
+    }
+
+    private static MeshRenderer Put(Mesh mesh, Material mat, Vector3 pos)
+    {
+        var go = new GameObject("Thing");
+        go.transform.position = pos;
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        MeshRenderer r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = mat;
+        return r;
+    }
+
+    private void Build() => batcher.Build(MeshRenderer.allRenderers, ParticleSystem.allSystems, cam.viewProjectionMatrix, cam.transform.position, cam.cullingMask);
+
+    [Fact]
+    public void Identical_meshes_share_one_batch_and_each_keeps_its_colour_and_place()
+    {
+        var green = new Material(Color.green);
+        for (int i = 0; i < 100; i++) Put(PrimitiveMesh.Cone(), i % 2 == 0 ? green : new Material(Color.red), new Vector3(i % 10 - 5, 0, i / 10));
+        Put(PrimitiveMesh.Cube, green, Vector3.zero);
+        Put(PrimitiveMesh.Cube, new Material(green) { unlit = true }, Vector3.zero);
+        Build();
+
+        Assert.Equal(3, batcher.Opaque.Count);
+        RenderBatch cones = batcher.Opaque[0];
+        Assert.Same(PrimitiveMesh.Cone(), cones.mesh);
+        Assert.Equal(100, cones.count);
+        Assert.Equal(Color.green, cones.TintOf(0));
+        Assert.Equal(Color.red, cones.TintOf(1));
+        Assert.Equal(new Vector3(-4, 0, 0), cones.PositionOf(1));
+        Assert.False(batcher.Opaque[1].unlit);
+        Assert.True(batcher.Opaque[2].unlit);
+        Assert.Empty(batcher.Transparent);
+    }
+
+    public static IEnumerable<object[]> CullCases()
+    {
+        yield return new object[] { new Vector3(0, 0, 0), true };
+        yield return new object[] { new Vector3(0, 0, -20), false };
+        yield return new object[] { new Vector3(60, 0, 0), false };
+        yield return new object[] { new Vector3(0, 0, 200), false };
+        yield return new object[] { new Vector3(0, 40, 0), false };
+        // Centre just outside the left edge, but the box still pokes into view.
+        yield return new object[] { new Vector3(-10.4f, 0, 0), true };
+    }
+
+    [Theory]
+    [MemberData(nameof(CullCases))]
+    public void Things_outside_the_view_are_culled_by_their_bounds(Vector3 pos, bool visible)
+    {
+        MeshRenderer r = Put(PrimitiveMesh.Cube, new Material(Color.white), pos);
+        r.transform.localScale = new Vector3(2, 2, 2);
+        Build();
+        Assert.Equal(visible ? 1 : 0, batcher.visibleRenderers);
+        Assert.Equal(visible ? 0 : 1, batcher.culledRenderers);
+    }
+
+    [Fact]
+    public void Hidden_renderers_are_skipped_and_a_batch_empties_when_its_renderers_go()
+    {
+        var mat = new Material(Color.white);
+        MeshRenderer off = Put(PrimitiveMesh.Cube, mat, Vector3.zero);
+        off.enabled = false;
+        MeshRenderer other = Put(PrimitiveMesh.Cube, mat, Vector3.zero);
+        other.gameObject.layer = 5;
+        cam.cullingMask = ~(1 << 5);
+        MeshRenderer noMesh = Put(PrimitiveMesh.Cube, mat, Vector3.zero);
+        noMesh.GetComponent<MeshFilter>()!.sharedMesh = null;
+        Build();
+        Assert.Empty(batcher.Opaque);
+
+        cam.cullingMask = -1;
+        Build();
+        Assert.Single(batcher.Opaque);
+        other.gameObject.SetActive(false);
+        Build();
+        Assert.Empty(batcher.Opaque);
+    }
+
+    [Fact]
+    public void See_through_things_come_farthest_first_and_neighbours_with_the_same_look_merge()
+    {
+        var glass = new Material(new Color(1, 1, 1, 0.5f));
+        Put(PrimitiveMesh.Cube, glass, new Vector3(0, 0, 5));
+        Put(PrimitiveMesh.Cube, glass, new Vector3(0, 0, 20));
+        Put(PrimitiveMesh.Sphere, glass, new Vector3(0, 0, 10));
+        Put(PrimitiveMesh.Sphere, glass, new Vector3(1, 0, 12));
+        Put(PrimitiveMesh.Cube, new Material(Color.white), new Vector3(0, 0, 8));
+        Build();
+
+        Assert.Single(batcher.Opaque);
+        Assert.Equal(3, batcher.Transparent.Count);
+        Assert.Equal(20f, batcher.Transparent[0].PositionOf(0).z);
+        Assert.Equal(2, batcher.Transparent[1].count);
+        Assert.Equal(12f, batcher.Transparent[1].PositionOf(0).z);
+        Assert.Equal(5f, batcher.Transparent[2].PositionOf(0).z);
+    }
+
+    [Fact]
+    public void Live_particles_are_drawn_as_one_batch_per_system_and_fading_ones_blend()
+    {
+        var go = new GameObject("Sparks");
+        ParticleSystem solid = go.AddComponent<ParticleSystem>();
+        solid.endColor = Color.red;
+        solid.burstCount = 8;
+        solid.Play();
+        var go2 = new GameObject("Dust");
+        go2.transform.position = new Vector3(0, 0, 3);
+        ParticleSystem fading = go2.AddComponent<ParticleSystem>();
+        fading.burstCount = 5;
+        fading.Play();
+        Build();
+
+        Assert.Equal(13, batcher.particlesDrawn);
+        Assert.Single(batcher.Opaque);
+        Assert.Equal(8, batcher.Opaque[0].count);
+        Assert.Same(PrimitiveMesh.Cube, batcher.Opaque[0].mesh);
+        int blended = 0;
+        foreach (RenderBatch b in batcher.Transparent) blended += b.count;
+        Assert.Equal(5, blended);
+    }
+}
