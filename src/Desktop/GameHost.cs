@@ -10,6 +10,8 @@ using Larkhollow.Engine.UI;
 using Raylib_cs;
 using Debug = Larkhollow.Engine.Debug;
 using Random = Larkhollow.Engine.Random;
+using UiPainter = Larkhollow.Desktop.UI.UiPainter;
+using Image = Raylib_cs.Image;
 
 namespace Larkhollow.Desktop;
 
