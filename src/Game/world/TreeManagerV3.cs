@@ -25,6 +25,19 @@ public class TreeManagerV3 : MonoBehaviour
 
     public List<SavedTree> GetSavedTreeList() => savedTreeList;
 
+    /// <summary>Cumulative record counts per textured area, starting with 0.</summary>
+    public List<int> accTreeCountList = new() { 0 };
+
+    public virtual void Setup(List<TreeAreaDataV3> treeAreaList, List<Transform> spacePosList, Vector2 tileSize) { }
+
+    public virtual void PrepareTrees() { }
+
+    public virtual void LoadTrees(Vector3 playerPos) { }
+
+    public virtual void LoadAllTrees() { }
+
+    public virtual float CountAliveTreesInArea(int id) => 1f;
+
     /// <summary>The nearest living tree within <paramref name="radius"/> of <paramref name="center"/> (ground distance).</summary>
     public TreeController? FindNearestTree(Vector3 center, float radius)
     {
