@@ -26,8 +26,11 @@ public partial class TreeManagerV3 : MonoBehaviour
     /// <summary>Handed to every tree: dither for opaque (x) and see-through (y) display.</summary>
     public Vector2 matDitherValues = new(1f, 1.5f);
 
-    /// <summary>Cumulative record counts per textured area, starting with 0: entries k and k + 1 bound area k's records.</summary>
-    public List<int> accTreeCountList = new() { 0 };
+    /// <summary>
+    /// Cumulative record counts per textured area, starting with 0: entries k and k + 1 bound area
+    /// k's records. Empty until a layout is made; a restored forest gets it back from the map record.
+    /// </summary>
+    public List<int> accTreeCountList = new();
 
     public bool m_isLoaded;
     public bool useLoadData;
