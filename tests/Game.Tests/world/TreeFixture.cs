@@ -6,7 +6,7 @@ namespace Larkhollow.Tests.World;
 /// <summary>A headless island for the tree tests: a level controller with the shipped tree kinds and a forest under a map object.</summary>
 internal static class TreeFixture
 {
-    public static LevelManager MakeLevel(float respawnTime = 60f)
+    public static LevelManager MakeLevel(float respawnTime = 60f, System.Action<LevelManager>? configure = null)
     {
         PlayerPrefs.DeleteAll();
         var template = new Prefab("Level", root =>
@@ -14,6 +14,7 @@ internal static class TreeFixture
             LevelManager lm = root.AddComponent<LevelManager>();
             lm.treeList = TreeCatalog.BuildTreeList();
             lm.treeRespawnTime = respawnTime;
+            configure?.Invoke(lm);
         });
         return Object.Instantiate(template).GetComponent<LevelManager>()!;
     }
