@@ -27,9 +27,9 @@ public static class TreeMeshes
 
     private static readonly Color Bark = new(0.46f, 0.31f, 0.20f);
     private static readonly Color DarkBark = new(0.33f, 0.23f, 0.16f);
-    private static readonly Color Gold = new(1.00f, 0.80f, 0.22f);
-    private static readonly Color PaleGold = new(1.00f, 0.91f, 0.52f);
-    private static readonly Color DeepGold = new(0.93f, 0.62f, 0.12f);
+    private static readonly Color Gold = new(1.00f, 0.86f, 0.26f);
+    private static readonly Color PaleGold = new(1.00f, 0.96f, 0.62f);
+    private static readonly Color DeepGold = new(0.95f, 0.72f, 0.16f);
 
     /// <summary>Height of the crown's top per kind, for placing the health bar above it.</summary>
     public static float CrownTop(TreeKind kind) => kind switch
@@ -85,9 +85,9 @@ public static class TreeMeshes
         {
             if (stump is not null) return stump;
             var b = new MeshBuilder();
-            b.AddMesh(PrimitiveMesh.Cylinder(7), new Vector3(0f, 0.18f, 0f), Quaternion.identity, new Vector3(0.5f, 0.18f, 0.5f), Bark);
-            b.AddMesh(PrimitiveMesh.Cylinder(7), new Vector3(0f, 0.37f, 0f), Quaternion.identity, new Vector3(0.42f, 0.01f, 0.42f), new Color(0.86f, 0.70f, 0.46f));
-            b.AddMesh(PrimitiveMesh.Cube, new Vector3(0.45f, 0.06f, 0.2f), Quaternion.Euler(0f, 30f, 8f), new Vector3(0.35f, 0.1f, 0.14f), DarkBark);
+            b.AddMesh(PrimitiveMesh.Cylinder(7), new Vector3(0f, 0.22f, 0f), Quaternion.identity, new Vector3(0.66f, 0.22f, 0.66f), Bark);
+            b.AddMesh(PrimitiveMesh.Cylinder(7), new Vector3(0f, 0.45f, 0f), Quaternion.identity, new Vector3(0.56f, 0.01f, 0.56f), new Color(0.86f, 0.70f, 0.46f));
+            b.AddMesh(PrimitiveMesh.Cube, new Vector3(0.5f, 0.07f, 0.2f), Quaternion.Euler(0f, 30f, 8f), new Vector3(0.4f, 0.12f, 0.16f), DarkBark);
             return stump = b.ToMesh("TreeStump");
         }
     }
@@ -136,18 +136,18 @@ public static class TreeMeshes
     private static void BuildBirch(MeshBuilder b, bool golden)
     {
         var whiteBark = new Color(0.92f, 0.90f, 0.84f);
-        Trunk(b, 0.2f, 0.14f, 2.6f, whiteBark, 6);
+        Trunk(b, 0.2f, 0.14f, 2.3f, whiteBark, 6);
         var band = new Color(0.22f, 0.20f, 0.19f);
         b.AddMesh(PrimitiveMesh.Cube, new Vector3(0.1f, 0.65f, 0.12f), Quaternion.Euler(0f, 40f, 0f), new Vector3(0.2f, 0.06f, 0.1f), band);
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(-0.12f, 1.2f, 0.07f), Quaternion.Euler(0f, -30f, 0f), new Vector3(0.16f, 0.05f, 0.12f), band);
         b.AddMesh(PrimitiveMesh.Cube, new Vector3(0.06f, 1.75f, -0.11f), Quaternion.Euler(0f, 75f, 0f), new Vector3(0.15f, 0.05f, 0.1f), band);
-        Branch(b, new Vector3(0f, 2.0f, 0f), new Vector3(0.5f, 2.6f, 0.15f), 0.06f, whiteBark);
-        Color light = golden ? PaleGold : new Color(0.98f, 0.80f, 0.30f);
-        Color mid = golden ? Gold : new Color(0.95f, 0.63f, 0.22f);
-        Color dark = golden ? DeepGold : new Color(0.86f, 0.45f, 0.18f);
-        Clump(b, new Vector3(0f, 3.1f, 0f), new Vector3(1.6f, 2.2f, 1.6f), mid, light, 5);
-        Clump(b, new Vector3(0.45f, 2.55f, 0.2f), new Vector3(1.1f, 1.3f, 1.1f), dark, mid, 6);
-        Clump(b, new Vector3(-0.35f, 3.55f, -0.15f), new Vector3(0.95f, 1.1f, 0.95f), light, mid, 7);
+        Branch(b, new Vector3(0f, 1.8f, 0f), new Vector3(0.5f, 2.4f, 0.15f), 0.06f, whiteBark);
+        Color light = golden ? PaleGold : new Color(0.97f, 0.66f, 0.24f);
+        Color mid = golden ? Gold : new Color(0.92f, 0.50f, 0.18f);
+        Color dark = golden ? DeepGold : new Color(0.78f, 0.33f, 0.15f);
+        Clump(b, new Vector3(0f, 2.95f, 0f), new Vector3(1.9f, 2.3f, 1.9f), mid, light, 5);
+        Clump(b, new Vector3(0.6f, 2.45f, 0.25f), new Vector3(1.25f, 1.4f, 1.25f), dark, mid, 6);
+        Clump(b, new Vector3(-0.5f, 2.6f, -0.35f), new Vector3(1.15f, 1.3f, 1.15f), dark, mid, 8);
+        Clump(b, new Vector3(-0.25f, 3.6f, -0.1f), new Vector3(1.1f, 1.2f, 1.1f), light, mid, 7);
     }
 
     // A leaning palm: a curved, ringed trunk and drooping fronds round a few coconuts.
@@ -159,12 +159,10 @@ public static class TreeMeshes
         const int segments = 5;
         for (int i = 0; i < segments; i++)
         {
-            float lean = 4f + i * 4.5f;
-            Quaternion r = Quaternion.Euler(0f, 0f, -lean);
-            Vector3 up = r * Vector3.up;
-            float w = 0.36f - i * 0.035f;
-            b.AddMesh(PrimitiveMesh.Cylinder(6), p + up * 0.36f, r, new Vector3(w, 0.36f, w), i % 2 == 0 ? ringed : dark);
-            p += up * 0.7f;
+            Vector3 up = Quaternion.Euler(0f, 0f, -(4f + i * 4.5f)) * Vector3.up;
+            Vector3 next = p + up * 0.72f;
+            Frustum(b, p, next, 0.19f - i * 0.018f, 0.17f - i * 0.018f, 5, i % 2 == 0 ? ringed : dark);
+            p = next - up * 0.02f;
         }
         Vector3 crown = p;
         Color leaf = golden ? Gold : new Color(0.30f, 0.62f, 0.27f);
@@ -182,17 +180,29 @@ public static class TreeMeshes
     }
 
     private static void Trunk(MeshBuilder b, float bottom, float top, float height, Color color, int sides)
-    {
-        // A slight taper from a wide foot reads as a trunk rather than a pole.
-        b.AddMesh(PrimitiveMesh.Cylinder(sides), new Vector3(0f, height * 0.25f, 0f), Quaternion.identity, new Vector3(bottom * 2f, height * 0.25f, bottom * 2f), color);
-        b.AddMesh(PrimitiveMesh.Cylinder(sides), new Vector3(0f, height * 0.75f, 0f), Quaternion.identity, new Vector3(top * 2f, height * 0.25f, top * 2f), color);
-    }
+        => Frustum(b, Vector3.zero, new Vector3(0f, height, 0f), bottom, top, sides, color);
 
     private static void Branch(MeshBuilder b, Vector3 from, Vector3 to, float radius, Color color)
+        => Frustum(b, from, to, radius, radius * 0.6f, 4, color);
+
+    /// <summary>
+    /// The open side of a tapered column from one centre to another. Its ends are always inside a
+    /// crown or the ground, so they get no caps.
+    /// </summary>
+    // PERF: a capless frustum is a third of the triangles of two stacked cylinders.
+    private static void Frustum(MeshBuilder b, Vector3 from, Vector3 to, float r0, float r1, int sides, Color color)
     {
-        Vector3 d = to - from;
-        Quaternion r = Quaternion.FromToRotation(Vector3.up, d.normalized);
-        b.AddMesh(PrimitiveMesh.Cylinder(4), (from + to) * 0.5f, r, new Vector3(radius * 2f, d.magnitude * 0.5f, radius * 2f), color);
+        Vector3 axis = (to - from).normalized;
+        Vector3 side = System.MathF.Abs(axis.y) > 0.9f ? Vector3.right : Vector3.up;
+        Vector3 u = Vector3.Cross(axis, side).normalized;
+        Vector3 w = Vector3.Cross(axis, u);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * System.MathF.PI * 2f / sides, a1 = (i + 1) * System.MathF.PI * 2f / sides;
+            Vector3 d0 = u * System.MathF.Cos(a0) + w * System.MathF.Sin(a0);
+            Vector3 d1 = u * System.MathF.Cos(a1) + w * System.MathF.Sin(a1);
+            b.AddQuad(from + d0 * r0, from + d1 * r0, to + d1 * r1, to + d0 * r1, (d0 + d1) * 0.5f, color);
+        }
     }
 
     private static void Frond(MeshBuilder b, Vector3 root, float yaw, float len, Color color, Color tip)

@@ -43,7 +43,7 @@ public static class Trees
 
     // Vertex colours carry the look: one white material per kind keeps the trees in shared batches.
     private static readonly Material TreeMaterial = new(Color.white, "Tree");
-    private static readonly Material GoldMaterial = new(Color.white, "GoldTree") { emission = new Color(0.16f, 0.11f, 0.02f) };
+    private static readonly Material GoldMaterial = new(Color.white, "GoldTree") { emission = new Color(0.26f, 0.19f, 0.04f) };
     private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.22f), "TreeShadow") { unlit = true, renderMode = RenderMode.Transparent };
     private static readonly Material SparkleMaterial = new(new Color(1f, 0.95f, 0.6f), "Sparkle") { unlit = true, emission = new Color(1f, 0.9f, 0.4f) };
 
@@ -72,7 +72,7 @@ public static class Trees
         if (golden) AddSparkles(model.transform, TreeMeshes.CrownTop(kind));
 
         float top = TreeMeshes.CrownTop(kind);
-        Canvas canvas = UiFactory.CreateWorldCanvas("HealthCanvas", root.transform, new Vector3(0f, top + 0.55f, 0f), new Vector2(130f, 18f));
+        Canvas canvas = UiFactory.CreateWorldCanvas("HealthCanvas", root.transform, new Vector3(0f, top + 0.6f, 0f), new Vector2(170f, 28f));
         Slider bar = UiFactory.CreateSlider("HealthBar", canvas.transform, new Color(0.12f, 0.1f, 0.08f, 0.85f), golden ? new Color(1f, 0.82f, 0.2f) : new Color(0.42f, 0.86f, 0.32f));
         bar.GetComponent<RectTransform>()!.Stretch();
         bar.interactable = false;
