@@ -64,7 +64,7 @@ public partial class TreeManagerV3
     /// Share of the trees of textured area <paramref name="id"/> still standing (trees never made
     /// count as standing); 1 for an area the island does not have, no number for an empty one.
     /// </summary>
-    public float CountAliveTreesInArea(int id)
+    public virtual float CountAliveTreesInArea(int id)
     {
         if (id < 0 || id + 1 > accTreeCountList.Count - 1) return 1f;
         int from = accTreeCountList[id], to = accTreeCountList[id + 1];

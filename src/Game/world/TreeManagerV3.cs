@@ -115,7 +115,7 @@ public partial class TreeManagerV3 : MonoBehaviour
 
     public List<SavedTree> GetSavedTreeList() => savedTreeList;
 
-    public void Setup(List<TreeAreaDataV3> treeAreaList, List<Transform> spacePosList, Vector2 tileSize)
+    public virtual void Setup(List<TreeAreaDataV3> treeAreaList, List<Transform> spacePosList, Vector2 tileSize)
     {
         Debug.Log("[TreeManager] Setup");
         this.treeAreaList = treeAreaList ?? new List<TreeAreaDataV3>();
@@ -131,7 +131,7 @@ public partial class TreeManagerV3 : MonoBehaviour
     }
 
     /// <summary>Lays out the forest of a new island; a restored forest stands as it was saved.</summary>
-    public void PrepareTrees()
+    public virtual void PrepareTrees()
     {
         Debug.Log($"[TreeManager] PrepareTrees {useLoadData}");
         if (useLoadData) return;
@@ -243,7 +243,7 @@ public partial class TreeManagerV3 : MonoBehaviour
     }
 
     /// <summary>Makes the trees inside the view window around the player and hides those outside it.</summary>
-    public void LoadTrees(Vector3 playerPos)
+    public virtual void LoadTrees(Vector3 playerPos)
     {
         m_isLoaded = true;
         Debug.Log($"[TreeManager] LoadTrees {name} isLoaded({m_isLoaded}) tree({treeDataList.Count})");
@@ -269,7 +269,7 @@ public partial class TreeManagerV3 : MonoBehaviour
     }
 
     /// <summary>Makes every standing tree at once (developer flag); felled ones still wait for regrowth.</summary>
-    public void LoadAllTrees()
+    public virtual void LoadAllTrees()
     {
         m_isLoaded = true;
         for (int i = 0; i < treeDataList.Count; i++)
@@ -379,7 +379,7 @@ public partial class TreeManagerV3 : MonoBehaviour
     }
 
     /// <summary>Fells every tree, shown or hidden, within <paramref name="radius"/> of <paramref name="center"/>; they yield and regrow as if chopped.</summary>
-    public void DestroyTreesAround(Vector3 center, float radius)
+    public virtual void DestroyTreesAround(Vector3 center, float radius)
     {
         float limit = radius * radius;
         for (int i = 0; i < treeCacheList.Count; i++)
