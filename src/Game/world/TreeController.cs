@@ -141,10 +141,11 @@ public class TreeController : MonoBehaviour
 
         anim = GetComponent<Animation>();
         AnimationClip? grow = anim != null ? anim.GetClip(spawnAnimName) : null;
-        if (anim != null && grow is not null)
+        bool growing = anim != null && grow is not null;
+        if (growing)
         {
-            anim.Play(spawnAnimName);
-            Invoke(ResetTreeScale, grow.length);
+            anim!.Play(spawnAnimName);
+            Invoke(ResetTreeScale, grow!.length);
         }
 
         if (healthCanvas != null)
@@ -162,6 +163,8 @@ public class TreeController : MonoBehaviour
         {
             tree.SetActive(true);
             tree.tag = "Tree";
+            // The clip samples from the next frame on; starting small keeps a new tree from flashing at full size first.
+            if (growing) tree.transform.localScale = new Vector3(0.15f, 0.05f, 0.15f);
             MeshRenderer[] renderers = tree.GetComponentsInChildren<MeshRenderer>(true);
             treeMatList = new List<Material>(renderers.Length);
             foreach (MeshRenderer r in renderers) treeMatList.Add(r.material);

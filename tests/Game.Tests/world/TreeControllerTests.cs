@@ -113,6 +113,17 @@ public sealed class TreeControllerTests : GameTest
     }
 
     [Fact]
+    public void New_tree_grows_from_small_to_its_full_size()
+    {
+        TreeFixture.MakeLevel();
+        TreeController tree = Object.Instantiate(Trees.Palm).GetComponent<TreeController>()!;
+        EngineLoop.Tick(0.01f);
+        Assert.True(tree.tree!.transform.localScale.y < 0.5f);
+        EngineLoop.Run(0.5f, 0.01f);
+        Assert.Equal(Vector3.one, tree.tree.transform.localScale);
+    }
+
+    [Fact]
     public void First_hit_shows_the_health_bar_at_the_share_left()
     {
         TreeController tree = MakeTree(Trees.Birch);
