@@ -8,6 +8,9 @@ public class TreeManagerV2 : MonoBehaviour
 {
     public List<SavedTree> savedTreeList = new();
 
+    /// <summary>Dither values handed to every tree (opaque, see-through).</summary>
+    public Vector2 matDitherValues = new(1f, 1.5f);
+
     public void SetSavedTreeList(List<SavedTree>? savedTrees)
     {
         if (savedTrees is null || savedTrees.Count == 0) return;
@@ -15,6 +18,9 @@ public class TreeManagerV2 : MonoBehaviour
         foreach (SavedTree t in savedTrees) savedTreeList.Add(t.Clone());
         Debug.Log($"SetSavedTreeList: {savedTreeList.Count}");
     }
+
+    /// <summary>A tree of this island was felled.</summary>
+    public virtual void OnTreeDeath(int dataId) { }
 
     public virtual TreeController? FindNearestTree(Vector3 center, float radius) => null;
 

@@ -1,0 +1,93 @@
+using System.Collections.Generic;
+using System.Globalization;
+using Larkhollow.Engine;
+
+namespace Larkhollow;
+
+public partial class TreeManagerV3
+{
+    /// <summary>
+    /// World positions of every placement, standing or felled, strictly between the two radii of
+    /// <paramref name="radiusRange"/> around <paramref name="center"/>; none for an empty ring.
+    /// </summary>
+    public List<Vector3>? GetTreePosListInRing(Vector3 center, Vector2 radiusRange)
+    {
+        if (radiusRange.x >= radiusRange.y)
+        {
+            Debug.LogWarning("radiusRange.x >= radiusRange.y");
+            return null;
+        }
+        var result = new List<Vector3>();
+        Vector3 origin = RingOrigin;
+        for (int i = 0; i < treeDataList.Count; i++)
+        {
+            Vector3 p = treeDataList[i].pos + origin;
+            if (InRing(center, radiusRange, p)) result.Add(p);
+        }
+        return result;
+    }
+
+    /// <summary>Like <see cref="GetTreePosListInRing"/>, as copies of the placements with world positions.</summary>
+    public List<SavedTree>? GetTreeListInRing(Vector3 center, Vector2 radiusRange)
+    {
+        if (radiusRange.x >= radiusRange.y)
+        {
+            Debug.LogWarning("radiusRange.x >= radiusRange.y");
+            return null;
+        }
+        var result = new List<SavedTree>();
+        Vector3 origin = RingOrigin;
+        for (int i = 0; i < treeDataList.Count; i++)
+        {
+            Vector3 p = treeDataList[i].pos + origin;
+            if (!InRing(center, radiusRange, p)) continue;
+            SavedTree copy = treeDataList[i].Clone();
+            copy.pos = p;
+            result.Add(copy);
+        }
+        return result;
+    }
+
+    // The ring queries measure from the map builder, which the forest is expected to share its origin with.
+    private Vector3 RingOrigin => mapManager != null ? mapManager.transform.position : transform.position;
+
+    private static bool InRing(Vector3 center, Vector2 radiusRange, Vector3 p)
+    {
+        float dx = p.x - center.x, dz = p.z - center.z;
+        float outer = radiusRange.y;
+        if (dx <= -outer || dx >= outer || dz <= -outer || dz >= outer) return false;
+        float d = dx * dx + dz * dz;
+        return radiusRange.x * radiusRange.x < d && d < outer * outer;
+    }
+
+    /// <summary>
+    /// Share of the trees of textured area <paramref name="id"/> still standing (trees never made
+    /// count as standing); 1 for an area the island does not have, no number for an empty one.
+    /// </summary>
+    public virtual float CountAliveTreesInArea(int id)
+    {
+        if (id < 0 || id + 1 > accTreeCountList.Count - 1) return 1f;
+        int from = accTreeCountList[id], to = accTreeCountList[id + 1];
+        int total = to - from;
+        int dead = 0;
+        for (int i = from; i < to && i < treeDataList.Count; i++)
+        {
+            SavedTree rec = treeDataList[i];
+            if (rec.isLoaded && rec.instance == null) dead++;
+        }
+        float result = (float)(total - dead) / total;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "CountAliveTreesInArea({0}): {1}/{2}={3}", id, total - dead, total, result));
+        return result;
+    }
+
+    /// <summary>Destroys every tree this forest made and forgets the placements.</summary>
+    public void ResetData()
+    {
+        foreach (TreeController t in treeCacheList)
+        {
+            if (t != null) Destroy(t.gameObject);
+        }
+        treeCacheList.Clear();
+        treeDataList.Clear();
+    }
+}
