@@ -48,6 +48,7 @@ public static class GameScenes
         LevelManager level = Child<LevelManager>(managers, "LevelManager");
         level.camera = camera;
         level.player = player;
+        level.treeList = TreeCatalog.BuildTreeList();
         level.levelDataList.Add(new LevelData { mapPrefab = IslandTemplates.PlaceholderIsland, rewardCoin = "500" });
 
         UiTemplates.BuildMainCanvas();
