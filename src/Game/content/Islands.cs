@@ -10,8 +10,8 @@ namespace Larkhollow;
 /// </summary>
 public static class Islands
 {
-    /// <summary>Grid spacing of the tree fields: nine rows and columns of candidate spots per tile.</summary>
-    public const float TreeGap = 2.75f;
+    /// <summary>Grid spacing of the tree fields: ten rows and columns of candidate spots per tile.</summary>
+    public const float TreeGap = 2.5f;
 
     private static Prefab? meadowCove, amberHollow, meadowReach, amberHighlands;
 

@@ -144,7 +144,7 @@ public static class TileGround
             b.AddQuad(a - side + lift, c - side + lift, c + side + lift, a + side + lift, Vector3.up, theme.trail);
         }
         // Round joints so the bends read as a worn trail, not a folded ribbon.
-        for (int i = 1; i < p.Count; i++) AddDisc(b, p[i], TrailHalfWidth, y + 0.002f, theme.trail, 8);
+        for (int i = 0; i < p.Count; i++) AddDisc(b, p[i], TrailHalfWidth, y + 0.002f, theme.trail, 10);
     }
 
     private static void AddDisc(MeshBuilder b, Vector3 c, float radius, float y, Color color, int sides)
@@ -158,13 +158,28 @@ public static class TileGround
         b.AddPolygon(ring, Vector3.up, color);
     }
 
+    /// <summary>An irregular flat patch: a disc whose rim wobbles, so patches read as grown, not stamped.</summary>
+    private static void AddBlot(MeshBuilder b, Vector3 c, float radius, float y, Color color, System.Random rng)
+    {
+        const int sides = 9;
+        Span<Vector3> ring = stackalloc Vector3[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = i * MathF.PI * 2f / sides;
+            float r = radius * Range(rng, 0.78f, 1.08f);
+            ring[i] = new Vector3(c.x + MathF.Sin(a) * r, y, c.z + MathF.Cos(a) * r);
+        }
+        // Fanned from the centre so a dented rim stays a valid fan.
+        for (int i = 0; i < sides; i++) b.AddTriangle(new Vector3(c.x, y, c.z), ring[i], ring[(i + 1) % sides], Vector3.up, color);
+    }
+
     private static void AddGrassPatches(MeshBuilder b, TileShape shape, TileTheme theme, System.Random rng)
     {
         for (int i = 0, placed = 0; i < 40 && placed < 5; i++)
         {
             float x = Range(rng, -8f, 8f), z = Range(rng, -8f, 8f);
             if (!shape.IsLand(x, z, 3.5f) || shape.DistanceToPath(x, z) < 3.5f) continue;
-            AddDisc(b, new Vector3(x, 0f, z), Range(rng, 1.6f, 2.8f), 0.012f, theme.grassAlt, 7);
+            AddBlot(b, new Vector3(x, 0f, z), Range(rng, 1.6f, 2.8f), 0.012f, theme.grassAlt, rng);
             placed++;
         }
     }
@@ -185,9 +200,7 @@ public static class TileGround
             b.AddMesh(PrimitiveMesh.Cone(5), fire, Quaternion.identity, new Vector3(0.55f, 0.7f, 0.55f), new Color(1f, 0.55f, 0.15f));
             b.AddMesh(PrimitiveMesh.Cylinder(6), fire + new Vector3(1.9f, 0.2f, 0f), Quaternion.Euler(0f, 0f, 90f), new Vector3(0.4f, 0.8f, 0.4f), wood);
             b.AddMesh(PrimitiveMesh.Cylinder(6), fire + new Vector3(0f, 0.2f, 1.9f), Quaternion.Euler(90f, 0f, 0f), new Vector3(0.4f, 0.8f, 0.4f), wood);
-            Vector3 tent = camp + new Vector3(-3.5f, 0f, -2.6f);
-            b.AddMesh(PrimitiveMesh.Cube, tent + new Vector3(0f, 0.75f, 0f), Quaternion.Euler(0f, 20f, 45f), new Vector3(1.5f, 1.5f, 2.4f), new Color(0.93f, 0.92f, 0.84f));
-            b.AddMesh(PrimitiveMesh.Cube, tent + new Vector3(0f, -0.05f, 0f), Quaternion.Euler(0f, 20f, 0f), new Vector3(2.4f, 0.1f, 2.6f), theme.earth);
+            AddTent(b, camp + new Vector3(-3.8f, 0f, -2.8f), 25f);
         }
         if (shape.portalPos is Vector3 plaza && shape.statuePos is not null)
         {
@@ -229,6 +242,22 @@ public static class TileGround
                 }
             }
         }
+    }
+
+    /// <summary>A ridge tent: two canvas slopes and two gable ends, its door flap darker.</summary>
+    private static void AddTent(MeshBuilder b, Vector3 at, float yaw)
+    {
+        Quaternion q = Quaternion.Euler(0f, yaw, 0f);
+        Vector3 P(float x, float y, float z) => at + q * new Vector3(x, y, z);
+        var canvas = new Color(0.95f, 0.93f, 0.85f);
+        var shade = new Color(0.80f, 0.76f, 0.66f);
+        Vector3 l0 = P(-1.1f, 0f, -1.4f), l1 = P(-1.1f, 0f, 1.4f), r0 = P(1.1f, 0f, -1.4f), r1 = P(1.1f, 0f, 1.4f);
+        Vector3 t0 = P(0f, 1.5f, -1.4f), t1 = P(0f, 1.5f, 1.4f);
+        b.AddQuad(l0, l1, t1, t0, q * new Vector3(-1.5f, 1.1f, 0f), canvas);
+        b.AddQuad(r0, t0, t1, r1, q * new Vector3(1.5f, 1.1f, 0f), shade);
+        b.AddTriangle(l0, t0, r0, q * Vector3.back, canvas * 0.95f);
+        b.AddTriangle(l1, r1, t1, q * Vector3.forward, canvas * 0.95f);
+        b.AddTriangle(P(-0.45f, 0.01f, 1.41f), P(0.45f, 0.01f, 1.41f), P(0f, 1.05f, 1.41f), q * Vector3.forward, new Color(0.45f, 0.36f, 0.28f));
     }
 
     private static float YawAlong(Vector3 d) => MathF.Atan2(d.x, d.z) * 180f / MathF.PI;

@@ -44,8 +44,8 @@ public sealed class TileTheme
     /// <summary>A green meadow island: bright grass, pale beaches, flowers.</summary>
     public static readonly TileTheme Meadow = new("meadow", MapType.Spring)
     {
-        grass = new Color(0.46f, 0.73f, 0.32f),
-        grassAlt = new Color(0.42f, 0.68f, 0.30f),
+        grass = new Color(0.47f, 0.68f, 0.33f),
+        grassAlt = new Color(0.44f, 0.64f, 0.31f),
         sand = new Color(0.94f, 0.87f, 0.64f),
         earth = new Color(0.55f, 0.40f, 0.27f),
         trail = new Color(0.80f, 0.68f, 0.47f),
@@ -62,9 +62,9 @@ public sealed class TileTheme
     /// <summary>An autumn island: golden grass, dark earth, russet bushes and fallen leaves.</summary>
     public static readonly TileTheme Autumn = new("autumn", MapType.Fall)
     {
-        grass = new Color(0.73f, 0.66f, 0.33f),
-        grassAlt = new Color(0.68f, 0.60f, 0.30f),
-        sand = new Color(0.90f, 0.80f, 0.60f),
+        grass = new Color(0.60f, 0.60f, 0.30f),
+        grassAlt = new Color(0.56f, 0.55f, 0.28f),
+        sand = new Color(0.93f, 0.86f, 0.70f),
         earth = new Color(0.44f, 0.31f, 0.23f),
         trail = new Color(0.63f, 0.48f, 0.33f),
         rock = new Color(0.56f, 0.54f, 0.53f),
