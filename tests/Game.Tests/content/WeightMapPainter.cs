@@ -1,7 +1,7 @@
 using System;
 using Larkhollow.Engine;
 
-namespace Larkhollow.Tests.content;
+namespace Larkhollow.Tests.Content;
 
 /// <summary>
 /// Draws a tile template's tree weight map from its tile kind: forest clumps from a smooth noise, black on

@@ -4,7 +4,7 @@ using System.IO;
 using Larkhollow.Engine;
 using Xunit;
 
-namespace Larkhollow.Tests.content;
+namespace Larkhollow.Tests.Content;
 
 /// <summary>
 /// The committed weight maps are the painter's output for the current tile kinds, and they keep the trail,
