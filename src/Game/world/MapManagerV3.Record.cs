@@ -150,8 +150,9 @@ public partial class MapManagerV3
         foreach (MapArea area in mapAreaList) areas.AddRange(area.treeAreaList);
         treeManager.Setup(areas, spacePosList, tileSize);
         treeManager.PrepareTrees();
-        // A list of just the leading 0 bounds no area: the field kept a saved forest, whose bounds the record holds.
-        if (treeManager.accTreeCountList is { Count: > 1 }) savedMapData.accTreeCountList = treeManager.accTreeCountList;
+        // A rebuilt island's field keeps its saved forest and may report no bounds beyond the leading 0:
+        // then the record's bounds stand. A new island always takes the field's own.
+        if (!useLoadData || treeManager.accTreeCountList is { Count: > 1 }) savedMapData.accTreeCountList = treeManager.accTreeCountList;
         else treeManager.accTreeCountList = savedMapData.accTreeCountList;
         Debug.Log($"accTreeCountList {savedMapData.accTreeCountList.Count}");
         if (debugManager.loadAllTrees) treeManager.LoadAllTrees();

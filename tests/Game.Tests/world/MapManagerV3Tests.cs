@@ -381,4 +381,23 @@ public sealed class MapManagerV3Tests : IslandTest
         Assert.Equal(new[] { 0, 1, 2 }, seq.Take(3).OrderBy(x => x));
         for (int i = 1; i < seq.Count; i++) Assert.NotEqual(seq[i - 1], seq[i]);
     }
+
+    [Fact]
+    public void TreeBoundsComeFromTheFieldOnANewIslandAndFromTheRecordOnARebuiltOne()
+    {
+        Boot();
+        MapManagerV3 first = Lay(null, 2, 2);
+        Assert.Equal(first.treeManager!.accTreeCountList, first.savedMapData.accTreeCountList);
+        first.savedMapData.accTreeCountList = new List<int> { 0, 31, 60, 85, 120 };
+        first.SaveData();
+        Object.DestroyImmediate(first.gameObject);
+
+        PlayerPrefs.SetInt(UserData.LAUNCH_TIMES, 4);
+        MapManagerV3 again = Spawn(2, 2);
+        // As the level controller does for a continued level: the field keeps the saved forest.
+        again.treeManager!.SetSavedTreeList(new List<SavedTree> { new(0, 0, Vector3.zero) });
+        again.InitMap();
+        Assert.Equal(new[] { 0, 31, 60, 85, 120 }, again.treeManager!.accTreeCountList);
+        Assert.Contains("accTreeCountList 5", Log.Messages());
+    }
 }
