@@ -15,11 +15,13 @@ public static class IslandPreview
 {
     public const string Name = "IslandPreview";
 
-    public static void Register(int level = 0, bool overview = false)
-        => SceneManager.Register(Name, () => Build(level, overview));
+    /// <summary>Registers the preview of island <paramref name="level"/>, looking at <paramref name="focus"/>: "start", "bridge", "end" or "overview".</summary>
+    public static void Register(int level = 0, string focus = "start")
+        => SceneManager.Register(Name, () => Build(level, focus));
 
-    public static void Build(int level, bool overview)
+    public static void Build(int level, string focus)
     {
+        bool overview = focus == "overview";
         GameLayers.EnsureNamed();
         TileTheme theme = level % 2 == 0 ? TileTheme.Meadow : TileTheme.Autumn;
         RenderSettings.ambientLight = new Color(0.52f, 0.55f, 0.62f);
@@ -58,6 +60,7 @@ public static class IslandPreview
         PreviewCamera follow = camGo.AddComponent<PreviewCamera>();
         follow.target = body.transform;
         follow.overview = overview;
+        follow.focus = focus;
     }
 
     /// <summary>Follows the stand-in player at the game's angle, or frames the whole island; plants the stand-in forest on the first frame.</summary>
@@ -65,11 +68,21 @@ public static class IslandPreview
     {
         public Transform? target;
         public bool overview;
+        public string focus = "start";
 
         protected override void Start()
         {
             MapManagerV3? map = LevelManager.Instance.mapManagerV3;
-            if (map != null && (map.treeManager == null || map.treeManager.treeDataList.Count == 0)) PlantStandInForest(map);
+            if (map == null) return;
+            if (map.treeManager == null || map.treeManager.treeDataList.Count == 0) PlantStandInForest(map);
+            // Walk the stand-in to the spot to look at.
+            Vector3? spot = focus switch
+            {
+                "bridge" when map.bridgeList.Count > 0 => map.bridgeList[0].transform.position - map.bridgeList[0].transform.right * 4f,
+                "end" when map.portalList.Count > 1 => map.portalList[^2].transform.position + new Vector3(-3f, 0f, -3f),
+                _ => null,
+            };
+            if (spot is Vector3 p && target != null) target.position = new Vector3(p.x, target.position.y, p.z);
         }
 
         protected override void LateUpdate()

@@ -104,16 +104,20 @@ public static class TileGround
 
     private static void AddNeckWalls(MeshBuilder b, TileSide side, float a0, float a1, float c0, float c1, TileTheme theme)
     {
-        // Only the two long sides of a neck face the water; its end meets the neighbour.
+        // The long sides face the water. The end meets the neighbour's neck, or a bridge gap where it must read as a bank.
         if (side is TileSide.W or TileSide.E)
         {
             AddWall(b, new Vector3(a0, SandY, c1), new Vector3(a1, SandY, c1), Vector3.forward, theme);
             AddWall(b, new Vector3(a0, SandY, c0), new Vector3(a1, SandY, c0), Vector3.back, theme);
+            float x = side == TileSide.W ? a0 : a1;
+            AddWall(b, new Vector3(x, SandY, c0), new Vector3(x, SandY, c1), TileShape.Dir(side), theme);
         }
         else
         {
             AddWall(b, new Vector3(a1, SandY, c0), new Vector3(a1, SandY, c1), Vector3.right, theme);
             AddWall(b, new Vector3(a0, SandY, c0), new Vector3(a0, SandY, c1), Vector3.left, theme);
+            float z = side == TileSide.S ? c0 : c1;
+            AddWall(b, new Vector3(a0, SandY, z), new Vector3(a1, SandY, z), TileShape.Dir(side), theme);
         }
     }
 
@@ -144,7 +148,13 @@ public static class TileGround
             b.AddQuad(a - side + lift, c - side + lift, c + side + lift, a + side + lift, Vector3.up, theme.trail);
         }
         // Round joints so the bends read as a worn trail, not a folded ribbon.
-        for (int i = 0; i < p.Count; i++) AddDisc(b, p[i], TrailHalfWidth, y + 0.002f, theme.trail, 10);
+        for (int i = 1; i + 1 < p.Count; i++) AddDisc(b, p[i], TrailHalfWidth, y + 0.002f, theme.trail, 10);
+        // An end inside the tile (at a camp, a plaza, a bridge) is rounded off; ends on the edge meet the neighbour's trail.
+        for (int i = 0; i < p.Count; i += System.Math.Max(1, p.Count - 1))
+        {
+            bool onEdge = MathF.Abs(MathF.Abs(p[i].x) - TileShape.Half) < 0.01f || MathF.Abs(MathF.Abs(p[i].z) - TileShape.Half) < 0.01f;
+            if (!onEdge) AddDisc(b, p[i], TrailHalfWidth, y + 0.002f, theme.trail, 10);
+        }
     }
 
     private static void AddDisc(MeshBuilder b, Vector3 c, float radius, float y, Color color, int sides)

@@ -101,36 +101,41 @@ public static class TileProps
         return b.ToMesh("BridgePlank");
     }
 
-    /// <summary>A stone portal arch with a glowing gate.</summary>
+    /// <summary>A ring of standing stones round a glowing pool, with a crystal floating over it: it reads the same from every side.</summary>
     public static PortalController AddPortal(Transform tile, Vector3 pos, float yaw, bool isBoatPortal)
     {
-        portalMesh ??= BuildPortalArch();
+        portalMesh ??= BuildPortalRing();
         glowMesh ??= BuildGlow();
         GameObject go = Visual(isBoatPortal ? "BoatPortal" : "Portal", tile, portalMesh, PropMaterial);
         go.transform.localPosition = pos;
         go.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
         GameObject glow = Visual("Gate", go.transform, glowMesh, GlowMaterial);
-        glow.transform.localPosition = new Vector3(0f, 1.5f, 0f);
+        glow.transform.localPosition = Vector3.zero;
         PortalController portal = go.AddComponent<PortalController>();
         portal.isBoatPortal = isBoatPortal;
         return portal;
     }
 
-    private static Mesh BuildPortalArch()
+    private static Mesh BuildPortalRing()
     {
         var b = new MeshBuilder();
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(-1.3f, 1.4f, 0f), Quaternion.identity, new Vector3(0.55f, 2.8f, 0.6f), Stone);
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(1.3f, 1.4f, 0f), Quaternion.identity, new Vector3(0.55f, 2.8f, 0.6f), Stone);
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 3f, 0f), Quaternion.identity, new Vector3(3.4f, 0.5f, 0.75f), StoneDark);
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 0.06f, 0f), Quaternion.identity, new Vector3(3.6f, 0.12f, 1.6f), StoneDark);
-        return b.ToMesh("PortalArch");
+        b.AddMesh(PrimitiveMesh.Cylinder(10), new Vector3(0f, 0.04f, 0f), Quaternion.identity, new Vector3(3.6f, 0.05f, 3.6f), StoneDark);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * 60f;
+            Quaternion q = Quaternion.Euler(0f, a, 0f);
+            float h = i % 2 == 0 ? 1.6f : 1.2f;
+            b.AddMesh(PrimitiveMesh.Cube, q * new Vector3(0f, h * 0.5f, 1.55f), Quaternion.Euler(0f, a, i % 2 == 0 ? 4f : -5f), new Vector3(0.5f, h, 0.4f), Stone);
+        }
+        return b.ToMesh("PortalRing");
     }
 
     private static Mesh BuildGlow()
     {
         var b = new MeshBuilder();
-        b.AddMesh(PrimitiveMesh.Cube, Vector3.zero, Quaternion.identity, new Vector3(2.05f, 2.6f, 0.08f), Color.white);
-        return b.ToMesh("PortalGate");
+        b.AddMesh(PrimitiveMesh.Cylinder(10), new Vector3(0f, 0.1f, 0f), Quaternion.identity, new Vector3(2.4f, 0.02f, 2.4f), Color.white);
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 1.9f, 0f), Quaternion.Euler(45f, 0f, 45f), new Vector3(0.55f, 0.55f, 0.55f), Color.white);
+        return b.ToMesh("PortalGlow");
     }
 
     /// <summary>A level buff statue on its pedestal.</summary>

@@ -80,11 +80,23 @@ public sealed class TileShape
         return this;
     }
 
+    /// <summary>Sets the trail. An end on the tile's edge gets a short straight run inward, so trails of neighbouring tiles meet square.</summary>
     public TileShape Path(params Vector3[] points)
     {
-        path.AddRange(points);
+        for (int i = 0; i < points.Length; i++)
+        {
+            Vector3 p = points[i];
+            bool onEdge = MathF.Abs(MathF.Abs(p.x) - Half) < 0.01f || MathF.Abs(MathF.Abs(p.z) - Half) < 0.01f;
+            Vector3 inward = MathF.Abs(MathF.Abs(p.x) - Half) < 0.01f ? new Vector3(-MathF.Sign(p.x), 0f, 0f) : new Vector3(0f, 0f, -MathF.Sign(p.z));
+            if (onEdge && i == points.Length - 1) path.Add(p + inward * EdgeRun);
+            path.Add(p);
+            if (onEdge && i == 0) path.Add(p + inward * EdgeRun);
+        }
         return this;
     }
+
+    /// <summary>Length of the straight trail run at a tile's edge.</summary>
+    public const float EdgeRun = 2.5f;
 
     public TileShape Clear(Vector3 center, float radius)
     {

@@ -46,7 +46,7 @@ public sealed class IslandContentTests : IslandTest
             Assert.NotEmpty(boxes);
             Assert.All(boxes, b => Assert.Equal(GameLayers.Ground, b.gameObject.layer));
             Mesh ground = go.transform.Find("Ground")!.GetComponent<MeshFilter>()!.sharedMesh!;
-            Assert.InRange(ground.triangles.Length / 3, 100, 900);
+            Assert.InRange(ground.triangles.Length / 3, 100, 1000);
             Object.DestroyImmediate(go);
         }
         Assert.True(set.endTileE!.name != set.endTileW!.name);
