@@ -57,11 +57,45 @@ public static class Islands
         trees.transform.SetParent(root.transform, false);
         map.treeManager = trees.AddComponent<TreeManagerV3>();
 
-        GameObject sea = PrimitiveMesh.CreateObject(PrimitiveType.Plane, theme.sea, "Sea");
+        // The tiles lie in the maze's grid, from the root's origin toward +x and +z; the sea is centred on that grid.
+        int n = 0;
+        foreach ((int tiles, string _) in areas) n += tiles;
+        int rows = (n + 1) / 2, cols = n + 1 - rows;
+        var gridCentre = new Vector3((rows - 1) * map.tileSize.x, 0f, (cols - 1) * map.tileSize.y);
+        var sea = new GameObject("Sea");
         sea.transform.SetParent(root.transform, false);
-        sea.transform.localPosition = new Vector3(0f, TileGround.SeaLevel, 0f);
-        sea.transform.localScale = new Vector3(60f, 1f, 60f);
-        sea.GetComponent<MeshRenderer>()!.castShadows = false;
+        sea.transform.localPosition = gridCentre + new Vector3(0f, TileGround.SeaLevel, 0f);
+        sea.AddComponent<MeshFilter>().sharedMesh = SeaMesh;
+        MeshRenderer seaRenderer = sea.AddComponent<MeshRenderer>();
+        seaRenderer.sharedMaterial = new Material(theme.sea, "Sea_" + theme.name);
+        seaRenderer.castShadows = false;
+    }
+
+    private static Mesh? seaMesh;
+
+    /// <summary>
+    /// The sea around an island: a 600 m square made of 50 m quads (the largest island spans under 400 m),
+    /// so no triangle is so large that it reaches far behind the camera when seen from low over the island.
+    /// </summary>
+    private static Mesh SeaMesh
+    {
+        get
+        {
+            if (seaMesh is not null) return seaMesh;
+            var b = new MeshBuilder();
+            const float cell = 50f;
+            const int cells = 12;
+            for (int i = 0; i < cells; i++)
+            {
+                for (int j = 0; j < cells; j++)
+                {
+                    float x0 = (i - cells / 2) * cell, z0 = (j - cells / 2) * cell;
+                    b.AddQuad(new Vector3(x0, 0f, z0), new Vector3(x0 + cell, 0f, z0), new Vector3(x0 + cell, 0f, z0 + cell), new Vector3(x0, 0f, z0 + cell), Vector3.up, Color.white);
+                }
+            }
+            seaMesh = b.ToMesh("Sea");
+            return seaMesh;
+        }
     }
 
     /// <summary>Every designed island, in level order.</summary>

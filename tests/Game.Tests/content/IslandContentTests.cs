@@ -104,6 +104,10 @@ public sealed class IslandContentTests : IslandTest
             Assert.NotEmpty(map.petCagePosList);
             Assert.NotEmpty(map.relicPosList);
             Assert.True(NavMesh.hasData);
+            // The sea reaches well past every tile, whichever way the route wound.
+            Transform sea = map.transform.Find("Sea")!;
+            Assert.All(map.mapTileObjList, t => Assert.True(
+                System.MathF.Abs(t.transform.position.x - sea.position.x) < 200f && System.MathF.Abs(t.transform.position.z - sea.position.z) < 200f, t.name));
             Assert.DoesNotContain(Log.Errors, m => m.Contains("未配置") || m.StartsWith("[MapManager]") || m.StartsWith("j >=") || m.StartsWith("tileCount"));
             Object.DestroyImmediate(map.gameObject);
         }
