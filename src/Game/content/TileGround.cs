@@ -18,6 +18,9 @@ public static class TileGround
     private const float TrailHalfWidth = 1.2f;
     private const float ShallowsOut = 1.8f;
 
+    /// <summary>Where the tent of a landing camp stands from the player's start; the camp's clearing covers it.</summary>
+    public static readonly Vector3 CampTentOffset = new(-3.8f, 0f, -2.8f);
+
     public static Mesh Build(TileShape shape, TileTheme theme, string name)
     {
         var b = new MeshBuilder();
@@ -210,7 +213,7 @@ public static class TileGround
             b.AddMesh(PrimitiveMesh.Cone(5), fire, Quaternion.identity, new Vector3(0.55f, 0.7f, 0.55f), new Color(1f, 0.55f, 0.15f));
             b.AddMesh(PrimitiveMesh.Cylinder(6), fire + new Vector3(1.9f, 0.2f, 0f), Quaternion.Euler(0f, 0f, 90f), new Vector3(0.4f, 0.8f, 0.4f), wood);
             b.AddMesh(PrimitiveMesh.Cylinder(6), fire + new Vector3(0f, 0.2f, 1.9f), Quaternion.Euler(90f, 0f, 0f), new Vector3(0.4f, 0.8f, 0.4f), wood);
-            AddTent(b, camp + new Vector3(-3.8f, 0f, -2.8f), 25f);
+            AddTent(b, camp + CampTentOffset, 25f);
         }
         if (shape.portalPos is Vector3 plaza && shape.statuePos is not null)
         {

@@ -91,7 +91,8 @@ public static class TileShapes
         Vector3 edge = TileShape.Dir(exit) * TileShape.Half;
         TileShape s = new TileShape(key, TileType.Begin).Open(TileSide.W, exit).Reach(10f, 10f, 10f, 10f)
             .Path(P(-12.5f, 0f), P(-3.5f, 0f), exitBend, edge)
-            .Clear(P(-2.5f, 0f), 5f);
+            .Clear(P(-2.5f, 0f), 5f)
+            .Clear(P(-3.5f, 0f) + TileGround.CampTentOffset, 2.6f);
         s.startPos = P(-3.5f, 0f);
         s.startYaw = exit switch { TileSide.N => 0f, TileSide.S => 180f, _ => 90f };
         s.wildManPos.Add(P(-6f, 5.5f));
