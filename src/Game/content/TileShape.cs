@@ -4,18 +4,6 @@ using Larkhollow.Engine;
 
 namespace Larkhollow;
 
-/// <summary>A side of a tile in its own frame: W = −x (the side a tile is entered from), E = +x, N = +z, S = −z.</summary>
-public enum TileSide
-{
-    W = 0,
-    E = 1,
-    N = 2,
-    S = 3,
-}
-
-/// <summary>A spot kept free of trees on a tile (a camp, a plaza, a bridge landing), in the tile's own frame.</summary>
-public readonly record struct TileClearing(Vector3 center, float radius);
-
 /// <summary>
 /// The design of one tile kind, shared by every theme: which sides join the neighbours, how far the
 /// land bulges toward each side, the trail across it, the clearings, and where its markers, bridge,

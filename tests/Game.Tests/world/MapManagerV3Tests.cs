@@ -400,4 +400,17 @@ public sealed class MapManagerV3Tests : IslandTest
         Assert.Equal(new[] { 0, 31, 60, 85, 120 }, again.treeManager!.accTreeCountList);
         Assert.Contains("accTreeCountList 5", Log.Messages());
     }
+
+    [Fact]
+    public void ADamagedRecordIsReportedAndANewIslandLaid()
+    {
+        Boot(firstLaunch: false);
+        PlayerPrefsManager.MapData = "{\"levelId\": 0, \"tileList\": [{\"name\": ";
+        MapManagerV3 map = Spawn(2, 2);
+        Assert.False(map.useLoadData);
+        Assert.Contains("[MapManager] Load Data: Failed", Log.Messages());
+        Assert.Contains(Log.Errors, m => m.StartsWith("[MapManager] LoadData: the map record is damaged"));
+        map.InitMap();
+        Assert.Equal(5, map.savedMapData.tileList.Count);
+    }
 }
