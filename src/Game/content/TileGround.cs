@@ -245,7 +245,7 @@ public static class TileGround
             // The wood waiting for the bridge, stacked beside the landing.
             Vector3 d = TileShape.Dir(bridge);
             var across = new Vector3(-d.z, 0f, d.x);
-            Vector3 pile = d * 5.5f + across * 3.4f;
+            Vector3 pile = LogPileSpot(bridge);
             for (int row = 0; row < 3; row++)
             {
                 for (int i = 0; i < 3 - row; i++)
@@ -271,6 +271,13 @@ public static class TileGround
         b.AddTriangle(l0, t0, r0, q * Vector3.back, canvas * 0.95f);
         b.AddTriangle(l1, r1, t1, q * Vector3.forward, canvas * 0.95f);
         b.AddTriangle(P(-0.45f, 0.01f, 1.41f), P(0.45f, 0.01f, 1.41f), P(0f, 1.05f, 1.41f), q * Vector3.forward, new Color(0.45f, 0.36f, 0.28f));
+    }
+
+    /// <summary>Where the wood for a bridge lies stacked beside its landing; the tile keeps it clear of trees.</summary>
+    public static Vector3 LogPileSpot(TileSide bridge)
+    {
+        Vector3 d = TileShape.Dir(bridge);
+        return d * 5.5f + new Vector3(-d.z, 0f, d.x) * 3.4f;
     }
 
     private static float YawAlong(Vector3 d) => MathF.Atan2(d.x, d.z) * 180f / MathF.PI;

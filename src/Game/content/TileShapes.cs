@@ -125,6 +125,7 @@ public static class TileShapes
         s.bridgeSide = bridge;
         Vector3 landing = TileShape.Dir(bridge) * 7.5f;
         s.Clear(landing, 3.2f);
+        s.Clear(TileGround.LogPileSpot(bridge), 1.8f);
         // Coin rewards gather on the side away from the bridge, where the trail does not run.
         Vector3 side = bridge == TileSide.E ? P(0f, 1f) : P(1f, 0f);
         Vector3 back = bridge == TileSide.E ? P(-1f, 0f) : TileShape.Dir(bridge) * -1f;
