@@ -14,6 +14,9 @@ public class BoatController : MonoBehaviour
     /// <summary>Takes wood for the next part; returns whether any was accepted.</summary>
     public virtual bool ReceiveWood(BigFloat wood, bool isDebug) => false;
 
+    /// <summary>Wood the boat's next part needs; deliveries to bridges are sized from it too. None until the boat's parts are set up.</summary>
+    public virtual BigFloat GetNextRequiredWood() => 0;
+
     /// <summary>Turns the boat's label canvas to face the camera after the boat was placed.</summary>
     public virtual void SetCanvasRot() { }
 

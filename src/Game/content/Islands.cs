@@ -1,0 +1,103 @@
+using System.Collections.Generic;
+using Larkhollow.Engine;
+
+namespace Larkhollow;
+
+/// <summary>
+/// The designed island templates: a generated-island root (map builder, walkable-surface baker, tree
+/// field, the sea) with its theme's tile set and its areas. Islands grow from two short areas to four
+/// long ones, and their bridges cost more wood as the game goes on.
+/// </summary>
+public static class Islands
+{
+    /// <summary>Grid spacing of the tree fields: ten rows and columns of candidate spots per tile.</summary>
+    public const float TreeGap = 2.5f;
+
+    private static Prefab? meadowCove, amberHollow, meadowReach, amberHighlands;
+
+    /// <summary>The first island: a short meadow walk over one bridge.</summary>
+    public static Prefab MeadowCove => meadowCove ??= Island("Island_MeadowCove", TileTheme.Meadow, (2, "150"), (3, ""));
+
+    /// <summary>An autumn wood of three areas.</summary>
+    public static Prefab AmberHollow => amberHollow ??= Island("Island_AmberHollow", TileTheme.Autumn, (3, "450"), (3, "800"), (3, ""));
+
+    /// <summary>A longer meadow island.</summary>
+    public static Prefab MeadowReach => meadowReach ??= Island("Island_MeadowReach", TileTheme.Meadow, (3, "1500"), (4, "2600"), (4, ""));
+
+    /// <summary>The largest autumn island, four areas long; infinite levels repeat it.</summary>
+    public static Prefab AmberHighlands => amberHighlands ??= Island("Island_AmberHighlands", TileTheme.Autumn, (3, "4500"), (4, "7000"), (4, "10000"), (4, ""));
+
+    /// <summary>An island template of <paramref name="theme"/> with one area per (tile count, bridge wood) pair.</summary>
+    public static Prefab Island(string name, TileTheme theme, params (int tiles, string bridgeWood)[] areas)
+        => new(name, root => BuildIsland(root, theme, areas));
+
+    private static void BuildIsland(GameObject root, TileTheme theme, (int tiles, string bridgeWood)[] areas)
+    {
+        GameLayers.EnsureNamed();
+        MapManagerV3 map = root.AddComponent<MapManagerV3>();
+        map.mapPrefabData = Tiles.SetFor(theme);
+        map.mapType = theme.mapType;
+        map.tileSize = new Vector2(TileShape.Half * 2f, TileShape.Half * 2f);
+        for (int a = 0; a < areas.Length; a++)
+        {
+            var area = new MapArea { id = a, tileAmount = areas[a].tiles, bridgeWoodValue = areas[a].bridgeWood };
+            for (int j = 0; j < area.tileAmount; j++)
+            {
+                area.treeAreaList.Add(new TreeAreaDataV3 { treeGap = TreeGap, randomIntensity = 0.5f, treeSpawnDataList = theme.NewSpawnList() });
+            }
+            map.mapAreaList.Add(area);
+        }
+
+        NavMeshSurface surface = root.AddComponent<NavMeshSurface>();
+        surface.settings.groundMask = 1 << GameLayers.Ground;
+        map.navMeshSurface = surface;
+
+        // The tree field sits at the island's origin: its placements are relative to the map builder.
+        var trees = new GameObject("TreeManager");
+        trees.transform.SetParent(root.transform, false);
+        map.treeManager = trees.AddComponent<TreeManagerV3>();
+
+        // The tiles lie in the maze's grid, from the root's origin toward +x and +z; the sea is centred on that grid.
+        int n = 0;
+        foreach ((int tiles, string _) in areas) n += tiles;
+        int rows = (n + 1) / 2, cols = n + 1 - rows;
+        var gridCentre = new Vector3((rows - 1) * map.tileSize.x, 0f, (cols - 1) * map.tileSize.y);
+        var sea = new GameObject("Sea");
+        sea.transform.SetParent(root.transform, false);
+        sea.transform.localPosition = gridCentre + new Vector3(0f, TileGround.SeaLevel, 0f);
+        sea.AddComponent<MeshFilter>().sharedMesh = SeaMesh;
+        MeshRenderer seaRenderer = sea.AddComponent<MeshRenderer>();
+        seaRenderer.sharedMaterial = new Material(theme.sea, "Sea_" + theme.name);
+        seaRenderer.castShadows = false;
+    }
+
+    private static Mesh? seaMesh;
+
+    /// <summary>
+    /// The sea around an island: a 600 m square made of 50 m quads (the largest island spans under 400 m),
+    /// so no triangle is so large that it reaches far behind the camera when seen from low over the island.
+    /// </summary>
+    private static Mesh SeaMesh
+    {
+        get
+        {
+            if (seaMesh is not null) return seaMesh;
+            var b = new MeshBuilder();
+            const float cell = 50f;
+            const int cells = 12;
+            for (int i = 0; i < cells; i++)
+            {
+                for (int j = 0; j < cells; j++)
+                {
+                    float x0 = (i - cells / 2) * cell, z0 = (j - cells / 2) * cell;
+                    b.AddQuad(new Vector3(x0, 0f, z0), new Vector3(x0 + cell, 0f, z0), new Vector3(x0 + cell, 0f, z0 + cell), new Vector3(x0, 0f, z0 + cell), Vector3.up, Color.white);
+                }
+            }
+            seaMesh = b.ToMesh("Sea");
+            return seaMesh;
+        }
+    }
+
+    /// <summary>Every designed island, in level order.</summary>
+    public static IReadOnlyList<Prefab> All => new[] { MeadowCove, AmberHollow, MeadowReach, AmberHighlands };
+}

@@ -1,0 +1,324 @@
+using System;
+using System.Collections.Generic;
+using Larkhollow.Engine;
+
+namespace Larkhollow;
+
+/// <summary>
+/// Builds a tile's ground as one merged, vertex-coloured mesh: turquoise shallows, an earthy cliff under a
+/// sandy shore, grass on top, the trail, and the small things a designer would place (rocks on the beach,
+/// bushes by the trail, flowers or leaves, a camp, a plaza, a dock, a log pile by the bridge).
+/// </summary>
+public static class TileGround
+{
+    public const float SeaLevel = -0.9f;
+    private const float SandY = -0.05f;
+    private const float CliffBottom = -1.6f;
+    private const float GrassInset = 1.1f;
+    private const float TrailHalfWidth = 1.2f;
+    private const float ShallowsOut = 1.8f;
+
+    /// <summary>Where the tent of a landing camp stands from the player's start; the camp's clearing covers it.</summary>
+    public static readonly Vector3 CampTentOffset = new(-3.8f, 0f, -2.8f);
+
+    public static Mesh Build(TileShape shape, TileTheme theme, string name)
+    {
+        var b = new MeshBuilder();
+        var rng = new System.Random(StableHash(name));
+        AddLand(b, shape, theme);
+        AddTrail(b, shape, theme);
+        AddGrassPatches(b, shape, theme, rng);
+        AddFeatures(b, shape, theme);
+        AddScatter(b, shape, theme, rng);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>A hash of the tile's name that does not change between runs, so every run draws the same tile.</summary>
+    public static int StableHash(string s)
+    {
+        unchecked
+        {
+            int h = 17;
+            foreach (char c in s) h = h * 31 + c;
+            return h & 0x7fffffff;
+        }
+    }
+
+    private static void AddLand(MeshBuilder b, TileShape shape, TileTheme theme)
+    {
+        (float x0, float x1, float z0, float z1) = shape.Blob;
+        float r = TileShape.CornerRadius;
+        float o = ShallowsOut;
+        AddRoundedTop(b, x0 - o, x1 + o, z0 - o, z1 + o, r + o, SeaLevel + 0.06f, theme.shallows);
+        AddRoundedTop(b, x0, x1, z0, z1, r, SandY, theme.sand);
+        AddRoundedWalls(b, x0, x1, z0, z1, r, theme);
+        float g = GrassInset;
+        AddRoundedTop(b, x0 + g, x1 - g, z0 + g, z1 - g, r - g, 0f, theme.grass);
+        for (int s = 0; s < 4; s++)
+        {
+            if (!shape.open[s]) continue;
+            var side = (TileSide)s;
+            (float a0, float a1, float c0, float c1) = shape.Neck(side, TileShape.NeckHalfWidth + o);
+            AddRect(b, a0, a1, c0, c1, SeaLevel + 0.06f, theme.shallows);
+            (a0, a1, c0, c1) = shape.Neck(side, TileShape.NeckHalfWidth);
+            AddRect(b, a0, a1, c0, c1, SandY, theme.sand);
+            AddNeckWalls(b, side, a0, a1, c0, c1, theme);
+            (a0, a1, c0, c1) = shape.Neck(side, TileShape.NeckHalfWidth - g);
+            AddRect(b, a0, a1, c0, c1, 0f, theme.grass);
+        }
+    }
+
+    private static List<Vector3> RoundedOutline(float x0, float x1, float z0, float z1, float r, float y)
+    {
+        const int seg = 4;
+        var pts = new List<Vector3>(4 * (seg + 1));
+        (float cx, float cz, float a0)[] corners =
+        {
+            (x1 - r, z1 - r, 0f), (x1 - r, z0 + r, MathF.PI * 0.5f), (x0 + r, z0 + r, MathF.PI), (x0 + r, z1 - r, MathF.PI * 1.5f),
+        };
+        foreach ((float cx, float cz, float a0) in corners)
+        {
+            for (int i = 0; i <= seg; i++)
+            {
+                float a = a0 + MathF.PI * 0.5f * i / seg;
+                pts.Add(new Vector3(cx + MathF.Sin(a) * r, y, cz + MathF.Cos(a) * r));
+            }
+        }
+        return pts;
+    }
+
+    private static void AddRoundedTop(MeshBuilder b, float x0, float x1, float z0, float z1, float r, float y, Color c)
+    {
+        List<Vector3> pts = RoundedOutline(x0, x1, z0, z1, MathF.Max(0.3f, r), y);
+        b.AddPolygon(pts.ToArray(), Vector3.up, c);
+    }
+
+    private static void AddRoundedWalls(MeshBuilder b, float x0, float x1, float z0, float z1, float r, TileTheme theme)
+    {
+        List<Vector3> pts = RoundedOutline(x0, x1, z0, z1, r, SandY);
+        var centre = new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
+        for (int i = 0; i < pts.Count; i++)
+        {
+            Vector3 a = pts[i], c = pts[(i + 1) % pts.Count];
+            Vector3 mid = (a + c) * 0.5f;
+            AddWall(b, a, c, new Vector3(mid.x - centre.x, 0f, mid.z - centre.z), theme);
+        }
+    }
+
+    private static void AddNeckWalls(MeshBuilder b, TileSide side, float a0, float a1, float c0, float c1, TileTheme theme)
+    {
+        // The long sides face the water. The end meets the neighbour's neck, or a bridge gap where it must read as a bank.
+        if (side is TileSide.W or TileSide.E)
+        {
+            AddWall(b, new Vector3(a0, SandY, c1), new Vector3(a1, SandY, c1), Vector3.forward, theme);
+            AddWall(b, new Vector3(a0, SandY, c0), new Vector3(a1, SandY, c0), Vector3.back, theme);
+            float x = side == TileSide.W ? a0 : a1;
+            AddWall(b, new Vector3(x, SandY, c0), new Vector3(x, SandY, c1), TileShape.Dir(side), theme);
+        }
+        else
+        {
+            AddWall(b, new Vector3(a1, SandY, c0), new Vector3(a1, SandY, c1), Vector3.right, theme);
+            AddWall(b, new Vector3(a0, SandY, c0), new Vector3(a0, SandY, c1), Vector3.left, theme);
+            float z = side == TileSide.S ? c0 : c1;
+            AddWall(b, new Vector3(a0, SandY, z), new Vector3(a1, SandY, z), TileShape.Dir(side), theme);
+        }
+    }
+
+    private static void AddWall(MeshBuilder b, Vector3 a, Vector3 c, Vector3 outward, TileTheme theme)
+    {
+        var band = new Vector3(0f, -0.35f, 0f);
+        var foot = new Vector3(0f, CliffBottom - SandY, 0f);
+        b.AddQuad(a, c, c + band, a + band, outward, theme.sand * 0.86f);
+        b.AddQuad(a + band, c + band, c + foot, a + foot, outward, theme.earth);
+    }
+
+    private static void AddRect(MeshBuilder b, float x0, float x1, float z0, float z1, float y, Color c)
+        => b.AddQuad(new Vector3(x0, y, z0), new Vector3(x1, y, z0), new Vector3(x1, y, z1), new Vector3(x0, y, z1), Vector3.up, c);
+
+    private static void AddTrail(MeshBuilder b, TileShape shape, TileTheme theme)
+    {
+        List<Vector3> p = shape.path;
+        const float y = 0.03f;
+        for (int i = 0; i + 1 < p.Count; i++)
+        {
+            Vector3 a = p[i], c = p[i + 1];
+            Vector3 d = c - a;
+            d.y = 0f;
+            if (d.sqrMagnitude < 1e-6f) continue;
+            d = d.normalized;
+            var side = new Vector3(-d.z, 0f, d.x) * TrailHalfWidth;
+            var lift = new Vector3(0f, y, 0f);
+            b.AddQuad(a - side + lift, c - side + lift, c + side + lift, a + side + lift, Vector3.up, theme.trail);
+        }
+        // Round joints so the bends read as a worn trail, not a folded ribbon.
+        for (int i = 1; i + 1 < p.Count; i++) AddDisc(b, p[i], TrailHalfWidth, y + 0.002f, theme.trail, 10);
+        // An end inside the tile (at a camp, a plaza, a bridge) is rounded off; ends on the edge meet the neighbour's trail.
+        for (int i = 0; i < p.Count; i += System.Math.Max(1, p.Count - 1))
+        {
+            bool onEdge = MathF.Abs(MathF.Abs(p[i].x) - TileShape.Half) < 0.01f || MathF.Abs(MathF.Abs(p[i].z) - TileShape.Half) < 0.01f;
+            if (!onEdge) AddDisc(b, p[i], TrailHalfWidth, y + 0.002f, theme.trail, 10);
+        }
+    }
+
+    private static void AddDisc(MeshBuilder b, Vector3 c, float radius, float y, Color color, int sides)
+    {
+        Span<Vector3> ring = stackalloc Vector3[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = i * MathF.PI * 2f / sides;
+            ring[i] = new Vector3(c.x + MathF.Sin(a) * radius, y, c.z + MathF.Cos(a) * radius);
+        }
+        b.AddPolygon(ring, Vector3.up, color);
+    }
+
+    /// <summary>An irregular flat patch: a disc whose rim wobbles, so patches read as grown, not stamped.</summary>
+    private static void AddBlot(MeshBuilder b, Vector3 c, float radius, float y, Color color, System.Random rng)
+    {
+        const int sides = 9;
+        Span<Vector3> ring = stackalloc Vector3[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = i * MathF.PI * 2f / sides;
+            float r = radius * Range(rng, 0.78f, 1.08f);
+            ring[i] = new Vector3(c.x + MathF.Sin(a) * r, y, c.z + MathF.Cos(a) * r);
+        }
+        // Fanned from the centre so a dented rim stays a valid fan.
+        for (int i = 0; i < sides; i++) b.AddTriangle(new Vector3(c.x, y, c.z), ring[i], ring[(i + 1) % sides], Vector3.up, color);
+    }
+
+    private static void AddGrassPatches(MeshBuilder b, TileShape shape, TileTheme theme, System.Random rng)
+    {
+        for (int i = 0, placed = 0; i < 40 && placed < 5; i++)
+        {
+            float x = Range(rng, -8f, 8f), z = Range(rng, -8f, 8f);
+            if (!shape.IsLand(x, z, 3.5f) || shape.DistanceToPath(x, z) < 3.5f) continue;
+            AddBlot(b, new Vector3(x, 0f, z), Range(rng, 1.6f, 2.8f), 0.012f, theme.grassAlt, rng);
+            placed++;
+        }
+    }
+
+    private static void AddFeatures(MeshBuilder b, TileShape shape, TileTheme theme)
+    {
+        var wood = new Color(0.52f, 0.36f, 0.23f);
+        var woodDark = new Color(0.40f, 0.27f, 0.18f);
+        if (shape.startPos is Vector3 camp)
+        {
+            // The landing camp: a fire ring with logs to sit on and a small tent.
+            Vector3 fire = camp + new Vector3(-1.8f, 0f, 2.2f);
+            for (int i = 0; i < 7; i++)
+            {
+                float a = i * MathF.PI * 2f / 7f;
+                b.AddMesh(PrimitiveMesh.Cube, fire + new Vector3(MathF.Sin(a) * 0.75f, 0.1f, MathF.Cos(a) * 0.75f), Quaternion.Euler(0f, i * 40f, 0f), new Vector3(0.35f, 0.22f, 0.3f), theme.rock);
+            }
+            b.AddMesh(PrimitiveMesh.Cone(5), fire, Quaternion.identity, new Vector3(0.55f, 0.7f, 0.55f), new Color(1f, 0.55f, 0.15f));
+            b.AddMesh(PrimitiveMesh.Cylinder(6), fire + new Vector3(1.9f, 0.2f, 0f), Quaternion.Euler(0f, 0f, 90f), new Vector3(0.4f, 0.8f, 0.4f), wood);
+            b.AddMesh(PrimitiveMesh.Cylinder(6), fire + new Vector3(0f, 0.2f, 1.9f), Quaternion.Euler(90f, 0f, 0f), new Vector3(0.4f, 0.8f, 0.4f), wood);
+            AddTent(b, camp + CampTentOffset, 25f);
+        }
+        if (shape.portalPos is Vector3 plaza && shape.statuePos is not null)
+        {
+            AddDisc(b, plaza + new Vector3(-2f, 0f, 0f), 4.6f, 0.04f, theme.rock * 1.08f, 10);
+            AddDisc(b, plaza + new Vector3(-2f, 0f, 0f), 3.6f, 0.045f, theme.rock * 0.95f, 10);
+        }
+        if (shape.dockSide is TileSide sea)
+        {
+            Vector3 d = TileShape.Dir(sea);
+            var across = new Vector3(-d.z, 0f, d.x);
+            for (int i = 0; i < 9; i++)
+            {
+                Vector3 at = d * (8.5f + i * 0.9f) + new Vector3(0f, 0.05f, 0f);
+                b.AddMesh(PrimitiveMesh.Cube, at, Quaternion.Euler(0f, YawAlong(d), 0f), new Vector3(0.8f, 0.14f, 2.6f), i % 2 == 0 ? wood : wood * 0.92f);
+            }
+            for (int i = 0; i < 3; i++)
+            {
+                foreach (float s in new[] { -1.4f, 1.4f })
+                {
+                    Vector3 at = d * (10f + i * 3f) + across * s + new Vector3(0f, -0.4f, 0f);
+                    b.AddMesh(PrimitiveMesh.Cylinder(6), at, Quaternion.identity, new Vector3(0.3f, 0.6f, 0.3f), woodDark);
+                }
+            }
+            b.AddMesh(PrimitiveMesh.Cube, d * 6.5f + across * 3f + new Vector3(0f, 0.45f, 0f), Quaternion.Euler(0f, 15f, 0f), new Vector3(0.9f, 0.9f, 0.9f), wood);
+            b.AddMesh(PrimitiveMesh.Cube, d * 7.2f + across * 3.8f + new Vector3(0f, 0.35f, 0f), Quaternion.Euler(0f, 50f, 0f), new Vector3(0.7f, 0.7f, 0.7f), woodDark);
+        }
+        if (shape.bridgeSide is TileSide bridge)
+        {
+            // The wood waiting for the bridge, stacked beside the landing.
+            Vector3 d = TileShape.Dir(bridge);
+            var across = new Vector3(-d.z, 0f, d.x);
+            Vector3 pile = LogPileSpot(bridge);
+            for (int row = 0; row < 3; row++)
+            {
+                for (int i = 0; i < 3 - row; i++)
+                {
+                    Vector3 at = pile + across * ((i - (2 - row) * 0.5f) * 0.55f) + new Vector3(0f, 0.25f + row * 0.45f, 0f);
+                    b.AddMesh(PrimitiveMesh.Cylinder(6), at, Quaternion.Euler(90f, YawAlong(d), 0f), new Vector3(0.5f, 0.9f, 0.5f), i % 2 == 0 ? wood : woodDark);
+                }
+            }
+        }
+    }
+
+    /// <summary>A ridge tent: two canvas slopes and two gable ends, its door flap darker.</summary>
+    private static void AddTent(MeshBuilder b, Vector3 at, float yaw)
+    {
+        Quaternion q = Quaternion.Euler(0f, yaw, 0f);
+        Vector3 P(float x, float y, float z) => at + q * new Vector3(x, y, z);
+        var canvas = new Color(0.95f, 0.93f, 0.85f);
+        var shade = new Color(0.80f, 0.76f, 0.66f);
+        Vector3 l0 = P(-1.1f, 0f, -1.4f), l1 = P(-1.1f, 0f, 1.4f), r0 = P(1.1f, 0f, -1.4f), r1 = P(1.1f, 0f, 1.4f);
+        Vector3 t0 = P(0f, 1.5f, -1.4f), t1 = P(0f, 1.5f, 1.4f);
+        b.AddQuad(l0, l1, t1, t0, q * new Vector3(-1.5f, 1.1f, 0f), canvas);
+        b.AddQuad(r0, t0, t1, r1, q * new Vector3(1.5f, 1.1f, 0f), shade);
+        b.AddTriangle(l0, t0, r0, q * Vector3.back, canvas * 0.95f);
+        b.AddTriangle(l1, r1, t1, q * Vector3.forward, canvas * 0.95f);
+        b.AddTriangle(P(-0.45f, 0.01f, 1.41f), P(0.45f, 0.01f, 1.41f), P(0f, 1.05f, 1.41f), q * Vector3.forward, new Color(0.45f, 0.36f, 0.28f));
+    }
+
+    /// <summary>Where the wood for a bridge lies stacked beside its landing; the tile keeps it clear of trees.</summary>
+    public static Vector3 LogPileSpot(TileSide bridge)
+    {
+        Vector3 d = TileShape.Dir(bridge);
+        return d * 5.5f + new Vector3(-d.z, 0f, d.x) * 3.4f;
+    }
+
+    private static float YawAlong(Vector3 d) => MathF.Atan2(d.x, d.z) * 180f / MathF.PI;
+
+    private static void AddScatter(MeshBuilder b, TileShape shape, TileTheme theme, System.Random rng)
+    {
+        // Rocks on the beach ring.
+        for (int i = 0, placed = 0; i < 60 && placed < 5; i++)
+        {
+            float x = Range(rng, -11f, 11f), z = Range(rng, -11f, 11f);
+            if (!shape.IsLand(x, z, 0.3f) || shape.IsLand(x, z, 1.3f) || shape.DistanceToPath(x, z) < 2f) continue;
+            if (shape.bridgeSide is not null && shape.DistanceToClearings(x, z) < 0.5f) continue;
+            float s = Range(rng, 0.5f, 1.1f);
+            b.AddMesh(PrimitiveMesh.Cube, new Vector3(x, 0.05f, z), Quaternion.Euler(Range(rng, -15f, 15f), Range(rng, 0f, 90f), Range(rng, -15f, 15f)), new Vector3(s, s * 0.6f, s * 0.85f), theme.rock * Range(rng, 0.9f, 1.05f));
+            placed++;
+        }
+        // Bushes along the trail and around the clearings, where trees do not grow.
+        for (int i = 0, placed = 0; i < 80 && placed < 6; i++)
+        {
+            float x = Range(rng, -10f, 10f), z = Range(rng, -10f, 10f);
+            if (!shape.IsLand(x, z, 1.6f)) continue;
+            float dp = shape.DistanceToPath(x, z);
+            if (dp < 1.9f || dp > 3f || shape.DistanceToClearings(x, z) < 0.3f) continue;
+            float s = Range(rng, 0.6f, 1f);
+            b.AddMesh(PrimitiveMesh.Cone(6), new Vector3(x, 0f, z), Quaternion.Euler(0f, Range(rng, 0f, 60f), 0f), new Vector3(s * 1.3f, s * 0.9f, s * 1.3f), theme.bush * Range(rng, 0.9f, 1.08f));
+            placed++;
+        }
+        // Flowers or leaves: tiny flat bits in small clusters.
+        for (int i = 0, placed = 0; i < 80 && placed < 7; i++)
+        {
+            float x = Range(rng, -10f, 10f), z = Range(rng, -10f, 10f);
+            if (!shape.IsLand(x, z, 1.8f) || shape.DistanceToPath(x, z) < 1.6f) continue;
+            Color c = theme.sprinkles[rng.Next(theme.sprinkles.Length)];
+            for (int k = 0; k < 4; k++)
+            {
+                var at = new Vector3(x + Range(rng, -0.8f, 0.8f), 0.05f, z + Range(rng, -0.8f, 0.8f));
+                b.AddMesh(PrimitiveMesh.Cube, at, Quaternion.Euler(0f, Range(rng, 0f, 90f), 0f), new Vector3(0.22f, 0.06f, 0.22f), c);
+            }
+            placed++;
+        }
+    }
+
+    private static float Range(System.Random rng, float min, float max) => min + (float)rng.NextDouble() * (max - min);
+}

@@ -1,0 +1,186 @@
+using System.Collections.Generic;
+using Larkhollow.Engine;
+
+namespace Larkhollow;
+
+/// <summary>
+/// The pieces tiles carry besides their ground: bridge sites (posts on both banks, planks that appear as
+/// the bridge is paid for, air walls until then), portals, level statues and coin pots. Each piece's mesh
+/// is built once and shared, so the host draws repeats together.
+/// </summary>
+public static class TileProps
+{
+    /// <summary>Length of the water gap a bridge spans, bank overlap included.</summary>
+    public const float BridgeSpan = 5f;
+    public const int BridgeParts = 4;
+
+    private static readonly Color Wood = new(0.55f, 0.38f, 0.24f);
+    private static readonly Color WoodDark = new(0.38f, 0.26f, 0.17f);
+    private static readonly Color Stone = new(0.70f, 0.70f, 0.72f);
+    private static readonly Color StoneDark = new(0.52f, 0.52f, 0.56f);
+
+    private static Mesh? postMesh, plankMesh, portalMesh, glowMesh, statueMesh, potMesh;
+    private static Material? propMaterial, glowMaterial;
+
+    private static Material PropMaterial => propMaterial ??= new Material(Color.white, "Props");
+
+    private static Material GlowMaterial => glowMaterial ??= new Material(new Color(0.55f, 0.90f, 1f, 0.85f), "PortalGlow")
+    {
+        unlit = true,
+        renderMode = RenderMode.Transparent,
+        emission = new Color(0.4f, 0.8f, 1f),
+    };
+
+    private static GameObject Visual(string name, Transform parent, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+
+    /// <summary>A bridge site spanning the gap out of <paramref name="side"/>: the parts start unbuilt, their air walls up.</summary>
+    public static BuildController AddBridge(Transform tile, TileSide side)
+    {
+        var root = new GameObject("Bridge");
+        root.transform.SetParent(tile, false);
+        root.transform.localPosition = TileShape.Dir(side) * (TileShape.Half - BridgeSpan * 0.5f + 0.5f);
+        root.transform.localRotation = Quaternion.Euler(0f, TileShape.YawOf(side), 0f);
+        BuildController site = root.AddComponent<BuildController>();
+
+        postMesh ??= BuildPost();
+        plankMesh ??= BuildPlank();
+        float half = BridgeSpan * 0.5f;
+        foreach (float x in new[] { -half + 0.3f, half - 0.3f })
+        {
+            foreach (float z in new[] { -1.9f, 1.9f })
+            {
+                GameObject post = Visual("Post", root.transform, postMesh, PropMaterial);
+                post.transform.localPosition = new Vector3(x, 0f, z);
+            }
+        }
+        float step = BridgeSpan / BridgeParts;
+        for (int i = 0; i < BridgeParts; i++)
+        {
+            float x = -half + step * (i + 0.5f);
+            GameObject part = Visual("Part" + i, root.transform, plankMesh, PropMaterial);
+            part.transform.localPosition = new Vector3(x, 0f, 0f);
+            part.transform.localScale = new Vector3(step, 1f, 1f);
+            part.layer = GameLayers.Ground;
+            BoxCollider deck = part.AddComponent<BoxCollider>();
+            deck.center = new Vector3(0f, -0.15f, 0f);
+            deck.size = new Vector3(1f, 0.3f, 3.4f);
+            part.SetActive(false);
+
+            var wall = new GameObject("AirWall" + i);
+            wall.transform.SetParent(root.transform, false);
+            wall.transform.localPosition = new Vector3(x, 1f, 0f);
+            BoxCollider block = wall.AddComponent<BoxCollider>();
+            block.size = new Vector3(step, 2f, 3.6f);
+            site.buildLevelDataList.Add(new BuildLevelData { partModel = part, airWallModel = wall });
+        }
+        return site;
+    }
+
+    private static Mesh BuildPost()
+    {
+        var b = new MeshBuilder();
+        b.AddMesh(PrimitiveMesh.Cylinder(6), new Vector3(0f, -0.2f, 0f), Quaternion.identity, new Vector3(0.35f, 0.8f, 0.35f), WoodDark);
+        b.AddMesh(PrimitiveMesh.Cylinder(6), new Vector3(0f, 0.62f, 0f), Quaternion.identity, new Vector3(0.42f, 0.04f, 0.42f), Wood);
+        return b.ToMesh("BridgePost");
+    }
+
+    private static Mesh BuildPlank()
+    {
+        var b = new MeshBuilder();
+        // One part is a unit-long deck section with rails; the part's x scale stretches it to its share of the span.
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, -0.1f, 0f), Quaternion.identity, new Vector3(0.94f, 0.2f, 3.4f), Wood);
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 0.45f, 1.75f), Quaternion.identity, new Vector3(1f, 0.12f, 0.14f), WoodDark);
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 0.45f, -1.75f), Quaternion.identity, new Vector3(1f, 0.12f, 0.14f), WoodDark);
+        return b.ToMesh("BridgePlank");
+    }
+
+    /// <summary>A ring of standing stones round a glowing pool, with a crystal floating over it: it reads the same from every side.</summary>
+    public static PortalController AddPortal(Transform tile, Vector3 pos, float yaw, bool isBoatPortal)
+    {
+        portalMesh ??= BuildPortalRing();
+        glowMesh ??= BuildGlow();
+        GameObject go = Visual(isBoatPortal ? "BoatPortal" : "Portal", tile, portalMesh, PropMaterial);
+        go.transform.localPosition = pos;
+        go.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+        GameObject glow = Visual("Gate", go.transform, glowMesh, GlowMaterial);
+        glow.transform.localPosition = Vector3.zero;
+        PortalController portal = go.AddComponent<PortalController>();
+        portal.isBoatPortal = isBoatPortal;
+        return portal;
+    }
+
+    private static Mesh BuildPortalRing()
+    {
+        var b = new MeshBuilder();
+        b.AddMesh(PrimitiveMesh.Cylinder(10), new Vector3(0f, 0.04f, 0f), Quaternion.identity, new Vector3(3.6f, 0.05f, 3.6f), StoneDark);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * 60f;
+            Quaternion q = Quaternion.Euler(0f, a, 0f);
+            float h = i % 2 == 0 ? 1.6f : 1.2f;
+            b.AddMesh(PrimitiveMesh.Cube, q * new Vector3(0f, h * 0.5f, 1.55f), Quaternion.Euler(0f, a, i % 2 == 0 ? 4f : -5f), new Vector3(0.5f, h, 0.4f), Stone);
+        }
+        return b.ToMesh("PortalRing");
+    }
+
+    private static Mesh BuildGlow()
+    {
+        var b = new MeshBuilder();
+        b.AddMesh(PrimitiveMesh.Cylinder(10), new Vector3(0f, 0.1f, 0f), Quaternion.identity, new Vector3(2.4f, 0.02f, 2.4f), Color.white);
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 1.9f, 0f), Quaternion.Euler(45f, 0f, 45f), new Vector3(0.55f, 0.55f, 0.55f), Color.white);
+        return b.ToMesh("PortalGlow");
+    }
+
+    /// <summary>A level buff statue on its pedestal.</summary>
+    public static LevelBuffStatue AddStatue(Transform tile, Vector3 pos)
+    {
+        statueMesh ??= BuildStatue();
+        GameObject go = Visual("LevelBuffStatue", tile, statueMesh, PropMaterial);
+        go.transform.localPosition = pos;
+        return go.AddComponent<LevelBuffStatue>();
+    }
+
+    private static Mesh BuildStatue()
+    {
+        var b = new MeshBuilder();
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 0.35f, 0f), Quaternion.identity, new Vector3(1.6f, 0.7f, 1.6f), StoneDark);
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 1.4f, 0f), Quaternion.identity, new Vector3(0.7f, 1.4f, 0.7f), Stone);
+        b.AddMesh(PrimitiveMesh.Sphere, new Vector3(0f, 2.45f, 0f), Quaternion.identity, new Vector3(0.8f, 0.8f, 0.8f), new Color(0.95f, 0.80f, 0.30f));
+        return b.ToMesh("LevelStatue");
+    }
+
+    /// <summary>The group of coin pots a connect tile shows when it offers its reward.</summary>
+    public static GameObject AddCoinPots(Transform tile, Vector3 center)
+    {
+        potMesh ??= BuildPot();
+        var group = new GameObject("CoinPotGroup");
+        group.transform.SetParent(tile, false);
+        group.transform.localPosition = center;
+        Vector3[] spots = { new(-1f, 0f, 0f), new(0.9f, 0f, 0.5f), new(0.2f, 0f, -1.1f) };
+        foreach (Vector3 s in spots)
+        {
+            GameObject pot = Visual("CoinPot", group.transform, potMesh, PropMaterial);
+            pot.transform.localPosition = s;
+        }
+        return group;
+    }
+
+    private static Mesh BuildPot()
+    {
+        var b = new MeshBuilder();
+        var clay = new Color(0.78f, 0.45f, 0.28f);
+        b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 0.4f, 0f), Quaternion.identity, new Vector3(0.8f, 0.4f, 0.8f), clay);
+        b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 0.88f, 0f), Quaternion.identity, new Vector3(0.55f, 0.08f, 0.55f), clay * 0.85f);
+        return b.ToMesh("CoinPot");
+    }
+
+    /// <summary>Every prop mesh, for checks that count what the host draws.</summary>
+    public static IEnumerable<Mesh?> BuiltMeshes() => new[] { postMesh, plankMesh, portalMesh, glowMesh, statueMesh, potMesh };
+}

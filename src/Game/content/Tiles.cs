@@ -1,0 +1,132 @@
+using System.Collections.Generic;
+using Larkhollow.Engine;
+
+namespace Larkhollow;
+
+/// <summary>
+/// The tile template sets of the island themes. Each template is a tile kind in a theme's colours: one
+/// merged ground mesh, box colliders on the "Ground" layer under the land, the tile's markers, and its
+/// bridge site, statue, portal and coin pots; its tree weight map is "weights/&lt;template name&gt;".
+/// </summary>
+public static class Tiles
+{
+    private static readonly Dictionary<string, MapPrefabData> sets = new();
+    private static readonly Dictionary<string, Mesh> groundMeshes = new();
+    private static readonly Dictionary<string, Material> groundMaterials = new();
+
+    public static string TemplateName(TileTheme theme, TileShape shape) => theme.name + "_" + shape.key;
+
+    /// <summary>Resource name of a template's tree weight map.</summary>
+    public static string WeightMapName(string templateName) => "weights/" + templateName;
+
+    /// <summary>The theme's tile set, built once.</summary>
+    public static MapPrefabData SetFor(TileTheme theme)
+    {
+        if (sets.TryGetValue(theme.name, out MapPrefabData? set)) return set;
+        Prefab T(string key) => Template(theme, TileShapes.Get(key));
+        set = new MapPrefabData
+        {
+            mapType = theme.mapType,
+            tileListWE = new List<Prefab> { T("straight_a"), T("straight_b") },
+            tileListWN = new List<Prefab> { T("corner_a"), T("corner_b") },
+            beginTileWE = T("begin_we"),
+            beginTileWN = T("begin_wn"),
+            beginTileWS = T("begin_ws"),
+            endTileE = T("boat_e"),
+            endTileW = T("boat_w"),
+            endPortalTile = T("end_portal"),
+            connectTileListWE = new List<Prefab> { T("connect_we") },
+            connectTileListWN = new List<Prefab> { T("connect_wn") },
+            connectTileListWS = new List<Prefab> { T("connect_ws") },
+        };
+        sets[theme.name] = set;
+        return set;
+    }
+
+    private static Prefab Template(TileTheme theme, TileShape shape)
+    {
+        string name = TemplateName(theme, shape);
+        return new Prefab(name, root => BuildTile(root, theme, shape, name));
+    }
+
+    private static void BuildTile(GameObject root, TileTheme theme, TileShape shape, string name)
+    {
+        GameLayers.EnsureNamed();
+        MapTile tile = root.AddComponent<MapTile>();
+        tile.type = shape.type;
+        tile.treeWeightTex = Resources.Load<Texture2D>(WeightMapName(name));
+
+        var ground = new GameObject("Ground");
+        ground.transform.SetParent(root.transform, false);
+        if (!groundMeshes.TryGetValue(name, out Mesh? mesh))
+        {
+            mesh = TileGround.Build(shape, theme, name);
+            groundMeshes[name] = mesh;
+        }
+        ground.AddComponent<MeshFilter>().sharedMesh = mesh;
+        ground.AddComponent<MeshRenderer>().sharedMaterial = GroundMaterial(theme);
+        AddGroundColliders(root.transform, shape);
+
+        Transform t = root.transform;
+        if (shape.startPos is Vector3 sp) tile.startPos = Marker(t, "StartPos", sp, shape.startYaw);
+        if (shape.boatPos is Vector3 bp) tile.boatPos = Marker(t, "BoatPos", bp, 0f);
+        if (shape.petCagePos is Vector3 pc) tile.petCagePos = Marker(t, "PetCagePos", pc, 0f);
+        if (shape.relicPos is Vector3 rp) tile.relicPos = Marker(t, "RelicPos", rp, 0f);
+        if (shape.coinBoxPos is Vector3 cb) tile.coinBoxPos = Marker(t, "CoinBoxPos", cb, 0f);
+        if (shape.coinCenterPos is Vector3 cc) tile.coinCenterPos = Marker(t, "CoinCenterPos", cc, 0f);
+        if (shape.coinPotCenter is Vector3 cp) tile.coinPotGroup = TileProps.AddCoinPots(t, cp);
+        for (int i = 0; i < shape.wildManPos.Count; i++) tile.wildManPosList.Add(Marker(t, "WildManPos" + i, shape.wildManPos[i], 0f));
+        if (shape.bridgeSide is TileSide side) tile.bridge = TileProps.AddBridge(t, side);
+        if (shape.statuePos is Vector3 st) tile.buffStatue = TileProps.AddStatue(t, st);
+        if (shape.portalPos is Vector3 pp) tile.portal = TileProps.AddPortal(t, pp, shape.portalYaw, shape.dockSide is not null);
+    }
+
+    private static Material GroundMaterial(TileTheme theme)
+    {
+        if (!groundMaterials.TryGetValue(theme.name, out Material? m))
+        {
+            m = new Material(Color.white, "Ground_" + theme.name);
+            groundMaterials[theme.name] = m;
+        }
+        return m;
+    }
+
+    private static Transform Marker(Transform parent, string name, Vector3 pos, float yaw)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = pos;
+        go.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+        return go.transform;
+    }
+
+    /// <summary>Walkable boxes under the land: the blob (kept off its rounded corners) and each neck; the dock on boat tiles.</summary>
+    private static void AddGroundColliders(Transform tile, TileShape shape)
+    {
+        (float x0, float x1, float z0, float z1) = shape.Blob;
+        const float keep = 0.6f;
+        AddBox(tile, "GroundBlob", x0 + keep, x1 - keep, z0 + keep, z1 - keep);
+        for (int s = 0; s < 4; s++)
+        {
+            if (!shape.open[s]) continue;
+            (float a0, float a1, float c0, float c1) = shape.Neck((TileSide)s, TileShape.NeckHalfWidth - 0.3f);
+            AddBox(tile, "GroundNeck" + (TileSide)s, a0, a1, c0, c1);
+        }
+        if (shape.dockSide is TileSide sea)
+        {
+            Vector3 d = TileShape.Dir(sea);
+            Vector3 a = d * 8f, b = d * 16f;
+            AddBox(tile, "GroundDock", System.MathF.Min(a.x, b.x) - 1.2f * System.MathF.Abs(d.z), System.MathF.Max(a.x, b.x) + 1.2f * System.MathF.Abs(d.z),
+                System.MathF.Min(a.z, b.z) - 1.2f * System.MathF.Abs(d.x), System.MathF.Max(a.z, b.z) + 1.2f * System.MathF.Abs(d.x));
+        }
+    }
+
+    private static void AddBox(Transform tile, string name, float x0, float x1, float z0, float z1)
+    {
+        var go = new GameObject(name) { layer = GameLayers.Ground };
+        go.transform.SetParent(tile, false);
+        go.transform.localPosition = new Vector3((x0 + x1) * 0.5f, -0.5f, (z0 + z1) * 0.5f);
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(x1 - x0, 1f, z1 - z0);
+    }
+}

@@ -1,0 +1,64 @@
+using System;
+using System.IO;
+using System.Linq;
+using Larkhollow.Engine;
+using Xunit;
+
+namespace Larkhollow.Tests.World;
+
+/// <summary>A new game lays an island; quitting and launching again brings back the same island from the store file.</summary>
+public sealed class IslandRestartTests : GameTest
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "larkhollow-restart-" + Guid.NewGuid().ToString("N"));
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        PlayerPrefs.Close();
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    private static void BuildMainScene()
+    {
+        new GameObject("PlayerPrefsManager").AddComponent<PlayerPrefsManager>();
+        new GameObject("DebugManager").AddComponent<DebugManager>();
+        PlayerController player = new GameObject("Player").AddComponent<PlayerController>();
+        var lm = new GameObject("LevelManager");
+        lm.SetActive(false);
+        LevelManager level = lm.AddComponent<LevelManager>();
+        level.player = player;
+        level.levelDataList = IslandCatalog.BuildLevelList();
+        lm.SetActive(true);
+    }
+
+    [Fact]
+    public void QuittingAndStartingAgainShowsTheSameIsland()
+    {
+        PlayerPrefs.Open(folder);
+        Engine.Random.InitState(1);
+        BuildMainScene();
+        EngineLoop.Run(3.5f);
+        MapManagerV3 first = LevelManager.Instance.mapManagerV3!;
+        Assert.False(first.useLoadData);
+        var tiles = first.mapTileObjList.Select(t => (t.name, t.transform.position)).ToList();
+        Assert.Equal(first.mapAreaList.Sum(a => a.tileAmount) + 1, tiles.Count);
+
+        // Quit: the scene ends, the store is written and closed; then a new launch opens it again.
+        EngineLoop.Reset();
+        PlayerPrefs.Open(folder);
+        Engine.Random.InitState(2);
+        BuildMainScene();
+        EngineLoop.Run(0.5f);
+
+        MapManagerV3 again = LevelManager.Instance.mapManagerV3!;
+        Assert.True(again.useLoadData);
+        Assert.False(LevelManager.Instance.isNewLevel);
+        var restored = again.mapTileObjList.Select(t => (t.name, t.transform.position)).ToList();
+        Assert.Equal(tiles.Count, restored.Count);
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            Assert.Equal(tiles[i].name, restored[i].name);
+            Assert.True((tiles[i].position - restored[i].position).sqrMagnitude < 1e-6f, $"tile {i} moved");
+        }
+    }
+}
