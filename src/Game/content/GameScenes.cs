@@ -31,6 +31,7 @@ public static class GameScenes
 
     private static void BuildMain() => Assemble(Main, () =>
     {
+        GameLayers.EnsureNamed();
         var managers = new GameObject("Managers");
         DebugManager debug = Child<DebugManager>(managers, "DebugManager");
         debug.gameObject.AddComponent<DebugHotkeys>();
@@ -49,7 +50,7 @@ public static class GameScenes
         level.camera = camera;
         level.player = player;
         level.treeList = TreeCatalog.BuildTreeList();
-        level.levelDataList.Add(new LevelData { mapPrefab = IslandTemplates.PlaceholderIsland, rewardCoin = "500" });
+        level.levelDataList = IslandCatalog.BuildLevelList();
 
         UiTemplates.BuildMainCanvas();
         UiTemplates.BuildPool();

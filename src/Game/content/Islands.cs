@@ -56,6 +56,8 @@ public static class Islands
         var trees = new GameObject("TreeManager");
         trees.transform.SetParent(root.transform, false);
         map.treeManager = trees.AddComponent<TreeManagerV3>();
+        // Jitter of about a unit each way, so the grid never shows; the weight maps' clearings allow for it.
+        map.treeManager.isRandomPos = true;
 
         // The tiles lie in the maze's grid, from the root's origin toward +x and +z; the sea is centred on that grid.
         int n = 0;

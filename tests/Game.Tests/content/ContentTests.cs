@@ -55,7 +55,6 @@ public sealed class ContentTests : GameTest
         new object[] { UiWidgetTemplates.DamageText }, new object[] { UiWidgetTemplates.CriticalDamageText }, new object[] { UiWidgetTemplates.ExpText },
         new object[] { UiWidgetTemplates.PetEarnText }, new object[] { UiWidgetTemplates.HintText }, new object[] { UiWidgetTemplates.AdLoadingText },
         new object[] { UiWidgetTemplates.LevelUpText }, new object[] { UiWidgetTemplates.UpgradeText }, new object[] { UiWidgetTemplates.ItemPopup },
-        new object[] { IslandTemplates.PlaceholderIsland },
     };
 
     [Theory]
@@ -70,13 +69,16 @@ public sealed class ContentTests : GameTest
     }
 
     [Fact]
-    public void TheIslandCarriesItsMapBuilderAndMarkers()
+    public void EveryDesignedLevelCarriesTheGeneratedMapBuilderAndACoinReward()
     {
-        GameObject island = Object.Instantiate(IslandTemplates.PlaceholderIsland);
-        MapManagerV3 map = island.GetComponent<MapManagerV3>()!;
-        Assert.NotNull(map.playerStartPos);
-        Assert.NotNull(map.boatPos);
-        Assert.Null(island.GetComponent<MapManager>());
+        foreach (LevelData level in IslandCatalog.BuildLevelList())
+        {
+            GameObject island = Object.Instantiate(level.mapPrefab!);
+            Assert.NotNull(island.GetComponent<MapManagerV3>());
+            Assert.Null(island.GetComponent<MapManager>());
+            Assert.True(Numbers.BigFloat.Parse(level.rewardCoin) > 0, level.mapPrefab!.name);
+            Object.DestroyImmediate(island);
+        }
     }
 
     [Fact]

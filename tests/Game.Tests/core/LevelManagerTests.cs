@@ -49,7 +49,7 @@ public sealed class LevelManagerTests : GameTest
         Assert.True(Log.Contains("[LevelManager] ### LoadLevel level: 0"));
         Assert.True(Log.Contains("[LevelManager] isLastEarlyQuit: False"));
         // The island's start marker places the player.
-        Assert.Equal(new Vector3(0f, 0f, -4f), Level.player!.transform.position);
+        Assert.Equal(StartMarker(), Level.player!.transform.position);
         Assert.Empty(Log.Errors);
     }
 
@@ -75,7 +75,7 @@ public sealed class LevelManagerTests : GameTest
         if (fresh)
         {
             Assert.Equal(0, Level.killTreeCount);
-            Assert.Equal(new Vector3(0f, 0f, -4f), Level.player.transform.position);
+            Assert.Equal(StartMarker(), Level.player.transform.position);
         }
         else
         {
@@ -254,11 +254,12 @@ public sealed class LevelManagerTests : GameTest
     [Fact]
     public void AnInfiniteLevelReusesTheLastIslandAndCountsItsProgressFromFelledTrees()
     {
-        SeedPreviousRun(3, 3, trees: 100);
+        int designed = IslandCatalog.BuildLevelList().Count;
+        SeedPreviousRun(designed + 2, designed + 2, trees: 100);
         LoadMain();
         Assert.True(Level.IsInfiniteLevel);
-        Assert.Equal(0, Level.GetCurrLevel());
-        Assert.Equal((BigFloat)500, Level.GetRewardCoin());
+        Assert.Equal(designed - 1, Level.GetCurrLevel());
+        Assert.Equal(BigFloat.Parse(Level.levelDataList[designed - 1].rewardCoin), Level.GetRewardCoin());
         Level.killTreeCount = 0;
         MainPanel hud = UIManager.Instance.mainPanel!;
         for (int i = 0; i < 40; i++) Level.OnTreeDeath(0, null);
@@ -347,5 +348,12 @@ public sealed class LevelManagerTests : GameTest
         Assert.Equal(0, Level.CurrentLevel);
         Assert.True(Level.isNewLevel);
         Assert.Equal((BigFloat)0, PlayerPrefsManager.CoinValue);
+    }
+
+    /// <summary>Where the island's start marker puts the player: its ground position at the player's height.</summary>
+    private static Vector3 StartMarker()
+    {
+        Vector3 m = Level.mapManagerV3!.playerStartPos!.position;
+        return new Vector3(m.x, Level.player!.transform.position.y, m.z);
     }
 }
