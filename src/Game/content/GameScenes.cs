@@ -41,6 +41,7 @@ public static class GameScenes
         Child<RateManager>(managers, "RateManager");
         Child<ItemManager>(managers, "ItemManager");
         Child<PetManager>(managers, "PetManager");
+        Child<PlayerProp>(managers, "PlayerProp");
 
         Camera camera = BuildCamera();
         BuildLight();
@@ -121,6 +122,11 @@ public static class GameScenes
     private static PlayerController BuildPlayer()
     {
         var go = new GameObject("Player") { tag = "Player" };
+        // Walks on the island's ground boxes and never off them; slides along solid scenery.
+        CharacterController cc = go.AddComponent<CharacterController>();
+        cc.radius = 0.4f;
+        cc.height = 1.6f;
+        cc.center = new Vector3(0f, 0.8f, 0f);
         PlayerController player = go.AddComponent<PlayerController>();
         var body = new GameObject("Body");
         body.transform.SetParent(go.transform, false);

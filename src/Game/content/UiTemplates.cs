@@ -36,6 +36,7 @@ public static class UiTemplates
 
         RectTransform hud = UiBuild.Stretch(t, "MainPanel");
         ui.mainPanel = hud.gameObject.AddComponent<MainPanel>();
+        ui.mainPanel.joystick = BuildJoystick(hud);
         ui.coinWidget = BuildCounter(hud, "CoinWidget", new Vector2(118f, -44f), CoinColor, CounterIcon.Coin);
         ui.woodWidget = BuildCounter(hud, "WoodWidget", new Vector2(328f, -44f), WoodColor, CounterIcon.Wood);
         ui.gemWidget = BuildCounter(hud, "GemWidget", new Vector2(538f, -44f), GemColor, CounterIcon.Gem);
@@ -67,6 +68,30 @@ public static class UiTemplates
         ui.grayMat = new Material(new Color(0.6f, 0.6f, 0.6f), "UiGray");
         ui.grayMat.SetFloat("_Grayscale", 1f);
         return ui;
+    }
+
+    /// <summary>
+    /// The on-screen stick: the whole play area takes the press (it is the HUD's first child, so
+    /// every other control sits above it); the ring appears under the finger and follows a long pull.
+    /// </summary>
+    private static GameObject BuildJoystick(RectTransform hud)
+    {
+        RectTransform area = UiBuild.Stretch(hud, "Joystick");
+        UiBuild.Panel(area, new Color(0f, 0f, 0f, 0f), 0f, raycast: true);
+        Joystick stick = area.gameObject.AddComponent<Joystick>();
+        stick.mode = Joystick.Mode.Dynamic;
+        stick.hideWhenReleased = true;
+        stick.deadZone = 0.08f;
+        RectTransform ring = UiBuild.Rect(area, "Ring", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(170f, 170f));
+        Image ringImage = UiBuild.Panel(ring, new Color(1f, 1f, 1f, 0.18f), 85f);
+        ringImage.raycastTarget = false;
+        RectTransform knob = UiBuild.Rect(ring, "Knob", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(76f, 76f));
+        Image knobImage = UiBuild.Panel(knob, new Color(1f, 1f, 1f, 0.7f), 38f);
+        knobImage.raycastTarget = false;
+        stick.background = ring;
+        stick.handle = knob;
+        ring.gameObject.SetActive(false);
+        return area.gameObject;
     }
 
     /// <summary>The pool's list: the fly icons and the damage and experience texts, with copies made up front.</summary>

@@ -6,13 +6,19 @@ namespace Larkhollow;
 /// <summary>
 /// The player's stats, worked out from base values and three layers of buffs (talents, island
 /// buffs, timed item buffs). So far it carries the buff layers and their combination, which felled
-/// trees read for coin chances and gains; the combat stats join it with the player's systems.
+/// trees read for coin chances and gains, and the move speed; the combat stats join it with the
+/// player's systems.
 /// </summary>
 public sealed class PlayerProp : MonoSingleton<PlayerProp>
 {
     private readonly Dictionary<BuffType, float> talentBuffPairs = new();
     private readonly Dictionary<BuffType, float> levelBuffPairs = new();
     private readonly Dictionary<BuffType, float> itemBuffPairs = new();
+
+    /// <summary>Units per second at full stick.</summary>
+    public float baseMoveSpeed = 10f;
+
+    public float MoveSpeed => baseMoveSpeed * GetBuffFactor(BuffType.MoveSpeed) * (DebugManager.HasInstance ? DebugManager.Instance.extraMoveSpeed : 1f);
 
     public PlayerProp()
     {
