@@ -61,4 +61,40 @@ public sealed class IslandRestartTests : GameTest
             Assert.True((tiles[i].position - restored[i].position).sqrMagnitude < 1e-6f, $"tile {i} moved");
         }
     }
+
+    [Fact]
+    public void FelledTreesStayGoneAfterQuittingAndStartingAgain()
+    {
+        PlayerPrefs.Open(folder);
+        Engine.Random.InitState(1);
+        LoadMain();
+        Frames(2);
+        TreeManagerV3 forest = LevelManager.Instance.mapManagerV3!.treeManager!;
+        var felled = forest.treeCacheList.Where(t => t != null && !t.IsDead() && t.gameObject.activeInHierarchy).Take(3).ToList();
+        Assert.Equal(3, felled.Count);
+        var spots = felled.Select(t => t.transform.position).ToList();
+        int planted = forest.savedTreeList.Count;
+        foreach (TreeController t in felled) t.HandleDeath();
+        Seconds(3.5f);
+
+        // Quit as the host does: the quit message, then the store is written and closed.
+        EngineLoop.Quit();
+        PlayerPrefs.Close();
+        EngineLoop.Reset();
+        PlayerPrefs.Open(folder);
+        Engine.Random.InitState(2);
+        LoadMain();
+        Frames(2);
+
+        Assert.False(LevelManager.Instance.isNewLevel);
+        forest = LevelManager.Instance.mapManagerV3!.treeManager!;
+        Assert.Equal(planted, forest.savedTreeList.Count);
+        Assert.Equal(3, forest.savedTreeList.Count(t => t.isLoaded));
+        foreach (Vector3 spot in spots)
+        {
+            Assert.DoesNotContain(forest.treeCacheList, t => t != null && !t.IsDead() && t.gameObject.activeInHierarchy
+                && Utils.MyUtils.DistanceSquareXZ(t.transform.position, spot) < 0.01f);
+        }
+        Assert.Empty(Log.Errors);
+    }
 }
