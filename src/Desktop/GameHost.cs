@@ -29,13 +29,13 @@ public static class GameHost
 
     private static string FirstScene(HostOptions o) => o.scene ?? BootScene;
 
-    /// <summary>Presses the scripted keys due at <paramref name="frame"/> (after the real input was fed).</summary>
+    /// <summary>Holds the scripted keys due at <paramref name="frame"/> (after the real input was fed).</summary>
     private static void PressScripted(HostOptions o, int frame)
     {
-        foreach ((KeyCode key, int at) in o.presses)
+        foreach ((KeyCode key, int at, int until) in o.presses)
         {
-            if (at == frame) Engine.Input.SetKey(key, true);
-            else if (at == frame - 1) Engine.Input.SetKey(key, false);
+            if (frame >= at && frame <= until) Engine.Input.SetKey(key, true);
+            else if (frame == until + 1) Engine.Input.SetKey(key, false);
         }
     }
 

@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S] [--bench S] [--press KEY@FRAME]...";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S] [--bench S] [--press KEY@FRAME[-TO]]...";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -26,7 +26,7 @@ public sealed class HostOptions
     public string? scene { get; private set; }
 
     /// <summary>Keys pressed for one frame at given frame numbers (scripted screenshots and runs).</summary>
-    public List<(Engine.KeyCode key, int frame)> presses { get; } = new();
+    public List<(Engine.KeyCode key, int frame, int until)> presses { get; } = new();
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -86,12 +86,12 @@ public sealed class HostOptions
                     break;
                 case "--press":
                     if (!TakeValue(args, ref i, a, out string? press, out error)) return null;
-                    if (!TryParsePress(press!, out Engine.KeyCode key, out int at))
+                    if (!TryParsePress(press!, out Engine.KeyCode key, out int at, out int until))
                     {
-                        error = $"--press expects KEY@FRAME such as F5@30, got '{press}'";
+                        error = $"--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got '{press}'";
                         return null;
                     }
-                    o.presses.Add((key, at));
+                    o.presses.Add((key, at, until));
                     break;
                 default:
                     error = $"unknown option '{a}'";
@@ -126,17 +126,28 @@ public sealed class HostOptions
         return Path.Combine(home, ".local", "share", "larkhollow");
     }
 
-    private static bool TryParsePress(string text, out Engine.KeyCode key, out int frame)
+    private static bool TryParsePress(string text, out Engine.KeyCode key, out int frame, out int until)
     {
         key = Engine.KeyCode.None;
         frame = 0;
+        until = 0;
         int at = text.IndexOf('@');
         if (at <= 0) return false;
         string name = text[..at];
         // Only named keys: a bare number would otherwise parse as any enum value.
         if (name.Length == 0 || char.IsDigit(name[0])) return false;
         if (!Enum.TryParse(name, ignoreCase: true, out key) || key == Engine.KeyCode.None) return false;
-        return int.TryParse(text[(at + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out frame) && frame >= 0;
+        string frames = text[(at + 1)..];
+        int dash = frames.IndexOf('-');
+        if (dash < 0)
+        {
+            if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out frame)) return false;
+            until = frame;
+            return true;
+        }
+        return int.TryParse(frames[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out frame)
+            && int.TryParse(frames[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out until)
+            && until >= frame;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, out string? value, out string? error)

@@ -33,9 +33,9 @@ public class HostOptionsTests
 
         Assert.Equal(5f, HostOptions.Parse(new[] { "--bench", "5" }, out _)!.benchSeconds);
 
-        HostOptions p = HostOptions.Parse(new[] { "--scene", "Demo", "--press", "F5@30", "--press", "space@31" }, out _)!;
+        HostOptions p = HostOptions.Parse(new[] { "--scene", "Demo", "--press", "F5@30", "--press", "space@31-90" }, out _)!;
         Assert.Equal("Demo", p.scene);
-        Assert.Equal(new[] { (Engine.KeyCode.F5, 30), (Engine.KeyCode.Space, 31) }, p.presses);
+        Assert.Equal(new[] { (Engine.KeyCode.F5, 30, 30), (Engine.KeyCode.Space, 31, 90) }, p.presses);
     }
 
     [Theory]
@@ -53,10 +53,11 @@ public class HostOptionsTests
     [InlineData("--bench expects a positive number of seconds, got '0'", "--bench", "0")]
     [InlineData("--headless draws nothing, so it cannot take --screenshot or --bench", "--headless", "--seconds", "1", "--bench", "2")]
     [InlineData("choose either --screenshot or --bench", "--screenshot", "a.png", "--bench", "2")]
-    [InlineData("--press expects KEY@FRAME such as F5@30, got 'F5'", "--press", "F5")]
-    [InlineData("--press expects KEY@FRAME such as F5@30, got '12@3'", "--press", "12@3")]
-    [InlineData("--press expects KEY@FRAME such as F5@30, got 'Nope@3'", "--press", "Nope@3")]
-    [InlineData("--press expects KEY@FRAME such as F5@30, got 'F5@-1'", "--press", "F5@-1")]
+    [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'F5'", "--press", "F5")]
+    [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'W@9-3'", "--press", "W@9-3")]
+    [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got '12@3'", "--press", "12@3")]
+    [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'Nope@3'", "--press", "Nope@3")]
+    [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'F5@-1'", "--press", "F5@-1")]
     [InlineData("--scene needs a value", "--scene")]
     public void Bad_arguments_are_refused_with_a_reason(string expected, params string[] args)
     {

@@ -13,8 +13,12 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     public readonly bool transparent;
     public readonly Color emission;
 
-    public BatchKey(Mesh mesh, Texture2D? texture, bool unlit, bool transparent, Color emission)
+    /// <summary>Share of pixels left out for a see-through (dithered) look, 0 for solid.</summary>
+    public readonly float dither;
+
+    public BatchKey(Mesh mesh, Texture2D? texture, bool unlit, bool transparent, Color emission, float dither = 0f)
     {
+        this.dither = dither;
         this.mesh = mesh;
         this.texture = texture;
         this.unlit = unlit;
@@ -23,7 +27,7 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     }
 
     public bool Equals(BatchKey o)
-        => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(texture, o.texture) && unlit == o.unlit && transparent == o.transparent && emission == o.emission;
+        => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(texture, o.texture) && unlit == o.unlit && transparent == o.transparent && emission == o.emission && dither == o.dither;
 
     public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
 

@@ -5,7 +5,8 @@ namespace Larkhollow.Desktop.Rendering;
 
 /// <summary>
 /// The world's one shader: instanced meshes lit by a directional sun, a soft sky/ground ambient,
-/// vertex colours × tint, an optional texture, emission, unlit markers and distance fog.
+/// vertex colours × tint, an optional texture, emission, unlit markers, distance fog and an
+/// ordered-dither see-through for trees that stand between the player and the camera.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -52,9 +53,19 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float dither;
         out vec4 finalColor;
+        // A 4×4 ordered pattern: leaving out its lowest cells reads as see-through without sorting.
+        float bayer(vec2 p)
+        {
+            int x = int(mod(p.x, 4.0)), y = int(mod(p.y, 4.0));
+            int i = x + y * 4;
+            int m[16] = int[16](0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5);
+            return (float(m[i]) + 0.5) / 16.0;
+        }
         void main()
         {
+            if (dither > 0.0 && bayer(gl_FragCoord.xy) < dither) discard;
             vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
@@ -72,7 +83,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     public readonly Shader shader;
-    private readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cameraPosLoc, fogColorLoc, fogDensityLoc;
+    private readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cameraPosLoc, fogColorLoc, fogDensityLoc, ditherLoc;
 
     public LitShader()
     {
@@ -86,6 +97,7 @@ internal sealed unsafe class LitShader : IDisposable
         cameraPosLoc = Raylib.GetShaderLocation(shader, "cameraPos");
         fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensityLoc = Raylib.GetShaderLocation(shader, "fogDensity");
+        ditherLoc = Raylib.GetShaderLocation(shader, "dither");
     }
 
     public bool isValid => shader.Id > 0 && Raylib.IsShaderValid(shader);
@@ -101,8 +113,9 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, fogDensityLoc, fogDensity, ShaderUniformDataType.Float);
     }
 
-    public void SetLook(bool unlit, System.Numerics.Vector3 emission)
+    public void SetLook(bool unlit, System.Numerics.Vector3 emission, float dither)
     {
+        Raylib.SetShaderValue(shader, ditherLoc, dither, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Set(emissionLoc, emission);
     }

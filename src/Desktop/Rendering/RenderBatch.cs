@@ -17,6 +17,7 @@ public sealed class RenderBatch
     public bool unlit;
     public bool transparent;
     public Color emission;
+    public float dither;
     public SN.Matrix4x4[] matrices = new SN.Matrix4x4[16];
     public int count;
     internal int lastUsedFrame;
@@ -28,6 +29,7 @@ public sealed class RenderBatch
         unlit = key.unlit;
         transparent = key.transparent;
         emission = key.emission;
+        dither = key.dither;
         count = 0;
     }
 

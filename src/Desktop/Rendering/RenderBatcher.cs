@@ -67,7 +67,7 @@ public sealed class RenderBatcher
             if (!IsVisible(mesh.bounds, world)) { culledRenderers++; continue; }
             visibleRenderers++;
             Color tint = mat?.color ?? Color.white;
-            var key = new BatchKey(mesh, mat?.mainTexture, mat?.unlit ?? false, mat?.isTransparent ?? false, mat?.emission ?? Color.black);
+            var key = new BatchKey(mesh, mat?.mainTexture, mat?.unlit ?? false, mat?.isTransparent ?? false, mat?.emission ?? Color.black, DitherShare(mat));
             if (key.transparent) AddTransparent(key, world, tint, cameraPosition);
             else OpaqueBatch(key).Add(world, tint);
         }
@@ -190,5 +190,16 @@ public sealed class RenderBatcher
             if (frame - kv.Value.lastUsedFrame > 600) staleKeys.Add(kv.Key);
         }
         foreach (BatchKey k in staleKeys) opaqueByKey.Remove(k);
+    }
+
+    /// <summary>
+    /// The see-through share of a material: "_DitherValue" 1 is solid, 1.5 leaves out half the
+    /// pixels (the trees between the player and the camera).
+    /// </summary>
+    internal static float DitherShare(Material? mat)
+    {
+        if (mat is null) return 0f;
+        float v = mat.GetFloat("_DitherValue");
+        return v > 1.001f ? System.MathF.Min(v - 1f, 0.9f) : 0f;
     }
 }

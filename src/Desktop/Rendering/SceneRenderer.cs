@@ -108,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (b.count == 0) return;
         if (!gpu.TryGetMesh(b.mesh, out RlMesh mesh, out int tris)) return;
-        shader.SetLook(b.unlit, new SN.Vector3(b.emission.r, b.emission.g, b.emission.b));
+        shader.SetLook(b.unlit, new SN.Vector3(b.emission.r, b.emission.g, b.emission.b), b.dither);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.texture is null ? DefaultTexture : gpu.GetTexture(b.texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
         Raylib.DrawMeshInstanced(mesh, material, b.matrices, b.count);

@@ -118,6 +118,24 @@ public static class GameScenes
         go.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
     }
 
+    /// <summary>
+    /// The box between the player and the camera in which trees turn see-through. It stands on
+    /// its own (the player moves it each frame) so it keeps facing the camera when the player turns.
+    /// </summary>
+    private static Transform BuildSeeThroughTrigger(PlayerController player)
+    {
+        var go = new GameObject("TreeTranspTrigger");
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, 3f, -3.5f);
+        box.size = new Vector3(2.6f, 6f, 7f);
+        go.AddComponent<Rigidbody>().isKinematic = true;
+        TriggerEventSender sender = go.AddComponent<TriggerEventSender>();
+        sender.onTriggerEnter.AddListener(player.OnTreeTranspTriggerEnter);
+        sender.onTriggerExit.AddListener(player.OnTreeTranspTriggerExit);
+        return go.transform;
+    }
+
     /// <summary>The lumberjack stand-in: a red-shirted body with a head, standing on the ground.</summary>
     private static PlayerController BuildPlayer()
     {
@@ -128,6 +146,7 @@ public static class GameScenes
         cc.height = 1.6f;
         cc.center = new Vector3(0f, 0.8f, 0f);
         PlayerController player = go.AddComponent<PlayerController>();
+        player.treeTranspTrigger = BuildSeeThroughTrigger(player);
         var body = new GameObject("Body");
         body.transform.SetParent(go.transform, false);
         // The cylinder is two units tall about its centre: this one stands 1.1 m on the ground.

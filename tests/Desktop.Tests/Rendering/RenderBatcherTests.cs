@@ -137,4 +137,20 @@ public class RenderBatcherTests : HostTest
         foreach (RenderBatch b in batcher.Transparent) blended += b.count;
         Assert.Equal(5, blended);
     }
+
+    [Fact]
+    public void See_through_trees_draw_in_their_own_dithered_batch()
+    {
+        var solid = new Material(Color.green);
+        solid.SetFloat("_DitherValue", 1f);
+        var seeThrough = new Material(Color.green);
+        seeThrough.SetFloat("_DitherValue", 1.5f);
+        Put(PrimitiveMesh.Cone(), solid, Vector3.zero);
+        Put(PrimitiveMesh.Cone(), new Material(Color.green), new Vector3(1, 0, 0));
+        Put(PrimitiveMesh.Cone(), seeThrough, new Vector3(2, 0, 0));
+        Build();
+        Assert.Equal(2, batcher.Opaque.Count);
+        Assert.Contains(batcher.Opaque, b => b.dither == 0f && b.count == 2);
+        Assert.Contains(batcher.Opaque, b => System.MathF.Abs(b.dither - 0.5f) < 1e-6f && b.count == 1);
+    }
 }

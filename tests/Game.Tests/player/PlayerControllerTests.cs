@@ -59,5 +59,22 @@ public sealed class PlayerControllerTests : GameTest
         Assert.True(player.transform.position.z - start.z > 1f, $"{start} -> {player.transform.position}");
     }
 
+    [Fact]
+    public void ATreeBetweenThePlayerAndTheCameraTurnsSeeThroughAndBackWhenThePlayerLeaves()
+    {
+        LoadMain();
+        PlayerController player = LevelManager.Instance.player!;
+        TreeController tree = LevelManager.Instance.mapManagerV3!.treeManager!.treeCacheList
+            .Find(t => t != null && !t.IsDead() && t.gameObject.activeInHierarchy)!;
+        Vector3 p = tree.transform.position;
+        // Stand two metres in front of the tree, seen from the camera behind the player.
+        player.transform.position = new Vector3(p.x, player.transform.position.y, p.z + 2f);
+        Frames(3);
+        Assert.True(tree.isTransparent);
+        player.transform.position = new Vector3(p.x, player.transform.position.y, p.z - 12f);
+        Frames(3);
+        Assert.False(tree.isTransparent);
+    }
+
     private static float MyUtilsDistance(Vector3 a, Vector3 b) => Utils.MyUtils.DistanceXZ(a, b);
 }
