@@ -146,22 +146,33 @@ public static class PrimitiveMesh
         b.AddPolygon(ring, Vector3.down, color);
     }
 
-    private static void BuildIcosphere(MeshBuilder b, Color color)
+    private static readonly int[] IcosahedronFaceList =
+    {
+        0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11,
+        1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+        3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9,
+        4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+    };
+
+    /// <summary>The twelve corners of an icosahedron (not yet on a sphere), for rounded shapes built by hand.</summary>
+    public static Vector3[] IcosahedronCorners()
     {
         float t = (1f + MathF.Sqrt(5f)) / 2f;
-        Vector3[] v =
+        return new Vector3[]
         {
             new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
             new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
             new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
         };
-        int[] f =
-        {
-            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11,
-            1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
-            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9,
-            4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
-        };
+    }
+
+    /// <summary>The icosahedron's twenty faces as corner index triples.</summary>
+    public static ReadOnlySpan<int> IcosahedronFaces => IcosahedronFaceList;
+
+    private static void BuildIcosphere(MeshBuilder b, Color color)
+    {
+        Vector3[] v = IcosahedronCorners();
+        ReadOnlySpan<int> f = IcosahedronFaces;
         for (int i = 0; i < v.Length; i++) v[i] = v[i].normalized * 0.5f;
         // One subdivision: 80 faces reads as round from the game's camera distance and stays cheap.
         for (int i = 0; i < f.Length; i += 3)

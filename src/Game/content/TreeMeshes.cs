@@ -226,20 +226,8 @@ public static class TreeMeshes
     /// </summary>
     private static void Clump(MeshBuilder b, Vector3 center, Vector3 size, Color baseColor, Color highlight, int seed)
     {
-        float t = (1f + System.MathF.Sqrt(5f)) / 2f;
-        Vector3[] v =
-        {
-            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
-            new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
-            new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
-        };
-        int[] f =
-        {
-            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11,
-            1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
-            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9,
-            4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
-        };
+        Vector3[] v = PrimitiveMesh.IcosahedronCorners();
+        System.ReadOnlySpan<int> f = PrimitiveMesh.IcosahedronFaces;
         for (int i = 0; i < v.Length; i++)
         {
             float bump = 0.88f + 0.24f * Hash(seed * 31 + i);
