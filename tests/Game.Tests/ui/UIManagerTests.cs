@@ -355,6 +355,28 @@ public sealed class UIManagerTests : GameTest
     }
 
     [Fact]
+    public void TheStrikeKeyHitsTheNearestTreeWhichShowsItsHealthBarAndADamageNumber()
+    {
+        LoadMain();
+        PlayerController player = LevelManager.Instance.player!;
+        TreeController tree = LevelManager.Instance.mapManagerV3!.treeManager!.treeCacheList
+            .Find(t => t != null && !t.IsDead() && t.gameObject.activeInHierarchy)!;
+        Vector3 p = tree.transform.position;
+        player.transform.position = new Vector3(p.x + 1.5f, player.transform.position.y, p.z);
+        tree = LevelManager.Instance.FindNearestTree(player.transform.position, 6f)!;
+        // A tree that has just grown takes no hits for its first tenth of a second.
+        Seconds(0.2f);
+        BigFloat before = tree.currentHealth;
+        Input.SetKey(KeyCode.F8, true);
+        Frames(1);
+        Input.SetKey(KeyCode.F8, false);
+        Frames(1);
+        Assert.True(tree.currentHealth < before);
+        Assert.True(tree.healthCanvas!.activeSelf);
+        Assert.Contains(UI.animPanelMid!.GetComponentsInChildren<Engine.UI.Text>(), t => t.text == "-10 ");
+    }
+
+    [Fact]
     public void TheFirstPlayGuideShowsOnAFreshGameUntilTheFirstTouch()
     {
         LoadMain();
