@@ -392,6 +392,17 @@ public sealed class UIManagerTests : GameTest
     }
 
     [Fact]
+    public void TheGuideHandSlidesOnAFreshGame()
+    {
+        LoadMain(runFirstFrame: false);
+        Animation slide = UI.guideHand!.AddComponent<Animation>();
+        slide.AddClip(new AnimationClip("Hand_Slide", 1.2f, WrapMode.Loop));
+        slide.playAutomatically = false;
+        Frames(1);
+        Assert.True(slide.IsPlaying("Hand_Slide"));
+    }
+
+    [Fact]
     public void AReturningPlayerSeesNoGuide()
     {
         PlayerPrefsManager.LaunchTimes = 2;
