@@ -13,11 +13,11 @@ public sealed partial class LevelManager
         if (diff == 0f || IsPlayerReachMaxLevel) return;
         loadedGameData.playerExp += diff;
         int gained = 0;
-        while (PlayerLevel < MaxPlayerLevel)
+        // The climb is bounded by the top level, so a row asking nothing is simply passed through
+        // rather than holding the player on it for good.
+        while (PlayerLevel < MaxPlayerLevel && loadedGameData.playerExp >= GetPlayerExpToNext())
         {
             float need = GetPlayerExpToNext();
-            // A non-positive requirement would level forever; such a row stops the climb.
-            if (need <= 0f || loadedGameData.playerExp < need) break;
             loadedGameData.playerExp -= need;
             loadedGameData.playerLevel += 1;
             gained++;

@@ -80,6 +80,8 @@ public sealed partial class UIManager
         Text? label = go.GetComponentInChildren<Text>(true);
         if (label != null) label.text = text;
         go.SetActive(true);
+        Animation? entrance = go.GetComponent<Animation>();
+        if (entrance != null) entrance.Play(type == UpgradePropType.AttackDamage ? "upgrade_text_1" : "upgrade_text_2");
         Destroy(go, CREATED_TEXT_TIME);
     }
 

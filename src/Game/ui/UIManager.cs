@@ -161,6 +161,11 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         isGuide = isNewGame;
         if (guideSign != null) guideSign.SetActive(isGuide);
         if (guideHand != null) guideHand.SetActive(isGuide);
+        if (isGuide && guideHand != null)
+        {
+            Animation? slide = guideHand.GetComponent<Animation>();
+            if (slide != null) slide.Play("Hand_Slide");
+        }
 
         if (upgradeWidget1 != null) upgradeWidgetPos1 = upgradeWidget1.transform.position;
         if (upgradeWidget3 != null) upgradeWidgetPos3 = upgradeWidget3.transform.position;

@@ -221,6 +221,23 @@ public sealed class LevelManagerTests : GameTest
     }
 
     [Fact]
+    public void ALevelRowAskingNoExperienceIsPassedThroughNotAWallTheClimbStopsAt()
+    {
+        string tables = TempFolder();
+        File.WriteAllText(Path.Combine(tables, "PlayerLevelTable.json"), "{\"Sheet1\":[{\"level\":0,\"expToNext\":10},{\"level\":1,\"expToNext\":0},{\"level\":2,\"expToNext\":30},{\"level\":3,\"expToNext\":40}]}");
+        Resources.Root = tables;
+        Resources.ClearCache();
+        LoadMain();
+
+        EventDispatcher.instance.Dispatch(EventName.PLAYER_EXP, 12f);
+        Assert.Equal(2, Level.PlayerLevel);
+        Assert.Equal(2f, Level.PlayerExp, 3);
+        EventDispatcher.instance.Dispatch(EventName.PLAYER_EXP, 30f);
+        Assert.Equal(3, Level.PlayerLevel);
+        Assert.Equal(2f, Level.PlayerExp, 3);
+    }
+
+    [Fact]
     public void TheLevelRecordIsSavedEveryThreeSecondsOfGameTimeUnlessSavingIsOff()
     {
         LoadMain();

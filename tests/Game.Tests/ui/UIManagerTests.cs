@@ -171,6 +171,27 @@ public sealed class UIManagerTests : GameTest
         Assert.Empty(UI.animPanelMid.GetComponentsInChildren<Text>());
     }
 
+    [Theory]
+    [InlineData(UpgradePropType.AttackDamage, "upgrade_text_1")]
+    [InlineData(UpgradePropType.CriticalChance, "upgrade_text_2")]
+    [InlineData(UpgradePropType.OfflineReward, "upgrade_text_2")]
+    public void AnUpgradeTextPlaysTheEntranceOfItsKind(UpgradePropType type, string clip)
+    {
+        LoadMain();
+        UI.upgradeTextPrefab = new Prefab("UpgradeText", root =>
+        {
+            root.AddComponent<RectTransform>();
+            Animation anim = root.AddComponent<Animation>();
+            anim.playAutomatically = false;
+            anim.AddClip(new AnimationClip("upgrade_text_1", 1f, WrapMode.Loop));
+            anim.AddClip(new AnimationClip("upgrade_text_2", 1f, WrapMode.Loop));
+        });
+        UI.ShowUpgradeText("+1", type);
+        Animation shown = UI.animPanelMid!.GetComponentInChildren<Animation>()!;
+        Assert.True(shown.IsPlaying(clip));
+        Assert.False(shown.IsPlaying(clip == "upgrade_text_1" ? "upgrade_text_2" : "upgrade_text_1"));
+    }
+
     [Fact]
     public void TheBackgroundStaysWhileAnyItemPopupIsOpen()
     {
@@ -389,6 +410,17 @@ public sealed class UIManagerTests : GameTest
         Input.SetMouseButton(0, false);
         Assert.False(UI.isGuide);
         Assert.False(UI.guideSign.activeSelf || UI.guideHand.activeSelf);
+    }
+
+    [Fact]
+    public void TheGuideHandSlidesOnAFreshGame()
+    {
+        LoadMain(runFirstFrame: false);
+        Animation slide = UI.guideHand!.AddComponent<Animation>();
+        slide.AddClip(new AnimationClip("Hand_Slide", 1.2f, WrapMode.Loop));
+        slide.playAutomatically = false;
+        Frames(1);
+        Assert.True(slide.IsPlaying("Hand_Slide"));
     }
 
     [Fact]
