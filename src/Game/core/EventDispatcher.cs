@@ -34,6 +34,7 @@ public sealed class EventDispatcher
     public Delegate[]? GetMethods(string evt)
         => _listeners.TryGetValue(evt, out List<Delegate>? list) ? list.ToArray() : null;
 
+    // PERF: each form calls its listeners directly inside its own try, so a dispatch makes no closure per listener.
     public void Dispatch(string evt)
     {
         Delegate[]? snapshot = GetMethods(evt);
@@ -41,7 +42,7 @@ public sealed class EventDispatcher
         foreach (Delegate d in snapshot)
         {
             if (!IsBound(d)) continue;
-            if (d is Action a) Call(evt, () => a());
+            if (d is Action a) { try { a(); } catch (Exception e) { LogError(e.Message); } }
             else Mismatch(evt, d, Array.Empty<Type>());
         }
     }
@@ -55,7 +56,7 @@ public sealed class EventDispatcher
         foreach (Delegate d in snapshot)
         {
             if (!IsBound(d)) continue;
-            if (d is Action<T1> a) Call(evt, () => a(arg1));
+            if (d is Action<T1> a) { try { a(arg1); } catch (Exception e) { LogError(e.Message); } }
             else Mismatch(evt, d, new[] { typeof(T1) });
         }
     }
@@ -67,7 +68,7 @@ public sealed class EventDispatcher
         foreach (Delegate d in snapshot)
         {
             if (!IsBound(d)) continue;
-            if (d is Action<T1, T2> a) Call(evt, () => a(arg1, arg2));
+            if (d is Action<T1, T2> a) { try { a(arg1, arg2); } catch (Exception e) { LogError(e.Message); } }
             else Mismatch(evt, d, new[] { typeof(T1), typeof(T2) });
         }
     }
@@ -79,7 +80,7 @@ public sealed class EventDispatcher
         foreach (Delegate d in snapshot)
         {
             if (!IsBound(d)) continue;
-            if (d is Action<T1, T2, T3> a) Call(evt, () => a(arg1, arg2, arg3));
+            if (d is Action<T1, T2, T3> a) { try { a(arg1, arg2, arg3); } catch (Exception e) { LogError(e.Message); } }
             else Mismatch(evt, d, new[] { typeof(T1), typeof(T2), typeof(T3) });
         }
     }
@@ -91,7 +92,7 @@ public sealed class EventDispatcher
         foreach (Delegate d in snapshot)
         {
             if (!IsBound(d)) continue;
-            if (d is Action<T1, T2, T3, T4> a) Call(evt, () => a(arg1, arg2, arg3, arg4));
+            if (d is Action<T1, T2, T3, T4> a) { try { a(arg1, arg2, arg3, arg4); } catch (Exception e) { LogError(e.Message); } }
             else Mismatch(evt, d, new[] { typeof(T1), typeof(T2), typeof(T3), typeof(T4) });
         }
     }
@@ -127,18 +128,6 @@ public sealed class EventDispatcher
         => ReferenceEquals(a.Target, b.Target) && a.Method == b.Method;
 
     private static bool IsBound(Delegate d) => d.Target is not null && !(d.Target is Engine.Object o && o.IsDestroyed);
-
-    private static void Call(string evt, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            LogError(e.Message);
-        }
-    }
 
     private static void Mismatch(string evt, Delegate d, Type[] given)
     {
