@@ -150,9 +150,9 @@ public partial class MapManagerV3
         foreach (MapArea area in mapAreaList) areas.AddRange(area.treeAreaList);
         treeManager.Setup(areas, spacePosList, tileSize);
         treeManager.PrepareTrees();
-        // A rebuilt island's field keeps its saved forest and may report no bounds beyond the leading 0:
-        // then the record's bounds stand. A new island always takes the field's own.
-        if (!useLoadData || treeManager.accTreeCountList is { Count: > 1 }) savedMapData.accTreeCountList = treeManager.accTreeCountList;
+        // A field that kept its saved forest laid nothing out and reports no bounds: the record's stand.
+        // Any field that laid a forest out, even one without a single textured area, has its own.
+        if (treeManager.accTreeCountList is { Count: > 0 }) savedMapData.accTreeCountList = treeManager.accTreeCountList;
         else treeManager.accTreeCountList = savedMapData.accTreeCountList;
         Debug.Log($"accTreeCountList {savedMapData.accTreeCountList.Count}");
         if (debugManager.loadAllTrees) treeManager.LoadAllTrees();

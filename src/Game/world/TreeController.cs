@@ -240,7 +240,9 @@ public class TreeController : MonoBehaviour
         foreach (Prefab debris in dropObjects)
         {
             if (debris is null) continue;
-            GameObject d = Instantiate(debris, Vector3.zero, Quaternion.Euler(0f, Random.Range(0f, 360f), 0f));
+            // Made at the template's own place first: its height is the debris's resting height.
+            GameObject d = Instantiate(debris);
+            d.transform.rotation = Quaternion.Euler(0f, Random.Range(0f, 360f), 0f);
             d.transform.position = new Vector3(at.x, d.transform.position.y, at.z);
         }
 

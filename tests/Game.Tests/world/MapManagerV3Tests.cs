@@ -401,6 +401,30 @@ public sealed class MapManagerV3Tests : IslandTest
         Assert.Contains("accTreeCountList 5", Log.Messages());
     }
 
+    /// <summary>A field whose island has no weight maps at all: it lays out an empty forest.</summary>
+    private sealed class BareField : TreeManagerV3
+    {
+        public override void PrepareTrees() => accTreeCountList = new List<int> { 0 };
+    }
+
+    [Fact]
+    public void ARebuiltIslandWhoseFieldLaysANewForestTakesTheFieldsBounds()
+    {
+        Boot();
+        MapManagerV3 first = Lay(null, 2, 2);
+        first.savedMapData.accTreeCountList = new List<int> { 0, 31, 60, 85, 120 };
+        first.SaveData();
+        Object.DestroyImmediate(first.gameObject);
+
+        PlayerPrefs.SetInt(UserData.LAUNCH_TIMES, 4);
+        MapManagerV3 again = Spawn(2, 2);
+        Assert.True(again.useLoadData);
+        // The level itself is not continued: the field lays a forest anew, and this one is empty.
+        again.treeManager = new GameObject("BareField").AddComponent<BareField>();
+        again.InitMap();
+        Assert.Equal(new[] { 0 }, again.savedMapData.accTreeCountList);
+    }
+
     [Fact]
     public void ADamagedRecordIsReportedAndANewIslandLaid()
     {

@@ -160,6 +160,23 @@ public sealed class TreeControllerTests : GameTest
     }
 
     [Fact]
+    public void Debris_lies_where_the_tree_stood_at_its_own_template_height()
+    {
+        var debris = new Prefab("Debris", root => root.transform.position = new Vector3(50f, 0.3f, 50f));
+        TreeController tree = MakeTree(Trees.Oak);
+        tree.transform.position = new Vector3(4f, 0f, -2f);
+        tree.dropObjects = new[] { debris };
+
+        tree.HandleDeath();
+
+        GameObject left = GameObject.Find("Debris(Clone)")!;
+        Assert.NotNull(left);
+        Assert.Equal(4f, left.transform.position.x, 4);
+        Assert.Equal(0.3f, left.transform.position.y, 4);
+        Assert.Equal(-2f, left.transform.position.z, 4);
+    }
+
+    [Fact]
     public void Making_the_tree_see_through_twice_touches_its_materials_once()
     {
         TreeController tree = MakeTree(Trees.Pine);
