@@ -32,7 +32,7 @@ internal static unsafe class GlInfo
     /// On X11, waits until the display server takes a connection (a busy Xvfb refuses one now and
     /// then, and raylib does not survive a failed window). Returns false if it never does.
     /// </summary>
-    public static bool WaitForDisplay(int attempts = 10)
+    public static bool WaitForDisplay(int attempts = 50)
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
         try
