@@ -198,7 +198,7 @@ public static class UiTemplates
         RectTransform sign = UiBuild.Rect(hud, "GuideSign", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(520f, 56f));
         UiBuild.Panel(sign, PillColor, 28f);
         RectTransform text = UiBuild.Stretch(sign, "Text", 6f);
-        UiBuild.Label(text, "Drag anywhere to walk", 28, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        UiBuild.Label(text, "Drag anywhere or use WASD to walk", 28, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
         RectTransform hand = UiBuild.Rect(hud, "GuideHand", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(64f, 64f));
         UiBuild.Panel(hand, new Color(1f, 1f, 1f, 0.3f), 32f);
         RectTransform tip = UiBuild.Stretch(hand, "Tip", 16f);

@@ -185,7 +185,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
 
     protected override void Update()
     {
-        if (isGuide && Input.GetMouseButtonDown(0))
+        // On the desktop the keys and the gamepad steer as well as a drag does, so they end the guide too.
+        if (isGuide && (Input.GetMouseButtonDown(0) || Input.GetAxisRaw("Horizontal") != 0f || Input.GetAxisRaw("Vertical") != 0f))
         {
             if (guideSign != null) guideSign.SetActive(false);
             if (guideHand != null) guideHand.SetActive(false);

@@ -397,17 +397,20 @@ public sealed class UIManagerTests : GameTest
         Assert.Contains(UI.animPanelMid!.GetComponentsInChildren<Engine.UI.Text>(), t => t.text == "-10 ");
     }
 
-    [Fact]
-    public void TheFirstPlayGuideShowsOnAFreshGameUntilTheFirstTouch()
+    [Theory]
+    [InlineData(KeyCode.Mouse0)]
+    [InlineData(KeyCode.W)]
+    [InlineData(KeyCode.LeftArrow)]
+    public void TheFirstPlayGuideShowsOnAFreshGameUntilTheFirstTouchOrStep(KeyCode key)
     {
         LoadMain();
         Assert.True(UI.isGuide);
         Assert.True(UI.guideSign!.activeSelf && UI.guideHand!.activeSelf);
         Frames(5);
         Assert.True(UI.guideSign.activeSelf);
-        Input.SetMouseButton(0, true);
+        Input.SetKey(key, true);
         Frames(1);
-        Input.SetMouseButton(0, false);
+        Input.SetKey(key, false);
         Assert.False(UI.isGuide);
         Assert.False(UI.guideSign.activeSelf || UI.guideHand.activeSelf);
     }
