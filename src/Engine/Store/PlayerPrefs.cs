@@ -20,6 +20,7 @@ public static class PlayerPrefs
 
     private static readonly Dictionary<string, PrefValue> values = new(System.StringComparer.Ordinal);
     private static readonly HashSet<string> dirty = new(System.StringComparer.Ordinal);
+    private static readonly HashSet<string> mismatchLogged = new(System.StringComparer.Ordinal);
     private static readonly PrefsSystem system = new();
     private static PrefsDatabase? db;
     private static bool clearAll;
@@ -54,6 +55,7 @@ public static class PlayerPrefs
         if (db is not null) Close();
         values.Clear();
         dirty.Clear();
+        mismatchLogged.Clear();
         clearAll = false;
         writeFailing = false;
         string? problem;
@@ -97,13 +99,33 @@ public static class PlayerPrefs
     }
 
     public static int GetInt(string key, int defaultValue = 0)
-        => values.TryGetValue(key, out PrefValue v) && v.kind == PrefKind.Int ? v.i : defaultValue;
+        => Read(key, PrefKind.Int, out PrefValue v) ? v.i : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f)
-        => values.TryGetValue(key, out PrefValue v) && v.kind == PrefKind.Float ? v.f : defaultValue;
+        => Read(key, PrefKind.Float, out PrefValue v) ? v.f : defaultValue;
 
     public static string GetString(string key, string defaultValue = "")
-        => values.TryGetValue(key, out PrefValue v) && v.kind == PrefKind.String ? v.s! : defaultValue;
+        => Read(key, PrefKind.String, out PrefValue v) ? v.s! : defaultValue;
+
+    /// <summary>
+    /// A stored value of another type than the one asked for reads as the default (the value itself
+    /// stays until it is overwritten); the first such read of a key says so in the log.
+    /// </summary>
+    private static bool Read(string key, PrefKind kind, out PrefValue value)
+    {
+        if (!values.TryGetValue(key, out value)) return false;
+        if (value.kind == kind) return true;
+        if (mismatchLogged.Add(key))
+            Debug.LogWarning($"[PlayerPrefs] \"{key}\" holds {Describe(value.kind)}, not {Describe(kind)}; the default is used");
+        return false;
+    }
+
+    private static string Describe(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => "an integer",
+        PrefKind.Float => "a number",
+        _ => "a text",
+    };
 
     public static void SetInt(string key, int value) => Set(key, PrefValue.Int(value));
 

@@ -34,6 +34,10 @@ public sealed class PlayerPrefsTests : EngineTest
         Assert.Equal(0, PlayerPrefs.GetInt("s"));
         Assert.Equal(3, PlayerPrefs.GetInt("missing", 3));
         Assert.False(PlayerPrefs.HasKey("missing"));
+        // A damaged value is named in the log once per key, not once per read; a missing key is no fault.
+        Assert.Equal(0, PlayerPrefs.GetInt("s"));
+        Assert.Equal(1, Log.Count("\"s\" holds a text, not an integer", LogType.Warning));
+        Assert.Equal(3, Log.Count("[PlayerPrefs]", LogType.Warning));
 
         // A set of another type replaces the value and its type.
         PlayerPrefs.SetString("i", "seven");
