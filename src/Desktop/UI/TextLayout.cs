@@ -15,6 +15,7 @@ internal interface IGlyphMetrics
 /// </summary>
 internal sealed class TextLayout
 {
+    /// <summary>One laid-out line: where it starts in the text, how many characters and how wide it is.</summary>
     public struct Line
     {
         public int start;

@@ -30,6 +30,7 @@ public static class Application
     internal static void RaiseQuitting() => quitting?.Invoke();
 }
 
+/// <summary>The system the game runs on; the desktop host reports one of the three desktop kinds.</summary>
 public enum RuntimePlatform
 {
     LinuxPlayer,
@@ -39,6 +40,7 @@ public enum RuntimePlatform
     IPhonePlayer,
 }
 
+/// <summary>Whether the network can be reached, for features that need it (ads, services).</summary>
 public enum NetworkReachability
 {
     NotReachable,

@@ -33,6 +33,7 @@ public abstract class CustomYieldInstruction : YieldInstruction
     public abstract bool keepWaiting { get; }
 }
 
+/// <summary>Yielded by a coroutine to wait until a condition holds; checked once a frame.</summary>
 public sealed class WaitUntil : CustomYieldInstruction
 {
     private readonly Func<bool> predicate;
@@ -40,6 +41,7 @@ public sealed class WaitUntil : CustomYieldInstruction
     public override bool keepWaiting => !predicate();
 }
 
+/// <summary>Yielded by a coroutine to wait as long as a condition holds; checked once a frame.</summary>
 public sealed class WaitWhile : CustomYieldInstruction
 {
     private readonly Func<bool> predicate;

@@ -6,6 +6,7 @@ using System.Text;
 
 namespace Larkhollow.Engine;
 
+/// <summary>The severity of a log line.</summary>
 public enum LogType
 {
     Error = 0,

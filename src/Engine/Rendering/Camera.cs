@@ -4,6 +4,7 @@ using SN = System.Numerics;
 
 namespace Larkhollow.Engine;
 
+/// <summary>What a camera fills the frame with before drawing.</summary>
 public enum CameraClearFlags
 {
     Skybox = 1,

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 
 namespace Larkhollow.Engine;
 
+/// <summary>The shape of a light: the scene's sun is directional.</summary>
 public enum LightType
 {
     Directional,

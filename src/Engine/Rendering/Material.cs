@@ -2,6 +2,7 @@ using System.Collections.Generic;
 
 namespace Larkhollow.Engine;
 
+/// <summary>Whether a material is drawn solid or blended after the solid pass.</summary>
 public enum RenderMode
 {
     Opaque,

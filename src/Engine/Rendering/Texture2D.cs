@@ -2,6 +2,7 @@ using System;
 
 namespace Larkhollow.Engine;
 
+/// <summary>How a texture is sampled between its pixels.</summary>
 public enum FilterMode
 {
     Point,

@@ -21,6 +21,7 @@ public sealed class TreeClassData
     public int weight = 1;
 }
 
+/// <summary>The label of a tree kind's variant (plain, golden, rare); behaviour follows the variant's place in the kind's list.</summary>
 public enum TreeClass
 {
     Normal = 0,
