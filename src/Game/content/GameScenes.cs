@@ -41,6 +41,7 @@ public static class GameScenes
         Child<RateManager>(managers, "RateManager");
         Child<ItemManager>(managers, "ItemManager");
         Child<PetManager>(managers, "PetManager");
+        Child<UpgradeManager>(managers, "UpgradeManager");
         Child<PlayerProp>(managers, "PlayerProp");
 
         Camera camera = BuildCamera();
