@@ -5,7 +5,7 @@ using Larkhollow.Engine;
 namespace Larkhollow.Utils;
 
 /// <summary>Small shared operations on ground positions, lists, versions and the device.</summary>
-public static class MyUtils
+public static partial class MyUtils
 {
     /// <summary>a's ground position at b's height.</summary>
     public static Vector3 SplitCombineXZ(Vector3 a, Vector3 b) => new(a.x, b.y, a.z);

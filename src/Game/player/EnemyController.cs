@@ -9,4 +9,9 @@ public class EnemyController : MonoBehaviour
 
     /// <summary>The target's own radius, added to the attack reach.</summary>
     public float modelRadius = 1f;
+
+    public virtual bool IsDead => false;
+
+    /// <summary>Takes one hit from the player's weapon.</summary>
+    public virtual void ApplyDamage(DamageMessage msg) { }
 }
