@@ -80,6 +80,17 @@ public static class TileProps
             block.size = new Vector3(step, 2f, 3.6f);
             site.buildLevelDataList.Add(new BuildLevelData { partModel = part, airWallModel = wall });
         }
+
+        // Standing at either end of the gap, or on the parts already built, hands wood over.
+        var trigger = new GameObject("BuildTrigger");
+        trigger.transform.SetParent(root.transform, false);
+        trigger.transform.localPosition = new Vector3(0f, 1f, 0f);
+        BoxCollider area = trigger.AddComponent<BoxCollider>();
+        area.isTrigger = true;
+        area.size = new Vector3(BridgeSpan + 6f, 2.5f, 6f);
+        TriggerEventSender relay = trigger.AddComponent<TriggerEventSender>();
+        relay.onTriggerEnter.AddListener(site.OnSiteTriggerEnter);
+        relay.onTriggerExit.AddListener(site.OnSiteTriggerExit);
         return site;
     }
 

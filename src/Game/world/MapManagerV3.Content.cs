@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Larkhollow.Engine;
+using Larkhollow.Utils;
 
 namespace Larkhollow;
 
@@ -122,5 +123,87 @@ public partial class MapManagerV3
         petCagePos = go.transform;
         spacePosList.Add(go.transform);
         return true;
+    }
+
+    /// <summary>A golden tree that stays until felled: help for a bridge the bare forest can no longer pay for.</summary>
+    public void SpawnGoldTreeSp() => SpawnGoldTree(-1f);
+
+    /// <summary>
+    /// Plants a golden tree near the player on a spot where an ordinary tree stands, clearing the trees
+    /// round it; it disappears after <paramref name="lifetime"/> seconds unless that is not positive.
+    /// </summary>
+    public void SpawnGoldTree(float lifetime)
+    {
+        Debug.LogWarning("SpawnGoldTree");
+        if (goldTree != null) Destroy(goldTree.gameObject);
+        goldTree = null;
+        PlayerController? player = levelManager.player;
+        if (player == null) return;
+        Vector3 center = player.transform.position;
+        TreeController? near = treeManager?.FindNearestTree(center, 100f);
+        if (near != null) currGoldTreeId = near.m_id;
+
+        List<TreeData> kinds = levelManager.treeList;
+        List<TreeClassData>? classes = currGoldTreeId >= 0 && currGoldTreeId < kinds.Count ? kinds[currGoldTreeId].treeClassDataList : null;
+        if (classes is null || classes.Count < 2 || classes[1].prefab is null)
+        {
+            Debug.LogWarning("treeClassList.Count < 2 || treeClassList[1].prefab == null");
+            return;
+        }
+        Vector3 pos = GetPossibleSpawnPos(center, levelManager.goldTreeRadiusRange);
+        GameObject go = Instantiate(classes[1].prefab!, pos, Quaternion.identity, transform);
+        TreeController? tree = go.GetComponent<TreeController>();
+        if (tree == null)
+        {
+            Debug.LogError("[MapManager] the golden tree template has no tree on it");
+            Destroy(go);
+            return;
+        }
+        tree.InitGoldTree(currGoldTreeId);
+        goldTree = tree;
+        levelManager.DestroyTreesAround(pos, levelManager.goldTreeSpaceRadius);
+        if (lifetime > 0f) Destroy(go, lifetime);
+    }
+
+    /// <summary>
+    /// A spot near <paramref name="center"/> where an ordinary tree stands (distance strictly inside
+    /// <paramref name="radiusRange"/>), at least 3 units from the buff trees and the golden tree.
+    /// </summary>
+    public Vector3 GetPossibleSpawnPos(Vector3 center, Vector2 radiusRange)
+    {
+        Debug.LogWarning("GetPossibleSpawnPos");
+        List<Vector3>? candidates = treeManager?.GetTreePosListInRing(center, radiusRange);
+        if (candidates is null || candidates.Count == 0)
+        {
+            Debug.LogWarning("fallback handle");
+            candidates = treeManager?.GetTreePosListInRing(center, new Vector2(radiusRange.x, 50f));
+        }
+        var occupied = new List<Vector3>();
+        foreach (EnemyController buffTree in buffTreeList)
+        {
+            if (buffTree != null) occupied.Add(buffTree.transform.position);
+        }
+        if (goldTree != null) occupied.Add(goldTree.transform.position);
+
+        var kept = new List<Vector3>();
+        if (candidates is not null)
+        {
+            foreach (Vector3 c in candidates)
+            {
+                bool free = true;
+                foreach (Vector3 o in occupied)
+                {
+                    if (MyUtils.DistanceSquareXZ(c, o) < 9f)
+                    {
+                        free = false;
+                        break;
+                    }
+                }
+                if (free) kept.Add(c);
+            }
+        }
+        if (kept.Count > 0) return kept[Random.Range(0, kept.Count)];
+        TreeController? nearest = treeManager?.FindNearestTree(center, 50f);
+        return nearest != null ? nearest.transform.position : center;
     }
 }
