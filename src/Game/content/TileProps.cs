@@ -40,7 +40,7 @@ public static class TileProps
         return go;
     }
 
-    /// <summary>A bridge site spanning the gap out of <paramref name="side"/>: the parts start unbuilt, their air walls up.</summary>
+    /// <summary>A bridge site spanning the gap out of <paramref name="side"/>, built as finished; the site hides the unpaid parts and raises their air walls.</summary>
     public static BuildController AddBridge(Transform tile, TileSide side)
     {
         var root = new GameObject("Bridge");
@@ -71,13 +71,14 @@ public static class TileProps
             BoxCollider deck = part.AddComponent<BoxCollider>();
             deck.center = new Vector3(0f, -0.15f, 0f);
             deck.size = new Vector3(1f, 0.3f, 3.4f);
-            part.SetActive(false);
 
             var wall = new GameObject("AirWall" + i);
             wall.transform.SetParent(root.transform, false);
             wall.transform.localPosition = new Vector3(x, 1f, 0f);
             BoxCollider block = wall.AddComponent<BoxCollider>();
             block.size = new Vector3(step, 2f, 3.6f);
+            // The template stands finished; the site hides what is unpaid when it learns its progress.
+            wall.SetActive(false);
             site.buildLevelDataList.Add(new BuildLevelData { partModel = part, airWallModel = wall });
         }
 

@@ -347,14 +347,17 @@ public sealed class MapManagerV3Tests : IslandTest
     }
 
     [Fact]
-    public void TheWalkableSurfaceCoversTheTilesButNotAnUnbuiltBridge()
+    public void TheWalkableSurfaceCoversTheTilesAndTheBridgesOnceForTheIsland()
     {
         Boot();
         MapManagerV3 map = Lay(null, 2, 2);
         Assert.True(NavMesh.hasData);
         Assert.True(NavMesh.SamplePosition(map.mapTileObjList[0].transform.position, out _, 0.6f, NavMesh.AllAreas));
+        // Baked while the bridge templates stand finished, so followers can cross a bridge once it is built;
+        // until then its air walls stop the player.
         Vector3 gap = map.bridgeList[0].transform.position;
-        Assert.False(NavMesh.SamplePosition(gap, out _, 0.6f, NavMesh.AllAreas));
+        Assert.True(NavMesh.SamplePosition(gap, out _, 0.6f, NavMesh.AllAreas));
+        Assert.All(map.bridgeList[0].buildLevelDataList, p => Assert.True(p.airWallModel!.activeSelf && !p.partModel!.activeSelf));
     }
 
     [Fact]
