@@ -154,7 +154,7 @@ public static class WeaponMeshes
                 var dir = new Vector3(MathF.Sin(phi), 0f, MathF.Cos(phi));
                 // The ribbon narrows toward its faded tail, like the wake of the blade.
                 float inner = outerRadius - (outerRadius - innerRadius) * (0.35f + 0.65f * t);
-                float alpha = t * t;
+                float alpha = t * (0.4f + 0.6f * t);
                 int v = baseV + i * 2;
                 verts[v] = dir * inner;
                 verts[v + 1] = dir * outerRadius;

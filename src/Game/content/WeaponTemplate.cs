@@ -126,9 +126,10 @@ public static class WeaponTemplate
     {
         var model = new GameObject(spec.Name);
         model.transform.SetParent(weaponRoot, false);
-        // Held in the right hand at the side, head up and a little forward.
-        model.transform.localPosition = new Vector3(0.42f, -0.3f, -0.05f);
-        model.transform.localRotation = Quaternion.Euler(20f, -90f, 0f);
+        // Held low in the right hand beside the body, head leaning forward and out so it reads from the camera.
+        model.transform.localPosition = new Vector3(0.55f, -0.45f, 0.05f);
+        model.transform.localRotation = Quaternion.Euler(-15f, -90f, -25f);
+        model.transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
         model.AddComponent<MeshFilter>().sharedMesh = spec.Model;
         model.AddComponent<MeshRenderer>().sharedMaterial = spec.Material;
 
