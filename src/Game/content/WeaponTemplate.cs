@@ -6,7 +6,8 @@ namespace Larkhollow;
 /// The lumberjack's weapon rig, built under the character: the weapon object with its turning
 /// pivot and the hidden hit box, the four weapon models (the axe and the three buff weapons a
 /// pickup hands out for a while), a swing trail per weapon and the burst of chips and leaves a
-/// hit throws up.
+/// hit throws up. The axe model is <c>weaponDataList[0].instance</c>, a plain child of the
+/// weapon object that the character template may move into the character's hand.
 /// </summary>
 public static class WeaponTemplate
 {

@@ -280,11 +280,9 @@ public class WeaponController : MonoBehaviour
         else if (target.CompareTag("Enemy"))
         {
             EnemyController? enemy = other.GetComponent<EnemyController>() ?? other.transform.parent?.GetComponent<EnemyController>();
-            if (enemy != null)
-            {
-                BigFloat damage = RollDamage(out bool isCritical);
-                enemy.ApplyDamage(new DamageMessage { damager = playerController, amount = damage, isCritical = isCritical });
-            }
+            if (enemy == null) return;
+            BigFloat damage = RollDamage(out bool isCritical);
+            enemy.ApplyDamage(new DamageMessage { damager = playerController, amount = damage, isCritical = isCritical });
         }
         else
         {
