@@ -88,6 +88,7 @@ public static class GameScenes
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.SetParent(rig.transform, false);
         Camera cam = go.AddComponent<Camera>();
+        go.AddComponent<CameraShaker>();
         cam.fieldOfView = 45f;
         cam.nearClipPlane = 0.5f;
         cam.farClipPlane = 300f;
