@@ -42,6 +42,7 @@ public static class UiTemplates
         ui.gemWidget = BuildCounter(hud, "GemWidget", new Vector2(538f, -44f), GemColor, CounterIcon.Gem);
         ui.relicWidget = BuildRelicCounter(hud);
         BuildGuide(hud, ui);
+        UiPanelTemplates.BuildSailButton(hud, ui.mainPanel);
 
         ui.animPanelMid = UiBuild.Stretch(t, "AnimPanelMid");
         ui.popupPanel = UiBuild.Stretch(t, "PopupPanel");
@@ -50,9 +51,12 @@ public static class UiTemplates
         UiBuild.Panel(dim, new Color(0.02f, 0.03f, 0.05f, 0.62f), 0f, raycast: true);
         dim.gameObject.SetActive(false);
         ui.itemPopupPrefab = UiWidgetTemplates.ItemPopup;
+        ui.rewardAdConfirmPrefab = UiPanelTemplates.ConfirmPopup;
 
         ui.dynamicGroup = UiBuild.Stretch(t, "DynamicGroup");
         ui.buffBannerGroup = UiBuild.Stretch(t, "BuffBannerGroup");
+        ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
+        ui.levelRewardPanel = UiPanelTemplates.BuildLevelRewardPanel(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
         ui.fullScreenBtn = BuildFullScreenButton(t);
