@@ -165,7 +165,7 @@ public static class UiPanelTemplates
         panel.levelText = levelText;
         panel.coinText = coinText;
         panel.oneButton = oneButton;
-        panel.oneButtonText = oneButton.GetComponentInChildren<Text>();
+        panel.oneButtonText = oneButton.GetComponentInChildren<Text>(true);
         panel.doubleButton = doubleButton;
         oneButton.onClick.AddListener(panel.OnOneButton);
         doubleButton.onClick.AddListener(panel.OnDoubleButton);
