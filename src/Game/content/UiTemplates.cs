@@ -57,6 +57,7 @@ public static class UiTemplates
         ui.buffBannerGroup = UiBuild.Stretch(t, "BuffBannerGroup");
         ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
         ui.levelRewardPanel = UiPanelTemplates.BuildLevelRewardPanel(t);
+        ui.settingsPanel = UiPanelTemplates.BuildSettingsPanel(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
         ui.fullScreenBtn = BuildFullScreenButton(t);
