@@ -6,8 +6,9 @@ namespace Larkhollow;
 /// <summary>
 /// Builds the island's screen interface: the main canvas with its layers (HUD, middle animation
 /// layer, popups with their dimming background, dynamic panels, buff banners, front animation
-/// layer, the pause cover and the black transition), and the coin, wood and gem counters at the
-/// top of the screen, all wired into the <see cref="UIManager"/>.
+/// layer, the pause cover and the black transition), the coin, wood and gem counters at the top
+/// of the screen, and the end-of-island and settings panels from <see cref="UiPanelTemplates"/>,
+/// all wired into the <see cref="UIManager"/>.
 /// </summary>
 public static class UiTemplates
 {
