@@ -6,8 +6,9 @@ namespace Larkhollow;
 /// <summary>
 /// Builds the island's screen interface: the main canvas with its layers (HUD, middle animation
 /// layer, popups with their dimming background, dynamic panels, buff banners, front animation
-/// layer, the pause cover and the black transition), and the coin, wood and gem counters at the
-/// top of the screen, all wired into the <see cref="UIManager"/>.
+/// layer, the pause cover and the black transition), the coin, wood and gem counters at the top
+/// of the screen, and the end-of-island and settings panels from <see cref="UiPanelTemplates"/>,
+/// all wired into the <see cref="UIManager"/>.
 /// </summary>
 public static class UiTemplates
 {
@@ -42,6 +43,7 @@ public static class UiTemplates
         ui.gemWidget = BuildCounter(hud, "GemWidget", new Vector2(538f, -44f), GemColor, CounterIcon.Gem);
         ui.relicWidget = BuildRelicCounter(hud);
         BuildGuide(hud, ui);
+        UiPanelTemplates.BuildSailButton(hud, ui.mainPanel);
 
         ui.animPanelMid = UiBuild.Stretch(t, "AnimPanelMid");
         ui.popupPanel = UiBuild.Stretch(t, "PopupPanel");
@@ -50,9 +52,13 @@ public static class UiTemplates
         UiBuild.Panel(dim, new Color(0.02f, 0.03f, 0.05f, 0.62f), 0f, raycast: true);
         dim.gameObject.SetActive(false);
         ui.itemPopupPrefab = UiWidgetTemplates.ItemPopup;
+        ui.rewardAdConfirmPrefab = UiPanelTemplates.ConfirmPopup;
 
         ui.dynamicGroup = UiBuild.Stretch(t, "DynamicGroup");
         ui.buffBannerGroup = UiBuild.Stretch(t, "BuffBannerGroup");
+        ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
+        ui.levelRewardPanel = UiPanelTemplates.BuildLevelRewardPanel(t);
+        ui.settingsPanel = UiPanelTemplates.BuildSettingsPanel(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
         ui.fullScreenBtn = BuildFullScreenButton(t);

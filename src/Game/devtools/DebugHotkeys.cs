@@ -6,7 +6,8 @@ namespace Larkhollow;
 /// Developer keys on the desktop: F5 adds coins, F6 wood and F7 gems through the developer flags'
 /// cheats, so the counters and their fly animations can be watched without playing for them; F8
 /// strikes the nearest tree in reach, so hits, health bars, damage numbers and felling can be
-/// watched before the character swings by itself.
+/// watched before the character swings by itself; F9 shows the sail button and F10 opens the
+/// island reward panel, so the end of an island can be looked at without building the boat.
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -25,6 +26,8 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.F6)) debugManager.DebugAddWood();
         if (Input.GetKeyDown(KeyCode.F7)) debugManager.DebugAddGem();
         if (Input.GetKeyDown(KeyCode.F8)) StrikeNearestTree();
+        if (Input.GetKeyDown(KeyCode.F9)) UIManager.Instance.ToggleSailButton(true);
+        if (Input.GetKeyDown(KeyCode.F10)) UIManager.Instance.OpenPanel(PanelType.LevelReward);
     }
 
     private void StrikeNearestTree()

@@ -93,6 +93,13 @@ public sealed partial class UIManager
     public void OpenMapPanel(bool switchLevel)
     {
         if (switchLevel) ClosePanel(PanelType.LevelReward);
+        if (mapPanel == null)
+        {
+            // Without a world map the voyage still has to end somewhere: straight on to the next island.
+            Debug.LogWarning("[UIManager] OpenMapPanel: no world map in this scene" + (switchLevel ? ", loading the next island" : ""));
+            if (switchLevel && levelManager != null) levelManager.LoadNextLevel();
+            return;
+        }
         OpenPanel(PanelType.Map);
     }
 

@@ -55,6 +55,7 @@ public sealed class ContentTests : GameTest
         new object[] { UiWidgetTemplates.DamageText }, new object[] { UiWidgetTemplates.CriticalDamageText }, new object[] { UiWidgetTemplates.ExpText },
         new object[] { UiWidgetTemplates.PetEarnText }, new object[] { UiWidgetTemplates.HintText }, new object[] { UiWidgetTemplates.AdLoadingText },
         new object[] { UiWidgetTemplates.LevelUpText }, new object[] { UiWidgetTemplates.UpgradeText }, new object[] { UiWidgetTemplates.ItemPopup },
+        new object[] { UiPanelTemplates.ConfirmPopup },
     };
 
     [Theory]

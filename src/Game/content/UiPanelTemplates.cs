@@ -1,0 +1,333 @@
+using System;
+using Larkhollow.Engine;
+using Larkhollow.Engine.Events;
+using Larkhollow.Engine.UI;
+
+namespace Larkhollow;
+
+/// <summary>
+/// Builds the end-of-island interface: the HUD's set-sail button, the set-sail confirmation card,
+/// the island reward panel, the settings card and the yes/no confirmation popup. Cream cards with soft shadows,
+/// rounded pill buttons and shapes for glyphs, in the look of the HUD counters.
+/// </summary>
+public static class UiPanelTemplates
+{
+    public static readonly Color CardColor = new(0.98f, 0.94f, 0.85f);
+    public static readonly Color CardInk = new(0.35f, 0.22f, 0.1f);
+    public static readonly Color YesColor = new(0.33f, 0.72f, 0.27f);
+    public static readonly Color NoColor = new(0.6f, 0.56f, 0.5f);
+    public static readonly Color SailColor = new(1f, 0.6f, 0.16f);
+    public static readonly Color SeaColor = new(0.16f, 0.5f, 0.82f);
+    public static readonly Color HullColor = new(0.5f, 0.3f, 0.14f);
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Color Dim = new(0.02f, 0.03f, 0.05f, 0.6f);
+
+    /// <summary>The yes/no card the upgrade and talent screens open through the UI manager.</summary>
+    public static readonly Prefab ConfirmPopup = new("ConfirmPopup", root =>
+    {
+        RectTransform rt = root.AddComponent<RectTransform>();
+        rt.anchorMin = Vector2.zero;
+        rt.anchorMax = Vector2.one;
+        rt.sizeDelta = Vector2.zero;
+        // Its own light backdrop takes the pointer, so a tap beside the card does not walk the player.
+        UiBuild.Panel(rt, new Color(0.02f, 0.03f, 0.05f, 0.35f), 0f, raycast: true);
+        ConfirmPopup popup = root.AddComponent<ConfirmPopup>();
+
+        RectTransform card = Card(rt, "Card", new Vector2(540f, 320f));
+        RectTransform desc = UiBuild.Rect(card, "Desc", Top, new Vector2(0f, -112f), new Vector2(460f, 150f));
+        popup.descText = UiBuild.Label(desc, "", 30, CardInk, true, TextAnchor.MiddleCenter, 0f);
+        popup.descText.horizontalOverflow = HorizontalWrapMode.Wrap;
+
+        PillButton(card, "CancelBtn", Bottom, new Vector2(-120f, 62f), new Vector2(210f, 76f), NoColor, "No", 32, popup.OnCancelBtn);
+        PillButton(card, "ConfirmBtn", Bottom, new Vector2(120f, 62f), new Vector2(210f, 76f), YesColor, "Yes", 32, popup.OnConfirmBtn);
+        CloseButton(card, popup.OnExitBtn);
+    });
+
+    /// <summary>
+    /// The sail button: a big orange pill with a boat badge, bottom centre above the first-play
+    /// guide, breathing gently while shown; its glow is the guide effect that comes after a pause.
+    /// </summary>
+    internal static void BuildSailButton(RectTransform hud, MainPanel panel)
+    {
+        RectTransform root = UiBuild.Rect(hud, "SetSailButton", Bottom, new Vector2(0f, 200f), new Vector2(330f, 96f));
+
+        RectTransform glow = UiBuild.Stretch(root, "GuideGlow", -14f);
+        UiBuild.Panel(glow, new Color(1f, 0.92f, 0.55f, 0.6f), 62f);
+        glow.gameObject.SetActive(false);
+
+        RectTransform body = UiBuild.Stretch(root, "Body");
+        Image face = UiBuild.Panel(body, SailColor, 48f, raycast: true);
+        Shadow depth = body.gameObject.AddComponent<Shadow>();
+        depth.effectColor = new Color(0.62f, 0.3f, 0.05f, 1f);
+        depth.effectDistance = new Vector2(0f, -7f);
+        RectTransform sheen = UiBuild.Stretch(body, "Sheen", 6f);
+        sheen.offsetMin = new Vector2(40f, 48f);
+        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.2f), 20f);
+
+        RectTransform badge = UiBuild.Rect(body, "Badge", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(78f, 78f));
+        UiBuild.Panel(badge, Color.white, 39f);
+        BoatGlyph(badge, 66f, HullColor, SeaColor);
+
+        RectTransform label = UiBuild.Stretch(body, "Text");
+        label.offsetMin = new Vector2(92f, 0f);
+        label.offsetMax = new Vector2(-14f, 0f);
+        UiBuild.Label(label, "SET SAIL", 40, Color.white, true, TextAnchor.MiddleCenter, 2.5f);
+
+        Button button = root.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(panel.OnSetSailBtn);
+
+        Animation pulse = root.gameObject.AddComponent<Animation>();
+        pulse.AddClip(new AnimationClip("SailPulse", 1.6f, WrapMode.Loop, (t, n, rest) =>
+            t.localScale = rest.localScale * (1f + 0.045f * (0.5f - 0.5f * MathF.Cos(n * 2f * MathF.PI)))));
+
+        panel.sailButton = root.gameObject;
+        panel.setSailGuideVFX = glow.gameObject;
+        root.gameObject.SetActive(false);
+    }
+
+    /// <summary>The set-sail card: the question with Yes / Not yet, and the "coming soon" page for when no island lies ahead.</summary>
+    internal static GameObject BuildNextLevelConfirm(Transform canvas)
+    {
+        RectTransform root = UiBuild.Stretch(canvas, "NextLevelConfirm");
+        UiBuild.Panel(root, Dim, 0f, raycast: true);
+        NextLevelConfirm confirm = root.gameObject.AddComponent<NextLevelConfirm>();
+        RectTransform card = Card(root, "Card", new Vector2(560f, 340f));
+        SeaBadge(card);
+
+        RectTransform next = UiBuild.Stretch(card, "NextLevelPage");
+        Heading(next, "Sail to the next island?", 38, -118f);
+        Heading(next, "Your boat is ready for the voyage.", 25, -172f).color = new Color(0.5f, 0.38f, 0.24f);
+        PillButton(next, "NoBtn", Bottom, new Vector2(-125f, 66f), new Vector2(220f, 80f), NoColor, "Not yet", 32, confirm.OnButtonNo);
+        PillButton(next, "YesBtn", Bottom, new Vector2(125f, 66f), new Vector2(220f, 80f), YesColor, "Yes", 34, confirm.OnButtonYes);
+
+        RectTransform soon = UiBuild.Stretch(card, "CommingSoonPage");
+        Heading(soon, "More islands are on their way", 34, -118f);
+        Heading(soon, "Check back soon for new shores.", 25, -172f).color = new Color(0.5f, 0.38f, 0.24f);
+        PillButton(soon, "OkBtn", Bottom, new Vector2(0f, 66f), new Vector2(240f, 80f), YesColor, "OK", 34, confirm.OnButtonOk);
+        soon.gameObject.SetActive(false);
+
+        confirm.nextLevelPage = next.gameObject;
+        confirm.commingSoonPage = soon.gameObject;
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    /// <summary>
+    /// The island reward: golden rays turning behind a card with the "ISLAND N" ribbon, COMPLETE,
+    /// the coin and its amount, the locked ×2 video offer and the Collect button that fades in.
+    /// </summary>
+    internal static GameObject BuildLevelRewardPanel(Transform canvas)
+    {
+        RectTransform root = UiBuild.Stretch(canvas, "LevelRewardPanel");
+        UiBuild.Panel(root, new Color(0.02f, 0.03f, 0.05f, 0.7f), 0f, raycast: true);
+
+        RectTransform rays = UiBuild.Rect(root, "Rays", Centre, new Vector2(0f, 10f), new Vector2(10f, 10f));
+        for (int i = 0; i < 8; i++)
+        {
+            RectTransform ray = UiBuild.Rect(rays, "Ray" + i, Centre, Vector2.zero, new Vector2(70f, 1100f));
+            ray.localRotation = Quaternion.Euler(0f, 0f, i * 22.5f);
+            UiBuild.Panel(ray, new Color(1f, 0.84f, 0.35f, 0.1f), 35f);
+        }
+        Animation spin = rays.gameObject.AddComponent<Animation>();
+        spin.AddClip(ProceduralClips.Spin("RaysSpin", 24f, Vector3.forward));
+
+        RectTransform card = Card(root, "Card", new Vector2(580f, 450f));
+
+        RectTransform ribbon = UiBuild.Rect(card, "Ribbon", Top, new Vector2(0f, 0f), new Vector2(420f, 88f));
+        UiBuild.Panel(ribbon, UiTemplates.CoinColor, 44f);
+        Shadow ribbonShadow = ribbon.gameObject.AddComponent<Shadow>();
+        ribbonShadow.effectColor = new Color(0.7f, 0.45f, 0.05f, 1f);
+        ribbonShadow.effectDistance = new Vector2(0f, -6f);
+        RectTransform levelLabel = UiBuild.Stretch(ribbon, "LevelText");
+        Text levelText = UiBuild.Label(levelLabel, "ISLAND 1", 46, Color.white, true, TextAnchor.MiddleCenter, 3f);
+
+        Heading(card, "COMPLETE!", 36, -92f);
+
+        RectTransform coin = UiBuild.Rect(card, "Coin", Top, new Vector2(0f, -178f), new Vector2(104f, 104f));
+        UiTemplates.BuildIcon(coin, UiTemplates.CoinColor, UiTemplates.CounterIcon.Coin, 104f);
+        RectTransform amount = UiBuild.Rect(card, "CoinText", Top, new Vector2(0f, -276f), new Vector2(520f, 70f));
+        Text coinText = UiBuild.Label(amount, "+0", 60, UiTemplates.CoinColor, true, TextAnchor.MiddleCenter, 3f);
+
+        Button doubleButton = PillButton(card, "DoubleBtn", Bottom, new Vector2(-138f, 64f), new Vector2(240f, 84f), SeaColor, "×2", 38, null);
+        VideoBadge((RectTransform)doubleButton.transform);
+        CanvasGroup locked = doubleButton.gameObject.AddComponent<CanvasGroup>();
+        locked.alpha = 0.45f;
+        locked.interactable = false;
+
+        Button oneButton = PillButton(card, "OneBtn", Bottom, new Vector2(138f, 64f), new Vector2(240f, 84f), YesColor, "Collect", 36, null);
+        oneButton.gameObject.AddComponent<CanvasGroup>();
+
+        LevelRewardPanel panel = root.gameObject.AddComponent<LevelRewardPanel>();
+        panel.levelText = levelText;
+        panel.coinText = coinText;
+        panel.oneButton = oneButton;
+        panel.oneButtonText = oneButton.GetComponentInChildren<Text>(true);
+        panel.doubleButton = doubleButton;
+        oneButton.onClick.AddListener(panel.OnOneButton);
+        doubleButton.onClick.AddListener(panel.OnDoubleButton);
+
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    /// <summary>The settings card: sound and vibration switches, the version line and a close button.</summary>
+    internal static GameObject BuildSettingsPanel(Transform canvas)
+    {
+        RectTransform root = UiBuild.Stretch(canvas, "SettingsPanel");
+        UiBuild.Panel(root, Dim, 0f, raycast: true);
+        SettingsPanel panel = root.gameObject.AddComponent<SettingsPanel>();
+        RectTransform card = Card(root, "Card", new Vector2(520f, 360f));
+        Heading(card, "Settings", 40, -52f);
+
+        panel.soundSwitch = SettingRow(card, "Sound", -140f);
+        panel.soundSwitch.SwitchOn.AddListener(panel.TurnSoundsOn);
+        panel.soundSwitch.SwitchOff.AddListener(panel.TurnSoundsOff);
+        panel.vibrationSwitch = SettingRow(card, "Vibration", -230f);
+        panel.vibrationSwitch.SwitchOn.AddListener(panel.TurnVibrationOn);
+        panel.vibrationSwitch.SwitchOff.AddListener(panel.TurnVibrationOff);
+
+        RectTransform version = UiBuild.Rect(card, "VersionText", Bottom, new Vector2(0f, 36f), new Vector2(460f, 30f));
+        panel.versionText = UiBuild.Label(version, "Version: ", 20, new Color(0.55f, 0.45f, 0.33f), false, TextAnchor.MiddleCenter, 0f);
+        CloseButton(card, panel.OnExitBtn);
+
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    /// <summary>A settings line: its name on the left, an on/off switch on the right.</summary>
+    private static SwitchWidget SettingRow(RectTransform card, string label, float y)
+    {
+        RectTransform row = UiBuild.Rect(card, label + "Row", Top, new Vector2(0f, y), new Vector2(420f, 70f));
+        UiBuild.Panel(row, new Color(0.92f, 0.86f, 0.74f), 35f);
+        RectTransform name = UiBuild.Stretch(row, "Label");
+        name.offsetMin = new Vector2(30f, 0f);
+        UiBuild.Label(name, label, 30, CardInk, true, TextAnchor.MiddleLeft, 0f);
+
+        RectTransform track = UiBuild.Rect(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(112f, 52f));
+        Image bg = UiBuild.Panel(track, NoColor, 26f, raycast: true);
+        RectTransform off = UiBuild.Rect(track, "OffPosition", Centre, new Vector2(-29f, 0f), Vector2.zero);
+        RectTransform on = UiBuild.Rect(track, "OnPosition", Centre, new Vector2(29f, 0f), Vector2.zero);
+        RectTransform knob = UiBuild.Rect(track, "Knob", Centre, new Vector2(29f, 0f), new Vector2(44f, 44f));
+        Image knobImage = UiBuild.Panel(knob, Color.white, 22f);
+        Shadow knobShadow = knob.gameObject.AddComponent<Shadow>();
+        knobShadow.effectColor = new Color(0f, 0f, 0f, 0.25f);
+        knobShadow.effectDistance = new Vector2(0f, -3f);
+
+        SwitchWidget sw = track.gameObject.AddComponent<SwitchWidget>();
+        sw.SwitchBG = bg;
+        sw.SwitchKnob = knobImage;
+        sw.OffPosition = off;
+        sw.OnPosition = on;
+        sw.OffColor = NoColor;
+        sw.OnColor = YesColor;
+        return sw;
+    }
+
+    private static RectTransform Card(RectTransform parent, string name, Vector2 size)
+    {
+        RectTransform card = UiBuild.Rect(parent, name, Centre, Vector2.zero, size);
+        UiBuild.Panel(card, CardColor, 30f, raycast: true);
+        Shadow shadow = card.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0f, 0f, 0f, 0.35f);
+        shadow.effectDistance = new Vector2(0f, -10f);
+        return card;
+    }
+
+    private static Text Heading(RectTransform parent, string text, int size, float y)
+    {
+        RectTransform rt = UiBuild.Rect(parent, "Heading", Top, new Vector2(0f, y), new Vector2(520f, size * 1.5f));
+        return UiBuild.Label(rt, text, size, CardInk, true, TextAnchor.MiddleCenter, 0f);
+    }
+
+    /// <summary>A rounded button with a darker lip under it and a soft sheen on top; child "Text" holds its label.</summary>
+    private static Button PillButton(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string label, int fontSize, UnityAction? onClick)
+    {
+        RectTransform rt = UiBuild.Rect(parent, name, anchor, pos, size);
+        Image face = UiBuild.Panel(rt, color, size.y * 0.5f, raycast: true);
+        Shadow lip = rt.gameObject.AddComponent<Shadow>();
+        lip.effectColor = UiTemplates.Darker(color, 0.62f);
+        lip.effectDistance = new Vector2(0f, -6f);
+        RectTransform sheen = UiBuild.Stretch(rt, "Sheen", 5f);
+        sheen.offsetMin = new Vector2(size.y * 0.4f, size.y * 0.58f);
+        sheen.offsetMax = new Vector2(-size.y * 0.4f, -4f);
+        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.13f), size.y * 0.2f);
+        RectTransform text = UiBuild.Stretch(rt, "Text");
+        UiBuild.Label(text, label, fontSize, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        Button b = rt.gameObject.AddComponent<Button>();
+        b.targetGraphic = face;
+        if (onClick is not null) b.onClick.AddListener(onClick);
+        return b;
+    }
+
+    private static void CloseButton(RectTransform card, UnityAction onClick)
+    {
+        RectTransform rt = UiBuild.Rect(card, "ExitBtn", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(58f, 58f));
+        Image face = UiBuild.Panel(rt, new Color(0.85f, 0.36f, 0.27f), 29f, raycast: true);
+        RectTransform cross = UiBuild.Stretch(rt, "Text");
+        UiBuild.Label(cross, "×", 40, Color.white, true, TextAnchor.MiddleCenter, 0f);
+        Button b = rt.gameObject.AddComponent<Button>();
+        b.targetGraphic = face;
+        b.onClick.AddListener(onClick);
+    }
+
+    /// <summary>The round sea-blue badge with a boat hanging over a card's top edge.</summary>
+    private static void SeaBadge(RectTransform card)
+    {
+        RectTransform badge = UiBuild.Rect(card, "Badge", Top, new Vector2(0f, 4f), new Vector2(112f, 112f));
+        UiBuild.Panel(badge, Color.white, 56f);
+        RectTransform sea = UiBuild.Stretch(badge, "Sea", 6f);
+        UiBuild.Panel(sea, SeaColor, 50f);
+        BoatGlyph(sea, 86f, new Color(0.98f, 0.86f, 0.6f), Color.white);
+    }
+
+    /// <summary>
+    /// A little sailing boat drawn from shapes in a square of <paramref name="size"/>: a rounded
+    /// hull, a mast, and two sails cut from diamonds by clipping rects either side of the mast.
+    /// </summary>
+    internal static void BoatGlyph(RectTransform parent, float size, Color hull, Color sail)
+    {
+        float s = size;
+        RectTransform g = UiBuild.Rect(parent, "Boat", Centre, new Vector2(0f, s * 0.02f), new Vector2(s, s));
+
+        RectTransform mast = UiBuild.Rect(g, "Mast", Centre, new Vector2(-s * 0.02f, s * 0.1f), new Vector2(s * 0.05f, s * 0.6f));
+        UiBuild.Panel(mast, hull, s * 0.02f);
+
+        RectTransform mainClip = UiBuild.Rect(g, "MainSail", Centre, new Vector2(s * 0.175f, s * 0.11f), new Vector2(s * 0.34f, s * 0.52f));
+        mainClip.gameObject.AddComponent<RectMask2D>();
+        RectTransform main = UiBuild.Rect(mainClip, "Diamond", Centre, new Vector2(-s * 0.17f, 0f), new Vector2(s * 0.368f, s * 0.368f));
+        main.localRotation = Quaternion.Euler(0f, 0f, 45f);
+        UiBuild.Panel(main, sail);
+
+        RectTransform jibClip = UiBuild.Rect(g, "Jib", Centre, new Vector2(-s * 0.175f, s * 0.05f), new Vector2(s * 0.26f, s * 0.36f));
+        jibClip.gameObject.AddComponent<RectMask2D>();
+        RectTransform jib = UiBuild.Rect(jibClip, "Diamond", Centre, new Vector2(s * 0.13f, 0f), new Vector2(s * 0.255f, s * 0.255f));
+        jib.localRotation = Quaternion.Euler(0f, 0f, 45f);
+        UiBuild.Panel(jib, sail);
+
+        RectTransform flag = UiBuild.Rect(g, "Flag", Centre, new Vector2(s * 0.03f, s * 0.37f), new Vector2(s * 0.1f, s * 0.06f));
+        UiBuild.Panel(flag, new Color(0.9f, 0.25f, 0.2f));
+
+        // A wide deck over a narrower rounded keel reads as a hull at badge size.
+        RectTransform deck = UiBuild.Rect(g, "Deck", Centre, new Vector2(0f, -s * 0.2f), new Vector2(s * 0.86f, s * 0.08f));
+        UiBuild.Panel(deck, hull, s * 0.03f);
+        RectTransform keel = UiBuild.Rect(g, "Keel", Centre, new Vector2(0f, -s * 0.27f), new Vector2(s * 0.62f, s * 0.14f));
+        UiBuild.Panel(keel, hull, s * 0.07f);
+    }
+
+    /// <summary>The small "video" tag on the ×2 button: a white screen with a play triangle cut from a diamond.</summary>
+    private static void VideoBadge(RectTransform button)
+    {
+        RectTransform tag = UiBuild.Rect(button, "VideoBadge", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(50f, 38f));
+        UiBuild.Panel(tag, Color.white, 9f);
+        if (button.Find("Text") is RectTransform label) label.offsetMin = new Vector2(70f, 0f);
+        RectTransform clip = UiBuild.Rect(tag, "Play", Centre, new Vector2(4f, 0f), new Vector2(14f, 24f));
+        clip.gameObject.AddComponent<RectMask2D>();
+        RectTransform tri = UiBuild.Rect(clip, "Diamond", Centre, new Vector2(-7f, 0f), new Vector2(17f, 17f));
+        tri.localRotation = Quaternion.Euler(0f, 0f, 45f);
+        UiBuild.Panel(tri, SeaColor);
+    }
+}

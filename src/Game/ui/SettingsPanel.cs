@@ -1,0 +1,46 @@
+using Larkhollow.Engine;
+using Larkhollow.Engine.UI;
+
+namespace Larkhollow;
+
+/// <summary>
+/// The settings card: sound and vibration switches kept in the player store, and the game's
+/// version. Opening it shows the stored choices as they are; flipping a switch stores it at once.
+/// </summary>
+public sealed class SettingsPanel : MonoBehaviour
+{
+    public SwitchWidget? vibrationSwitch;
+    public SwitchWidget? soundSwitch;
+    public Text? versionText;
+
+    protected override void OnEnable()
+    {
+        if (vibrationSwitch != null) vibrationSwitch.InitializeState(PlayerPrefsManager.EnableVibration);
+        if (soundSwitch != null) soundSwitch.InitializeState(PlayerPrefsManager.EnableAudio);
+        if (versionText != null) versionText.text = "Version: " + PlayerPrefsManager.GameVersion;
+    }
+
+    public void OnExitBtn()
+    {
+        UIManager.Instance.ClosePanel(PanelType.Settings);
+        AudioManager.Instance.PlayUI(AudioType.ClickNoBtn);
+    }
+
+    // The desktop build has no haptics service yet, so the switches only store the choice the
+    // pulses will follow; the confirming success and warning pulses come with that service.
+    public void TurnVibrationOn() => PlayerPrefsManager.EnableVibration = true;
+
+    public void TurnVibrationOff() => PlayerPrefsManager.EnableVibration = false;
+
+    public void TurnSoundsOn()
+    {
+        PlayerPrefsManager.EnableAudio = true;
+        AudioListener.volume = 1f;
+    }
+
+    public void TurnSoundsOff()
+    {
+        PlayerPrefsManager.EnableAudio = false;
+        AudioListener.volume = 0f;
+    }
+}
