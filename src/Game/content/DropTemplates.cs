@@ -21,6 +21,9 @@ public static class DropTemplates
     // Share of the landing speed kept by the one bounce.
     private const float Bounce = 0.28f;
 
+    // Still on the ground at the end of each arc: the idle clip may cut in a frame before the end.
+    private const float Rest = 0.05f;
+
     private static readonly Material WoodMaterial = new(Color.white, "DropWood");
     private static readonly Material CoinMaterial = new(Color.white, "DropCoin") { emission = new Color(0.2f, 0.14f, 0.02f) };
     private static readonly Material GemMaterial = new(Color.white, "DropGem") { emission = new Color(0.04f, 0.1f, 0.24f) };
@@ -28,7 +31,7 @@ public static class DropTemplates
     private static readonly Throw[] Throws =
     {
         new(0, peak: 1.3f, gravity: 26f, distance: 1.3f, side: 0f),
-        new(1, peak: 1.6f, gravity: 28f, distance: 1.9f, side: 0.3f),
+        new(1, peak: 1.5f, gravity: 30f, distance: 1.9f, side: 0.3f),
         new(2, peak: 1.1f, gravity: 28f, distance: 0.9f, side: -0.4f),
         new(10, peak: 2.4f, gravity: 24f, distance: 2.2f, side: 0f),
         new(11, peak: 2.9f, gravity: 24f, distance: 2.9f, side: 0.5f),
@@ -91,7 +94,7 @@ public static class DropTemplates
 
     /// <summary>
     /// One drop arc: thrown from the tree up to <c>peak</c> metres, it lands <c>distance</c> metres
-    /// out (and <c>side</c> metres to the right) under <c>gravity</c>, then bounces once and stops.
+    /// out (and <c>side</c> metres to the right) under <c>gravity</c>, then bounces once and lies still.
     /// </summary>
     private readonly struct Throw
     {
@@ -116,11 +119,12 @@ public static class DropTemplates
             float rebound = down * Bounce;
             float end = land + 2f * rebound / gravity;
 
-            var clip = new AnimationClip($"Item_Drop_{id}", end);
+            var clip = new AnimationClip($"Item_Drop_{id}", end + Rest);
             clip.SetCurve("", "localPosition.y", new AnimationCurve(
                 new Keyframe(0f, StartHeight, up, up),
                 new Keyframe(land, 0f, -down, rebound),
-                new Keyframe(end, 0f, -rebound, 0f)));
+                new Keyframe(end, 0f, -rebound, 0f),
+                new Keyframe(end + Rest, 0f)));
             clip.SetCurve("", "localPosition.z", Glide(StartForward, distance, land, end));
             if (side != 0f) clip.SetCurve("", "localPosition.x", Glide(0f, side, land, end));
 
