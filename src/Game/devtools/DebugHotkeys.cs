@@ -11,8 +11,8 @@ namespace Larkhollow;
 public sealed class DebugHotkeys : MonoBehaviour
 {
     /// <summary>Reach and damage of the F8 strike.</summary>
-    public float strikeRadius = 30f;
-    public float strikeDamage = 100000f;
+    public float strikeRadius = 6f;
+    public float strikeDamage = 10f;
 
     private DebugManager? debugManager;
 
