@@ -13,6 +13,9 @@ public class PickRangeTrigger : MonoBehaviour
     protected override void Awake()
     {
         if (player == null) player = GetComponentInParent<PlayerController>();
+        // Settled drops are plain triggers: a contact needs a body on one side, so the sphere brings its own.
+        Collider? sphere = GetComponent<Collider>();
+        if (sphere != null && sphere.attachedRigidbody == null) gameObject.AddComponent<Rigidbody>().isKinematic = true;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -39,6 +39,9 @@ public sealed class DropTemplatesTests : GameTest
     {
         DropItemController drop = Object.Instantiate(Template(type)).GetComponent<DropItemController>()!;
         DropItemController twin = Object.Instantiate(Template(type)).GetComponent<DropItemController>()!;
+        Frames(1);
+        Assert.Empty(Log.Errors);
+        Assert.Empty(Log.Messages(LogType.Exception));
 
         Assert.Equal(type, drop.type);
         Assert.True(drop.dropCollider!.CompareTag("Trunk"));

@@ -29,8 +29,6 @@ internal static class DropFixture
         sphere.isTrigger = true;
         sphere.radius = radius;
         sphere.center = new Vector3(0f, 0.5f, 0f);
-        // A still trigger needs a body to hear the drops.
-        go.AddComponent<Rigidbody>().isKinematic = true;
         PickRangeTrigger trigger = go.AddComponent<PickRangeTrigger>();
         trigger.player = player;
         player.pickRangeTrigger = sphere;
