@@ -53,6 +53,7 @@ public static class GameScenes
         level.player = player;
         level.treeList = TreeCatalog.BuildTreeList();
         level.levelDataList = IslandCatalog.BuildLevelList();
+        DropTemplates.AssignTo(level);
 
         UiTemplates.BuildMainCanvas();
         UiTemplates.BuildPool();
