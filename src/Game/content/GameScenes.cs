@@ -53,6 +53,8 @@ public static class GameScenes
         level.player = player;
         level.treeList = TreeCatalog.BuildTreeList();
         level.levelDataList = IslandCatalog.BuildLevelList();
+        // After the level controller, so the boat wakes and starts once the level is chosen and laid out.
+        level.boat = BoatTemplate.Build();
 
         UiTemplates.BuildMainCanvas();
         UiTemplates.BuildPool();
