@@ -247,11 +247,12 @@ public static class BoatMeshes
             var mid1 = new Vector3(0.1f + bulge1, 3.5f, zs[i + 1] * 1.05f);
             var bot0 = new Vector3(0.1f + bulge0 * 0.4f, 1.9f, zs[i]);
             var bot1 = new Vector3(0.1f + bulge1 * 0.4f, 1.9f, zs[i + 1]);
-            Color c = i % 2 == 0 ? Canvas : Canvas * 0.94f;
+            // Both faces bright: from the shore the sail is mostly seen from behind, away from the sun.
+            Color c = i % 2 == 0 ? Canvas : Canvas * 0.97f;
             b.AddQuad(top0, top1, mid1, mid0, Vector3.right, c);
-            b.AddQuad(top0, mid0, mid1, top1, Vector3.left, c * 0.9f);
+            b.AddQuad(top0, mid0, mid1, top1, Vector3.left, c);
             b.AddQuad(mid0, mid1, bot1, bot0, Vector3.right, c);
-            b.AddQuad(mid0, bot0, bot1, mid1, Vector3.left, c * 0.9f);
+            b.AddQuad(mid0, bot0, bot1, mid1, Vector3.left, c);
         }
         Box(b, new Vector3(0.3f, 3.5f, 0f), new Vector3(0.02f, 0.35f, 3.3f), PaintRed);
     }
@@ -298,8 +299,8 @@ public static class BoatMeshes
     /// <summary>A small pennant on a pole, for the masthead.</summary>
     public static void Flag(MeshBuilder b)
     {
-        Post(b, Vector3.zero, 0f, 0.8f, 0.03f, WoodDark, 5);
-        Span<Vector3> cloth = stackalloc Vector3[] { new(0f, 0.78f, 0f), new(0f, 0.4f, 0f), new(-0.9f, 0.6f, 0.05f) };
+        Post(b, Vector3.zero, 0f, 1.1f, 0.035f, WoodDark, 5);
+        Span<Vector3> cloth = stackalloc Vector3[] { new(0f, 1.08f, 0f), new(0f, 0.5f, 0f), new(-1.4f, 0.82f, 0.08f) };
         b.AddTriangle(cloth[0], cloth[1], cloth[2], Vector3.forward, PaintRed);
         b.AddTriangle(cloth[0], cloth[2], cloth[1], Vector3.back, PaintRed * 0.85f);
     }
@@ -322,7 +323,7 @@ public static class BoatMeshes
         var tack = new Vector3(3.3f, 0.9f, 0f);
         var clew = new Vector3(0.5f, 1.5f, 0.35f);
         b.AddTriangle(head, tack, clew, Vector3.forward, Canvas);
-        b.AddTriangle(head, clew, tack, Vector3.back, Canvas * 0.9f);
+        b.AddTriangle(head, clew, tack, Vector3.back, Canvas);
         var stay = tack - head;
         Box(b, (head + tack) * 0.5f, new Vector3(stay.magnitude, 0.03f, 0.03f), Rope, 0f, 0f, MathF.Atan2(stay.y, stay.x) * Mathf.Rad2Deg);
     }

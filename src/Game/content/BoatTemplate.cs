@@ -24,6 +24,9 @@ public static class BoatTemplate
 
     private static readonly Material FoamMaterial = new(new Color(1f, 1f, 1f, 0.55f), "BoatFoam") { unlit = true, renderMode = RenderMode.Transparent };
 
+    // Cloth glows a little: sails are mostly seen from the shaded side, and should still read as bright canvas.
+    private static readonly Material ClothMaterial = new(Color.white, "BoatCloth") { emission = new Color(0.34f, 0.33f, 0.3f) };
+
     private static readonly Material RelicLocked = new(new Color(0.42f, 0.43f, 0.48f), "RelicLocked");
 
     private static readonly (ItemType type, Color color)[] Relics =
@@ -33,7 +36,7 @@ public static class BoatTemplate
         (ItemType.Relic_02, new Color(0.42f, 0.85f, 0.62f)),
     };
 
-    private readonly record struct Piece(string mesh, System.Action<MeshBuilder> build, Vector3 pos, bool glow = false);
+    private readonly record struct Piece(string mesh, System.Action<MeshBuilder> build, Vector3 pos, bool glow = false, bool cloth = false);
 
     private readonly record struct Part(string name, string wood, Vector3 spot, Piece[] pieces);
 
@@ -54,7 +57,7 @@ public static class BoatTemplate
         new Part("Foredeck", "600", new Vector3(2.3f, BoatMeshes.DeckY, -0.45f), new[] { new Piece("Foredeck", BoatMeshes.Foredeck, new Vector3(3.3f, 0f, 0f)) }),
         new Part("Mast", "700", new Vector3(0.1f, BoatMeshes.DeckY, 0.55f), new[] { new Piece("Mast", BoatMeshes.Mast, MastFoot) }),
         // The third island (bridges 4100 wood).
-        new Part("Sail", "1000", SpotA, new[] { new Piece("Sail", BoatMeshes.Sail, MastFoot) }),
+        new Part("Sail", "1000", SpotA, new[] { new Piece("Sail", BoatMeshes.Sail, MastFoot, cloth: true) }),
         new Part("Rails", "1200", SpotB, new[] { new Piece("Rails", BoatMeshes.Rails, Vector3.zero) }),
         new Part("Cabin", "1400", new Vector3(1.7f, BoatMeshes.DeckY, 0.6f), new[] { new Piece("Cabin", BoatMeshes.Cabin, new Vector3(2.55f, BoatMeshes.DeckY, 0f)) }),
         new Part("Pennant", "1600", SpotB, new[] { new Piece("Flag", BoatMeshes.Flag, MastFoot + new Vector3(0f, 6.2f, 0f)) }),
@@ -64,7 +67,7 @@ public static class BoatTemplate
             new Piece("LanternGlow", BoatMeshes.LanternGlow, new Vector3(-1.69f, 1.54f, 0.95f), true),
         }),
         // The fourth island (bridges 21500 wood).
-        new Part("ForeSail", "4500", SpotB, new[] { new Piece("Jib", BoatMeshes.Jib, MastFoot) }),
+        new Part("ForeSail", "4500", SpotB, new[] { new Piece("Jib", BoatMeshes.Jib, MastFoot, cloth: true) }),
         new Part("Figurehead", "5200", new Vector3(2.3f, BoatMeshes.DeckY, 0.45f), new[] { new Piece("Figurehead", BoatMeshes.Figurehead, new Vector3(5.05f, 1.0f, 0f)) }),
         new Part("Barrels", "6000", SpotA, new[] { new Piece("Barrels", BoatMeshes.Barrels, new Vector3(0.05f, BoatMeshes.DeckY, -0.8f)) }),
         new Part("Cannons", "6800", SpotB, new[] { new Piece("Cannons", BoatMeshes.Cannons, new Vector3(1.8f, BoatMeshes.DeckY, 0f)) }),
@@ -136,7 +139,7 @@ public static class BoatTemplate
             go.transform.localPosition = p.pos;
             go.AddComponent<MeshFilter>().sharedMesh = BoatMeshes.Get(p.mesh, p.build);
             MeshRenderer r = go.AddComponent<MeshRenderer>();
-            r.sharedMaterial = p.glow ? GlowMaterial : BoatMaterial;
+            r.sharedMaterial = p.glow ? GlowMaterial : p.cloth ? ClothMaterial : BoatMaterial;
             r.castShadows = !p.glow;
         }
         var spot = new GameObject("Spot_" + part.name);
