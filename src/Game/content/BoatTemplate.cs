@@ -36,6 +36,8 @@ public static class BoatTemplate
         (ItemType.Relic_02, new Color(0.42f, 0.85f, 0.62f)),
     };
 
+    private static readonly Material[] RelicMaterials = System.Array.ConvertAll(Relics, r => new Material(r.color, "Relic_" + r.type) { emission = r.color * 0.25f });
+
     private readonly record struct Piece(string mesh, System.Action<MeshBuilder> build, Vector3 pos, bool glow = false, bool cloth = false);
 
     private readonly record struct Part(string name, string wood, Vector3 spot, Piece[] pieces);
@@ -195,7 +197,7 @@ public static class BoatTemplate
             go.transform.localPosition = new Vector3(x, BoatMeshes.Sheer(x), BoatMeshes.HalfBeam(x) * 0.98f);
             int kind = i;
             go.AddComponent<MeshFilter>().sharedMesh = BoatMeshes.Get("Relic" + i, b => BoatMeshes.Relic(b, kind));
-            go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Relics[i].color, "Relic" + i) { emission = Relics[i].color * 0.25f };
+            go.AddComponent<MeshRenderer>().sharedMaterial = RelicMaterials[i];
             boat.relicBuildingList.Add(new RelicBuilding { model = go, requiredItemType = Relics[i].type });
         }
     }
