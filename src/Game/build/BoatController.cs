@@ -84,8 +84,9 @@ public class BoatController : MonoBehaviour
 
     protected override void Awake()
     {
-        levelManager = LevelManager.HasInstance ? LevelManager.Instance : null;
-        uiManager = UIManager.HasInstance ? UIManager.Instance : null;
+        // Found, not created: the scene's managers may be built after the boat and not awake yet.
+        levelManager = LevelManager.HasInstance ? LevelManager.Instance : FindObjectOfType<LevelManager>(true);
+        uiManager = UIManager.HasInstance ? UIManager.Instance : FindObjectOfType<UIManager>(true);
         currLevel = PlayerPrefsManager.GameLevel;
 
         upgradeWoodList.Clear();
@@ -461,7 +462,8 @@ public class BoatController : MonoBehaviour
         Debug.LogWarning("sail anim: " + anim);
         yield return new WaitForSeconds(startSailDelay);
 
-        Animation? clips = GetComponentInChildren<Animation>();
+        Animation? clips = boatModel != null ? boatModel.GetComponent<Animation>() : null;
+        if (clips == null) clips = GetComponentInChildren<Animation>();
         if (clips != null) clips.Play(anim);
         if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.SetSail);
         yield return new WaitForSeconds(sailTime);
