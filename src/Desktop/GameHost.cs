@@ -75,6 +75,7 @@ public static class GameHost
         Analytics.Service = new LocalAnalyticsFile(saveDir);
         GameScenes.Register();
         DemoScene.Register();
+        BoatPreview.Register();
         if (options.scene is not null && !SceneManager.IsRegistered(options.scene))
         {
             Console.Error.WriteLine($"error: there is no scene '{options.scene}'");

@@ -138,14 +138,7 @@ public class BuildController : MonoBehaviour
         }
         else
         {
-            BigFloat wood = Abs(woodValue);
-            // Plain amounts are whole logs; halves go to the even neighbour.
-            if (wood.nID == 0) wood = new BigFloat(System.MathF.Round(wood.value, System.MidpointRounding.ToEven), 0);
-            BigFloat balance = PlayerPrefsManager.WoodValue;
-            if (wood > balance) wood = balance;
-            BigFloat needed = upgradeWood - currUpgradeWood;
-            if (wood > needed) wood = needed;
-            if (wood < 0) wood = 0;
+            BigFloat wood = WoodDelivery.Take(woodValue, PlayerPrefsManager.WoodValue, upgradeWood - currUpgradeWood);
             currUpgradeWood += wood;
             currRemainWood -= wood;
             PlayerPrefsManager.ChangeWoodValueBy(new BigFloat(-wood.value, wood.nID));
@@ -267,6 +260,4 @@ public class BuildController : MonoBehaviour
         GameObject fx = Instantiate(effectData.prefab, trans.position + effectData.position, Quaternion.identity);
         Destroy(fx, effectData.lifetime);
     }
-
-    private static BigFloat Abs(BigFloat x) => x.value < 0f ? new BigFloat(-x.value, x.nID) : x;
 }

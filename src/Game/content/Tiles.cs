@@ -69,7 +69,8 @@ public static class Tiles
 
         Transform t = root.transform;
         if (shape.startPos is Vector3 sp) tile.startPos = Marker(t, "StartPos", sp, shape.startYaw);
-        if (shape.boatPos is Vector3 bp) tile.boatPos = Marker(t, "BoatPos", bp, 0f);
+        // The boat is built bow along +x: the marker turns it to point out of the dock's side, to sea.
+        if (shape.boatPos is Vector3 bp) tile.boatPos = Marker(t, "BoatPos", bp, shape.dockSide is TileSide dock ? TileShape.YawOf(dock) : 0f);
         if (shape.petCagePos is Vector3 pc) tile.petCagePos = Marker(t, "PetCagePos", pc, 0f);
         if (shape.relicPos is Vector3 rp) tile.relicPos = Marker(t, "RelicPos", rp, 0f);
         if (shape.coinBoxPos is Vector3 cb) tile.coinBoxPos = Marker(t, "CoinBoxPos", cb, 0f);

@@ -1,0 +1,324 @@
+using MathF = System.MathF;
+using Larkhollow.Engine;
+using Larkhollow.Engine.UI;
+
+namespace Larkhollow;
+
+/// <summary>
+/// The boat of the island scene. Over the four designed islands it grows from a bare hull to a little
+/// sailing ship: the first island lays the hull, the sides and a bench; the second the prow, the
+/// stern, the foredeck and the mast; the third the sail, rails, a deckhouse, a pennant and a lantern;
+/// the fourth a fore sail, a figurehead, barrels, show cannons, a crow's nest and a banner. It floats
+/// with its stern at the end of the boat tile's dock and its bow toward open water.
+/// </summary>
+public static class BoatTemplate
+{
+    private static readonly Material BoatMaterial = new(Color.white, "Boat");
+
+    private static readonly Material GlowMaterial = new(new Color(1f, 0.86f, 0.42f, 0.85f), "BoatGlow")
+    {
+        unlit = true,
+        renderMode = RenderMode.Transparent,
+        emission = new Color(1f, 0.8f, 0.35f),
+    };
+
+    private static readonly Material FoamMaterial = new(new Color(1f, 1f, 1f, 0.55f), "BoatFoam") { unlit = true, renderMode = RenderMode.Transparent };
+
+    // Cloth glows a little: sails are mostly seen from the shaded side, and should still read as bright canvas.
+    private static readonly Material ClothMaterial = new(Color.white, "BoatCloth") { emission = new Color(0.34f, 0.33f, 0.3f) };
+
+    private static readonly Material RelicLocked = new(new Color(0.42f, 0.43f, 0.48f), "RelicLocked");
+
+    private static readonly (ItemType type, Color color)[] Relics =
+    {
+        (ItemType.Relic_00, new Color(0.98f, 0.72f, 0.62f)),
+        (ItemType.Relic_01, new Color(1f, 0.84f, 0.3f)),
+        (ItemType.Relic_02, new Color(0.42f, 0.85f, 0.62f)),
+    };
+
+    private static readonly Material[] RelicMaterials = System.Array.ConvertAll(Relics, r => new Material(r.color, "Relic_" + r.type) { emission = r.color * 0.25f });
+
+    private readonly record struct Piece(string mesh, System.Action<MeshBuilder> build, Vector3 pos, bool glow = false, bool cloth = false);
+
+    private readonly record struct Part(string name, string wood, Vector3 spot, Piece[] pieces);
+
+    private static readonly Vector3 SpotA = new(-1.5f, BoatMeshes.DeckY, 0.5f);
+    private static readonly Vector3 SpotB = new(0.3f, BoatMeshes.DeckY, -0.55f);
+    private static readonly Vector3 MastFoot = new(1f, BoatMeshes.DeckY, 0f);
+
+    /// <summary>Every part in build order, with its cost and where the build spot waits for it.</summary>
+    private static Part[] Parts => new[]
+    {
+        // The first island: about twice its bridge.
+        new Part("Hull", "50", new Vector3(-4f, 0f, 0f), new[] { new Piece("Bottom", BoatMeshes.Bottom, Vector3.zero) }),
+        new Part("Sides", "80", SpotA, new[] { new Piece("Sides", BoatMeshes.Sides, Vector3.zero) }),
+        new Part("Bench", "120", SpotB, new[] { new Piece("Bench", BoatMeshes.Bench, new Vector3(-0.6f, 0f, 0f)) }),
+        // The second island (bridges 1250 wood).
+        new Part("Bow", "400", new Vector3(2.2f, BoatMeshes.DeckY, 0.5f), new[] { new Piece("Bow", BoatMeshes.Bow, new Vector3(4.6f, 0.6f, 0f)) }),
+        new Part("Stern", "500", new Vector3(-1.4f, BoatMeshes.DeckY, -0.5f), new[] { new Piece("Stern", BoatMeshes.Stern, new Vector3(BoatMeshes.SternX, BoatMeshes.DeckY, 0f)) }),
+        new Part("Foredeck", "600", new Vector3(2.3f, BoatMeshes.DeckY, -0.45f), new[] { new Piece("Foredeck", BoatMeshes.Foredeck, new Vector3(3.3f, 0f, 0f)) }),
+        new Part("Mast", "700", new Vector3(0.1f, BoatMeshes.DeckY, 0.55f), new[] { new Piece("Mast", BoatMeshes.Mast, MastFoot) }),
+        // The third island (bridges 4100 wood).
+        new Part("Sail", "1000", SpotA, new[] { new Piece("Sail", BoatMeshes.Sail, MastFoot, cloth: true) }),
+        new Part("Rails", "1200", SpotB, new[] { new Piece("Rails", BoatMeshes.Rails, Vector3.zero) }),
+        new Part("Cabin", "1400", new Vector3(1.7f, BoatMeshes.DeckY, 0.6f), new[] { new Piece("Cabin", BoatMeshes.Cabin, new Vector3(2.55f, BoatMeshes.DeckY, 0f)) }),
+        new Part("Pennant", "1600", SpotB, new[] { new Piece("Flag", BoatMeshes.Flag, MastFoot + new Vector3(0f, 6.2f, 0f)) }),
+        new Part("Lantern", "1800", SpotA, new[]
+        {
+            new Piece("LanternPost", BoatMeshes.LanternPost, new Vector3(-2.05f, 0.38f, 0.95f)),
+            new Piece("LanternGlow", BoatMeshes.LanternGlow, new Vector3(-1.69f, 1.54f, 0.95f), true),
+        }),
+        // The fourth island (bridges 21500 wood).
+        new Part("ForeSail", "4500", SpotB, new[] { new Piece("Jib", BoatMeshes.Jib, MastFoot, cloth: true) }),
+        new Part("Figurehead", "5200", new Vector3(2.3f, BoatMeshes.DeckY, 0.45f), new[] { new Piece("Figurehead", BoatMeshes.Figurehead, new Vector3(5.05f, 1.0f, 0f)) }),
+        new Part("Barrels", "6000", SpotA, new[] { new Piece("Barrels", BoatMeshes.Barrels, new Vector3(0.05f, BoatMeshes.DeckY, -0.8f)) }),
+        new Part("Cannons", "6800", SpotB, new[] { new Piece("Cannons", BoatMeshes.Cannons, new Vector3(1.8f, BoatMeshes.DeckY, 0f)) }),
+        new Part("CrowsNest", "7500", SpotA, new[] { new Piece("CrowsNest", BoatMeshes.CrowsNest, MastFoot + new Vector3(0f, 5.55f, 0f)) }),
+        new Part("Banner", "8000", SpotB, new[] { new Piece("Banner", BoatMeshes.Banner, new Vector3(-2.2f, BoatMeshes.DeckY + 0.18f, 0f)) }),
+    };
+
+    /// <summary>Parts per designed island; later islands build none (the boat is already whole).</summary>
+    public static readonly int[] PartsPerLevel = { 3, 4, 5, 6 };
+
+    /// <summary>Entries of the level list past the designed islands, each with no parts.</summary>
+    private const int ExtraLevels = 4;
+
+    /// <summary>The boat as a template: its scripts wake once the whole boat is built.</summary>
+    public static readonly Prefab Template = new("Boat", BuildInto);
+
+    /// <summary>Builds the boat at the scene root and returns its controller.</summary>
+    public static BoatController Build()
+    {
+        GameObject go = Object.Instantiate(Template);
+        go.name = "Boat";
+        return go.GetComponent<BoatController>()!;
+    }
+
+    private static void BuildInto(GameObject root)
+    {
+        BoatController boat = root.AddComponent<BoatController>();
+        boat.canvasPosOffset = new Vector3(0f, 2.4f, 0f);
+
+        var body = new GameObject("Body");
+        body.transform.SetParent(root.transform, false);
+        boat.boatModel = body;
+        Animation sail = body.AddComponent<Animation>();
+        sail.playAutomatically = false;
+        sail.AddClip(SailClip("boat_sail_1", 1f, boat.sailTime));
+        sail.AddClip(SailClip("boat_sail_2", -1f, boat.sailTime));
+
+        var spots = new GameObject("TriggerSpots");
+        spots.transform.SetParent(body.transform, false);
+        Part[] parts = Parts;
+        for (int i = 0; i < parts.Length; i++) boat.boatLevelDataList.Add(BuildPart(body.transform, spots.transform, parts[i], i));
+        boat.defaultTriggerPos = boat.boatLevelDataList[0].triggerPos;
+        AddPartColliders(boat);
+        AddRelics(boat, boat.boatLevelDataList[1].partModel!.transform);
+
+        foreach (int n in PartsPerLevel) boat.levelDataList.Add(new BoatLevelData2 { subLevels = n, sailAnimName = "boat_sail_1" });
+        for (int i = 0; i < ExtraLevels; i++) boat.levelDataList.Add(new BoatLevelData2 { subLevels = 0, sailAnimName = "boat_sail_1" });
+
+        boat.buildTrigger = BuildTrigger(root.transform, boat);
+        DeckTrigger(body.transform, boat);
+        BuildLabel(root.transform, boat);
+        boat.playerPos = Marker(body.transform, "PlayerPos", new Vector3(-0.4f, BoatMeshes.DeckY, 0f), 90f);
+        boat.petPos = Marker(body.transform, "PetPos", new Vector3(-1.5f, BoatMeshes.DeckY, -0.6f), 90f);
+        boat.lookAtPos = Marker(body.transform, "LookAtPos", new Vector3(1.2f, 1.4f, 0f), 0f);
+        // Behind and above the stern, over the dock: the boat is watched leaving the island.
+        boat.boatCameraPos = Marker(body.transform, "BoatCameraPos", new Vector3(-13f, 9f, -7f), 0f);
+        AddTrails(body.transform, boat);
+        boat.relicLockedMat = RelicLocked;
+    }
+
+    private static BoatLevelData BuildPart(Transform body, Transform spots, Part part, int index)
+    {
+        var model = new GameObject(index.ToString("00") + "_" + part.name);
+        model.transform.SetParent(body, false);
+        foreach (Piece p in part.pieces)
+        {
+            var go = new GameObject(p.mesh);
+            go.transform.SetParent(model.transform, false);
+            go.transform.localPosition = p.pos;
+            go.AddComponent<MeshFilter>().sharedMesh = BoatMeshes.Get(p.mesh, p.build);
+            MeshRenderer r = go.AddComponent<MeshRenderer>();
+            r.sharedMaterial = p.glow ? GlowMaterial : p.cloth ? ClothMaterial : BoatMaterial;
+            r.castShadows = !p.glow;
+        }
+        var spot = new GameObject("Spot_" + part.name);
+        spot.transform.SetParent(spots, false);
+        spot.transform.localPosition = part.spot;
+        return new BoatLevelData { woodToUpgrade = part.wood, partModel = model, triggerPos = spot.transform };
+    }
+
+    /// <summary>
+    /// The hull's floor is walkable ground once built; until then an air wall closes the dock's end. The
+    /// sides stand on the floor's edges as walls, so the deck never lets anyone step into the sea.
+    /// </summary>
+    private static void AddPartColliders(BoatController boat)
+    {
+        GameObject hull = boat.boatLevelDataList[0].partModel!;
+        // On the part itself, not on a piece: pieces grow from nothing when built, the floor must not.
+        hull.layer = GameLayers.Ground;
+        BoxCollider floor = hull.AddComponent<BoxCollider>();
+        floor.center = new Vector3(1f, BoatMeshes.DeckY - 0.15f, 0f);
+        floor.size = new Vector3(6.9f, 0.3f, 2.3f);
+        boat.boatLevelDataList[0].airWallModel = Wall(hull.transform.parent!, "AirWall_Hull", new Vector3(BoatMeshes.SternX - 0.2f, 1f, 0f), new Vector3(0.3f, 2f, 3f));
+
+        GameObject sides = boat.boatLevelDataList[1].partModel!;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            BoxCollider side = sides.AddComponent<BoxCollider>();
+            side.center = new Vector3(1.2f, 1f, s * 1.3f);
+            side.size = new Vector3(6.2f, 1.6f, 0.2f);
+        }
+        BoxCollider bow = sides.AddComponent<BoxCollider>();
+        bow.center = new Vector3(4.3f, 1f, 0f);
+        bow.size = new Vector3(0.3f, 1.6f, 2f);
+    }
+
+    private static GameObject Wall(Transform parent, string name, Vector3 pos, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = pos;
+        go.AddComponent<BoxCollider>().size = size;
+        return go;
+    }
+
+    /// <summary>Three relic ornaments along the starboard gunwale, locked grey until their relic is found.</summary>
+    private static void AddRelics(BoatController boat, Transform sides)
+    {
+        float[] xs = { -0.575f, 0.925f, 2.425f };
+        for (int i = 0; i < Relics.Length; i++)
+        {
+            float x = xs[i];
+            var go = new GameObject("Relic" + i);
+            go.transform.SetParent(sides, false);
+            go.transform.localPosition = new Vector3(x, BoatMeshes.Sheer(x), BoatMeshes.HalfBeam(x) * 0.98f);
+            int kind = i;
+            go.AddComponent<MeshFilter>().sharedMesh = BoatMeshes.Get("Relic" + i, b => BoatMeshes.Relic(b, kind));
+            go.AddComponent<MeshRenderer>().sharedMaterial = RelicMaterials[i];
+            boat.relicBuildingList.Add(new RelicBuilding { model = go, requiredItemType = Relics[i].type });
+        }
+    }
+
+    /// <summary>The glowing ring where the player stands to hand wood over; only the player's own body counts.</summary>
+    private static GameObject BuildTrigger(Transform root, BoatController boat)
+    {
+        var go = new GameObject("BuildTrigger");
+        go.transform.SetParent(root, false);
+        SphereCollider area = go.AddComponent<SphereCollider>();
+        area.isTrigger = true;
+        area.center = new Vector3(0f, 0.8f, 0f);
+        area.radius = 0.7f;
+        TriggerEventSender relay = go.AddComponent<TriggerEventSender>();
+        relay.onTriggerEnter.AddListener(boat.OnBuildTriggerEnter);
+        relay.onTriggerExit.AddListener(boat.OnBuildTriggerExit);
+
+        var ring = new GameObject("Ring");
+        ring.transform.SetParent(go.transform, false);
+        ring.AddComponent<MeshFilter>().sharedMesh = BoatMeshes.Get("Ring", BoatMeshes.Ring);
+        MeshRenderer r = ring.AddComponent<MeshRenderer>();
+        r.sharedMaterial = GlowMaterial;
+        r.castShadows = false;
+        Animation spin = ring.AddComponent<Animation>();
+        spin.AddClip(ProceduralClips.Spin("RingSpin", 6f));
+        spin.clip = spin.GetClip("RingSpin");
+        return go;
+    }
+
+    private static void DeckTrigger(Transform body, BoatController boat)
+    {
+        var go = new GameObject("DeckTrigger");
+        go.transform.SetParent(body, false);
+        BoxCollider deck = go.AddComponent<BoxCollider>();
+        deck.isTrigger = true;
+        deck.center = new Vector3(1f, 1.2f, 0f);
+        deck.size = new Vector3(6.8f, 2f, 2.8f);
+        TriggerEventSender relay = go.AddComponent<TriggerEventSender>();
+        relay.onTriggerEnter.AddListener(boat.OnDeckTriggerEnter);
+        relay.onTriggerExit.AddListener(boat.OnDeckTriggerExit);
+    }
+
+    /// <summary>The wood still missing for the next part, floating over the build spot.</summary>
+    private static void BuildLabel(Transform root, BoatController boat)
+    {
+        Canvas canvas = UiFactory.CreateWorldCanvas("BoatCanvas", root, new Vector3(0f, 2.4f, 0f), new Vector2(230f, 76f), 0.011f);
+        RectTransform back = UiBuild.Stretch(canvas.transform, "Back");
+        UiBuild.Panel(back, new Color(0.12f, 0.09f, 0.06f, 0.78f), 30f);
+        RectTransform log = UiBuild.Rect(canvas.transform, "Log", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 26f));
+        UiBuild.Panel(log, new Color(0.66f, 0.44f, 0.24f), 10f);
+        RectTransform ring = UiBuild.Rect(log, "End", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(18f, 22f));
+        UiBuild.Panel(ring, new Color(0.88f, 0.72f, 0.48f), 9f);
+        RectTransform text = UiBuild.Rect(canvas.transform, "Remain", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(160f, 70f));
+        boat.remainWoodText = UiBuild.Label(text, "0", 46, Color.white);
+        boat.boatCanvas = canvas.gameObject;
+    }
+
+    private static Transform Marker(Transform parent, string name, Vector3 pos, float yaw)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = pos;
+        go.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+        return go.transform;
+    }
+
+    /// <summary>Foam at the stern and bow and a spray of white water: on only while sailing.</summary>
+    private static void AddTrails(Transform body, BoatController boat)
+    {
+        (Vector3 pos, float yaw, float size)[] spots =
+        {
+            (new Vector3(BoatMeshes.SternX, -0.84f, 0f), 0f, 1f),
+            (new Vector3(4.2f, -0.84f, 0.75f), -20f, 0.6f),
+            (new Vector3(4.2f, -0.84f, -0.75f), 20f, 0.6f),
+        };
+        foreach ((Vector3 pos, float yaw, float size) in spots)
+        {
+            var go = new GameObject("Wake");
+            go.transform.SetParent(body, false);
+            go.transform.localPosition = pos;
+            go.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+            go.transform.localScale = new Vector3(size, 1f, size);
+            go.AddComponent<MeshFilter>().sharedMesh = BoatMeshes.Get("Foam", BoatMeshes.Foam);
+            MeshRenderer r = go.AddComponent<MeshRenderer>();
+            r.sharedMaterial = FoamMaterial;
+            r.castShadows = false;
+            ParticleSystem spray = go.AddComponent<ParticleSystem>();
+            spray.mesh = PrimitiveMesh.Cube;
+            spray.unlit = true;
+            spray.loop = true;
+            spray.emissionRate = 18f * size;
+            spray.burstCount = 0;
+            spray.startSize = 0.22f;
+            spray.endSizeScale = 2.2f;
+            spray.startSpeedMin = 0.3f;
+            spray.startSpeedMax = 0.9f;
+            spray.lifetimeMin = 0.9f;
+            spray.lifetimeMax = 1.6f;
+            spray.gravityModifier = 0.05f;
+            spray.startColor = new Color(1f, 1f, 1f, 0.8f);
+            spray.endColor = new Color(0.9f, 0.97f, 1f, 0f);
+            spray.playOnAwake = true;
+            boat.trailEffectList.Add(go);
+        }
+    }
+
+    /// <summary>
+    /// Leaves the island over <paramref name="length"/> seconds: gathering speed out along the bow and
+    /// turning to starboard (<paramref name="turn"/> 1) or to port (−1), rolling gently on the swell.
+    /// </summary>
+    private static AnimationClip SailClip(string name, float turn, float length)
+        => new(name, length, WrapMode.ClampForever, (t, n, rest) =>
+        {
+            const float distance = 38f, maxTurn = 42f;
+            float heading = turn * maxTurn * Mathf.SmoothStep(0f, 1f, n);
+            float travelled = distance * MathF.Pow(n, 1.6f);
+            // The mean heading so far is about half the current one on a steady turn.
+            float mean = heading * 0.5f * Mathf.Deg2Rad;
+            var offset = new Vector3(travelled * MathF.Cos(mean), 0.06f * MathF.Sin(n * 14f), -travelled * MathF.Sin(mean));
+            float roll = 2.5f * MathF.Sin(n * 11f) + turn * 4f * MathF.Sin(n * MathF.PI);
+            t.localPosition = rest.localPosition + offset;
+            t.localRotation = rest.localRotation * Quaternion.Euler(roll, heading, 0f);
+        });
+}
