@@ -85,7 +85,9 @@ public sealed class NextLevelConfirmTests : GameTest
         Tap(Child(confirm.nextLevelPage!, "YesBtn"));
         Assert.False(UI.IsOpenedPanel(PanelType.NextLevel));
         Assert.False(Hud.gameObject.activeSelf);
-        // No boat in this scene: the level controller goes straight to the reward.
+        // The boat sails first (about six seconds), then the island's reward opens.
+        Assert.False(UI.IsOpenedPanel(PanelType.LevelReward));
+        Seconds(6.5f);
         Assert.True(UI.IsOpenedPanel(PanelType.LevelReward));
 
         LevelRewardPanel reward = UI.levelRewardPanel!.GetComponent<LevelRewardPanel>()!;
