@@ -12,7 +12,7 @@ public static class PlayerMeshes
 {
     public const float HipHeight = 0.8f;
     public const float WaistAboveHip = 0.04f;
-    public const float TorsoHeight = 0.48f;
+    public const float TorsoHeight = 0.45f;
     public const float ShoulderX = 0.29f;
     public const float ShoulderBelowNeck = 0.05f;
     public const float LegX = 0.105f;
@@ -92,34 +92,34 @@ public static class PlayerMeshes
     {
         var b = new MeshBuilder();
         Box(b, 0f, 0.02f, 0f, 0.075f, 0.03f, 0.075f, Skin);
-        Box(b, 0f, 0.17f, 0f, 0.14f, 0.14f, 0.13f, Skin);
-        Box(b, -0.145f, 0.17f, -0.01f, 0.012f, 0.035f, 0.03f, SkinShade);
-        Box(b, 0.145f, 0.17f, -0.01f, 0.012f, 0.035f, 0.03f, SkinShade);
-        Box(b, 0f, 0.16f, 0.145f, 0.028f, 0.035f, 0.025f, SkinShade);
-        Box(b, -0.06f, 0.205f, 0.131f, 0.02f, 0.024f, 0.004f, Eye);
-        Box(b, 0.06f, 0.205f, 0.131f, 0.02f, 0.024f, 0.004f, Eye);
+        Box(b, 0f, 0.175f, 0f, 0.145f, 0.145f, 0.135f, Skin);
+        Box(b, -0.15f, 0.19f, -0.03f, 0.012f, 0.035f, 0.03f, SkinShade);
+        Box(b, 0.15f, 0.19f, -0.03f, 0.012f, 0.035f, 0.03f, SkinShade);
+        Box(b, 0f, 0.165f, 0.15f, 0.03f, 0.035f, 0.025f, SkinShade);
+        Box(b, -0.06f, 0.215f, 0.136f, 0.022f, 0.03f, 0.004f, Eye);
+        Box(b, 0.06f, 0.215f, 0.136f, 0.022f, 0.03f, 0.004f, Eye);
         // A full beard: over the jaw and chin, down onto the chest, with sideburns up to the cap so it
         // shows from the side and a mustache under the nose.
-        Box(b, 0f, 0.07f, 0.095f, 0.15f, 0.07f, 0.065f, Beard);
+        Box(b, 0f, 0.075f, 0.1f, 0.155f, 0.075f, 0.065f, Beard);
         Box(b, 0f, -0.015f, 0.11f, 0.11f, 0.04f, 0.05f, Beard);
-        Box(b, -0.145f, 0.15f, 0.05f, 0.014f, 0.07f, 0.05f, Beard);
-        Box(b, 0.145f, 0.15f, 0.05f, 0.014f, 0.07f, 0.05f, Beard);
-        Box(b, 0f, 0.128f, 0.165f, 0.075f, 0.018f, 0.02f, BeardDark);
-        Box(b, 0f, 0.19f, -0.125f, 0.143f, 0.07f, 0.02f, Beard);
+        Box(b, -0.15f, 0.16f, 0.05f, 0.014f, 0.09f, 0.05f, Beard);
+        Box(b, 0.15f, 0.16f, 0.05f, 0.014f, 0.09f, 0.05f, Beard);
+        Box(b, 0f, 0.13f, 0.17f, 0.08f, 0.02f, 0.02f, BeardDark);
+        Box(b, 0f, 0.2f, -0.13f, 0.148f, 0.075f, 0.02f, Beard);
         // The cap: a crown, a rounded top, a folded ribbed brim and a pompom.
-        Box(b, 0f, 0.3f, -0.005f, 0.152f, 0.07f, 0.142f, Cap);
-        Box(b, 0f, 0.385f, -0.005f, 0.12f, 0.018f, 0.11f, Cap);
-        Box(b, 0f, 0.245f, -0.005f, 0.162f, 0.035f, 0.152f, CapRib);
+        Box(b, 0f, 0.335f, -0.005f, 0.155f, 0.065f, 0.145f, Cap);
+        Box(b, 0f, 0.415f, -0.005f, 0.122f, 0.018f, 0.112f, Cap);
+        Box(b, 0f, 0.285f, -0.005f, 0.165f, 0.032f, 0.155f, CapRib);
         for (int i = -3; i <= 3; i++)
         {
             // Knitted ribs on the brim: lighter stripes standing proud of the band on every side.
             float x = i * 0.045f;
-            Box(b, x, 0.245f, 0.149f, 0.008f, 0.036f, 0.006f, Cap);
-            Box(b, x, 0.245f, -0.159f, 0.008f, 0.036f, 0.006f, Cap);
-            Box(b, 0.161f, 0.245f, i * 0.043f - 0.005f, 0.006f, 0.036f, 0.008f, Cap);
-            Box(b, -0.161f, 0.245f, i * 0.043f - 0.005f, 0.006f, 0.036f, 0.008f, Cap);
+            Box(b, x, 0.285f, 0.152f, 0.008f, 0.033f, 0.006f, Cap);
+            Box(b, x, 0.285f, -0.162f, 0.008f, 0.033f, 0.006f, Cap);
+            Box(b, 0.164f, 0.285f, i * 0.043f - 0.005f, 0.006f, 0.033f, 0.008f, Cap);
+            Box(b, -0.164f, 0.285f, i * 0.043f - 0.005f, 0.006f, 0.033f, 0.008f, Cap);
         }
-        b.AddMesh(PrimitiveMesh.Sphere, new Vector3(0f, 0.43f, -0.005f), Quaternion.identity, Vector3.one * 0.11f, Pompom);
+        b.AddMesh(PrimitiveMesh.Sphere, new Vector3(0f, 0.46f, -0.005f), Quaternion.identity, Vector3.one * 0.11f, Pompom);
         return b.ToMesh("PlayerHead");
     }
 

@@ -16,6 +16,7 @@ public static class PlayerTemplate
 
     // The other parts carry their colours in their vertices.
     private static readonly Material Body = new(Color.white, "PlayerBody");
+    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PlayerShadow") { unlit = true, renderMode = RenderMode.Transparent };
 
     /// <summary>Where a weapon model's origin sits in the right hand (the fist closes a little up the haft), and how it is turned there: haft forward, blade outward.</summary>
     private static readonly Vector3 GripOffset = new(0f, 0f, -0.09f);
@@ -55,6 +56,15 @@ public static class PlayerTemplate
     /// <summary>The rig under an animated model object (the root is moved by gameplay); returns the right hand.</summary>
     private static Transform BuildModel(Transform root)
     {
+        // A dark patch under the feet grounds the character on any soil, like the trees' own.
+        var shade = new GameObject("Shadow");
+        shade.transform.SetParent(root, false);
+        shade.transform.localScale = new Vector3(0.42f, 1f, 0.48f);
+        shade.AddComponent<MeshFilter>().sharedMesh = TreeMeshes.Shadow;
+        MeshRenderer shadeRenderer = shade.AddComponent<MeshRenderer>();
+        shadeRenderer.sharedMaterial = ShadowMaterial;
+        shadeRenderer.castShadows = false;
+
         var model = new GameObject("Model");
         model.transform.SetParent(root, false);
         model.AddComponent<Animator>().runtimeAnimatorController = PlayerClips.Controller;
