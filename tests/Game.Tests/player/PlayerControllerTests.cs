@@ -324,6 +324,33 @@ public sealed class PlayerControllerTests : GameTest
         Assert.Equal(type, player.currTileType);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void ABuffWeaponTakesTheAxesPlaceAndTheAxeComesBackOnlyWhenNothingElseHoldsIt(bool otherBuffRuns, bool building, bool axeBack)
+    {
+        PlayerController player = PlayerTemplate.Build();
+        Frames(1);
+        var axe = new GameObject("Axe");
+        player.weapon!.weaponDataList[0].instance = axe;
+        for (int i = 0; i < 3; i++) player.buffWeaponList[i] = new GameObject("BuffWeapon" + i);
+
+        player.EnableBuffEffect(2);
+        Assert.False(axe.activeSelf);
+        Assert.Equal(new[] { false, false, true }, player.buffWeaponList.ConvertAll(w => w!.activeSelf));
+        Assert.True(player.buffEffectList[2]!.activeSelf);
+        Assert.Equal(2, player.currWeaponId);
+
+        if (otherBuffRuns) PlayerProp.Instance.SetItemBuff(BuffType.AttackDamage, 0.3f);
+        player.isBuilding = building;
+        player.DisableBuffEffect(2);
+        Assert.False(player.buffWeaponList[2]!.activeSelf);
+        Assert.False(player.buffEffectList[2]!.activeSelf);
+        Assert.Equal(axeBack, axe.activeSelf);
+        Assert.Equal(otherBuffRuns ? 2 : -1, player.currWeaponId);
+    }
+
     private static void Steps(int count)
     {
         for (int i = 0; i < count; i++) EngineLoop.Tick(Time.fixedDeltaTime);
