@@ -27,9 +27,9 @@ public static class PlayerEffects
     // Damage, speed, range: warm red, quick cyan, wide green.
     private static readonly Color[] BuffColors =
     {
-        new(1f, 0.42f, 0.25f, 0.6f),
-        new(0.38f, 0.86f, 1f, 0.6f),
-        new(0.6f, 1f, 0.38f, 0.6f),
+        new(1f, 0.42f, 0.25f, 0.45f),
+        new(0.38f, 0.86f, 1f, 0.45f),
+        new(0.6f, 1f, 0.38f, 0.45f),
     };
 
     /// <summary>Builds the effects under <paramref name="root"/> and fills the player's effect lists.</summary>
@@ -85,7 +85,8 @@ public static class PlayerEffects
     private static GameObject Glow(Transform root, string name, Color color, float radius, Color? sparks)
     {
         GameObject fx = Effect(root, name, PlayerEffectKind.Glow, color, 1f);
-        GameObject disc = Visual(fx, "Glow", GlowMesh, new Vector3(0f, 0.03f, 0f), new Vector3(radius, 1f, radius));
+        // Above the sand trails (0.03) and pebbles laid on the ground.
+        GameObject disc = Visual(fx, "Glow", GlowMesh, new Vector3(0f, 0.08f, 0f), new Vector3(radius, 1f, radius));
         fx.GetComponent<PlayerEffectMotion>()!.visual = disc.transform;
         if (sparks is Color c) Sparks(fx, "Sparks", c, burst: 0, rate: 9f, up: 1.4f, loop: true);
         return fx;

@@ -60,6 +60,8 @@ public static class PlayerTemplate
         var shade = new GameObject("Shadow");
         shade.transform.SetParent(root, false);
         shade.transform.localScale = new Vector3(0.42f, 1f, 0.48f);
+        // Lifted clear of the sand trails laid on the grass at the same height as the mesh's own lift.
+        shade.transform.localPosition = new Vector3(0f, 0.04f, 0f);
         shade.AddComponent<MeshFilter>().sharedMesh = TreeMeshes.Shadow;
         MeshRenderer shadeRenderer = shade.AddComponent<MeshRenderer>();
         shadeRenderer.sharedMaterial = ShadowMaterial;
