@@ -351,6 +351,25 @@ public sealed class PlayerControllerTests : GameTest
         Assert.Equal(otherBuffRuns ? 2 : -1, player.currWeaponId);
     }
 
+    [Fact]
+    public void APlacedCharacterStandsOnTheGroundAndItsDustTrailSkipsTheJump()
+    {
+        PlayerController player = PlayerTemplate.Build();
+        Frames(1);
+        Assert.Contains("Player Start", Log.Messages());
+        Assert.Contains("PickupRange: 5", Log.Messages());
+        GameObject trail = player.effectList[(int)EffectType.Trail]!;
+        Assert.True(trail.activeSelf);
+
+        player.SetPosition(new Vector3(5f, 3f, 7f));
+        Assert.Equal(new Vector3(5f, 0f, 7f), player.transform.position);
+        Assert.False(trail.activeSelf);
+        Seconds(0.25f);
+        Assert.False(trail.activeSelf);
+        Seconds(0.1f);
+        Assert.True(trail.activeSelf);
+    }
+
     private static void Steps(int count)
     {
         for (int i = 0; i < count; i++) EngineLoop.Tick(Time.fixedDeltaTime);
