@@ -13,9 +13,6 @@ public static class GameScenes
     public const string Boot = "Boot";
     public const string Main = "Main";
 
-    private static readonly Material PlayerBody = new(new Color(0.85f, 0.3f, 0.22f), "PlayerShirt");
-    private static readonly Material PlayerHead = new(new Color(0.98f, 0.8f, 0.62f), "PlayerSkin");
-
     public static void Register()
     {
         SceneManager.Register(Boot, BuildBoot);
@@ -123,48 +120,5 @@ public static class GameScenes
         go.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
     }
 
-    /// <summary>
-    /// The box between the player and the camera in which trees turn see-through. It stands on
-    /// its own (the player moves it each frame) so it keeps facing the camera when the player turns.
-    /// </summary>
-    private static Transform BuildSeeThroughTrigger(PlayerController player)
-    {
-        var go = new GameObject("TreeTranspTrigger");
-        BoxCollider box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.center = new Vector3(0f, 3f, -3.5f);
-        box.size = new Vector3(2.6f, 6f, 7f);
-        go.AddComponent<Rigidbody>().isKinematic = true;
-        TriggerEventSender sender = go.AddComponent<TriggerEventSender>();
-        sender.onTriggerEnter.AddListener(player.OnTreeTranspTriggerEnter);
-        sender.onTriggerExit.AddListener(player.OnTreeTranspTriggerExit);
-        return go.transform;
-    }
-
-    /// <summary>The lumberjack stand-in: a red-shirted body with a head, standing on the ground.</summary>
-    private static PlayerController BuildPlayer()
-    {
-        var go = new GameObject("Player") { tag = "Player" };
-        // Walks on the island's ground boxes and never off them; slides along solid scenery.
-        CharacterController cc = go.AddComponent<CharacterController>();
-        cc.radius = 0.4f;
-        cc.height = 1.6f;
-        cc.center = new Vector3(0f, 0.8f, 0f);
-        PlayerController player = go.AddComponent<PlayerController>();
-        player.treeTranspTrigger = BuildSeeThroughTrigger(player);
-        var body = new GameObject("Body");
-        body.transform.SetParent(go.transform, false);
-        // The cylinder is two units tall about its centre: this one stands 1.1 m on the ground.
-        body.transform.localPosition = new Vector3(0f, 0.55f, 0f);
-        body.transform.localScale = new Vector3(0.8f, 0.55f, 0.8f);
-        body.AddComponent<MeshFilter>().sharedMesh = PrimitiveMesh.Cylinder(8);
-        body.AddComponent<MeshRenderer>().sharedMaterial = PlayerBody;
-        var head = new GameObject("Head");
-        head.transform.SetParent(go.transform, false);
-        head.transform.localPosition = new Vector3(0f, 1.4f, 0f);
-        head.transform.localScale = new Vector3(0.55f, 0.25f, 0.55f);
-        head.AddComponent<MeshFilter>().sharedMesh = PrimitiveMesh.Cylinder(8);
-        head.AddComponent<MeshRenderer>().sharedMaterial = PlayerHead;
-        return player;
-    }
+    private static PlayerController BuildPlayer() => PlayerTemplate.Build();
 }

@@ -13,14 +13,6 @@ public partial class PlayerController
     /// <summary>The sphere trigger whose radius is the pickup range.</summary>
     public SphereCollider? pickRangeTrigger;
 
-    /// <summary>Restarts the effect <paramref name="type"/> (hide, then show) when the character has it.</summary>
-    public virtual void EnableEffect(EffectType type) { }
-
-    public virtual void DisableEffect(EffectType type) { }
-
-    /// <summary>An old-style pickup reached the character.</summary>
-    public virtual void OnCollectPickup(PickupType type) { }
-
     /// <summary>A wood drop reached the character: the trunk goes onto the pack on its back.</summary>
     public virtual void OnTrunkReached(BigFloat woodValue) { }
 }

@@ -10,7 +10,7 @@ public partial class PlayerController
     /// <summary>A trigger between the character and the camera: trees inside it turn see-through.</summary>
     public Transform? treeTranspTrigger;
 
-    protected override void Update()
+    private void PlaceSeeThroughTrigger()
     {
         if (treeTranspTrigger != null) treeTranspTrigger.position = transform.position - Vector3.forward * treeTranspOffset;
     }

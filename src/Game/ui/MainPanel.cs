@@ -63,4 +63,8 @@ public class MainPanel : MonoBehaviour
     }
 
     public virtual void UpdateSkillSlider(float timer, float t) { }
+
+    public virtual void InitBuffSlider(BuffType type) { }
+
+    public virtual void UpdateBuffSlider(float remainTime, float totalTime, BuffType type) { }
 }

@@ -326,6 +326,17 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         if (mainPanel != null) mainPanel.UpdateSkillSlider(timer, t);
     }
 
+    /// <summary>Shows the HUD bar of a timed weapon buff that just started.</summary>
+    public void InitBuffSlider(BuffType type)
+    {
+        if (mainPanel != null) mainPanel.InitBuffSlider(type);
+    }
+
+    public void UpdateBuffSlider(float remainTime, float totalTime, BuffType type)
+    {
+        if (mainPanel != null) mainPanel.UpdateBuffSlider(remainTime, totalTime, type);
+    }
+
     public void SetPetRedDot(bool active)
     {
         if (mainPanel != null && mainPanel.petRedDot != null) mainPanel.petRedDot.SetActive(active);
