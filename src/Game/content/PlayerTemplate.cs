@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Larkhollow.Engine;
+using Larkhollow.Engine.UI;
 
 namespace Larkhollow;
 
@@ -48,6 +49,7 @@ public static class PlayerTemplate
         player.attackAudioPlayer = Sounds(go.transform, "AttackAudio", PlayerSounds.Swings, 0.7f);
         player.skillAudioPlayer = Sounds(go.transform, "SkillAudio", PlayerSounds.Whirls, 0.6f);
         player.buildAudioPlayer = Sounds(go.transform, "BuildAudio", PlayerSounds.HammerKnocks, 0.7f);
+        BuildPack(go.transform, handR, player);
 
         go.SetActive(true);
         return player;
@@ -113,6 +115,36 @@ public static class PlayerTemplate
         }
         for (int i = 1; i <= 3; i++) buffWeapons.Add(i < weapon.weaponDataList.Count ? weapon.weaponDataList[i].instance : null);
     }
+
+    /// <summary>
+    /// The trunk pack's anchor on the back (trunks stack behind it in rows of three and upward), the
+    /// builder's hammer in the right hand, and the progress bar over the head while building.
+    /// </summary>
+    private static void BuildPack(Transform root, Transform handR, PlayerController player)
+    {
+        player.packTrans = Anchor(root, "Pack", new Vector3(0f, 0.95f, -0.42f));
+        player.packedTrunkPrefab = TrunkTemplate.Packed;
+
+        var hammer = new GameObject("BuildHammer");
+        hammer.transform.SetParent(handR, false);
+        hammer.transform.localPosition = GripOffset;
+        hammer.transform.localRotation = GripTurn;
+        hammer.transform.localScale = new Vector3(0.7f, 0.7f, 0.7f);
+        hammer.AddComponent<MeshFilter>().sharedMesh = WeaponMeshes.Hammer;
+        hammer.AddComponent<MeshRenderer>().sharedMaterial = HammerMaterial;
+        hammer.SetActive(false);
+        player.buildHammer = hammer;
+
+        Canvas canvas = UiFactory.CreateWorldCanvas("InteractCanvas", root, new Vector3(0f, 2.6f, 0f), new Vector2(150f, 22f));
+        canvas.gameObject.AddComponent<FaceCameraWidget>();
+        Slider bar = UiFactory.CreateSlider("InteractSlider", canvas.transform, new Color(0.1f, 0.08f, 0.06f, 0.85f), new Color(1f, 0.78f, 0.25f));
+        bar.GetComponent<RectTransform>()!.Stretch();
+        bar.interactable = false;
+        bar.value = 0f;
+        player.interactWaitSlider = bar;
+    }
+
+    private static readonly Material HammerMaterial = new(Color.white, "BuildHammer");
 
     private static SphereCollider BuildPickRange(Transform root, PlayerController player)
     {

@@ -12,7 +12,4 @@ public partial class PlayerController
 
     /// <summary>The sphere trigger whose radius is the pickup range.</summary>
     public SphereCollider? pickRangeTrigger;
-
-    /// <summary>A wood drop reached the character: the trunk goes onto the pack on its back.</summary>
-    public virtual void OnTrunkReached(BigFloat woodValue) { }
 }

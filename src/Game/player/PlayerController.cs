@@ -109,6 +109,8 @@ public partial class PlayerController : MonoBehaviour
         LogPlayerProp();
         EventDispatcher.instance.AddListener(EventName.CAST_SKILL, StartSkill);
         InitBuffs();
+        if (interactWaitSlider != null) interactWaitSlider.gameObject.SetActive(false);
+        InitTrunkPack();
         // The stats go to the weapon and the pickup sphere now; the talent and buff managers apply
         // them again once they have filled their layers.
         ApplyPlayerProp();

@@ -25,10 +25,11 @@ public sealed class PlayerTemplateTests : GameTest
         Assert.Same(player, pick.GetComponent<PickRangeTrigger>()!.player);
         Assert.Equal(PlayerProp.Instance.PickupRange, pick.radius);
 
-        // About 1.7 m to the top of the cap.
+        // About 1.7 m to the top of the cap (the tool in the hand does not count).
         float top = 0f;
         foreach (MeshRenderer r in player.transform.Find("Model")!.GetComponentsInChildren<MeshRenderer>())
         {
+            if (r.transform.parent!.name == "HandR") continue;
             Vector3 max = r.transform.TransformPoint(r.GetComponent<MeshFilter>()!.sharedMesh!.bounds.max);
             top = System.MathF.Max(top, max.y);
         }
