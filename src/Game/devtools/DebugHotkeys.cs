@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 namespace Larkhollow;
 
 /// <summary>
-/// Developer keys on the desktop: F5 adds coins, F6 wood and F7 gems through the developer flags'
+/// Developer keys on the desktop: F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
 /// cheats, so the counters and their fly animations can be watched without playing for them; F8
 /// strikes the nearest tree in reach, so hits, health bars, damage numbers and felling can be
 /// watched before the character swings by itself; F9 shows the sail button and F10 opens the
@@ -25,9 +25,27 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.F5)) debugManager.DebugAddCoin();
         if (Input.GetKeyDown(KeyCode.F6)) debugManager.DebugAddWood();
         if (Input.GetKeyDown(KeyCode.F7)) debugManager.DebugAddGem();
+        if (Input.GetKeyDown(KeyCode.F4)) StepToNearestTree();
         if (Input.GetKeyDown(KeyCode.F8)) StrikeNearestTree();
         if (Input.GetKeyDown(KeyCode.F9)) UIManager.Instance.ToggleSailButton(true);
         if (Input.GetKeyDown(KeyCode.F10)) UIManager.Instance.OpenPanel(PanelType.LevelReward);
+    }
+
+    /// <summary>Puts the lumberjack beside the nearest standing tree, where he starts chopping by himself.</summary>
+    private static void StepToNearestTree()
+    {
+        if (!LevelManager.HasInstance) return;
+        LevelManager level = LevelManager.Instance;
+        PlayerController? player = level.player;
+        if (player == null) return;
+        Vector3 from = player.transform.position;
+        TreeController? tree = level.FindNearestTree(from, 60f);
+        if (tree == null) return;
+        Vector3 away = from - tree.transform.position;
+        away.y = 0f;
+        if (away.sqrMagnitude < 1e-4f) away = Vector3.back;
+        Vector3 spot = tree.transform.position + away.normalized * 1.6f;
+        player.SetPosition(new Vector3(spot.x, from.y, spot.z));
     }
 
     private void StrikeNearestTree()

@@ -74,10 +74,15 @@ public sealed class DebugManager : MonoSingleton<DebugManager>
         if (!string.IsNullOrEmpty(addWoodValue))
         {
             PlayerPrefsManager.ChangeWoodValueBy(BigFloat.Parse(addWoodValue));
-            return;
         }
-        PlayerPrefsManager.ChangeWoodValueBy(addWood);
-        addWood = addWood * 10;
+        else
+        {
+            PlayerPrefsManager.ChangeWoodValueBy(addWood);
+            addWood = addWood * 10;
+        }
+        // The pack pictures the new wealth at once.
+        PlayerController? player = LevelManager.HasInstance ? LevelManager.Instance.player : null;
+        if (player != null) player.AddPackedTrunk(player.MaxPackSize);
     }
 
     /// <summary>Adds gems; the step grows tenfold until it passes 99999.</summary>
