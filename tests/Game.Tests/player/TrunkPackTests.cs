@@ -1,0 +1,113 @@
+using Larkhollow.Engine;
+using Larkhollow.Numbers;
+using Xunit;
+
+namespace Larkhollow.Tests.Player;
+
+/// <summary>The trunk pack on the lumberjack's back and the hand-over of wood at a site, in the real island scene.</summary>
+public sealed class TrunkPackTests : GameTest
+{
+    private static PlayerController Lumberjack => LevelManager.Instance.player!;
+
+    private static int FlyingTrunks() => System.Array.FindAll(Object.FindObjectsOfType<WoodFlyController>(), f => f.isFlying).Length;
+
+    private static PlayerController Start(string wood)
+    {
+        PlayerPrefsManager.WoodValue = BigFloat.Parse(wood);
+        LoadMain();
+        return Lumberjack;
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("7", 7)]
+    [InlineData("5000", 18)]
+    public void ThePackStartsFromTheBalanceUpToItsStartingSize(string wood, int trunks)
+    {
+        PlayerController p = Start(wood);
+        Assert.Equal(trunks, p.packedTrunkStack.Count);
+    }
+
+    [Fact]
+    public void EveryFifthWoodDropAddsATrunkUntilThePackIsFull()
+    {
+        PlayerController p = Start("0");
+        for (int i = 0; i < 4; i++) p.OnTrunkReached(1);
+        Assert.Empty(p.packedTrunkStack);
+        p.OnTrunkReached(1);
+        Assert.Single(p.packedTrunkStack);
+
+        p.AddPackedTrunk(100);
+        Assert.Equal(60, p.packedTrunkStack.Count);
+        int counted = p.trunkReachCount;
+        p.OnTrunkReached(1);
+        Assert.Equal(counted, p.trunkReachCount);
+    }
+
+    [Theory]
+    [InlineData(10, 0.25f)]
+    [InlineData(15, 0.25f)]
+    [InlineData(30, 0.5f)]
+    [InlineData(60, 1f)]
+    public void ATallerPackLiftsTheCamera(int trunks, float lift)
+    {
+        PlayerController p = Start("0");
+        p.AddPackedTrunk(trunks);
+        p.OnTrunkPackChanged();
+        Assert.Equal(lift, p.m_camera!.targetLerp, 4);
+    }
+
+    [Fact]
+    public void TooLittleWoodStartsNoBuilding()
+    {
+        PlayerController p = Start("0");
+        PlayerPrefsManager.WoodValue = new BigFloat(0.5f, 0);
+        p.BeginBuild(0);
+        Assert.False(p.isBuilding);
+        Assert.Contains("NotEnoughWood", Log.Messages(LogType.Warning));
+    }
+
+    [Fact]
+    public void BuildingThrowsATrunkAtOnceDeliversAtItsPaceAndStopsWhenTheWoodRunsOut()
+    {
+        PlayerController p = Start("40");
+        BuildController bridge = LevelManager.Instance.mapManagerV3!.bridgeList[0];
+        p.BeginBuild(bridge.m_id);
+        Assert.True(p.isBuilding);
+        Frames(1);
+        Assert.Equal(1, FlyingTrunks());
+        Assert.Equal(0f, bridge.GetCurrBuildProgress());
+        // The first delivery comes once the build interval has passed.
+        Seconds(0.45f);
+        Assert.Equal(0f, bridge.GetCurrBuildProgress());
+        Seconds(0.1f);
+        Assert.True(bridge.GetCurrBuildProgress() > 0f);
+
+        Seconds(30f);
+        Assert.False(p.isBuilding);
+        Assert.True(PlayerPrefsManager.WoodValue < 1);
+        Assert.Empty(p.packedTrunkStack);
+    }
+
+    [Fact]
+    public void LeavingWithWoodLeftKeepsATrunkOnTheBack()
+    {
+        PlayerController p = Start("5000");
+        p.ConsumePackedTrunk(18);
+        p.BeginBuild(LevelManager.Instance.mapManagerV3!.bridgeList[0].m_id);
+        Seconds(1f);
+        p.EndBuild();
+        Assert.False(p.isBuilding);
+        Assert.NotEmpty(p.packedTrunkStack);
+        Assert.False(p.buildHammer!.activeSelf);
+    }
+
+    [Fact]
+    public void NoBuildingStartsDuringTheSkill()
+    {
+        PlayerController p = Start("5000");
+        p.StartSkill();
+        p.BeginBuild(0);
+        Assert.False(p.isBuilding);
+    }
+}
