@@ -38,7 +38,7 @@ public partial class BoatController
         PlayerController? player = levelManager?.player;
         if (player != null)
         {
-            // TODO(lead): player.autoAttack = false;
+            player.autoAttack = false;
             player.DisableEffect(EffectType.Trail);
             if (playerPos != null)
             {
@@ -46,10 +46,9 @@ public partial class BoatController
                 player.transform.localPosition = Vector3.zero;
                 player.transform.localRotation = Quaternion.identity;
             }
-            // TODO(lead): player.Cheer();
+            player.Cheer();
         }
-        // TODO(lead): PetManager.Instance.OnBeginSail(petPos);
-        // TODO(lead): BuffManager.Instance.WildManFarewell();
+        PetManager.Instance.OnBeginSail(petPos);
         string anim = ChooseSailAnim();
         Debug.LogWarning("sail anim: " + anim);
         yield return new WaitForSeconds(startSailDelay);

@@ -17,4 +17,12 @@ public sealed class PetManager : MonoSingleton<PetManager>
     public void Init() { }
 
     public void SpawnAllPets() { }
+
+    /// <summary>The boat sets sail: the pet beside the player boards it at <paramref name="spot"/>.</summary>
+    public void OnBeginSail(Transform? spot)
+    {
+        if (spot == null || currentPet == null) return;
+        currentPet.transform.SetParent(spot, false);
+        currentPet.transform.localPosition = Vector3.zero;
+    }
 }
