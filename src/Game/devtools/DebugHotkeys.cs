@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 namespace Larkhollow;
 
 /// <summary>
-/// Developer keys on the desktop: F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
+/// Developer keys on the desktop: F3 steps the lumberjack to the next bridge or boat part to build; F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
 /// cheats, so the counters and their fly animations can be watched without playing for them; F8
 /// strikes the nearest tree in reach, so hits, health bars, damage numbers and felling can be
 /// watched before the character swings by itself; F9 shows the sail button and F10 opens the
@@ -25,10 +25,38 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.F5)) debugManager.DebugAddCoin();
         if (Input.GetKeyDown(KeyCode.F6)) debugManager.DebugAddWood();
         if (Input.GetKeyDown(KeyCode.F7)) debugManager.DebugAddGem();
+        if (Input.GetKeyDown(KeyCode.F3)) StepToNextSite();
         if (Input.GetKeyDown(KeyCode.F4)) StepToNearestTree();
         if (Input.GetKeyDown(KeyCode.F8)) StrikeNearestTree();
         if (Input.GetKeyDown(KeyCode.F9)) UIManager.Instance.ToggleSailButton(true);
         if (Input.GetKeyDown(KeyCode.F10)) UIManager.Instance.OpenPanel(PanelType.LevelReward);
+    }
+
+    /// <summary>Puts the lumberjack at the next thing to build: the first unfinished bridge's near bank, else the boat's build spot.</summary>
+    private static void StepToNextSite()
+    {
+        if (!LevelManager.HasInstance) return;
+        LevelManager level = LevelManager.Instance;
+        PlayerController? player = level.player;
+        if (player == null) return;
+        Vector3? spot = null;
+        MapManagerV3? map = level.mapManagerV3;
+        if (map != null)
+        {
+            foreach (BuildController bridge in map.bridgeList)
+            {
+                if (bridge.IsCompleted) continue;
+                // The bank is on the side of the bridge's own tile.
+                Transform tile = bridge.transform.parent ?? bridge.transform;
+                Vector3 toTile = tile.position - bridge.transform.position;
+                toTile.y = 0f;
+                spot = bridge.transform.position + toTile.normalized * 4f;
+                break;
+            }
+        }
+        if (spot is null && level.boat != null && level.boat.buildTrigger != null && level.boat.buildTrigger.activeInHierarchy)
+            spot = level.boat.buildTrigger.transform.position;
+        if (spot is Vector3 at) player.SetPosition(new Vector3(at.x, player.transform.position.y, at.z));
     }
 
     /// <summary>Puts the lumberjack beside the nearest standing tree, where he starts chopping by himself.</summary>
