@@ -160,8 +160,11 @@ public static class SoundSynth
         for (int i = 0; i < s.Length; i++) s[i] *= k;
     }
 
-    // Its own generator, so building sounds never moves the game's seeded random sequence.
-    private struct Noise
+    /// <summary>
+    /// The synthesiser's own noise generator (values in [-1, 1)), so building sounds never moves the
+    /// game's seeded random sequence.
+    /// </summary>
+    public struct Noise
     {
         private uint state;
 

@@ -141,7 +141,7 @@ public class BuildController : MonoBehaviour
             BigFloat wood = WoodDelivery.Take(woodValue, PlayerPrefsManager.WoodValue, upgradeWood - currUpgradeWood);
             currUpgradeWood += wood;
             currRemainWood -= wood;
-            PlayerPrefsManager.ChangeWoodValueBy(new BigFloat(-wood.value, wood.nID));
+            PlayerPrefsManager.ChangeWoodValueBy(-wood);
         }
 
         MapManager?.SaveBuildData(m_id, currUpgradeWood);

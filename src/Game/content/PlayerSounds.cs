@@ -25,7 +25,7 @@ public static class PlayerSounds
     private static AudioClip Footstep(int seed, float pitch)
     {
         float[] s = new float[(int)(0.12f * Rate)];
-        var rng = new Noise(seed);
+        var rng = new SoundSynth.Noise(seed);
         float low = 0f;
         for (int i = 0; i < s.Length; i++)
         {
@@ -42,7 +42,7 @@ public static class PlayerSounds
     private static AudioClip Swing(int seed, float seconds, float brightness)
     {
         float[] s = new float[(int)(seconds * Rate)];
-        var rng = new Noise(seed);
+        var rng = new SoundSynth.Noise(seed);
         float low = 0f, band = 0f;
         for (int i = 0; i < s.Length; i++)
         {
@@ -61,7 +61,7 @@ public static class PlayerSounds
     private static AudioClip Whirl(int seed)
     {
         float[] s = new float[(int)(0.5f * Rate)];
-        var rng = new Noise(seed);
+        var rng = new SoundSynth.Noise(seed);
         float low = 0f;
         for (int i = 0; i < s.Length; i++)
         {
@@ -80,7 +80,7 @@ public static class PlayerSounds
     private static AudioClip Knock(int seed, float freq)
     {
         float[] s = new float[(int)(0.16f * Rate)];
-        var rng = new Noise(seed);
+        var rng = new SoundSynth.Noise(seed);
         for (int i = 0; i < s.Length; i++)
         {
             float t = (float)i / Rate;
@@ -105,20 +105,4 @@ public static class PlayerSounds
     }
 
     private static float Attack(float t, float time) => t >= time ? 1f : t / time;
-
-    // Its own generator, so building sounds never moves the game's seeded random sequence.
-    private struct Noise
-    {
-        private uint state;
-
-        public Noise(int seed) { state = (uint)seed * 747796405u + 2891336453u; }
-
-        public float Next()
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return (state & 0xFFFFFF) / 8388608f - 1f;
-        }
-    }
 }

@@ -9,20 +9,6 @@ namespace Larkhollow.Tests.Build;
 
 public sealed class BoatControllerTests : GameTest
 {
-    /// <summary>Counts the build routine's calls that the boat makes.</summary>
-    private sealed class BuildingPlayer : PlayerController
-    {
-        public readonly List<int> begun = new();
-        public int ended;
-        public float slider = -1f;
-
-        public override void BeginBuild(int id) => begun.Add(id);
-
-        public override void EndBuild() => ended++;
-
-        public override void UpdateInteractSlilder(float value) => slider = value;
-    }
-
     /// <summary>Records what the sail button was told.</summary>
     private sealed class SailButtonPanel : MainPanel
     {

@@ -9,20 +9,6 @@ namespace Larkhollow.Tests.Build;
 
 public sealed class BuildControllerTests : IslandTest
 {
-    /// <summary>Counts the build routine's calls that the site makes.</summary>
-    private sealed class BuildingPlayer : PlayerController
-    {
-        public readonly List<int> begun = new();
-        public int ended;
-        public float slider = -1f;
-
-        public override void BeginBuild(int id) => begun.Add(id);
-
-        public override void EndBuild() => ended++;
-
-        public override void UpdateInteractSlilder(float value) => slider = value;
-    }
-
     private BuildingPlayer builder = null!;
 
     /// <summary>A four-part site worth 1000 wood, standing alone (no island around it).</summary>

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
+using Larkhollow.Tests.Build;
 using Xunit;
 
 namespace Larkhollow.Tests.Content;
@@ -9,16 +10,6 @@ namespace Larkhollow.Tests.Content;
 /// <summary>The shipped boat: its part list fits the designed islands, and its contact areas answer only to the player's body.</summary>
 public sealed class BoatTemplateTests : GameTest
 {
-    private sealed class BuildingPlayer : PlayerController
-    {
-        public readonly List<int> begun = new();
-        public int ended;
-
-        public override void BeginBuild(int id) => begun.Add(id);
-
-        public override void EndBuild() => ended++;
-    }
-
     [Fact]
     public void EveryDesignedIslandBuildsItsOwnRunOfPartsAndTheyCostMoreIslandByIsland()
     {
