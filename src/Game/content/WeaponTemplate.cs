@@ -78,9 +78,9 @@ public static class WeaponTemplate
     private const float TrailCenterAngle = -43.7f;
     private const float TrailHolderYaw = -14f;
 
-    private sealed record Spec(string Name, Mesh Model, Material Material, float RangeAngle, float RangeRadius, float LastTime, Color TrailColor);
+    private sealed record WeaponLook(string Name, Mesh Model, Material Material, float RangeAngle, float RangeRadius, float LastTime, Color TrailColor);
 
-    private static readonly Spec[] Weapons =
+    private static readonly WeaponLook[] Weapons =
     {
         new("Axe", WeaponMeshes.Axe, ModelMaterial, 120f, 3f, 0f, new Color(1f, 0.97f, 0.86f, 0.85f)),
         // The buff weapons reach further and wider than the axe, each in its own way.
@@ -123,34 +123,34 @@ public static class WeaponTemplate
         return weapon;
     }
 
-    private static WeaponData BuildWeapon(Transform weaponRoot, Transform characterRoot, Spec spec, Mesh trailMesh)
+    private static WeaponData BuildWeapon(Transform weaponRoot, Transform characterRoot, WeaponLook look, Mesh trailMesh)
     {
-        var model = new GameObject(spec.Name);
+        var model = new GameObject(look.Name);
         model.transform.SetParent(weaponRoot, false);
         // Held low in the right hand beside the body, head leaning forward and out so it reads from the camera.
         model.transform.localPosition = new Vector3(0.55f, -0.45f, 0.05f);
         model.transform.localRotation = Quaternion.Euler(-15f, -90f, -25f);
         model.transform.localScale = new Vector3(1.25f, 1.25f, 1.25f);
-        model.AddComponent<MeshFilter>().sharedMesh = spec.Model;
-        model.AddComponent<MeshRenderer>().sharedMaterial = spec.Material;
+        model.AddComponent<MeshFilter>().sharedMesh = look.Model;
+        model.AddComponent<MeshRenderer>().sharedMaterial = look.Material;
 
-        var holder = new GameObject(spec.Name + "TrailHolder");
+        var holder = new GameObject(look.Name + "TrailHolder");
         holder.transform.SetParent(characterRoot, false);
         holder.transform.localPosition = new Vector3(0f, ChestHeight, 0f);
         holder.transform.localRotation = Quaternion.Euler(0f, TrailHolderYaw, 0f);
-        var trail = new GameObject(spec.Name + "Trail");
+        var trail = new GameObject(look.Name + "Trail");
         trail.transform.SetParent(holder.transform, false);
         trail.AddComponent<MeshFilter>().sharedMesh = trailMesh;
         trail.AddComponent<MeshRenderer>().sharedMaterial = TrailMaterial;
-        trail.AddComponent<WeaponTrailFade>().color = spec.TrailColor;
+        trail.AddComponent<WeaponTrailFade>().color = look.TrailColor;
         trail.SetActive(false);
 
         return new WeaponData
         {
             instance = model,
-            rangeAngle = spec.RangeAngle,
-            rangeRadius = spec.RangeRadius,
-            lastTime = spec.LastTime,
+            rangeAngle = look.RangeAngle,
+            rangeRadius = look.RangeRadius,
+            lastTime = look.LastTime,
             // The trail is an object of the character restarted on each swing, not a template.
             attackEffect = new EffectData { transform = trail.transform, delay = 0.2f, lifetime = 0.25f },
             hitEffect = new EffectData { prefab = HitChips, position = new Vector3(0f, 1.2f, 0f), lifetime = HitEffectLifetime },
@@ -162,7 +162,7 @@ public static class WeaponTemplate
         var meshes = new Mesh[Weapons.Length];
         for (int i = 0; i < Weapons.Length; i++)
         {
-            Spec s = Weapons[i];
+            WeaponLook s = Weapons[i];
             // The ribbon follows the box's outer end, so it shows the true reach of the blow.
             float reach = s.RangeRadius + PivotForward;
             meshes[i] = WeaponMeshes.BuildTrail(s.Name + "Trail", reach * 0.35f, reach, TrailCenterAngle - s.RangeAngle / 2f, TrailCenterAngle + s.RangeAngle / 2f, Color.white);
