@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Generic;
 using Larkhollow.Engine;
 using Larkhollow.Utils;
@@ -123,6 +124,33 @@ public partial class MapManagerV3
         petCagePos = go.transform;
         spacePosList.Add(go.transform);
         return true;
+    }
+
+    /// <summary>No extra trees come while the player crosses a connect tile or stands off the tiles.</summary>
+    public bool ShallNotSpawnBuffTree
+    {
+        get
+        {
+            PlayerController? player = levelManager.player;
+            return player == null || player.currTileType is TileType.Connect or TileType.None;
+        }
+    }
+
+    /// <summary>The island's first frame: the golden tree comes round on its long timer for as long as the island lasts.</summary>
+    protected override void Start() => StartCoroutine(GoldTreeSequence());
+
+    private IEnumerator GoldTreeSequence()
+    {
+        var oneSecond = new WaitForSeconds(1f);
+        while (true)
+        {
+            float interval = levelManager.goldTreeSpawnInterval;
+            debugManager.ResetTimer(2, interval);
+            yield return new WaitForSeconds(interval);
+            if (levelManager.IsPlayerOnBoat) continue;
+            while (ShallNotSpawnBuffTree) yield return oneSecond;
+            SpawnGoldTree(levelManager.goldTreeLifeTime);
+        }
     }
 
     /// <summary>A golden tree that stays until felled: help for a bridge the bare forest can no longer pay for.</summary>
