@@ -38,6 +38,7 @@ public static class GameScenes
         Child<RateManager>(managers, "RateManager");
         Child<ItemManager>(managers, "ItemManager");
         Child<PetManager>(managers, "PetManager");
+        Child<ADManager>(managers, "ADManager");
         Child<UpgradeManager>(managers, "UpgradeManager");
         Child<PlayerProp>(managers, "PlayerProp");
 
