@@ -44,6 +44,7 @@ public static class UiTemplates
         ui.relicWidget = BuildRelicCounter(hud);
         BuildGuide(hud, ui);
         UiPanelTemplates.BuildSailButton(hud, ui.mainPanel);
+        UiUpgradeTemplates.Build(hud, ui);
 
         ui.animPanelMid = UiBuild.Stretch(t, "AnimPanelMid");
         ui.popupPanel = UiBuild.Stretch(t, "PopupPanel");
