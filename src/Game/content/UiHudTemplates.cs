@@ -39,7 +39,7 @@ public static class UiHudTemplates
     internal static Sprite Ring => ring ??= RoundSprite("HudRing", 0.78f);
 
     /// <summary>Fills <paramref name="panel"/>'s HUD fields with pieces built under <paramref name="hud"/>.</summary>
-    internal static void Build(RectTransform hud, MainPanel panel, UIManager ui)
+    internal static void Build(RectTransform hud, MainPanel panel)
     {
         BuildIslandLabel(hud, panel);
         BuildProgressBar(hud, panel);

@@ -43,7 +43,7 @@ public static class UiTemplates
         ui.gemWidget = BuildCounter(hud, "GemWidget", new Vector2(538f, -44f), GemColor, CounterIcon.Gem);
         ui.relicWidget = BuildRelicCounter(hud);
         BuildGuide(hud, ui);
-        UiHudTemplates.Build(hud, ui.mainPanel, ui);
+        UiHudTemplates.Build(hud, ui.mainPanel);
         UiPanelTemplates.BuildSailButton(hud, ui.mainPanel);
 
         ui.animPanelMid = UiBuild.Stretch(t, "AnimPanelMid");

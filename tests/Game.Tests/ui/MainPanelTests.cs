@@ -130,6 +130,25 @@ public sealed class MainPanelTests : GameTest
     }
 
     [Fact]
+    public void TheSpaceKeyCastsOnlyAReadyWhirl()
+    {
+        LoadMain();
+        PlayerController player = Level.player!;
+        Engine.Input.SetKey(KeyCode.Space, true);
+        Frames(1);
+        Engine.Input.SetKey(KeyCode.Space, false);
+        Frames(1);
+        Assert.NotEqual(PlayerState.Skill, player.state);
+
+        Rage(1f);
+        Engine.Input.SetKey(KeyCode.Space, true);
+        Frames(1);
+        Engine.Input.SetKey(KeyCode.Space, false);
+        Assert.Equal(PlayerState.Skill, player.state);
+        Assert.False(Hud.IsSkillReady);
+    }
+
+    [Fact]
     public void TheHandPointsOnlyAtTheFirstReadySkillAndTheGlowAccompaniesThreeInANewGame()
     {
         LoadMain();
