@@ -276,4 +276,18 @@ public sealed class MainPanelTests : GameTest
         Assert.False(range.gameObject.activeSelf);
         Assert.False(damage.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void TheGearOpensTheSettingsCardAndTheMapButtonWaitsForAWorldMap()
+    {
+        LoadMain();
+        GameObject settings = UIManager.Instance.settingsPanel!;
+        Tap(UIManager.Instance.transform.Find("MainPanel/SettingsBtn")!);
+        Assert.True(settings.activeSelf);
+
+        Hud.OnClickMapBtn();
+        Assert.True(Log.Contains("[UIManager] OpenMapPanel: no world map in this scene", LogType.Warning));
+        // From the HUD the map is only a look: the player stays on this island.
+        Assert.Equal(0, PlayerPrefsManager.GameLevel);
+    }
 }
