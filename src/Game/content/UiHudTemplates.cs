@@ -429,12 +429,14 @@ public static class UiHudTemplates
         RectTransform hand = UiBuild.Rect(button, "Hand", new Vector2(0f, 1f), new Vector2(-6f, 10f), new Vector2(64f, 64f));
         RectTransform body = UiBuild.Rect(hand, "Body", Centre, Vector2.zero, new Vector2(64f, 64f));
         body.localRotation = Quaternion.Euler(0f, 0f, -135f);
+        body.localScale = new Vector3(1.2f, 1.2f, 1f);
         Color skin = Color.white;
         Color ink = new(0.2f, 0.16f, 0.12f, 0.9f);
-        UiBuild.Panel(UiBuild.Rect(body, "FingerOutline", Centre, new Vector2(0f, 14f), new Vector2(18f, 34f)), ink, 9f);
-        UiBuild.Panel(UiBuild.Rect(body, "PalmOutline", Centre, new Vector2(2f, -8f), new Vector2(38f, 32f)), ink, 12f);
-        UiBuild.Panel(UiBuild.Rect(body, "Finger", Centre, new Vector2(0f, 14f), new Vector2(13f, 30f)), skin, 6.5f);
-        UiBuild.Panel(UiBuild.Rect(body, "Palm", Centre, new Vector2(2f, -8f), new Vector2(33f, 27f)), skin, 10f);
+        // Outlines first, one size up, so the white glove reads over bright grass and sand.
+        HandPart(body, "Finger", new Vector2(0f, 15f), new Vector2(13f, 30f), 6.5f, 0f, skin, ink);
+        HandPart(body, "Thumb", new Vector2(-17f, -3f), new Vector2(11f, 20f), 5.5f, 35f, skin, ink);
+        HandPart(body, "Palm", new Vector2(3f, -8f), new Vector2(34f, 28f), 10f, 0f, skin, ink);
+        HandPart(body, "Cuff", new Vector2(3f, -26f), new Vector2(30f, 10f), 3f, 0f, UiPanelTemplates.SeaColor, ink);
         Animation tap = hand.gameObject.AddComponent<Animation>();
         tap.AddClip(new AnimationClip("HandTap", 0.8f, WrapMode.Loop, (t, n, rest) =>
         {
@@ -442,6 +444,15 @@ public static class UiHudTemplates
             t.localPosition = rest.localPosition + new Vector3(10f * k, -10f * k, 0f);
         }));
         return hand;
+    }
+
+    private static void HandPart(RectTransform body, string name, Vector2 pos, Vector2 size, float radius, float angle, Color fill, Color outline)
+    {
+        RectTransform edge = UiBuild.Rect(body, name + "Outline", Centre, pos, size + new Vector2(5f, 5f));
+        edge.localRotation = Quaternion.Euler(0f, 0f, angle);
+        UiBuild.Panel(edge, outline, radius + 2.5f);
+        RectTransform part = UiBuild.Rect(edge, name, Centre, Vector2.zero, size);
+        UiBuild.Panel(part, fill, radius);
     }
 
     /// <summary>The whirl's time left, over the button: a bar that empties and the seconds on it.</summary>
