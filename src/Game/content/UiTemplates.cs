@@ -7,7 +7,7 @@ namespace Larkhollow;
 /// Builds the island's screen interface: the main canvas with its layers (HUD, middle animation
 /// layer, popups with their dimming background, dynamic panels, buff banners, front animation
 /// layer, the pause cover and the black transition), the coin, wood and gem counters at the top
-/// of the screen, and the end-of-island and settings panels from <see cref="UiPanelTemplates"/>,
+/// of the screen, the HUD from <see cref="UiHudTemplates"/>, and the end-of-island and settings panels from <see cref="UiPanelTemplates"/>,
 /// all wired into the <see cref="UIManager"/>.
 /// </summary>
 public static class UiTemplates
@@ -43,6 +43,7 @@ public static class UiTemplates
         ui.gemWidget = BuildCounter(hud, "GemWidget", new Vector2(538f, -44f), GemColor, CounterIcon.Gem);
         ui.relicWidget = BuildRelicCounter(hud);
         BuildGuide(hud, ui);
+        UiHudTemplates.Build(hud, ui.mainPanel);
         UiPanelTemplates.BuildSailButton(hud, ui.mainPanel);
         UiUpgradeTemplates.Build(hud, ui);
 
@@ -185,10 +186,10 @@ public static class UiTemplates
         }
     }
 
-    /// <summary>The relic counter under the balances ("0/1" until the island's relic is found); hidden until an island has a relic.</summary>
+    /// <summary>The relic counter under the player level ("0/1" until the island's relic is found); hidden until an island has a relic.</summary>
     private static GameObject BuildRelicCounter(RectTransform parent)
     {
-        RectTransform pill = UiBuild.Rect(parent, "RelicWidget", TopLeft, new Vector2(96f, -104f), new Vector2(132f, 40f));
+        RectTransform pill = UiBuild.Rect(parent, "RelicWidget", TopLeft, new Vector2(96f, -168f), new Vector2(132f, 40f));
         UiBuild.Panel(pill, PillColor, 20f);
         RectTransform iconRt = UiBuild.Rect(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(34f, 34f));
         UiBuild.Panel(iconRt, new Color(0.8f, 0.62f, 1f), 8f);
