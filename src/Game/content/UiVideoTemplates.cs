@@ -1,3 +1,4 @@
+using System;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 
@@ -54,6 +55,7 @@ public static class UiVideoTemplates
         UiBuild.Panel(face, UiTemplates.CoinColor, 33f);
         RectTransform number = UiBuild.Stretch(face, "Text");
         screen.countdownText = UiBuild.Label(number, "5", 40, Color.white, true, TextAnchor.MiddleCenter, 2.5f);
+        screen.countdownBadge = badge.gameObject;
 
         RectTransform bar = UiBuild.Rect(card, "ProgressBar", Top, new Vector2(0f, -378f), new Vector2(580f, 22f));
         UiBuild.Panel(bar, new Color(0.35f, 0.22f, 0.1f, 0.16f), 11f);
@@ -88,14 +90,14 @@ public static class UiVideoTemplates
     /// <summary>A sunny sea with an island and its palm on the left; returns the boat, which bobs while the video plays.</summary>
     private static RectTransform SeaScene(RectTransform view)
     {
-        RectTransform sun = UiBuild.Rect(view, "Sun", new Vector2(0.18f, 0.74f), Vector2.zero, new Vector2(70f, 70f));
-        UiBuild.Panel(sun, new Color(1f, 0.9f, 0.45f), 35f);
+        RectTransform sun = UiBuild.Rect(view, "Sun", new Vector2(0.5f, 0.76f), Vector2.zero, new Vector2(64f, 64f));
+        UiBuild.Panel(sun, new Color(1f, 0.9f, 0.45f), 32f);
         RectTransform halo = UiBuild.Stretch(sun, "Halo", -10f);
-        UiBuild.Panel(halo, new Color(1f, 0.95f, 0.6f, 0.35f), 45f);
+        UiBuild.Panel(halo, new Color(1f, 0.95f, 0.6f, 0.35f), 42f);
         halo.SetAsFirstSibling();
 
-        Cloud(view, new Vector2(0.46f, 0.8f), 1f);
-        Cloud(view, new Vector2(0.68f, 0.66f), 0.75f);
+        Cloud(view, new Vector2(0.3f, 0.84f), 0.8f);
+        Cloud(view, new Vector2(0.7f, 0.7f), 1f);
 
         RectTransform sea = UiBuild.Stretch(view, "Sea");
         sea.anchorMax = new Vector2(1f, 0.36f);
@@ -112,17 +114,23 @@ public static class UiVideoTemplates
 
         RectTransform isle = UiBuild.Rect(view, "Isle", new Vector2(0.2f, 0.36f), new Vector2(0f, 4f), new Vector2(190f, 40f));
         UiBuild.Panel(isle, Sand, 20f);
-        RectTransform trunk = UiBuild.Rect(isle, "Trunk", Centre, new Vector2(10f, 46f), new Vector2(14f, 80f));
+        RectTransform trunk = UiBuild.Rect(isle, "Trunk", Centre, new Vector2(8f, 50f), new Vector2(13f, 84f));
         trunk.localRotation = Quaternion.Euler(0f, 0f, -8f);
         UiBuild.Panel(trunk, UiPanelTemplates.HullColor, 6f);
-        for (int i = 0; i < 4; i++)
+        // Fronds spread from the crown and droop at their ends, the outer ones lowest.
+        Vector2 top = new(14f, 90f);
+        float[] angles = { 168f, 130f, 88f, 50f, 12f };
+        for (int i = 0; i < angles.Length; i++)
         {
-            RectTransform frond = UiBuild.Rect(isle, "Frond" + i, Centre, new Vector2(18f, 92f), new Vector2(84f, 22f));
-            frond.localRotation = Quaternion.Euler(0f, 0f, -50f + i * 34f);
-            UiBuild.Panel(frond, Leaf, 11f);
+            float a = angles[i] * Mathf.Deg2Rad;
+            Vector2 dir = new(MathF.Cos(a), MathF.Sin(a));
+            float droop = 90f - MathF.Abs(angles[i] - 90f);
+            RectTransform frond = UiBuild.Rect(isle, "Frond" + i, Centre, top + dir * 30f - new Vector2(0f, 12f - droop * 0.1f), new Vector2(64f, 18f));
+            frond.localRotation = Quaternion.Euler(0f, 0f, angles[i] > 90f ? angles[i] - 180f + 20f : angles[i] - 20f);
+            UiBuild.Panel(frond, Leaf, 9f);
         }
-        RectTransform crown = UiBuild.Rect(isle, "Crown", Centre, new Vector2(18f, 92f), new Vector2(26f, 26f));
-        UiBuild.Panel(crown, UiTemplates.Darker(Leaf, 0.8f), 13f);
+        RectTransform crown = UiBuild.Rect(isle, "Crown", Centre, top, new Vector2(22f, 22f));
+        UiBuild.Panel(crown, UiTemplates.Darker(Leaf, 0.8f), 11f);
 
         RectTransform boat = UiBuild.Rect(view, "BoatSpot", new Vector2(0.64f, 0.36f), new Vector2(0f, 20f), new Vector2(130f, 130f));
         UiPanelTemplates.BoatGlyph(boat, 130f, UiPanelTemplates.HullColor, Color.white);

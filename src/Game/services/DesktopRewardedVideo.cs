@@ -6,7 +6,8 @@ namespace Larkhollow;
 /// <summary>
 /// The desktop's rewarded videos: nothing is downloaded, a "video" is a short full-screen card
 /// with a countdown that the player may close. A load is ready after a moment of real time;
-/// watching the card to its end earns the reward, closing it early earns nothing. Everything
+/// watching the card to its end earns the reward, reported as the card leaves so the player has
+/// seen "Reward earned!" before the game hands it out; closing it early earns nothing. Everything
 /// runs on real time, because the game stands still while a video plays.
 /// </summary>
 public sealed class DesktopRewardedVideo : MonoBehaviour, IRewardedVideoService
@@ -69,7 +70,7 @@ public sealed class DesktopRewardedVideo : MonoBehaviour, IRewardedVideoService
             FailedToShow?.Invoke("the video screen template has no RewardedVideoScreen");
             return;
         }
-        screen.Play(videoLength, rewardLineTime, OnWatched, OnScreenClosed);
+        screen.Play(videoLength, rewardLineTime, OnScreenClosed);
         Opening?.Invoke();
     }
 
@@ -89,11 +90,10 @@ public sealed class DesktopRewardedVideo : MonoBehaviour, IRewardedVideoService
         screen = null;
     }
 
-    private void OnWatched() => UserEarnedReward?.Invoke(1, "reward");
-
-    private void OnScreenClosed()
+    private void OnScreenClosed(bool watched)
     {
         screen = null;
+        if (watched) UserEarnedReward?.Invoke(1, "reward");
         Closed?.Invoke();
     }
 }

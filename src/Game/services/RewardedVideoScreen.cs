@@ -7,14 +7,16 @@ namespace Larkhollow;
 
 /// <summary>
 /// The desktop's "video" on screen: a card counting down in real time with a filling bar and
-/// ring, and a close button. At the end it says "Reward earned!" and closes itself after a moment;
-/// the × (or Esc) closes it at any time, before the end without a reward.
+/// and a close button. At the end it says "Reward earned!" and closes itself after a moment; the ×
+/// (or Esc) closes it at any time. It reports once, as it goes, whether the player watched to the end.
 /// </summary>
 public sealed class RewardedVideoScreen : MonoBehaviour
 {
     public Text? countdownText;
+
+    /// <summary>The badge holding the seconds; it gives way once the video was watched.</summary>
+    public GameObject? countdownBadge;
     public Image? progressFill;
-    public Image? progressRing;
     public GameObject? countdownGroup;
     public GameObject? rewardLine;
     public Button? closeButton;
@@ -29,8 +31,7 @@ public sealed class RewardedVideoScreen : MonoBehaviour
     private bool closed;
     private int shownSecond = -1;
     private Vector2 illustrationRest;
-    private Action? onWatched;
-    private Action? onClosed;
+    private Action<bool>? onClosed;
 
     public bool IsWatched => watched;
 
@@ -41,12 +42,11 @@ public sealed class RewardedVideoScreen : MonoBehaviour
         if (rewardLine != null) rewardLine.SetActive(false);
     }
 
-    /// <summary>Starts the countdown of <paramref name="seconds"/>; <paramref name="watchedCallback"/> comes at its end, <paramref name="closedCallback"/> when the card goes.</summary>
-    public void Play(float seconds, float rewardSeconds, Action watchedCallback, Action closedCallback)
+    /// <summary>Starts the countdown of <paramref name="seconds"/>; <paramref name="closedCallback"/> gets whether it was watched to the end when the card goes.</summary>
+    public void Play(float seconds, float rewardSeconds, Action<bool> closedCallback)
     {
         length = Mathf.Max(0.1f, seconds);
         rewardLineTime = Mathf.Max(0f, rewardSeconds);
-        onWatched = watchedCallback;
         onClosed = closedCallback;
         elapsed = 0f;
         Show(0f);
@@ -79,7 +79,6 @@ public sealed class RewardedVideoScreen : MonoBehaviour
     {
         float progress = Mathf.Clamp01(t / length);
         if (progressFill != null) progressFill.fillAmount = progress;
-        if (progressRing != null) progressRing.fillAmount = progress;
         int second = Mathf.CeilToInt(length - t);
         if (second < 1) second = 1;
         if (second != shownSecond && countdownText != null)
@@ -97,10 +96,9 @@ public sealed class RewardedVideoScreen : MonoBehaviour
     {
         watched = true;
         if (progressFill != null) progressFill.fillAmount = 1f;
-        if (progressRing != null) progressRing.fillAmount = 1f;
         if (countdownGroup != null) countdownGroup.SetActive(false);
+        if (countdownBadge != null) countdownBadge.SetActive(false);
         if (rewardLine != null) rewardLine.SetActive(true);
-        onWatched?.Invoke();
     }
 
     private void Close()
@@ -108,6 +106,6 @@ public sealed class RewardedVideoScreen : MonoBehaviour
         if (closed) return;
         closed = true;
         Destroy(gameObject);
-        onClosed?.Invoke();
+        onClosed?.Invoke(watched);
     }
 }
