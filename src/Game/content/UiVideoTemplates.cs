@@ -69,7 +69,7 @@ public static class UiVideoTemplates
 
         RectTransform hint = UiBuild.Rect(card, "Hint", Top, new Vector2(0f, -436f), new Vector2(600f, 40f));
         UiBuild.Label(hint, "Watch to the end to earn your reward", 25, Muted, true, TextAnchor.MiddleCenter, 0f);
-        screen.countdownGroup = hint.gameObject;
+        screen.watchHint = hint.gameObject;
 
         RectTransform earned = UiBuild.Rect(card, "RewardEarned", Top, new Vector2(0f, -436f), new Vector2(600f, 50f));
         UiBuild.Label(earned, "Reward earned!", 38, UiPanelTemplates.YesColor, true, TextAnchor.MiddleCenter, 0f);

@@ -6,7 +6,7 @@ using Larkhollow.Engine.UI;
 namespace Larkhollow;
 
 /// <summary>
-/// The desktop's "video" on screen: a card counting down in real time with a filling bar and
+/// The desktop's "video" on screen: a card counting down in real time with a filling bar
 /// and a close button. At the end it says "Reward earned!" and closes itself after a moment; the ×
 /// (or Esc) closes it at any time. It reports once, as it goes, whether the player watched to the end.
 /// </summary>
@@ -17,7 +17,8 @@ public sealed class RewardedVideoScreen : MonoBehaviour
     /// <summary>The badge holding the seconds; it gives way once the video was watched.</summary>
     public GameObject? countdownBadge;
     public Image? progressFill;
-    public GameObject? countdownGroup;
+    /// <summary>"Watch to the end…", which the "Reward earned!" line replaces.</summary>
+    public GameObject? watchHint;
     public GameObject? rewardLine;
     public Button? closeButton;
 
@@ -96,7 +97,7 @@ public sealed class RewardedVideoScreen : MonoBehaviour
     {
         watched = true;
         if (progressFill != null) progressFill.fillAmount = 1f;
-        if (countdownGroup != null) countdownGroup.SetActive(false);
+        if (watchHint != null) watchHint.SetActive(false);
         if (countdownBadge != null) countdownBadge.SetActive(false);
         if (rewardLine != null) rewardLine.SetActive(true);
     }
