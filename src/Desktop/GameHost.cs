@@ -64,6 +64,8 @@ public static class GameHost
             return 1;
         }
         Application.persistentDataPath = saveDir;
+        // The desktop's services (the video card, the analytics file) are local, so they are always within reach.
+        Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         // The save opens before any scene so the first frame already reads the stored game; closing
         // writes the last changes and takes a backup.
         PlayerPrefs.Open(saveDir);

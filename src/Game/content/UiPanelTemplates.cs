@@ -118,7 +118,7 @@ public static class UiPanelTemplates
 
     /// <summary>
     /// The island reward: golden rays turning behind a card with the "ISLAND N" ribbon, COMPLETE,
-    /// the coin and its amount, the locked ×2 video offer and the Collect button that fades in.
+    /// the coin and its amount, the ×2 video offer and the Collect button that fades in.
     /// </summary>
     internal static GameObject BuildLevelRewardPanel(Transform canvas)
     {
@@ -154,9 +154,6 @@ public static class UiPanelTemplates
 
         Button doubleButton = PillButton(card, "DoubleBtn", Bottom, new Vector2(-138f, 64f), new Vector2(240f, 84f), SeaColor, "×2", 38, null);
         VideoBadge((RectTransform)doubleButton.transform);
-        CanvasGroup locked = doubleButton.gameObject.AddComponent<CanvasGroup>();
-        locked.alpha = 0.45f;
-        locked.interactable = false;
 
         Button oneButton = PillButton(card, "OneBtn", Bottom, new Vector2(138f, 64f), new Vector2(240f, 84f), YesColor, "Collect", 36, null);
         oneButton.gameObject.AddComponent<CanvasGroup>();

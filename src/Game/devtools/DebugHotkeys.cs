@@ -7,7 +7,8 @@ namespace Larkhollow;
 /// cheats, so the counters and their fly animations can be watched without playing for them; F8
 /// strikes the nearest tree in reach, so hits, health bars, damage numbers and felling can be
 /// watched before the character swings by itself; F9 shows the sail button and F10 opens the
-/// island reward panel, so the end of an island can be looked at without building the boat.
+/// island reward panel, so the end of an island can be looked at without building the boat; V plays
+/// a test video (with the island reward panel open, it presses its ×2 offer).
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -30,6 +31,15 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.F8)) StrikeNearestTree();
         if (Input.GetKeyDown(KeyCode.F9)) UIManager.Instance.ToggleSailButton(true);
         if (Input.GetKeyDown(KeyCode.F10)) UIManager.Instance.OpenPanel(PanelType.LevelReward);
+        if (Input.GetKeyDown(KeyCode.V)) PlayTestVideo();
+    }
+
+    private static void PlayTestVideo()
+    {
+        UIManager ui = UIManager.Instance;
+        LevelRewardPanel? reward = ui.levelRewardPanel != null && ui.levelRewardPanel.activeInHierarchy ? ui.levelRewardPanel.GetComponent<LevelRewardPanel>() : null;
+        if (reward != null) reward.OnDoubleButton();
+        else ADManager.Instance.TryPlayRewardedAd(RewardType.None, -1, -1);
     }
 
     /// <summary>Puts the lumberjack at the next thing to build: the first unfinished bridge's near bank, else the boat's build spot.</summary>

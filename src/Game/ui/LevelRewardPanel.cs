@@ -9,8 +9,9 @@ namespace Larkhollow;
 /// <summary>
 /// The island's coin reward, shown when the voyage ends: "ISLAND N", the coins earned, and a
 /// Collect button that fades in after a short pause. Collecting pays once and moves the player on
-/// to the next island through the world map. The scene is fresh for every island, so the panel's
-/// first frame comes once per island.
+/// to the next island through the world map; the ×2 offer plays a rewarded video and pays double
+/// when it was watched. The scene is fresh for every island, so the panel's first frame comes once
+/// per island.
 /// </summary>
 public sealed class LevelRewardPanel : MonoBehaviour
 {
@@ -31,6 +32,7 @@ public sealed class LevelRewardPanel : MonoBehaviour
 
     private UIManager? uiManager;
     private AudioManager? audioManager;
+    private ADManager? adManager;
     private CanvasGroup? oneButtonGroup;
 
     // The button becomes usable this far into its fade, so a tap meant for the sail cannot collect by accident.
@@ -38,17 +40,19 @@ public sealed class LevelRewardPanel : MonoBehaviour
 
     protected override void Awake()
     {
-        // This build has no rewarded-video service: the ×2 offer is shown so the card reads as
-        // designed, but it stays locked rather than pretending a video was watched.
-        if (doubleButton != null) doubleButton.interactable = false;
         oneButtonGroup = oneButton != null ? oneButton.GetComponent<CanvasGroup>() : null;
     }
+
+    protected override void OnEnable() => ADManager.AddRewardedListener(OnAdRewarded);
+
+    protected override void OnDisable() => ADManager.RemoveRewardedListener(OnAdRewarded);
 
     protected override void Start()
     {
         levelManager = LevelManager.Instance;
         uiManager = UIManager.Instance;
         audioManager = AudioManager.Instance;
+        adManager = ADManager.Instance;
 
         rewardCoin = levelManager.GetRewardCoin();
         if (levelText != null) levelText.text = string.Format(CultureInfo.InvariantCulture, "ISLAND {0}", PlayerPrefsManager.GameLevel + 1);
@@ -85,11 +89,20 @@ public sealed class LevelRewardPanel : MonoBehaviour
         if (oneButtonGroup != null) oneButtonGroup.alpha = alpha;
     }
 
-    /// <summary>The ×2 offer: with no rewarded-video service in this build there is nothing to play.</summary>
+    /// <summary>The ×2 offer: asks for a video; the reward arrives through <see cref="OnAdRewarded"/>.</summary>
     public void OnDoubleButton()
     {
-        Debug.LogWarning("[LevelRewardPanel] no rewarded video service; the double reward is not offered");
+        if (adManager != null) adManager.TryPlayRewardedAd(RewardType.DoubleLevel, -1, -1);
         Play(AudioType.ClickBtn);
+    }
+
+    /// <summary>A watched video pays the island's coins <see cref="multipleFactor"/> times over and moves on to the map.</summary>
+    public void OnAdRewarded(RewardType rt)
+    {
+        if (adManager == null || adManager.RewardType != RewardType.DoubleLevel) return;
+        PlayerPrefsManager.ChangeCoinValueBy(rewardCoin * multipleFactor);
+        if (uiManager != null) uiManager.OpenMapPanel(true);
+        adManager.RewardType = RewardType.None;
     }
 
     public void OnOneButton()
@@ -98,8 +111,8 @@ public sealed class LevelRewardPanel : MonoBehaviour
         isClicked = true;
         Play(AudioType.ClickNoBtn);
         PlayerPrefsManager.ChangeCoinValueBy(rewardCoin);
-        // Declining the video goes straight on to the map; this also closes the panel.
-        if (uiManager != null) uiManager.OpenMapPanel(true);
+        // Declining the video goes on to the map, which also closes the panel.
+        if (adManager != null) adManager.OnNotViewAd(true);
     }
 
     private void Play(AudioType click)

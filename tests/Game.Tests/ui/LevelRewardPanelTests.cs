@@ -5,7 +5,7 @@ using static Larkhollow.Tests.ui.PanelTaps;
 
 namespace Larkhollow.Tests.ui;
 
-/// <summary>The island reward panel in the real island scene: its texts, the Collect button's fade-in, and paying once.</summary>
+/// <summary>The island reward panel in the real island scene: its texts, the Collect button's fade-in, paying once, and the ×2 video.</summary>
 public sealed class LevelRewardPanelTests : GameTest
 {
     private static LevelRewardPanel OpenReward()
@@ -40,11 +40,6 @@ public sealed class LevelRewardPanelTests : GameTest
         Assert.False(panel.isClicked);
         Assert.Equal((BigFloat)0, PlayerPrefsManager.CoinValue);
         Assert.InRange(panel.oneButtonText.color.a, 0.15f, 0.3f);
-
-        // The video offer stays locked with no video service behind it.
-        Tap(panel.doubleButton!);
-        Assert.Equal((BigFloat)0, PlayerPrefsManager.CoinValue);
-        Assert.False(Log.Contains("no rewarded video", LogType.Warning));
 
         // About 2.37 s.
         Seconds(0.07f);
@@ -91,5 +86,35 @@ public sealed class LevelRewardPanelTests : GameTest
         Assert.True(Log.Contains("[UIManager] OpenMapPanel: no world map in this scene", LogType.Warning));
         Frames(5);
         Assert.Equal(0, PlayerPrefsManager.GameLevel);
+    }
+
+    [Fact]
+    public void WatchingTheVideoPaysDoubleOnceAndMovesOnOneIsland()
+    {
+        NetworkReachability previous = Application.internetReachability;
+        Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        try
+        {
+            LevelRewardPanel panel = OpenReward();
+            Scene island = SceneManager.GetActiveScene();
+            // The desktop's first video is ready after a second.
+            Seconds(1.2f);
+            Tap(panel.doubleButton!);
+            Assert.NotNull(Object.FindObjectOfType<RewardedVideoScreen>());
+            Assert.Equal(0f, Time.timeScale);
+
+            Seconds(6.5f);
+            Assert.Equal(panel.rewardCoin * panel.multipleFactor, PlayerPrefsManager.CoinValue);
+            Assert.Equal(RewardType.None, ADManager.Instance.RewardType);
+            Assert.Equal(1, PlayerPrefsManager.GameLevel);
+            Frames(10);
+            Assert.NotSame(island, SceneManager.GetActiveScene());
+            Assert.Equal(1, PlayerPrefsManager.GameLevel);
+            Assert.Equal(panel.rewardCoin * panel.multipleFactor, PlayerPrefsManager.CoinValue);
+        }
+        finally
+        {
+            Application.internetReachability = previous;
+        }
     }
 }
