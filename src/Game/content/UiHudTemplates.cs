@@ -323,10 +323,7 @@ public static partial class UiHudTemplates
         bar.gameObject.SetActive(false);
     }
 
-    /// <summary>
-    /// The video offer beside the skill button. There is no rewarded-video service in this build,
-    /// so it is shown dimmed and takes no presses, like the island reward's ×2 offer.
-    /// </summary>
+    /// <summary>The video offer beside the skill button: watch a video and the skill is ready at once.</summary>
     private static void BuildSkillAdButton(RectTransform hud, MainPanel panel)
     {
         RectTransform rt = UiBuild.Rect(hud, "SkillAdButton", BottomRight, new Vector2(-282f, 108f), new Vector2(134f, 58f));
@@ -350,11 +347,7 @@ public static partial class UiHudTemplates
 
         Button b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
-        b.interactable = false;
         b.onClick.AddListener(panel.OnSkillAdBtn);
-        CanvasGroup locked = rt.gameObject.AddComponent<CanvasGroup>();
-        locked.alpha = 0.45f;
-        locked.interactable = false;
         panel.skillAdButton = rt.gameObject;
     }
 

@@ -106,8 +106,7 @@ public class MainPanel : MonoBehaviour
         bus.AddListener<float, float>(EventName.PLAYER_RAGE, OnPlayerRageChanged);
         bus.AddListener(EventName.PLAYER_LEVEL_UP, UpdatePlayerUI);
         bus.AddListener<float>(EventName.PLAYER_EXP, UpdatePlayerExpUI);
-        // There is no rewarded-video service in this build, so there is no rewarded event to hear;
-        // OnAdRewarded is subscribed here once that service exists.
+        ADManager.AddRewardedListener(OnAdRewarded);
     }
 
     protected override void OnDisable()
@@ -116,6 +115,7 @@ public class MainPanel : MonoBehaviour
         bus.RemoveListener<float, float>(EventName.PLAYER_RAGE, OnPlayerRageChanged);
         bus.RemoveListener(EventName.PLAYER_LEVEL_UP, UpdatePlayerUI);
         bus.RemoveListener<float>(EventName.PLAYER_EXP, UpdatePlayerExpUI);
+        ADManager.RemoveRewardedListener(OnAdRewarded);
     }
 
     protected override void Start()
@@ -279,20 +279,25 @@ public class MainPanel : MonoBehaviour
         GAManager.EventDesign("FrenzyUse");
     }
 
-    /// <summary>
-    /// The video offer. This build has no rewarded-video service, so the button is shown dimmed and
-    /// does not take presses; the handler keeps its short lock and click so it behaves the same once
-    /// a service arrives and asks it for the skill video.
-    /// </summary>
+    /// <summary>The video offer: a watched video makes the skill ready at once. A second press within 0.3 s is ignored.</summary>
     public void OnSkillAdBtn()
     {
         if (!isAdClicked)
         {
             isAdClicked = true;
             Invoke(AdClickReset, AdClickLockTime);
-            Debug.LogWarning("[MainPanel] no rewarded video service; the skill video is not offered");
+            ADManager.Instance.TryPlayRewardedAd(RewardType.Skill, -1, -1);
         }
         PlayClick();
+    }
+
+    /// <summary>A video was watched: only the skill's own reward makes the skill ready.</summary>
+    public void OnAdRewarded(RewardType rewardType)
+    {
+        ADManager ads = ADManager.Instance;
+        if (ads.RewardType != RewardType.Skill) return;
+        OnPlayerSkillReady();
+        ads.RewardType = RewardType.None;
     }
 
     public void OnClickPetBtn()

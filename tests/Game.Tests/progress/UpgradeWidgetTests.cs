@@ -3,6 +3,7 @@ using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Larkhollow.Numbers;
 using Xunit;
+using Larkhollow.Tests.services;
 using static Larkhollow.Tests.ui.PanelTaps;
 
 namespace Larkhollow.Tests.progress;
@@ -11,29 +12,9 @@ namespace Larkhollow.Tests.progress;
 public sealed class UpgradeWidgetTests : GameTest
 {
     /// <summary>A rewarded-video service that starts every video at once and pays when the test says so.</summary>
-    private sealed class FakeAds : ADManager
-    {
-        public readonly List<RewardType> requested = new();
-
-        public override bool TryPlayRewardedAd(RewardType type, int popupId, int rewardId)
-        {
-            requested.Add(type);
-            RewardType = type;
-            return true;
-        }
-
-        public void Finish() => AnnounceReward(RewardType);
-    }
-
     private static UIManager UI => UIManager.Instance;
     private static UpgradeWidget Damage => UI.upgradeWidget1!;
     private static UpgradeWidget Income => UI.upgradeWidget3!;
-
-    private static FakeAds InstallFakeAds()
-    {
-        Object.DestroyImmediate(ADManager.Instance.gameObject);
-        return new GameObject("FakeAds").AddComponent<FakeAds>();
-    }
 
     private static List<string> TextsIn(RectTransform layer)
     {
@@ -144,7 +125,7 @@ public sealed class UpgradeWidgetTests : GameTest
     {
         PlayerPrefsManager.AttackDamageLevel = 4;
         LoadMain();
-        FakeAds ads = InstallFakeAds();
+        FakeAds ads = FakeAds.Install();
         Assert.True(Damage.adButton!.activeSelf);
 
         Tap(Damage);
@@ -167,7 +148,7 @@ public sealed class UpgradeWidgetTests : GameTest
     {
         PlayerPrefsManager.AttackDamageLevel = 4;
         LoadMain();
-        FakeAds ads = InstallFakeAds();
+        FakeAds ads = FakeAds.Install();
         Tap(Damage);
         ConfirmPopup popup = UI.popupPanel!.GetComponentInChildren<ConfirmPopup>()!;
         Tap(Child(popup.gameObject, "Card/CancelBtn"));
@@ -180,10 +161,10 @@ public sealed class UpgradeWidgetTests : GameTest
     {
         PlayerPrefsManager.AttackDamageLevel = 3;
         LoadMain();
-        FakeAds ads = InstallFakeAds();
+        FakeAds ads = FakeAds.Install();
 
         // Another screen's video, and an income video while the income card is hidden for want of a pet.
-        foreach (RewardType other in new[] { RewardType.Skill, RewardType.UpgradeTalent, RewardType.UpgradeOffline })
+        foreach (RewardType other in new[] { RewardType.UpgradeTalent, RewardType.DoubleOffline, RewardType.UpgradeOffline })
         {
             ads.RewardType = other;
             ads.Finish();

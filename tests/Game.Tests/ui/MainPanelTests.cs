@@ -2,6 +2,7 @@ using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Xunit;
+using Larkhollow.Tests.services;
 using static Larkhollow.Tests.ui.PanelTaps;
 
 namespace Larkhollow.Tests.ui;
@@ -190,22 +191,28 @@ public sealed class MainPanelTests : GameTest
     }
 
     [Fact]
-    public void TheVideoOfferIsDimmedAndLockedAndItsHandlerIgnoresASecondPressWithinAThirdOfASecond()
+    public void TheVideoOfferMakesTheSkillReadyAndIgnoresASecondPressWithinAThirdOfASecond()
     {
         LoadIsland(1);
+        FakeAds ads = FakeAds.Install();
         GameObject offer = Hud.skillAdButton!;
         Assert.True(offer.activeSelf);
-        Assert.True(offer.GetComponent<CanvasGroup>()!.alpha < 1f);
         Tap(offer);
-        Assert.DoesNotContain(Log.Messages(LogType.Warning), m => m.Contains("skill video"));
-
         Hud.OnSkillAdBtn();
-        Hud.OnSkillAdBtn();
-        Assert.Single(Log.Messages(LogType.Warning), m => m.Contains("skill video"));
+        Assert.Equal(new[] { RewardType.Skill }, ads.requested);
         Seconds(0.35f);
         Hud.OnSkillAdBtn();
-        Assert.Equal(2, Log.Messages(LogType.Warning).Count(m => m.Contains("skill video")));
+        Assert.Equal(2, ads.requested.Count);
+
+        // Another screen's reward leaves the skill alone; its own makes it ready and is consumed.
+        ads.RewardType = RewardType.DoubleLevel;
+        ads.Finish();
         Assert.False(Hud.IsSkillReady);
+        ads.RewardType = RewardType.Skill;
+        ads.Finish();
+        Assert.True(Hud.IsSkillReady);
+        Assert.Equal(RewardType.None, ads.RewardType);
+        Assert.False(offer.activeSelf);
     }
 
     [Fact]
