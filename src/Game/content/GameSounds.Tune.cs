@@ -82,13 +82,19 @@ public static partial class GameSounds
     {
         int i0 = (int)(at * Rate);
         int n = (int)(seconds * Rate);
+        var fundamental = new Phasor(freq);
+        var second = new Phasor(freq * 2f);
+        var fourth = new Phasor(freq * 4f);
+        float step = MathF.Exp(-decay / Rate);
+        float e1 = 1f, e2 = 1f, e4 = 1f;
         for (int k = 0; k < n; k++)
         {
             float t = (float)k / Rate;
             float tail = MathF.Min(1f, (n - k) / (0.05f * Rate));
-            float v = MathF.Sin(Tau * freq * t) * MathF.Exp(-t * decay)
-                + bright * 0.18f * MathF.Sin(Tau * freq * 4f * t) * MathF.Exp(-t * decay * 5f)
-                + 0.12f * MathF.Sin(Tau * freq * 2f * t) * MathF.Exp(-t * decay * 2f);
+            float v = fundamental.Next() * e1 + 0.12f * second.Next() * e2 + bright * 0.18f * fourth.Next() * e4;
+            e1 *= step;
+            e2 *= step * step;
+            e4 *= step * step * step * step * step;
             s[(i0 + k) % s.Length] += v * amp * Attack(t, 0.004f) * tail;
         }
     }
@@ -99,15 +105,17 @@ public static partial class GameSounds
         const float Swell = 0.9f, Release = 1.2f;
         int i0 = (int)(at * Rate);
         int n = (int)((seconds + Release) * Rate);
+        var flat = new Phasor(freq * 0.998f);
+        var sharp = new Phasor(freq * 1.002f);
+        var octave = new Phasor(freq * 2f);
+        // A slow breathing in the level keeps a held chord from sounding like an organ.
+        var breath = new Phasor(0.25f);
         for (int k = 0; k < n; k++)
         {
             float t = (float)k / Rate;
             float env = MathF.Min(1f, t / Swell) * MathF.Min(1f, MathF.Max(0f, seconds + Release - t) / Release);
-            // A slow breathing in the level keeps a held chord from sounding like an organ.
-            float breath = 0.85f + 0.15f * MathF.Sin(Tau * 0.25f * t);
-            float v = MathF.Sin(Tau * freq * 0.998f * t) + MathF.Sin(Tau * freq * 1.002f * t)
-                + 0.25f * MathF.Sin(Tau * freq * 2f * t);
-            s[(i0 + k) % s.Length] += v * amp * env * breath;
+            float v = flat.Next() + sharp.Next() + 0.25f * octave.Next();
+            s[(i0 + k) % s.Length] += v * amp * env * (0.85f + 0.15f * breath.Next());
         }
     }
 
@@ -130,6 +138,34 @@ public static partial class GameSounds
                 prev = low;
                 s[(i0 + k) % s.Length] += high * amp * Attack(t, 0.006f) * MathF.Exp(-t * 55f);
             }
+        }
+    }
+
+    /// <summary>
+    /// A sine oscillator stepped by rotation instead of a sine call per sample; a 24-second tune of
+    /// many voices builds several times faster this way.
+    /// </summary>
+    private struct Phasor
+    {
+        private readonly double cos, sin;
+        private double re, im;
+
+        public Phasor(float frequency)
+        {
+            double w = 2.0 * Math.PI * frequency / Rate;
+            cos = Math.Cos(w);
+            sin = Math.Sin(w);
+            re = 1.0;
+            im = 0.0;
+        }
+
+        public float Next()
+        {
+            float v = (float)im;
+            double r = re * cos - im * sin;
+            im = re * sin + im * cos;
+            re = r;
+            return v;
         }
     }
 }
