@@ -75,6 +75,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             if (hitTreeTimer < hitTreeMinCD || IsPlayerSkilling()) return;
             hitTreeTimer = 0f;
         }
+        // PERF: a kind without a start delay plays at once; only delayed kinds pay for a sequence.
         if (data.delay > 0f) StartCoroutine(DelayPlay(type));
         else PlayClip(data, audioSource);
     }
@@ -87,7 +88,6 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
         else PlayClip(data, audioSourceUI);
     }
 
-    // PERF: a kind without a start delay plays at once; only delayed kinds pay for a sequence.
     public IEnumerator DelayPlay(AudioType type) => Delayed(type, audioSource);
 
     public IEnumerator DelayPlayUI(AudioType type) => Delayed(type, audioSourceUI);
