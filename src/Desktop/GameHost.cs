@@ -152,6 +152,7 @@ public static class GameHost
         TextMeasure.Measure = fonts.MeasureLine;
         IAudioBackend audio = bench || screenshot ? new NullAudioBackend() : RaylibAudioBackend.Open();
         AudioSystem.Backend = audio;
+        Haptics.Service = new Input.GamepadHaptics();
         var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, scene.Resources);
         var input = new Input.InputFeeder();

@@ -34,7 +34,7 @@ public static class GameScenes
         debug.gameObject.AddComponent<DebugHotkeys>();
         // Its own root: the first one is kept for the whole run.
         new GameObject("PlayerPrefsManager").AddComponent<PlayerPrefsManager>();
-        Child<AudioManager>(managers, "AudioManager");
+        GameSounds.Configure(Child<AudioManager>(managers, "AudioManager"));
         Child<RateManager>(managers, "RateManager");
         Child<ItemManager>(managers, "ItemManager");
         Child<PetManager>(managers, "PetManager");

@@ -1,0 +1,34 @@
+namespace Larkhollow;
+
+/// <summary>
+/// The device's haptics: a master switch and a short transient pulse. On a desktop the host stands
+/// a gamepad's rumble in for the vibration motor.
+/// </summary>
+public interface IHaptics
+{
+    /// <summary>Switches the device's haptics on or off as a whole (the vibration setting).</summary>
+    void SetHapticsActive(bool active);
+
+    /// <summary>One short pulse; both values run 0..1 (sharpness: a dull thud at 0, a crisp tap at 1).</summary>
+    void PlayTransient(float intensity, float sharpness);
+}
+
+/// <summary>The haptics service in use; without a host that offers one, pulses go nowhere.</summary>
+public static class Haptics
+{
+    private static IHaptics service = new NoHaptics();
+
+    public static IHaptics Service
+    {
+        get => service;
+        set => service = value ?? new NoHaptics();
+    }
+}
+
+/// <summary>A device without haptics: the headless game and machines with no gamepad driver.</summary>
+public sealed class NoHaptics : IHaptics
+{
+    public void SetHapticsActive(bool active) { }
+
+    public void PlayTransient(float intensity, float sharpness) { }
+}
