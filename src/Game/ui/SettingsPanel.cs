@@ -26,11 +26,21 @@ public sealed class SettingsPanel : MonoBehaviour
         AudioManager.Instance.PlayUI(AudioType.ClickNoBtn);
     }
 
-    // The desktop build has no haptics service yet, so the switches only store the choice the
-    // pulses will follow; the confirming success and warning pulses come with that service.
-    public void TurnVibrationOn() => PlayerPrefsManager.EnableVibration = true;
+    // Switching on enables the pulses first so its own confirming pulse is felt; switching off
+    // gives its warning pulse before the pulses stop.
+    public void TurnVibrationOn()
+    {
+        PlayerPrefsManager.EnableVibration = true;
+        Haptics.Service.SetHapticsActive(true);
+        Haptics.Service.PlayTransient(0.6f, 0.4f);
+    }
 
-    public void TurnVibrationOff() => PlayerPrefsManager.EnableVibration = false;
+    public void TurnVibrationOff()
+    {
+        PlayerPrefsManager.EnableVibration = false;
+        Haptics.Service.PlayTransient(1f, 1f);
+        Haptics.Service.SetHapticsActive(false);
+    }
 
     public void TurnSoundsOn()
     {
