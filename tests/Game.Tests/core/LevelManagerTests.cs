@@ -337,8 +337,8 @@ public sealed class LevelManagerTests : GameTest
         EnemyController far = new GameObject("BuffTreeA").AddComponent<EnemyController>();
         EnemyController near = new GameObject("BuffTreeB").AddComponent<EnemyController>();
         EnemyController box = new GameObject("CoinBox").AddComponent<EnemyController>();
-        far.transform.position = new Vector3(2.5f, 0f, 0f);
-        near.transform.position = new Vector3(1f, 0f, 0f);
+        far.transform.position = new Vector3(2.4f, 0f, 0f);
+        near.transform.position = new Vector3(0.9f, 0f, 0f);
         box.transform.position = new Vector3(0.5f, 0f, 0f);
         map.buffTreeList.Add(far);
         map.buffTreeList.Add(near);
