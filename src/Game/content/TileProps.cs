@@ -175,14 +175,14 @@ public static class TileProps
     /// <summary>A dark rounded pill like the HUD's counters, hanging over the stones; the portal writes its text.</summary>
     private static GameObject BuildPortalLabel(Transform portal)
     {
-        Canvas canvas = UiFactory.CreateWorldCanvas("GuideCanvas", portal, new Vector3(0f, 3.1f, 0f), new Vector2(300f, 64f));
+        Canvas canvas = UiFactory.CreateWorldCanvas("GuideCanvas", portal, new Vector3(0f, 3.3f, 0f), new Vector2(330f, 76f), 0.012f);
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
-        UiBuild.Panel(pill, UiTemplates.PillColor, 32f);
+        UiBuild.Panel(pill, UiTemplates.PillColor, 38f);
         RectTransform sheen = UiBuild.Stretch(pill, "Sheen", 4f);
-        sheen.offsetMin = new Vector2(22f, 32f);
-        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.07f), 14f);
+        sheen.offsetMin = new Vector2(26f, 38f);
+        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.07f), 16f);
         RectTransform text = UiBuild.Stretch(pill, "Text");
-        UiBuild.Label(text, string.Empty, 32, new Color(0.75f, 0.95f, 1f), true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Label(text, string.Empty, 42, Color.white, true, TextAnchor.MiddleCenter, 2f);
         return canvas.gameObject;
     }
 

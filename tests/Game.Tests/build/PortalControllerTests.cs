@@ -145,4 +145,18 @@ public sealed class PortalControllerTests : GameTest
         Near(boat.GetTransportPos(), Flat(hero.transform.position));
         Assert.Single(Events.Design, e => e.StartsWith("TP_", System.StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void TheDeveloperKeyOpensThePortalsAsIfEveryStatueWereUsed()
+    {
+        LoadMain();
+        MapManagerV3 map = LevelManager.Instance.mapManagerV3!;
+        Input.SetKey(KeyCode.P, true);
+        Frames(1);
+        Input.SetKey(KeyCode.P, false);
+        Frames(1);
+        Assert.All(map.portalList, p => Assert.True(p.gameObject.activeInHierarchy));
+        Assert.Same(map.portalList[map.buffStatueList.Count - 1], map.BoatPortal!.targetPortal);
+        Assert.All(map.savedMapData.buffStatueUseList, Assert.True);
+    }
 }
