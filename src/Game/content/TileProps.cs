@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Larkhollow.Engine;
+using Larkhollow.Engine.UI;
 
 namespace Larkhollow;
 
@@ -113,19 +114,76 @@ public static class TileProps
         return b.ToMesh("BridgePlank");
     }
 
-    /// <summary>A ring of standing stones round a glowing pool, with a crystal floating over it: it reads the same from every side.</summary>
+    /// <summary>Radius of the pool's contact area, measured to the player's centre plus its body's radius.</summary>
+    public const float PortalTriggerRadius = 1.1f;
+
+    /// <summary>How far from the pool's centre a player arrives: clear of the stones and of the contact area.</summary>
+    public const float PortalArrivalDistance = 2.9f;
+
+    /// <summary>
+    /// A ring of standing stones round a glowing pool, with a crystal floating over it and a label above
+    /// saying where it leads: it reads the same from every side. Standing in the pool counts toward the jump;
+    /// a player arriving here lands a step out of the ring on the side facing the tile's middle, where the trail is.
+    /// </summary>
     public static PortalController AddPortal(Transform tile, Vector3 pos, float yaw, bool isBoatPortal)
     {
         portalMesh ??= BuildPortalRing();
         glowMesh ??= BuildGlow();
         GameObject go = Visual(isBoatPortal ? "BoatPortal" : "Portal", tile, portalMesh, PropMaterial);
         go.transform.localPosition = pos;
-        go.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
+        Quaternion turn = Quaternion.Euler(0f, yaw, 0f);
+        go.transform.localRotation = turn;
         GameObject glow = Visual("Gate", go.transform, glowMesh, GlowMaterial);
         glow.transform.localPosition = Vector3.zero;
         PortalController portal = go.AddComponent<PortalController>();
         portal.isBoatPortal = isBoatPortal;
+
+        var trigger = new GameObject("PortalTrigger");
+        trigger.transform.SetParent(go.transform, false);
+        SphereCollider area = trigger.AddComponent<SphereCollider>();
+        area.isTrigger = true;
+        // Centred on the player's body height, so it is touched only once the body's edge is over the pool.
+        area.center = new Vector3(0f, 0.8f, 0f);
+        area.radius = PortalTriggerRadius;
+        TriggerEventSender relay = trigger.AddComponent<TriggerEventSender>();
+        relay.onTriggerEnter.AddListener(other =>
+        {
+            if (IsPlayerBody(other)) portal.OnPlayerEnter();
+        });
+        relay.onTriggerExit.AddListener(other =>
+        {
+            if (IsPlayerBody(other)) portal.OnPlayerExit();
+        });
+        portal.trigger = trigger;
+
+        // Arriving inside the target's contact area would start its count at once and send the player
+        // straight back, so the arrival point stands outside it (and outside the stones).
+        Vector3 inward = new Vector3(-pos.x, 0f, -pos.z);
+        inward = inward.sqrMagnitude > 1e-4f ? inward.normalized : turn * Vector3.forward;
+        var arrival = new GameObject("TransportPos");
+        arrival.transform.SetParent(go.transform, false);
+        arrival.transform.localPosition = Quaternion.Inverse(turn) * (inward * PortalArrivalDistance);
+        portal.transportPos = arrival.transform;
+
+        portal.guideCanvas = BuildPortalLabel(go.transform);
         return portal;
+    }
+
+    /// <summary>Only the player's own body counts, not its pickup sphere or see-through trigger.</summary>
+    private static bool IsPlayerBody(Collider other) => other is CharacterController && other.GetComponent<PlayerController>() != null;
+
+    /// <summary>A dark rounded pill like the HUD's counters, hanging over the stones; the portal writes its text.</summary>
+    private static GameObject BuildPortalLabel(Transform portal)
+    {
+        Canvas canvas = UiFactory.CreateWorldCanvas("GuideCanvas", portal, new Vector3(0f, 3.3f, 0f), new Vector2(330f, 76f), 0.012f);
+        RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
+        UiBuild.Panel(pill, UiTemplates.PillColor, 38f);
+        RectTransform sheen = UiBuild.Stretch(pill, "Sheen", 4f);
+        sheen.offsetMin = new Vector2(26f, 38f);
+        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.07f), 16f);
+        RectTransform text = UiBuild.Stretch(pill, "Text");
+        UiBuild.Label(text, string.Empty, 42, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        return canvas.gameObject;
     }
 
     private static Mesh BuildPortalRing()

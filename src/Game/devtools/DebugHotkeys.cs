@@ -8,7 +8,8 @@ namespace Larkhollow;
 /// strikes the nearest tree in reach, so hits, health bars, damage numbers and felling can be
 /// watched before the character swings by itself; F9 shows the sail button and F10 opens the
 /// island reward panel, so the end of an island can be looked at without building the boat; V plays
-/// a test video (with the island reward panel open, it presses its ×2 offer).
+/// a test video (with the island reward panel open, it presses its ×2 offer); P opens the island's
+/// portals as if every statue had been used, so travel can be tried without the statues.
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -32,6 +33,7 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.F9)) UIManager.Instance.ToggleSailButton(true);
         if (Input.GetKeyDown(KeyCode.F10)) UIManager.Instance.OpenPanel(PanelType.LevelReward);
         if (Input.GetKeyDown(KeyCode.V)) PlayTestVideo();
+        if (Input.GetKeyDown(KeyCode.P)) OpenPortals();
     }
 
     private static void PlayTestVideo()
@@ -40,6 +42,22 @@ public sealed class DebugHotkeys : MonoBehaviour
         LevelRewardPanel? reward = ui.levelRewardPanel != null && ui.levelRewardPanel.activeInHierarchy ? ui.levelRewardPanel.GetComponent<LevelRewardPanel>() : null;
         if (reward != null) reward.OnDoubleButton();
         else ADManager.Instance.TryPlayRewardedAd(RewardType.None, -1, -1);
+    }
+
+    /// <summary>
+    /// Marks every statue of the island used (saved, as a real visit does) and shows every portal, the
+    /// boat portal pointing back at the last statue's portal, as the map builder sets up such an island.
+    /// </summary>
+    private static void OpenPortals()
+    {
+        if (!LevelManager.HasInstance) return;
+        MapManagerV3? map = LevelManager.Instance.mapManagerV3;
+        if (map == null) return;
+        for (int j = 0; j < map.buffStatueList.Count; j++) map.OnBuffStatueUsed(j);
+        foreach (PortalController portal in map.portalList) portal.gameObject.SetActive(true);
+        PortalController? boatPortal = map.BoatPortal;
+        int last = map.buffStatueList.Count - 1;
+        if (boatPortal != null && last >= 0 && last < map.portalList.Count) boatPortal.targetPortal = map.portalList[last];
     }
 
     /// <summary>Puts the lumberjack at the next thing to build: the first unfinished bridge's near bank, else the boat's build spot.</summary>

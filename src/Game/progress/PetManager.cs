@@ -18,6 +18,15 @@ public sealed class PetManager : MonoSingleton<PetManager>
 
     public void SpawnAllPets() { }
 
+    /// <summary>The player stepped through a portal: the pet beside it arrives at <paramref name="pos"/> too.</summary>
+    public void SetPetPos(Vector3 pos)
+    {
+        if (currentPet == null) return;
+        NavMeshAgent? agent = currentPet.GetComponent<NavMeshAgent>();
+        if (agent != null) agent.Warp(pos);
+        else currentPet.transform.position = pos;
+    }
+
     /// <summary>The boat sets sail: the pet beside the player boards it at <paramref name="spot"/>.</summary>
     public void OnBeginSail(Transform? spot)
     {
