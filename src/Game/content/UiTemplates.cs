@@ -61,6 +61,7 @@ public static class UiTemplates
         ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
         ui.levelRewardPanel = UiPanelTemplates.BuildLevelRewardPanel(t);
         ui.settingsPanel = UiPanelTemplates.BuildSettingsPanel(t);
+        ui.mapPanel = WorldMapPanelTemplate.Build(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
         ui.fullScreenBtn = BuildFullScreenButton(t);
