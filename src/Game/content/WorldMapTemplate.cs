@@ -19,7 +19,8 @@ public static class WorldMapTemplate
     public static readonly Vector3 Origin = new(-4000f, 0f, 0f);
 
     private static readonly Color Mist = new(0.80f, 0.86f, 0.91f);
-    private static readonly Color DeepSea = new(0.17f, 0.45f, 0.66f);
+    private static readonly Color DeepSea = new(0.10f, 0.33f, 0.52f);
+    private static readonly Color Sea = new(0.13f, 0.40f, 0.62f);
     private static readonly Color Stone = new(0.70f, 0.68f, 0.64f);
     private static readonly Color StoneDark = new(0.50f, 0.49f, 0.48f);
     private static readonly Color Roof = new(0.78f, 0.26f, 0.20f);
@@ -219,7 +220,7 @@ public static class WorldMapTemplate
         pivot.transform.SetParent(root, false);
         var go = new GameObject("WorldMapCamera") { tag = "MainCamera" };
         go.transform.SetParent(pivot.transform, false);
-        go.transform.localPosition = new Vector3(0f, 22f, -22f);
+        go.transform.localPosition = new Vector3(0f, 30f, -30f);
         go.transform.localRotation = Quaternion.Euler(CameraPitch, 0f, 0f);
         Camera cam = go.AddComponent<Camera>();
         cam.fieldOfView = 45f;
@@ -251,7 +252,7 @@ public static class WorldMapTemplate
         {
             if (seaMesh is not null) return seaMesh;
             var b = new MeshBuilder();
-            Color sea = TileTheme.Meadow.sea;
+            Color sea = Sea;
             const float cell = 40f;
             const int cells = 8;
             const float centreZ = 55f;
@@ -289,7 +290,7 @@ public static class WorldMapTemplate
         float r = s.radius;
 
         Quaternion turn = Quaternion.Euler(0f, s.seed * 11f, 0f);
-        b.AddMesh(PrimitiveMesh.Cylinder(12), new Vector3(0f, 0.02f, 0f), turn, new Vector3(2f * (r + 1.4f), 0.01f, 2f * (r + 1.2f)), Tint(t.shallows));
+        b.AddMesh(PrimitiveMesh.Cylinder(12), new Vector3(0f, 0.02f, 0f), turn, new Vector3(2f * (r + 1.4f), 0.01f, 2f * (r + 1.2f)), Tint(Color.Lerp(t.shallows, Sea, 0.35f)));
         b.AddMesh(PrimitiveMesh.Cylinder(9), new Vector3(0f, 0.1f, 0f), turn, new Vector3(2f * r, 0.25f, 2f * r * 0.92f), Tint(t.sand));
         b.AddMesh(PrimitiveMesh.Cylinder(9), new Vector3(0.2f, 0.35f, 0.15f), Quaternion.Euler(0f, s.seed * 23f, 0f), new Vector3(2f * r * 0.8f, 0.3f, 2f * r * 0.74f), Tint(t.grass));
         b.AddMesh(PrimitiveMesh.Cylinder(7), new Vector3(-0.3f * r, 0.75f, 0.25f * r), Quaternion.Euler(0f, s.seed * 7f, 0f), new Vector3(r * 0.9f, 0.2f, r * 0.8f), Tint(t.grassAlt));

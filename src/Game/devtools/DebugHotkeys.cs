@@ -8,7 +8,9 @@ namespace Larkhollow;
 /// strikes the nearest tree in reach, so hits, health bars, damage numbers and felling can be
 /// watched before the character swings by itself; F9 shows the sail button and F10 opens the
 /// island reward panel, so the end of an island can be looked at without building the boat; V plays
-/// a test video (with the island reward panel open, it presses its ×2 offer).
+/// a test video (with the island reward panel open, it presses its ×2 offer); M opens the world map
+/// as the HUD's map button does (with the island reward panel open, it presses Collect, which sails
+/// on through the map).
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -32,6 +34,7 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.F9)) UIManager.Instance.ToggleSailButton(true);
         if (Input.GetKeyDown(KeyCode.F10)) UIManager.Instance.OpenPanel(PanelType.LevelReward);
         if (Input.GetKeyDown(KeyCode.V)) PlayTestVideo();
+        if (Input.GetKeyDown(KeyCode.M)) OpenWorldMap();
     }
 
     private static void PlayTestVideo()
@@ -40,6 +43,14 @@ public sealed class DebugHotkeys : MonoBehaviour
         LevelRewardPanel? reward = ui.levelRewardPanel != null && ui.levelRewardPanel.activeInHierarchy ? ui.levelRewardPanel.GetComponent<LevelRewardPanel>() : null;
         if (reward != null) reward.OnDoubleButton();
         else ADManager.Instance.TryPlayRewardedAd(RewardType.None, -1, -1);
+    }
+
+    private static void OpenWorldMap()
+    {
+        UIManager ui = UIManager.Instance;
+        LevelRewardPanel? reward = ui.levelRewardPanel != null && ui.levelRewardPanel.activeInHierarchy ? ui.levelRewardPanel.GetComponent<LevelRewardPanel>() : null;
+        if (reward != null) reward.OnOneButton();
+        else if (ui.currPanelType == PanelType.Main) ui.OpenMapPanel(false);
     }
 
     /// <summary>Puts the lumberjack at the next thing to build: the first unfinished bridge's near bank, else the boat's build spot.</summary>
