@@ -18,7 +18,7 @@ public static class WorldMapTemplate
     /// <summary>Where the chart lies in the island scene.</summary>
     public static readonly Vector3 Origin = new(-4000f, 0f, 0f);
 
-    private static readonly Color Mist = new(0.80f, 0.86f, 0.91f);
+    private static readonly Color Mist = new(0.66f, 0.76f, 0.84f);
     private static readonly Color DeepSea = new(0.10f, 0.33f, 0.52f);
     private static readonly Color Sea = new(0.13f, 0.40f, 0.62f);
     private static readonly Color Stone = new(0.70f, 0.68f, 0.64f);
@@ -30,7 +30,7 @@ public static class WorldMapTemplate
 
     private static readonly Material LandMaterial = new(Color.white, "WorldMapLand");
     private static readonly Material SeaMaterial = new(Color.white, "WorldMapSea");
-    private static readonly Material MistMaterial = new(new Color(1f, 1f, 1f, 0.32f), "WorldMapMist") { unlit = true, renderMode = RenderMode.Transparent };
+    private static readonly Material MistMaterial = new(new Color(0.92f, 0.95f, 1f, 0.22f), "WorldMapMist") { unlit = true, renderMode = RenderMode.Transparent };
     private static readonly Material DashMaterial = new(Color.white, "WorldMapDash") { unlit = true };
     private static readonly Material BoatMaterial = new(Color.white, "WorldMapBoat");
     private static readonly Material ClothMaterial = new(Color.white, "WorldMapCloth") { emission = new Color(0.34f, 0.33f, 0.3f) };
@@ -194,7 +194,7 @@ public static class WorldMapTemplate
         boat.transform.SetParent(root, false);
         var model = new GameObject("Model");
         model.transform.SetParent(boat.transform, false);
-        const float scale = 0.32f;
+        const float scale = 0.42f;
         // The boat's own frame has its bow on +x and the sea 0.9 below the deck line.
         model.transform.localRotation = Quaternion.Euler(0f, -90f, 0f);
         model.transform.localScale = new Vector3(scale, scale, scale);
@@ -284,7 +284,7 @@ public static class WorldMapTemplate
         Spot s = Chain[k];
         TileTheme t = s.theme;
         // Islands nobody has reached fade toward the haze over the sea.
-        Color Tint(Color c) => s.misty ? Color.Lerp(c, Mist, 0.5f) : c;
+        Color Tint(Color c) => s.misty ? Color.Lerp(c, Mist, 0.4f) : c;
         var b = new MeshBuilder();
         var rng = new System.Random(s.seed);
         float r = s.radius;
