@@ -75,6 +75,9 @@ public static class WorldMapTemplate
     /// <summary>Builds the chart, hidden, and returns its root (the object the map panel shows).</summary>
     public static GameObject Build()
     {
+        int designed = IslandCatalog.BuildLevelList().Count;
+        // Every designed island needs its place, and one more beyond it for the last voyage's route.
+        if (Chain.Length <= designed) Debug.LogError("[WorldMapTemplate] the chart has " + Chain.Length + " islands for " + designed + " designed levels");
         var root = new GameObject("WorldMapScene");
         root.transform.position = Origin;
         WorldMapScene scene = root.AddComponent<WorldMapScene>();

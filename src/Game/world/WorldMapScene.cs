@@ -190,8 +190,8 @@ public sealed class WorldMapScene : MonoBehaviour
     {
         float dt = Time.unscaledDeltaTime;
         // Space also casts the whirl on the HUD, so the developer's "sail on" key only counts while
-        // the map panel is on screen.
-        if (Input.GetKeyDown(KeyCode.Space) && IsMapPanelShown()) SwitchLevelAnim();
+        // the map panel is on screen, and not again once a voyage is under way.
+        if (Input.GetKeyDown(KeyCode.Space) && !readyToPlay && IsMapPanelShown()) SwitchLevelAnim();
 
         if (readyToPlay)
         {

@@ -261,6 +261,14 @@ public sealed class WorldMapTests : GameTest
         Frames(1);
         Input.SetKey(KeyCode.Space, false);
         Assert.True(Chart.IsSwitching);
+        int dashes = Dashes().Length;
+
+        // A second press during the voyage lays no second route.
+        Frames(1);
+        Input.SetKey(KeyCode.Space, true);
+        Frames(1);
+        Input.SetKey(KeyCode.Space, false);
+        Assert.Equal(dashes, Dashes().Length);
         Seconds(2.2f);
         Assert.Equal(1, PlayerPrefsManager.GameLevel);
     }
