@@ -7,7 +7,7 @@ namespace Larkhollow;
 /// Builds the island's screen interface: the main canvas with its layers (HUD, middle animation
 /// layer, popups with their dimming background, dynamic panels, buff banners, front animation
 /// layer, the pause cover and the black transition), the coin, wood and gem counters at the top
-/// of the screen, the HUD from <see cref="UiHudTemplates"/>, and the end-of-island and settings panels from <see cref="UiPanelTemplates"/>,
+/// of the screen, the HUD from <see cref="UiHudTemplates"/>, the end-of-island and settings panels from <see cref="UiPanelTemplates"/>, the world map panel,
 /// all wired into the <see cref="UIManager"/>.
 /// </summary>
 public static class UiTemplates
@@ -61,6 +61,7 @@ public static class UiTemplates
         ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
         ui.levelRewardPanel = UiPanelTemplates.BuildLevelRewardPanel(t);
         ui.settingsPanel = UiPanelTemplates.BuildSettingsPanel(t);
+        ui.mapPanel = WorldMapPanelTemplate.Build(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
         ui.fullScreenBtn = BuildFullScreenButton(t);

@@ -9,7 +9,9 @@ namespace Larkhollow;
 /// watched before the character swings by itself; F9 shows the sail button and F10 opens the
 /// island reward panel, so the end of an island can be looked at without building the boat; V plays
 /// a test video (with the island reward panel open, it presses its ×2 offer); P opens the island's
-/// portals as if every statue had been used, so travel can be tried without the statues.
+/// portals as if every statue had been used, so travel can be tried without the statues; M opens the
+/// world map as the HUD's map button does (with the island reward panel open, it presses Collect,
+/// which sails on through the map).
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -34,6 +36,7 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.F10)) UIManager.Instance.OpenPanel(PanelType.LevelReward);
         if (Input.GetKeyDown(KeyCode.V)) PlayTestVideo();
         if (Input.GetKeyDown(KeyCode.P)) OpenPortals();
+        if (Input.GetKeyDown(KeyCode.M)) OpenWorldMap();
     }
 
     private static void PlayTestVideo()
@@ -58,6 +61,14 @@ public sealed class DebugHotkeys : MonoBehaviour
         PortalController? boatPortal = map.BoatPortal;
         int last = map.buffStatueList.Count - 1;
         if (boatPortal != null && last >= 0 && last < map.portalList.Count) boatPortal.targetPortal = map.portalList[last];
+    }
+
+    private static void OpenWorldMap()
+    {
+        UIManager ui = UIManager.Instance;
+        LevelRewardPanel? reward = ui.levelRewardPanel != null && ui.levelRewardPanel.activeInHierarchy ? ui.levelRewardPanel.GetComponent<LevelRewardPanel>() : null;
+        if (reward != null) reward.OnOneButton();
+        else if (ui.currPanelType == PanelType.Main) ui.OpenMapPanel(false);
     }
 
     /// <summary>Puts the lumberjack at the next thing to build: the first unfinished bridge's near bank, else the boat's build spot.</summary>

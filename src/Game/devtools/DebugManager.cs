@@ -37,6 +37,9 @@ public sealed class DebugManager : MonoSingleton<DebugManager>
     public int levelBuffId1 = -1;
     public int levelBuffId2 = -1;
     public bool skipBoatSail;
+
+    /// <summary>Space on the world map sails on to the next island (a developer shortcut; off for players, who cast the whirl with Space).</summary>
+    public bool mapSailKey;
     public int fixedCoinRewardMode = -1;
     public string addCoinValue = string.Empty;
     public string addWoodValue = string.Empty;

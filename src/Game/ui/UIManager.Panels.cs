@@ -100,7 +100,9 @@ public sealed partial class UIManager
             if (switchLevel && levelManager != null) levelManager.LoadNextLevel();
             return;
         }
-        OpenPanel(PanelType.Map);
+        GameObject? map = OpenPanel(PanelType.Map);
+        MapPanel? panel = map != null ? map.GetComponent<MapPanel>() : null;
+        if (panel != null) panel.Init(switchLevel);
     }
 
     private static GameObject? Show(GameObject? panel, PanelType type)

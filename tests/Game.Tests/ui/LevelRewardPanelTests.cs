@@ -62,13 +62,15 @@ public sealed class LevelRewardPanelTests : GameTest
     public void CollectingTwicePaysOnceAndMovesOnOneIsland()
     {
         LevelRewardPanel panel = OpenReward();
+        // Without its world map the scene skips the voyage on the chart.
+        UIManager.Instance.mapPanel = null;
         Scene island = SceneManager.GetActiveScene();
         panel.OnOneButton();
         panel.OnOneButton();
 
         Assert.Equal(panel.rewardCoin, PlayerPrefsManager.CoinValue);
         Assert.False(UIManager.Instance.IsOpenedPanel(PanelType.LevelReward));
-        // No world map yet: the voyage ends on the next island directly.
+        // No world map: the voyage ends on the next island directly.
         Assert.True(Log.Contains("[UIManager] OpenMapPanel: no world map in this scene, loading the next island", LogType.Warning));
         Assert.Equal(1, PlayerPrefsManager.GameLevel);
 
@@ -82,6 +84,7 @@ public sealed class LevelRewardPanelTests : GameTest
     public void TheMapButtonWithoutAMapOnlyWarns()
     {
         LoadMain();
+        UIManager.Instance.mapPanel = null;
         UIManager.Instance.OpenMapPanel(false);
         Assert.True(Log.Contains("[UIManager] OpenMapPanel: no world map in this scene", LogType.Warning));
         Frames(5);
@@ -106,6 +109,8 @@ public sealed class LevelRewardPanelTests : GameTest
             Seconds(6.5f);
             Assert.Equal(panel.rewardCoin * panel.multipleFactor, PlayerPrefsManager.CoinValue);
             Assert.Equal(RewardType.None, ADManager.Instance.RewardType);
+            // The world map shows the voyage before the next island loads.
+            Seconds(2.2f);
             Assert.Equal(1, PlayerPrefsManager.GameLevel);
             Frames(10);
             Assert.NotSame(island, SceneManager.GetActiveScene());

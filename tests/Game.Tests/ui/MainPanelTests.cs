@@ -59,7 +59,8 @@ public sealed class MainPanelTests : GameTest
         Assert.False(hud.progressSlider!.gameObject.activeSelf);
         Assert.False(hud.petButton!.activeSelf);
         Assert.False(hud.relicButton!.activeSelf);
-        Assert.False(hud.mapButton!.activeSelf);
+        // The world map is there from the first island on.
+        Assert.True(hud.mapButton!.activeSelf);
         Assert.False(hud.skillReadyVFX!.activeSelf);
         Assert.False(hud.handForSkillButton!.activeSelf);
         Assert.Equal("1", hud.playerLevelText!.text);
@@ -285,7 +286,7 @@ public sealed class MainPanelTests : GameTest
     }
 
     [Fact]
-    public void TheGearOpensTheSettingsCardAndTheMapButtonWaitsForAWorldMap()
+    public void TheGearOpensTheSettingsCardAndTheMapButtonOnlyShowsTheMap()
     {
         LoadMain();
         GameObject settings = UIManager.Instance.settingsPanel!;
@@ -293,8 +294,9 @@ public sealed class MainPanelTests : GameTest
         Assert.True(settings.activeSelf);
 
         Hud.OnClickMapBtn();
-        Assert.True(Log.Contains("[UIManager] OpenMapPanel: no world map in this scene", LogType.Warning));
+        Assert.True(UIManager.Instance.mapPanel!.activeSelf);
         // From the HUD the map is only a look: the player stays on this island.
+        Seconds(3f);
         Assert.Equal(0, PlayerPrefsManager.GameLevel);
     }
 }

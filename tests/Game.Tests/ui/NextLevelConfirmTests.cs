@@ -94,6 +94,8 @@ public sealed class NextLevelConfirmTests : GameTest
         Seconds(2.5f);
         Tap(reward.oneButton!);
         Assert.Equal(LevelManager.Instance.GetRewardCoin(), PlayerPrefsManager.CoinValue);
+        // The world map shows the voyage before the next island loads.
+        Seconds(2.2f);
         Assert.Equal(1, PlayerPrefsManager.GameLevel);
     }
 
