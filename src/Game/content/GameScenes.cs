@@ -52,6 +52,7 @@ public static class GameScenes
         level.treeList = TreeCatalog.BuildTreeList();
         level.levelDataList = IslandCatalog.BuildLevelList();
         DropTemplates.AssignTo(level);
+        CacheTemplates.AssignTo(level);
         // After the level controller, so the boat wakes and starts once the level is chosen and laid out.
         level.boat = BoatTemplate.Build();
 
