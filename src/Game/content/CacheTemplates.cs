@@ -132,13 +132,13 @@ public static class CacheTemplates
         {
             float yaw = 360f * i / sherds + index * 23f;
             float y = 0.3f + 0.35f * ((i + index) % 3) / 2f;
-            Shard(group.transform, shardMesh!, Quaternion.Euler(0f, yaw, 0f) * new Vector3(0f, y, 0.36f), yaw, 2.5f);
+            Shard(group.transform, shardMesh!, Quaternion.Euler(0f, yaw, 0f) * new Vector3(0f, y, 0.36f), yaw, 1.8f);
         }
         for (int i = 0; i < chips; i++)
         {
             float yaw = 360f * i / chips + 40f + index * 17f;
             float y = 0.15f + 0.6f * ((i * 7 + index) % 5) / 4f;
-            Shard(group.transform, chipMesh!, Quaternion.Euler(0f, yaw, 0f) * new Vector3(0f, y, 0.3f), yaw * 1.7f, 1.5f);
+            Shard(group.transform, chipMesh!, Quaternion.Euler(0f, yaw, 0f) * new Vector3(0f, y, 0.3f), yaw * 1.7f, 1.2f);
         }
         if (lid) Shard(group.transform, lidMesh!, new Vector3(0.05f, 0.92f, 0f), 0f, 3f);
         group.SetActive(false);
