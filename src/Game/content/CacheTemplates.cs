@@ -30,7 +30,7 @@ public static class CacheTemplates
     private static readonly AnimationClip DeathClip = ScaleClip("enemy_death", new[] { 0f, 0.1f, 0.28f }, new[] { 1f, 1.25f, 0f }, new[] { 1f, 0.75f, 0f });
 
     /// <summary>Rings of the box's ring pattern: (radius, coins, seconds after the burst begins).</summary>
-    private static readonly Vector3[] BoxRings = { new(1.6f, 6f, 0f), new(3.2f, 12f, 0.25f), new(4.8f, 18f, 0.5f), new(6.4f, 24f, 0.75f) };
+    private static readonly Vector3[] BoxRings = { new(1.2f, 6f, 0f), new(2.4f, 10f, 0.25f), new(3.6f, 14f, 0.5f), new(4.8f, 18f, 0.75f) };
 
     public static readonly Prefab CoinBoxTemplate = new("CoinBox", BuildCoinBox);
     public static readonly Prefab CoinPotTemplate = new("CoinPot", BuildCoinPot);
