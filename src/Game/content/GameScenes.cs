@@ -52,6 +52,7 @@ public static class GameScenes
         level.treeList = TreeCatalog.BuildTreeList();
         level.levelDataList = IslandCatalog.BuildLevelList();
         DropTemplates.AssignTo(level);
+        CacheTemplates.AssignTo(level);
         // Hidden until the map panel shows it; far to the west, out of the island's sight.
         level.worldMapScene = WorldMapTemplate.Build();
         // After the level controller, so the boat wakes and starts once the level is chosen and laid out.

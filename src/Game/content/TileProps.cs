@@ -6,7 +6,7 @@ namespace Larkhollow;
 
 /// <summary>
 /// The pieces tiles carry besides their ground: bridge sites (posts on both banks, planks that appear as
-/// the bridge is paid for, air walls until then), portals, level statues and coin pots. Each piece's mesh
+/// the bridge is paid for, air walls until then), portals and level statues. Each piece's mesh
 /// is built once and shared, so the host draws repeats together.
 /// </summary>
 public static class TileProps
@@ -20,7 +20,7 @@ public static class TileProps
     private static readonly Color Stone = new(0.70f, 0.70f, 0.72f);
     private static readonly Color StoneDark = new(0.52f, 0.52f, 0.56f);
 
-    private static Mesh? postMesh, plankMesh, portalMesh, glowMesh, statueMesh, potMesh;
+    private static Mesh? postMesh, plankMesh, portalMesh, glowMesh, statueMesh;
     private static Material? propMaterial, glowMaterial;
 
     private static Material PropMaterial => propMaterial ??= new Material(Color.white, "Props");
@@ -226,31 +226,6 @@ public static class TileProps
         return b.ToMesh("LevelStatue");
     }
 
-    /// <summary>The group of coin pots a connect tile shows when it offers its reward.</summary>
-    public static GameObject AddCoinPots(Transform tile, Vector3 center)
-    {
-        potMesh ??= BuildPot();
-        var group = new GameObject("CoinPotGroup");
-        group.transform.SetParent(tile, false);
-        group.transform.localPosition = center;
-        Vector3[] spots = { new(-1f, 0f, 0f), new(0.9f, 0f, 0.5f), new(0.2f, 0f, -1.1f) };
-        foreach (Vector3 s in spots)
-        {
-            GameObject pot = Visual("CoinPot", group.transform, potMesh, PropMaterial);
-            pot.transform.localPosition = s;
-        }
-        return group;
-    }
-
-    private static Mesh BuildPot()
-    {
-        var b = new MeshBuilder();
-        var clay = new Color(0.78f, 0.45f, 0.28f);
-        b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 0.4f, 0f), Quaternion.identity, new Vector3(0.8f, 0.4f, 0.8f), clay);
-        b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 0.88f, 0f), Quaternion.identity, new Vector3(0.55f, 0.08f, 0.55f), clay * 0.85f);
-        return b.ToMesh("CoinPot");
-    }
-
     /// <summary>Every prop mesh, for checks that count what the host draws.</summary>
-    public static IEnumerable<Mesh?> BuiltMeshes() => new[] { postMesh, plankMesh, portalMesh, glowMesh, statueMesh, potMesh };
+    public static IEnumerable<Mesh?> BuiltMeshes() => new[] { postMesh, plankMesh, portalMesh, glowMesh, statueMesh };
 }

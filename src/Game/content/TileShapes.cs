@@ -126,10 +126,11 @@ public static class TileShapes
         Vector3 landing = TileShape.Dir(bridge) * 7.5f;
         s.Clear(landing, 3.2f);
         s.Clear(TileGround.LogPileSpot(bridge), 1.8f);
-        // Coin rewards gather on the side away from the bridge, where the trail does not run.
+        // The box and the pots stand on the side away from the bridge, where the trail does not run.
         Vector3 side = bridge == TileSide.E ? P(0f, 1f) : P(1f, 0f);
         Vector3 back = bridge == TileSide.E ? P(-1f, 0f) : TileShape.Dir(bridge) * -1f;
-        s.coinCenterPos = side * 5f + back * 1f;
+        // The burst spreads 20 m square: centred on the tile it stays on land, off it half the coins would fall in the sea.
+        s.coinCenterPos = Vector3.zero;
         s.coinBoxPos = side * 5.5f + back * -2.5f;
         s.coinPotCenter = side * -5.5f + back * 3f;
         s.Clear(s.coinBoxPos.Value, 2.2f);

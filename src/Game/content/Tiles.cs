@@ -75,7 +75,7 @@ public static class Tiles
         if (shape.relicPos is Vector3 rp) tile.relicPos = Marker(t, "RelicPos", rp, 0f);
         if (shape.coinBoxPos is Vector3 cb) tile.coinBoxPos = Marker(t, "CoinBoxPos", cb, 0f);
         if (shape.coinCenterPos is Vector3 cc) tile.coinCenterPos = Marker(t, "CoinCenterPos", cc, 0f);
-        if (shape.coinPotCenter is Vector3 cp) tile.coinPotGroup = TileProps.AddCoinPots(t, cp);
+        if (shape.coinPotCenter is Vector3 cp) tile.coinPotGroup = CacheTemplates.AddCoinPotGroup(t, cp);
         for (int i = 0; i < shape.wildManPos.Count; i++) tile.wildManPosList.Add(Marker(t, "WildManPos" + i, shape.wildManPos[i], 0f));
         if (shape.bridgeSide is TileSide side) tile.bridge = TileProps.AddBridge(t, side);
         if (shape.statuePos is Vector3 st) tile.buffStatue = TileProps.AddStatue(t, st);

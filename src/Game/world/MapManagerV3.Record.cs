@@ -129,6 +129,7 @@ public partial class MapManagerV3
         if (boatPortal != null && id < portalList.Count - 1) boatPortal.targetPortal = portalList[id];
         int level = PlayerPrefsManager.GameLevel;
         if (level <= 3) GAManager.EventDesign(string.Format(CultureInfo.InvariantCulture, "BuildBridge: {0:0}_{1:0}", level, id));
+        OfferBridgeReward(id);
     }
 
     /// <summary>Developer panel: pays the next unfinished bridge's next part without wood.</summary>

@@ -172,6 +172,7 @@ public partial class MapManagerV3 : MonoBehaviour
         InitPortals();
 
         InitPetCageRelicPos();
+        RestoreCoinBox();
         InitTreeManager();
         SaveData();
     }
