@@ -85,7 +85,11 @@ public sealed class DebugManager : MonoSingleton<DebugManager>
         }
         // The pack pictures the new wealth at once.
         PlayerController? player = LevelManager.HasInstance ? LevelManager.Instance.player : null;
-        if (player != null) player.AddPackedTrunk(player.MaxPackSize);
+        if (player != null)
+        {
+            player.AddPackedTrunk(player.MaxPackSize);
+            player.OnTrunkPackChanged();
+        }
     }
 
     /// <summary>Adds gems; the step grows tenfold until it passes 99999.</summary>
