@@ -1,0 +1,83 @@
+using System;
+using Larkhollow.Engine;
+using Larkhollow.Numbers;
+using Xunit;
+
+namespace Larkhollow.Tests;
+
+/// <summary>
+/// The first island played from start to the next island through the real scene: every bridge
+/// and boat part paid for by standing at its site, the sail, the reward and the voyage on the map.
+/// </summary>
+public sealed class IslandPlaythroughTests : GameTest
+{
+    private static LevelManager Level => LevelManager.Instance;
+
+    /// <summary>Runs half-second steps until <paramref name="done"/> holds; fails after <paramref name="limit"/> seconds.</summary>
+    private static void RunUntil(Func<bool> done, float limit, string what)
+    {
+        for (float t = 0f; t < limit; t += 0.5f)
+        {
+            if (done()) return;
+            Seconds(0.5f);
+        }
+        Assert.Fail($"{what} did not happen within {limit} s");
+
+    }
+
+    private static void StandAt(Vector3 spot)
+    {
+        PlayerController p = Level.player!;
+        p.SetPosition(new Vector3(spot.x, p.transform.position.y, spot.z));
+    }
+
+    [Fact]
+    public void TheFirstIslandIsBuiltSailedAndLeftForTheSecond()
+    {
+        LoadMain();
+        Seconds(1f);
+        PlayerPrefsManager.WoodValue = BigFloat.Parse("100000");
+        MapManagerV3 map = Level.mapManagerV3!;
+
+        foreach (BuildController bridge in map.bridgeList)
+        {
+            Transform tile = bridge.transform.parent!;
+            Vector3 toTile = tile.position - bridge.transform.position;
+            toTile.y = 0f;
+            StandAt(bridge.transform.position + toTile.normalized * 4f);
+            RunUntil(() => bridge.IsCompleted, 120f, $"bridge {bridge.m_id}");
+            // Step off, as a player walks on after a bridge.
+            StandAt(tile.position);
+            Seconds(0.5f);
+        }
+
+        BoatController boat = Level.boat!;
+        while (!boat.isCompleted)
+        {
+            int built = boat.currSubLevel;
+            // Each part is one build interaction: step into the spot, wait for the part, step out.
+            StandAt(boat.buildTrigger!.transform.position);
+            RunUntil(() => boat.currSubLevel > built, 60f, $"boat part {built + 1}");
+            StandAt(map.mapTileObjList[^1].transform.position);
+            Seconds(0.5f);
+        }
+
+        MainPanel hud = UIManager.Instance.mainPanel!;
+        Assert.True(hud.sailButton!.activeSelf);
+        hud.OnSetSailBtn();
+        Frames(1);
+        UIManager.Instance.nextLevelConfirm!.GetComponent<NextLevelConfirm>()!.OnButtonYes();
+        RunUntil(() => UIManager.Instance.IsOpenedPanel(PanelType.LevelReward), 10f, "the island reward");
+
+        LevelRewardPanel reward = UIManager.Instance.levelRewardPanel!.GetComponent<LevelRewardPanel>()!;
+        Seconds(2.5f);
+        BigFloat coins = PlayerPrefsManager.CoinValue;
+        reward.OnOneButton();
+        Assert.True(PlayerPrefsManager.CoinValue > coins);
+        Scene first = SceneManager.GetActiveScene();
+        RunUntil(() => !ReferenceEquals(first, SceneManager.GetActiveScene()), 10f, "the voyage to the next island");
+        Assert.Equal(1, PlayerPrefsManager.GameLevel);
+        Seconds(2f);
+        Assert.Equal("ISLAND 2", UIManager.Instance.mainPanel!.levelText!.text);
+    }
+}
