@@ -25,9 +25,9 @@ public static class CacheTemplates
 
     private static Mesh? chestMesh, potMesh, shardMesh, chipMesh, lidMesh;
 
-    private static readonly AnimationClip SpawnClip = ScaleClip("enemy_spawn", new[] { 0f, 0.25f, 0.4f }, new[] { 0.1f, 1.12f, 1f }, new[] { 0.1f, 1.2f, 1f });
-    private static readonly AnimationClip HitClip = ScaleClip("enemy_behit", new[] { 0f, 0.06f, 0.18f }, new[] { 1f, 1.1f, 1f }, new[] { 1f, 0.88f, 1f });
-    private static readonly AnimationClip DeathClip = ScaleClip("enemy_death", new[] { 0f, 0.1f, 0.28f }, new[] { 1f, 1.25f, 0f }, new[] { 1f, 0.75f, 0f });
+    private static readonly AnimationClip SpawnClip = Trees.ScaleClip("enemy_spawn", new[] { 0f, 0.25f, 0.4f }, new[] { 0.1f, 1.12f, 1f }, new[] { 0.1f, 1.2f, 1f });
+    private static readonly AnimationClip HitClip = Trees.ScaleClip("enemy_behit", new[] { 0f, 0.06f, 0.18f }, new[] { 1f, 1.1f, 1f }, new[] { 1f, 0.88f, 1f });
+    private static readonly AnimationClip DeathClip = Trees.ScaleClip("enemy_death", new[] { 0f, 0.1f, 0.28f }, new[] { 1f, 1.25f, 0f }, new[] { 1f, 0.75f, 0f });
 
     /// <summary>Rings of the box's ring pattern: (radius, coins, seconds after the burst begins).</summary>
     private static readonly Vector3[] BoxRings = { new(1.2f, 6f, 0f), new(2.4f, 10f, 0.25f), new(3.6f, 14f, 0.5f), new(4.8f, 18f, 0.75f) };
@@ -267,22 +267,5 @@ public static class CacheTemplates
         ps.startSpeedMax = speed;
         ps.gravityModifier = 1.1f;
         ps.playOnAwake = true;
-    }
-
-    // Drives the model child's scale: the same keys for x and z, their own for y.
-    private static AnimationClip ScaleClip(string name, float[] times, float[] xz, float[] y)
-    {
-        var clip = new AnimationClip(name, times[^1]);
-        var cx = new AnimationCurve();
-        var cy = new AnimationCurve();
-        for (int i = 0; i < times.Length; i++)
-        {
-            cx.AddKey(times[i], xz[i]);
-            cy.AddKey(times[i], y[i]);
-        }
-        clip.SetCurve("Model", "localScale.x", cx);
-        clip.SetCurve("Model", "localScale.y", cy);
-        clip.SetCurve("Model", "localScale.z", cx);
-        return clip;
     }
 }

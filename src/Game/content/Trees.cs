@@ -108,8 +108,8 @@ public static class Trees
         spin.wrapMode = WrapMode.Loop;
     }
 
-    // Drives the model child's scale: the same keys for x and z, their own for y.
-    private static AnimationClip ScaleClip(string name, float[] times, float[] xz, float[] y)
+    /// <summary>A clip driving the "Model" child's scale: the same keys for x and z, their own for y (trees and caches share it).</summary>
+    internal static AnimationClip ScaleClip(string name, float[] times, float[] xz, float[] y)
     {
         var clip = new AnimationClip(name, times[^1]);
         var cx = new AnimationCurve();
