@@ -7,7 +7,7 @@ namespace Larkhollow;
 /// Builds the island's screen interface: the main canvas with its layers (HUD, middle animation
 /// layer, popups with their dimming background, dynamic panels, buff banners, front animation
 /// layer, the pause cover and the black transition), the coin, wood and gem counters at the top
-/// of the screen, the HUD from <see cref="UiHudTemplates"/>, the end-of-island and settings panels from <see cref="UiPanelTemplates"/>, the world map panel,
+/// of the screen, the HUD from <see cref="UiHudTemplates"/>, the end-of-island and settings panels from <see cref="UiPanelTemplates"/>, the world map panel, the developer's debug window,
 /// all wired into the <see cref="UIManager"/>.
 /// </summary>
 public static class UiTemplates
@@ -66,6 +66,7 @@ public static class UiTemplates
 
         ui.fullScreenBtn = BuildFullScreenButton(t);
         ui.blackScreen = BuildBlackScreen(t);
+        UiDebugTemplates.Build(t);
 
         ui.hintTextPrefab = UiWidgetTemplates.HintText;
         ui.adLoadingTextPrefab = UiWidgetTemplates.AdLoadingText;

@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 namespace Larkhollow;
 
 /// <summary>
-/// Developer keys on the desktop: F3 steps the lumberjack to the next bridge or boat part to build; F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
+/// Developer keys on the desktop: F1 opens and closes the debug window; F3 steps the lumberjack to the next bridge or boat part to build; F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
 /// cheats, so the counters and their fly animations can be watched without playing for them; F8
 /// strikes the nearest tree in reach, so hits, health bars, damage numbers and felling can be
 /// watched before the character swings by itself; F9 shows the sail button and F10 opens the
@@ -26,6 +26,7 @@ public sealed class DebugHotkeys : MonoBehaviour
     protected override void Update()
     {
         if (debugManager == null) return;
+        if (Input.GetKeyDown(KeyCode.F1) && debugManager.debugPanel != null) debugManager.debugPanel.ToggleWindow();
         if (Input.GetKeyDown(KeyCode.F5)) debugManager.DebugAddCoin();
         if (Input.GetKeyDown(KeyCode.F6)) debugManager.DebugAddWood();
         if (Input.GetKeyDown(KeyCode.F7)) debugManager.DebugAddGem();

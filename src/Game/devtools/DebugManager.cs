@@ -48,14 +48,14 @@ public sealed class DebugManager : MonoSingleton<DebugManager>
     public BigFloat addWood = 1000;
 
     /// <summary>The debug window, when the scene has one.</summary>
-    public MonoBehaviour? debugPanel;
+    public DebugPanel? debugPanel;
 
     protected override void Start()
     {
         if (debugPanel == null)
         {
             GameObject? panel = GameObject.Find("DebugPanel");
-            if (panel != null) debugPanel = panel.GetComponent<MonoBehaviour>();
+            if (panel != null) debugPanel = panel.GetComponent<DebugPanel>();
         }
     }
 
@@ -112,6 +112,8 @@ public sealed class DebugManager : MonoSingleton<DebugManager>
         if (debugPanel == null)
         {
             Debug.LogWarning("debugPanel == null");
+            return;
         }
+        debugPanel.ResetTimer(id, time);
     }
 }
