@@ -1,0 +1,187 @@
+using System.Linq;
+using Larkhollow.Engine;
+using Larkhollow.Engine.UI;
+using Larkhollow.Tests.ui;
+using Xunit;
+
+namespace Larkhollow.Tests.devtools;
+
+/// <summary>The developer's debug window in the real island scene: the key, the switches, the sliders, the cheats and the readouts.</summary>
+public sealed class DebugPanelTests : GameTest
+{
+    private static DebugPanel Panel => DebugManager.Instance.debugPanel ?? throw new System.InvalidOperationException("no debug window");
+
+    private static void PressF1()
+    {
+        Engine.Input.SetKey(KeyCode.F1, true);
+        Frames(1);
+        Engine.Input.SetKey(KeyCode.F1, false);
+        Frames(1);
+    }
+
+    /// <summary>The object carrying the caption <paramref name="label"/> <paramref name="up"/> levels above it.</summary>
+    private static GameObject Labelled(string label, int up)
+    {
+        GameObject content = PanelTaps.Child(Panel.debugWindow!, "ScrollView/Content");
+        Text text = content.GetComponentsInChildren<Text>(true).Single(t => t.text == label);
+        Transform at = text.transform;
+        for (int i = 0; i < up; i++) at = at.parent!;
+        return at.gameObject;
+    }
+
+    private static Toggle Flag(string label) => Labelled(label, 1).GetComponent<Toggle>()!;
+
+    private static Button CheatButton(string label) => Labelled(label, 1).GetComponent<Button>()!;
+
+    private static Text Label(string name) => PanelTaps.Child(Panel.debugWindow!, "ScrollView/Content/" + name + "/Text").GetComponent<Text>()!;
+
+    [Fact]
+    public void F1OpensTheHiddenWindowAndClosesItAgain()
+    {
+        LoadMain();
+        Assert.False(Panel.IsOpen);
+        Assert.False(Log.Contains("debugPanel == null"));
+
+        PressF1();
+        Assert.True(Panel.IsOpen);
+        PressF1();
+        Assert.False(Panel.IsOpen);
+    }
+
+    [Fact]
+    public void TheWindowDrawsAboveTheHudAndBelowTheVideoCardAndTheLoadingScreen()
+    {
+        LoadMain();
+        Canvas layer = Panel.GetComponent<Canvas>()!;
+        Assert.True(layer.overrideSorting);
+        Assert.InRange(layer.sortingOrder, 1, UiVideoTemplates.SortingOrder - 1);
+    }
+
+    [Fact]
+    public void TappingAFlagRowSwitchesTheFlagAndTheCloseButtonHidesTheWindow()
+    {
+        LoadMain();
+        PressF1();
+        Toggle oneChop = Flag("One hit fells a tree");
+
+        PanelTaps.Tap(oneChop);
+        Assert.True(DebugManager.Instance.oneChopMan);
+        PanelTaps.Tap(oneChop);
+        Assert.False(DebugManager.Instance.oneChopMan);
+
+        // A flag set elsewhere shows when the window opens again.
+        PanelTaps.Tap(PanelTaps.Child(Panel.debugWindow!, "ExitBtn"));
+        Assert.False(Panel.IsOpen);
+        DebugManager.Instance.oneChopMan = true;
+        PressF1();
+        Assert.True(oneChop.isOn);
+    }
+
+    [Fact]
+    public void LaterFlagsAreShownButCannotBeSwitched()
+    {
+        LoadMain();
+        PressF1();
+        Toggle pets = Flag("Unlock all pets (later)");
+        Assert.False(pets.interactable);
+        PanelTaps.Tap(pets);
+        Assert.False(pets.isOn);
+    }
+
+    [Fact]
+    public void TheSpeedSliderRaisesTheAttackSpeedAndThePlayersSwingPace()
+    {
+        LoadMain();
+        PressF1();
+        PlayerController player = LevelManager.Instance.player!;
+        float baseSpeed = PlayerProp.Instance.AttackSpeed;
+        DebugSliderWidget speed = Panel.GetComponentsInChildren<DebugSliderWidget>(true).Single(w => w.type == 1);
+        Assert.Equal("Speed:", speed.nameText!.text);
+
+        speed.slider!.value = 3f;
+
+        Assert.Equal(3f, DebugManager.Instance.extraAttackSpeed);
+        Assert.Equal(baseSpeed * 3f, PlayerProp.Instance.AttackSpeed, 3);
+        Assert.Equal(1f / (baseSpeed * 3f), player.attackCD, 3);
+        Assert.Equal("3.00", speed.valueText!.text);
+    }
+
+    [Fact]
+    public void TheFastWalkSwitchMovesTheMoveSpeedSliderWithIt()
+    {
+        LoadMain();
+        PressF1();
+        DebugSliderWidget move = Panel.GetComponentsInChildren<DebugSliderWidget>(true).Single(w => w.type == 4);
+        PanelTaps.Tap(Flag("Fast walk"));
+        Assert.Equal(2.5f, DebugManager.Instance.extraMoveSpeed);
+        Assert.Equal(2.5f, move.slider!.value);
+        Assert.Equal("2.50", move.valueText!.text);
+    }
+
+    [Fact]
+    public void TheBoatAndBridgeCheatsEachBuildOnePart()
+    {
+        LoadMain();
+        PressF1();
+        BoatController boat = LevelManager.Instance.boat!;
+        BuildController bridge = LevelManager.Instance.mapManagerV3!.bridgeList[0];
+        int boatBefore = boat.currSubLevel, bridgeBefore = bridge.currSubLevel;
+
+        CheatButton("Build boat part").onClick.Invoke();
+        CheatButton("Build bridge part").onClick.Invoke();
+        Frames(2);
+
+        Assert.Equal(boatBefore + 1, boat.currSubLevel);
+        Assert.Equal(bridgeBefore + 1, bridge.currSubLevel);
+    }
+
+    [Fact]
+    public void ResetTimerShowsACountdownThatRunsDownOnGameTimeAndStopsWhilePaused()
+    {
+        LoadMain();
+        PressF1();
+        DebugManager.Instance.ResetTimer(1, 10f);
+        DebugManager.Instance.ResetTimer(3, 0.5f);
+        Seconds(2f);
+
+        string log = Label("LogText").text;
+        Assert.Contains("CoinPack: 8.0", log);
+        Assert.Contains("BuffTree: 0.0", log);
+        Assert.Contains("GoldTree: ", log);
+
+        Time.timeScale = 0f;
+        Seconds(1f);
+        Assert.Contains("CoinPack: 8.0", Label("LogText").text);
+    }
+
+    [Fact]
+    public void ResetTimerBeforeAnyWindowOnlyWarns()
+    {
+        DebugManager debug = new GameObject("DebugManager").AddComponent<DebugManager>();
+        Frames(1);
+        debug.ResetTimer(2, 30f);
+        Assert.True(Log.Contains("debugPanel == null", LogType.Warning));
+    }
+
+    [Fact]
+    public void TheFrameRateShowsANumberAfterHalfASecondEvenWhilePaused()
+    {
+        LoadMain();
+        PressF1();
+        Time.timeScale = 0f;
+        Assert.Equal("FPS: -", Panel.fpsText!.text);
+        Seconds(0.55f);
+        Assert.Equal("FPS: 60.0", Panel.fpsText!.text);
+        Assert.StartsWith("Avg FPS: 60", Panel.avgFpsText!.text);
+    }
+
+    [Fact]
+    public void TheBuffSummaryListsThePlayersFactors()
+    {
+        LoadMain();
+        PressF1();
+        Frames(1);
+        Assert.StartsWith("Buff Factors:", Panel.buffText!.text);
+        Assert.Contains("AttackSpeed: ", Panel.buffText!.text);
+    }
+}
