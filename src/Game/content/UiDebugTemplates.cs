@@ -235,12 +235,19 @@ public static class UiDebugTemplates
         track.anchorMax = new Vector2(1f, 0.5f);
         track.sizeDelta = new Vector2(0f, 8f);
         UiBuild.Panel(track, new Color(1f, 1f, 1f, 0.2f), 4f);
+        // The handle's centre travels between the ends of the bar less its half width, and the fill
+        // runs from the bar's left end to that centre.
         RectTransform fillArea = UiBuild.Stretch(track, "Fill Area");
+        fillArea.offsetMin = new Vector2(10f, 0f);
+        fillArea.offsetMax = new Vector2(-10f, 0f);
         RectTransform fill = UiBuild.Stretch(fillArea, "Fill");
+        fill.offsetMin = new Vector2(-10f, 0f);
+        fill.offsetMax = Vector2.zero;
         UiBuild.Panel(fill, Accent, 4f);
         RectTransform slideArea = UiBuild.Stretch(hit, "Handle Slide Area");
-        slideArea.offsetMin = new Vector2(0f, 0f);
-        RectTransform handle = UiBuild.Rect(slideArea, "Handle", new Vector2(0f, 0.5f), Vector2.zero, new Vector2(20f, 20f));
+        slideArea.offsetMin = new Vector2(10f, 7f);
+        slideArea.offsetMax = new Vector2(-10f, -7f);
+        RectTransform handle = UiBuild.Rect(slideArea, "Handle", new Vector2(0f, 0.5f), Vector2.zero, new Vector2(20f, 0f));
         UiBuild.Panel(handle, Color.white, 10f);
 
         Slider slider = hit.gameObject.AddComponent<Slider>();

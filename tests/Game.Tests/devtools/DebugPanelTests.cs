@@ -33,6 +33,27 @@ public sealed class DebugPanelTests : GameTest
 
     private static Button CheatButton(string label) => Labelled(label, 1).GetComponent<Button>()!;
 
+    /// <summary>Turns the mouse wheel over the window's list until <paramref name="target"/> is in view.</summary>
+    private static void ScrollTo(Component target)
+    {
+        var view = (RectTransform)PanelTaps.Child(Panel.debugWindow!, "ScrollView").transform;
+        var corners = new Vector3[4];
+        for (int i = 0; i < 200; i++)
+        {
+            view.GetWorldCorners(corners);
+            float viewBottom = corners[0].y, viewTop = corners[1].y;
+            ((RectTransform)target.transform).GetWorldCorners(corners);
+            float y = (corners[0].y + corners[1].y) * 0.5f;
+            if (y > viewBottom + 20f && y < viewTop - 20f) return;
+            view.GetWorldCorners(corners);
+            Engine.Input.SetMousePosition(new Vector2((corners[0].x + corners[2].x) * 0.5f, (corners[0].y + corners[1].y) * 0.5f));
+            Engine.Input.SetScroll(new Vector2(0f, y < (viewBottom + viewTop) * 0.5f ? -1f : 1f));
+            Frames(1);
+            Engine.Input.SetScroll(Vector2.zero);
+        }
+        throw new System.InvalidOperationException(target.name + " never scrolled into view");
+    }
+
     private static Text Label(string name) => PanelTaps.Child(Panel.debugWindow!, "ScrollView/Content/" + name + "/Text").GetComponent<Text>()!;
 
     [Fact]
@@ -98,11 +119,13 @@ public sealed class DebugPanelTests : GameTest
         DebugSliderWidget speed = Panel.GetComponentsInChildren<DebugSliderWidget>(true).Single(w => w.type == 1);
         Assert.Equal("Speed:", speed.nameText!.text);
 
-        speed.slider!.value = 3f;
+        // The middle of the bar is halfway along its 1..5 range.
+        ScrollTo(speed.slider!);
+        PanelTaps.Tap(speed.slider!);
 
-        Assert.Equal(3f, DebugManager.Instance.extraAttackSpeed);
-        Assert.Equal(baseSpeed * 3f, PlayerProp.Instance.AttackSpeed, 3);
-        Assert.Equal(1f / (baseSpeed * 3f), player.attackCD, 3);
+        Assert.Equal(3f, DebugManager.Instance.extraAttackSpeed, 2);
+        Assert.Equal(baseSpeed * 3f, PlayerProp.Instance.AttackSpeed, 2);
+        Assert.Equal(1f / PlayerProp.Instance.AttackSpeed, player.attackCD, 4);
         Assert.Equal("3.00", speed.valueText!.text);
     }
 
@@ -127,9 +150,12 @@ public sealed class DebugPanelTests : GameTest
         BuildController bridge = LevelManager.Instance.mapManagerV3!.bridgeList[0];
         int boatBefore = boat.currSubLevel, bridgeBefore = bridge.currSubLevel;
 
-        CheatButton("Build boat part").onClick.Invoke();
-        CheatButton("Build bridge part").onClick.Invoke();
-        Frames(2);
+        foreach (string cheat in new[] { "Build boat part", "Build bridge part" })
+        {
+            Button button = CheatButton(cheat);
+            ScrollTo(button);
+            PanelTaps.Tap(button);
+        }
 
         Assert.Equal(boatBefore + 1, boat.currSubLevel);
         Assert.Equal(bridgeBefore + 1, bridge.currSubLevel);
