@@ -98,7 +98,11 @@ public sealed class DebugPanel : MonoBehaviour
             textTimer = textInterval;
             RefreshTexts();
         }
-        if (fpsChanged) RefreshFps();
+        if (fpsChanged)
+        {
+            RefreshFps();
+            RefreshBuffs();
+        }
     }
 
     /// <summary>Sets countdown <paramref name="id"/> (1 coin pack, 2 gold tree, 3 buff tree) to <paramref name="time"/> game seconds.</summary>
@@ -129,6 +133,7 @@ public sealed class DebugPanel : MonoBehaviour
         fpsChanged = true;
         RefreshTexts();
         RefreshFps();
+        RefreshBuffs();
     }
 
     /// <summary>Re-applies the player's stats and hides the window.</summary>
@@ -293,7 +298,7 @@ public sealed class DebugPanel : MonoBehaviour
     }
 
     // PERF: the readouts format new strings, but only while the window is open and at most ten
-    // times a second (the frame rate twice a second); a closed window costs a few additions a frame.
+    // times a second; a closed window costs a few additions a frame.
     private void RefreshTexts()
     {
         CultureInfo c = CultureInfo.InvariantCulture;
@@ -303,6 +308,11 @@ public sealed class DebugPanel : MonoBehaviour
             logText.text = string.Format(c, "CoinPack: {0}\nGoldTree: {1}\nBuffTree: {2}",
                 Countdown(respawnTimer1), Countdown(respawnTimer2), Countdown(respawnTimer3));
         }
+    }
+
+    // PERF: the buff listing builds a long string, so it follows the frame-rate readout's half second.
+    private void RefreshBuffs()
+    {
         if (buffText != null && PlayerProp.HasInstance) buffText.text = PlayerProp.Instance.LogBuffFactors().TrimEnd('\n');
     }
 

@@ -210,4 +210,37 @@ public sealed class DebugPanelTests : GameTest
         Assert.StartsWith("Buff Factors:", Panel.buffText!.text);
         Assert.Contains("AttackSpeed: ", Panel.buffText!.text);
     }
+
+    [Fact]
+    public void ZeroCurrenciesEmptiesEveryBalance()
+    {
+        LoadMain();
+        PlayerPrefsManager.ChangeCoinValueBy(1500);
+        PlayerPrefsManager.ChangeWoodValueBy(70);
+        PlayerPrefsManager.ChangeGemValueBy(12);
+
+        Panel.ResetAllCurrency();
+
+        Assert.True(PlayerPrefsManager.CoinValue == 0);
+        Assert.True(PlayerPrefsManager.WoodValue == 0);
+        Assert.Equal(0, PlayerPrefsManager.GemValue);
+    }
+
+    [Fact]
+    public void WipingTheSaveRestartsTheIslandFromAnEmptyStore()
+    {
+        LoadMain();
+        PlayerPrefsManager.ChangeCoinValueBy(1500);
+        Seconds(4f);
+        DebugPanel before = Panel;
+
+        before.ResetAll();
+        Seconds(2f);
+
+        Assert.NotSame(before, Panel);
+        Assert.True(PlayerPrefsManager.CoinValue == 0);
+        // A fresh island: its own flags and a closed window.
+        Assert.False(DebugManager.Instance.notSaveGameData);
+        Assert.False(Panel.IsOpen);
+    }
 }
