@@ -270,10 +270,9 @@ public partial class BoatController : MonoBehaviour
         }
         else
         {
-            BigFloat wood = WoodDelivery.Take(woodValue, PlayerPrefsManager.WoodValue, upgradeWood - currUpgradeWood);
+            BigFloat wood = WoodDelivery.TakeFromBalance(woodValue, upgradeWood - currUpgradeWood);
             currUpgradeWood += wood;
             currRemainWood -= wood;
-            PlayerPrefsManager.ChangeWoodValueBy(-wood);
         }
         PlayerPrefsManager.BoatWoodValue = currUpgradeWood;
 
@@ -414,28 +413,7 @@ public partial class BoatController : MonoBehaviour
     }
 
     /// <summary>A piece grows from nothing along the build curve, one step a frame.</summary>
-    public IEnumerator BoatBuildAnim(GameObject partModel)
-    {
-        Transform t = partModel.transform;
-        Vector3 full = t.localScale;
-        float timer = 0f;
-        while (timer < buildAnimTime)
-        {
-            timer += Time.deltaTime;
-            float s = buildAnimCurve.Evaluate(timer / buildAnimTime);
-            // Pieces keep their template's stretch (a plank is long, a mast tall).
-            t.localScale = new Vector3(full.x * s, full.y * s, full.z * s);
-            yield return new WaitForEndOfFrame();
-        }
-        t.localScale = full * buildAnimCurve.Evaluate(1f);
-    }
+    public IEnumerator BoatBuildAnim(GameObject partModel) => BuildSequences.Grow(partModel, buildAnimCurve, buildAnimTime);
 
-    public IEnumerator PlayEffectOffset(EffectData effectData, Transform trans)
-    {
-        if (effectData.prefab is null) yield break;
-        if (effectData.delay > 0f) yield return new WaitForSeconds(effectData.delay);
-        if (trans == null) yield break;
-        GameObject fx = Instantiate(effectData.prefab, trans.position + effectData.position, Quaternion.identity);
-        Destroy(fx, effectData.lifetime);
-    }
+    public IEnumerator PlayEffectOffset(EffectData effectData, Transform trans) => BuildSequences.Effect(effectData, trans);
 }

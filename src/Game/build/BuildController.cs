@@ -138,10 +138,9 @@ public class BuildController : MonoBehaviour
         }
         else
         {
-            BigFloat wood = WoodDelivery.Take(woodValue, PlayerPrefsManager.WoodValue, upgradeWood - currUpgradeWood);
+            BigFloat wood = WoodDelivery.TakeFromBalance(woodValue, upgradeWood - currUpgradeWood);
             currUpgradeWood += wood;
             currRemainWood -= wood;
-            PlayerPrefsManager.ChangeWoodValueBy(-wood);
         }
 
         MapManager?.SaveBuildData(m_id, currUpgradeWood);
@@ -237,27 +236,7 @@ public class BuildController : MonoBehaviour
     }
 
     /// <summary>The part grows from nothing along the build curve.</summary>
-    public IEnumerator BuildAnim(GameObject partModel)
-    {
-        Vector3 full = partModel.transform.localScale;
-        float timer = 0f;
-        while (timer < buildAnimTime)
-        {
-            timer += Time.deltaTime;
-            float s = buildAnimCurve.Evaluate(timer / buildAnimTime);
-            // Parts keep their template's stretch (a plank spans its share of the gap).
-            partModel.transform.localScale = new Vector3(full.x * s, full.y * s, full.z * s);
-            yield return new WaitForEndOfFrame();
-        }
-        partModel.transform.localScale = full * buildAnimCurve.Evaluate(1f);
-    }
+    public IEnumerator BuildAnim(GameObject partModel) => BuildSequences.Grow(partModel, buildAnimCurve, buildAnimTime);
 
-    public IEnumerator PlayEffectOffset(EffectData effectData, Transform trans)
-    {
-        if (effectData.prefab is null) yield break;
-        if (effectData.delay > 0f) yield return new WaitForSeconds(effectData.delay);
-        if (trans == null) yield break;
-        GameObject fx = Instantiate(effectData.prefab, trans.position + effectData.position, Quaternion.identity);
-        Destroy(fx, effectData.lifetime);
-    }
+    public IEnumerator PlayEffectOffset(EffectData effectData, Transform trans) => BuildSequences.Effect(effectData, trans);
 }

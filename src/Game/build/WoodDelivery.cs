@@ -20,5 +20,13 @@ public static class WoodDelivery
         return wood;
     }
 
+    /// <summary>Takes what a site that still needs <paramref name="needed"/> accepts of <paramref name="woodValue"/> out of the player's balance, and returns it.</summary>
+    public static BigFloat TakeFromBalance(BigFloat woodValue, BigFloat needed)
+    {
+        BigFloat wood = Take(woodValue, PlayerPrefsManager.WoodValue, needed);
+        PlayerPrefsManager.ChangeWoodValueBy(-wood);
+        return wood;
+    }
+
     public static BigFloat Abs(BigFloat x) => x.value < 0f ? new BigFloat(-x.value, x.nID) : x;
 }

@@ -121,11 +121,11 @@ public static class BoatTemplate
         boat.buildTrigger = BuildTrigger(root.transform, boat);
         DeckTrigger(body.transform, boat);
         BuildLabel(root.transform, boat);
-        boat.playerPos = Marker(body.transform, "PlayerPos", new Vector3(-0.4f, BoatMeshes.DeckY, 0f), 90f);
-        boat.petPos = Marker(body.transform, "PetPos", new Vector3(-1.5f, BoatMeshes.DeckY, -0.6f), 90f);
-        boat.lookAtPos = Marker(body.transform, "LookAtPos", new Vector3(1.2f, 1.4f, 0f), 0f);
+        boat.playerPos = Tiles.Marker(body.transform, "PlayerPos", new Vector3(-0.4f, BoatMeshes.DeckY, 0f), 90f);
+        boat.petPos = Tiles.Marker(body.transform, "PetPos", new Vector3(-1.5f, BoatMeshes.DeckY, -0.6f), 90f);
+        boat.lookAtPos = Tiles.Marker(body.transform, "LookAtPos", new Vector3(1.2f, 1.4f, 0f), 0f);
         // Behind and above the stern, over the dock: the boat is watched leaving the island.
-        boat.boatCameraPos = Marker(body.transform, "BoatCameraPos", new Vector3(-13f, 9f, -7f), 0f);
+        boat.boatCameraPos = Tiles.Marker(body.transform, "BoatCameraPos", new Vector3(-13f, 9f, -7f), 0f);
         AddTrails(body.transform, boat);
         boat.relicLockedMat = RelicLocked;
     }
@@ -253,15 +253,6 @@ public static class BoatTemplate
         RectTransform text = UiBuild.Rect(canvas.transform, "Remain", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(160f, 70f));
         boat.remainWoodText = UiBuild.Label(text, "0", 46, Color.white);
         boat.boatCanvas = canvas.gameObject;
-    }
-
-    private static Transform Marker(Transform parent, string name, Vector3 pos, float yaw)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = pos;
-        go.transform.localRotation = Quaternion.Euler(0f, yaw, 0f);
-        return go.transform;
     }
 
     /// <summary>Foam at the stern and bow and a spray of white water: on only while sailing.</summary>

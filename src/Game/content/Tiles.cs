@@ -92,7 +92,8 @@ public static class Tiles
         return m;
     }
 
-    private static Transform Marker(Transform parent, string name, Vector3 pos, float yaw)
+    /// <summary>An empty marker object (a spot the code looks up) at a local place and turn; boats use it too.</summary>
+    internal static Transform Marker(Transform parent, string name, Vector3 pos, float yaw)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
