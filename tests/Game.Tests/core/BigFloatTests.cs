@@ -3,25 +3,14 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using Larkhollow.Engine;
+using Larkhollow.Tests;
 using Xunit;
 using Debug = Larkhollow.Engine.Debug;
 
 namespace Larkhollow.Numbers.Tests;
 
-public sealed class BigFloatTests : IDisposable
+public sealed class BigFloatTests : GameTest
 {
-    private readonly MemoryLogSink log = new();
-
-    public BigFloatTests()
-    {
-        Debug.AddSink(log);
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(log);
-    }
-
     private static BigFloat B(float value, int nID) => new(value, nID);
 
     private static double Amount(BigFloat x) => x.value * Math.Pow(1000, x.nID);
@@ -47,7 +36,7 @@ public sealed class BigFloatTests : IDisposable
     public void Constructor_normalises(float value, int nID, float expectedValue, int expectedNid)
     {
         AssertBig(expectedValue, expectedNid, B(value, nID));
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Fact]
@@ -66,7 +55,7 @@ public sealed class BigFloatTests : IDisposable
     public void Constructor_turns_a_non_finite_mantissa_into_a_finite_value_and_logs(float value, float expectedValue, int expectedNid, string line)
     {
         AssertBig(expectedValue, expectedNid, B(value, 0));
-        Assert.Equal(new[] { line }, log.Errors);
+        Assert.Equal(new[] { line }, Log.Errors);
     }
 
     public static IEnumerable<object[]> SumsAndDifferences => new[]
@@ -117,7 +106,7 @@ public sealed class BigFloatTests : IDisposable
     {
         BigFloat result = op == '*' ? a * b : a / b;
         AssertBig(expected.value, expected.nID, result);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Theory]
@@ -129,7 +118,7 @@ public sealed class BigFloatTests : IDisposable
     {
         BigFloat result = B(value, nID) / new BigFloat { value = 0f, nID = zeroStep };
         Assert.True(result == B(-1f, 0));
-        Assert.Equal(new[] { "[BigFloat] Divide: b.value == 0" }, log.Errors);
+        Assert.Equal(new[] { "[BigFloat] Divide: b.value == 0" }, Log.Errors);
     }
 
     public static IEnumerable<object[]> Ratios => new[]
@@ -150,14 +139,14 @@ public sealed class BigFloatTests : IDisposable
     public void SpecialDivide_gives_the_ratio_clamped_to_zero_and_one(BigFloat a, BigFloat b, float expected)
     {
         Assert.Equal(expected, BigFloat.SpecialDivide(a, b), 1e-5f * Math.Max(expected, 1e-6f));
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Fact]
     public void SpecialDivide_by_a_zero_mantissa_logs_and_gives_minus_one()
     {
         Assert.Equal(-1f, BigFloat.SpecialDivide((BigFloat)5, (BigFloat)0));
-        Assert.Equal(new[] { "[BigFloat] SpecialDivide: b.value == 0" }, log.Errors);
+        Assert.Equal(new[] { "[BigFloat] SpecialDivide: b.value == 0" }, Log.Errors);
     }
 
     public static IEnumerable<object[]> Orderings => new[]
@@ -313,7 +302,7 @@ public sealed class BigFloatTests : IDisposable
     public void Parse_reads_stored_text_and_plain_numbers(string text, float expectedValue, int expectedNid)
     {
         AssertBig(expectedValue, expectedNid, BigFloat.Parse(text));
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Theory]
@@ -325,7 +314,7 @@ public sealed class BigFloatTests : IDisposable
     public void Parse_of_text_that_is_not_a_number_logs_and_gives_zero(string text, string logged)
     {
         Assert.True(BigFloat.Parse(text) == (BigFloat)0);
-        Assert.Equal(new[] { "[BigFloat] Parse input not valid: " + logged }, log.Errors);
+        Assert.Equal(new[] { "[BigFloat] Parse input not valid: " + logged }, Log.Errors);
     }
 
     [Fact]
@@ -343,7 +332,7 @@ public sealed class BigFloatTests : IDisposable
             Assert.True(BigFloat.Parse("2.5") == B(2.5f, 0));
             Assert.Equal("1.5 K", x.ToString(4));
             Assert.Equal("(1.5, 1, K)", x.ToString(0));
-            Assert.Empty(log.Errors);
+            Assert.Empty(Log.Errors);
         }
         finally
         {
@@ -367,7 +356,7 @@ public sealed class BigFloatTests : IDisposable
             double tolerance = Math.Abs(expected) * 1e-6;
             Assert.True(Math.Abs(Amount(back) - expected) <= tolerance, $"{x.ToString(0)} -> {text} -> {back.ToString(0)}");
         }
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Theory]

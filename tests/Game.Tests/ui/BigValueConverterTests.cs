@@ -2,25 +2,14 @@ using System;
 using System.Globalization;
 using System.Numerics;
 using Larkhollow.Engine;
+using Larkhollow.Tests;
 using Xunit;
 using Debug = Larkhollow.Engine.Debug;
 
 namespace Larkhollow.Numbers.Tests;
 
-public sealed class BigValueConverterTests : IDisposable
+public sealed class BigValueConverterTests : GameTest
 {
-    private readonly MemoryLogSink log = new();
-
-    public BigValueConverterTests()
-    {
-        Debug.AddSink(log);
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(log);
-    }
-
     [Theory]
     [InlineData(0UL, "0")]
     [InlineData(999UL, "999")]
@@ -97,7 +86,7 @@ public sealed class BigValueConverterTests : IDisposable
     {
         BigInteger result = BigValueConverter.FloatMultiplyBigInteger(BigInteger.Parse(value, CultureInfo.InvariantCulture), factor, mutiple);
         Assert.Equal(BigInteger.Parse(expected, CultureInfo.InvariantCulture), result);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Theory]
@@ -107,7 +96,7 @@ public sealed class BigValueConverterTests : IDisposable
     public void FloatMultiplyBigInteger_with_an_unusable_factor_logs_and_gives_zero(float factor, int mutiple)
     {
         Assert.Equal(BigInteger.Zero, BigValueConverter.FloatMultiplyBigInteger(new BigInteger(1000), factor, mutiple));
-        Assert.StartsWith("[BigValueConverter] FloatMultiplyBigInteger: invalid factor", Assert.Single(log.Errors));
+        Assert.StartsWith("[BigValueConverter] FloatMultiplyBigInteger: invalid factor", Assert.Single(Log.Errors));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Larkhollow.Engine;
 
@@ -13,19 +14,24 @@ public static class Islands
     /// <summary>Grid spacing of the tree fields: ten rows and columns of candidate spots per tile.</summary>
     public const float TreeGap = 2.5f;
 
-    private static Prefab? meadowCove, amberHollow, meadowReach, amberHighlands;
+    // Made once for every world, on first use.
+    private static readonly Lazy<Prefab> meadowCove = new(() => Island("Island_MeadowCove", TileTheme.Meadow, (2, "150"), (3, "")));
+    private static readonly Lazy<Prefab> amberHollow = new(() => Island("Island_AmberHollow", TileTheme.Autumn, (3, "450"), (3, "800"), (3, "")));
+    private static readonly Lazy<Prefab> meadowReach = new(() => Island("Island_MeadowReach", TileTheme.Meadow, (3, "1500"), (4, "2600"), (4, "")));
+    private static readonly Lazy<Prefab> amberHighlands = new(() => Island("Island_AmberHighlands", TileTheme.Autumn, (3, "4500"), (4, "7000"), (4, "10000"), (4, "")));
+    private static readonly Lazy<Mesh> seaMesh = new(BuildSeaMesh);
 
     /// <summary>The first island: a short meadow walk over one bridge.</summary>
-    public static Prefab MeadowCove => meadowCove ??= Island("Island_MeadowCove", TileTheme.Meadow, (2, "150"), (3, ""));
+    public static Prefab MeadowCove => meadowCove.Value;
 
     /// <summary>An autumn wood of three areas.</summary>
-    public static Prefab AmberHollow => amberHollow ??= Island("Island_AmberHollow", TileTheme.Autumn, (3, "450"), (3, "800"), (3, ""));
+    public static Prefab AmberHollow => amberHollow.Value;
 
     /// <summary>A longer meadow island.</summary>
-    public static Prefab MeadowReach => meadowReach ??= Island("Island_MeadowReach", TileTheme.Meadow, (3, "1500"), (4, "2600"), (4, ""));
+    public static Prefab MeadowReach => meadowReach.Value;
 
     /// <summary>The largest autumn island, four areas long; infinite levels repeat it.</summary>
-    public static Prefab AmberHighlands => amberHighlands ??= Island("Island_AmberHighlands", TileTheme.Autumn, (3, "4500"), (4, "7000"), (4, "10000"), (4, ""));
+    public static Prefab AmberHighlands => amberHighlands.Value;
 
     /// <summary>An island template of <paramref name="theme"/> with one area per (tile count, bridge wood) pair.</summary>
     public static Prefab Island(string name, TileTheme theme, params (int tiles, string bridgeWood)[] areas)
@@ -73,31 +79,26 @@ public static class Islands
         seaRenderer.castShadows = false;
     }
 
-    private static Mesh? seaMesh;
-
     /// <summary>
     /// The sea around an island: a 600 m square made of 50 m quads (the largest island spans under 400 m),
     /// so no triangle is so large that it reaches far behind the camera when seen from low over the island.
     /// </summary>
-    private static Mesh SeaMesh
+    private static Mesh SeaMesh => seaMesh.Value;
+
+    private static Mesh BuildSeaMesh()
     {
-        get
+        var b = new MeshBuilder();
+        const float cell = 50f;
+        const int cells = 12;
+        for (int i = 0; i < cells; i++)
         {
-            if (seaMesh is not null) return seaMesh;
-            var b = new MeshBuilder();
-            const float cell = 50f;
-            const int cells = 12;
-            for (int i = 0; i < cells; i++)
+            for (int j = 0; j < cells; j++)
             {
-                for (int j = 0; j < cells; j++)
-                {
-                    float x0 = (i - cells / 2) * cell, z0 = (j - cells / 2) * cell;
-                    b.AddQuad(new Vector3(x0, 0f, z0), new Vector3(x0 + cell, 0f, z0), new Vector3(x0 + cell, 0f, z0 + cell), new Vector3(x0, 0f, z0 + cell), Vector3.up, Color.white);
-                }
+                float x0 = (i - cells / 2) * cell, z0 = (j - cells / 2) * cell;
+                b.AddQuad(new Vector3(x0, 0f, z0), new Vector3(x0 + cell, 0f, z0), new Vector3(x0 + cell, 0f, z0 + cell), new Vector3(x0, 0f, z0 + cell), Vector3.up, Color.white);
             }
-            seaMesh = b.ToMesh("Sea");
-            return seaMesh;
         }
+        return b.ToMesh("Sea");
     }
 
     /// <summary>Every designed island, in level order.</summary>
