@@ -85,8 +85,8 @@ public partial class BoatController : MonoBehaviour
     protected override void Awake()
     {
         // Found, not created: the scene's managers may be built after the boat and not awake yet.
-        levelManager = LevelManager.HasInstance ? LevelManager.Instance : FindObjectOfType<LevelManager>(true);
-        uiManager = UIManager.HasInstance ? UIManager.Instance : FindObjectOfType<UIManager>(true);
+        levelManager = LevelManager.Existing ?? FindObjectOfType<LevelManager>(true);
+        uiManager = UIManager.Existing ?? FindObjectOfType<UIManager>(true);
         currLevel = PlayerPrefsManager.GameLevel;
 
         upgradeWoodList.Clear();

@@ -125,5 +125,5 @@ public class PortalController : MonoBehaviour
         // The wild men warp here too (the buff manager's SetWildManPos) once the buff manager exists.
     }
 
-    private static PlayerController? Player => LevelManager.HasInstance ? LevelManager.Instance.player : null;
+    private static PlayerController? Player => LevelManager.Existing?.player;
 }

@@ -70,7 +70,7 @@ public sealed class DebugPanel : MonoBehaviour
 
     protected override void Awake()
     {
-        debugManager = DebugManager.HasInstance ? DebugManager.Instance : null;
+        debugManager = DebugManager.Existing;
         // The island's spawners may restart their countdowns on their first frame: be known by then.
         if (debugManager != null && debugManager.debugPanel == null) debugManager.debugPanel = this;
     }
@@ -227,7 +227,7 @@ public sealed class DebugPanel : MonoBehaviour
     /// <summary>The boat's next part, free.</summary>
     public void BuildBoat()
     {
-        BoatController? boat = LevelManager.HasInstance ? LevelManager.Instance.boat : null;
+        BoatController? boat = LevelManager.Existing?.boat;
         if (boat != null) boat.ReceiveWood(0, true);
     }
 
@@ -268,9 +268,9 @@ public sealed class DebugPanel : MonoBehaviour
         if (RateManager.HasInstance) RateManager.Instance.RequestReview();
     }
 
-    private static PlayerController? Player => LevelManager.HasInstance ? LevelManager.Instance.player : null;
+    private static PlayerController? Player => LevelManager.Existing?.player;
 
-    private static MapManagerV3? Map => LevelManager.HasInstance ? LevelManager.Instance.mapManagerV3 : null;
+    private static MapManagerV3? Map => LevelManager.Existing?.mapManagerV3;
 
     private void Flags(Action<DebugManager> set)
     {

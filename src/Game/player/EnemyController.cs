@@ -59,8 +59,8 @@ public class EnemyController : MonoBehaviour
     protected override void Start()
     {
         if (model != null) model.SetActive(true);
-        uiManager = UIManager.HasInstance ? UIManager.Instance : null;
-        debugManager = DebugManager.HasInstance ? DebugManager.Instance : null;
+        uiManager = UIManager.Existing;
+        debugManager = DebugManager.Existing;
         hitCollider = GetComponentInChildren<Collider>();
         anim = GetComponentInChildren<Animation>();
         animator = GetComponentInChildren<Animator>();

@@ -134,7 +134,7 @@ public sealed class PlayerProp : MonoSingleton<PlayerProp>
     {
         base.Awake();
         upgradeManager = UpgradeManager.Instance;
-        debugManager = DebugManager.HasInstance ? DebugManager.Instance : null;
+        debugManager = DebugManager.Existing;
     }
 
     private UpgradeManager Upgrades => upgradeManager ??= UpgradeManager.Instance;

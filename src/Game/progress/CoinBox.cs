@@ -41,7 +41,7 @@ public class CoinBox : MonoBehaviour
     {
         this.coinValue = coinValue;
         this.coinLifetime = coinLifetime;
-        player = LevelManager.HasInstance ? LevelManager.Instance.player : null;
+        player = LevelManager.Existing?.player;
     }
 
     /// <summary>Hit by the player's weapon.</summary>
@@ -56,7 +56,7 @@ public class CoinBox : MonoBehaviour
         spawnCoins ??= SpawnCoinsDelay;
         Invoke(spawnCoins, coinSpawnDelay);
         if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.BreakCoinBox);
-        MapManagerV3? map = LevelManager.HasInstance ? LevelManager.Instance.mapManagerV3 : null;
+        MapManagerV3? map = LevelManager.Existing?.mapManagerV3;
         if (map != null) map.OnCoinBoxOpen();
     }
 

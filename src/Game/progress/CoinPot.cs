@@ -45,7 +45,7 @@ public class CoinPot : MonoBehaviour
     {
         this.coinValue = coinAmount > 0 ? coinValue / coinAmount : coinValue;
         this.coinLifetime = coinLifetime;
-        player = LevelManager.HasInstance ? LevelManager.Instance.player : null;
+        player = LevelManager.Existing?.player;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -112,8 +112,8 @@ public class ADManager : MonoSingleton<ADManager>
 
     protected override void Start()
     {
-        uiManager = UIManager.HasInstance ? UIManager.Instance : null;
-        levelManager = LevelManager.HasInstance ? LevelManager.Instance : null;
+        uiManager = UIManager.Existing;
+        levelManager = LevelManager.Existing;
         rewardedAd ??= gameObject.AddComponent<DesktopRewardedVideo>();
         rewardedAd.Loaded += HandleRewardedAdLoaded;
         rewardedAd.FailedToLoad += HandleRewardedAdFailedToLoad;

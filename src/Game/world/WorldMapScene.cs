@@ -57,8 +57,8 @@ public sealed class WorldMapScene : MonoBehaviour
 
     protected override void Awake()
     {
-        levelManager = LevelManager.HasInstance ? LevelManager.Instance : null;
-        uiManager = UIManager.HasInstance ? UIManager.Instance : null;
+        levelManager = LevelManager.Existing;
+        uiManager = UIManager.Existing;
 
         int gameLevel = PlayerPrefsManager.GameLevel;
         islandList.Clear();
