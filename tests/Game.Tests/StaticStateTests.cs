@@ -21,7 +21,7 @@ public sealed class StaticStateTests : GameTest
     {
         ["Larkhollow.Engine.EngineWorld.shared"] = "the process's own world (the host's)",
         ["Larkhollow.Engine.EngineWorld.flow"] = "which world each flow of execution plays in",
-        ["Larkhollow.Engine.EngineWorld.flowsBound"] = "set once, when the first flow is given a world of its own",
+        ["Larkhollow.Engine.EngineWorld.processWorld"] = "the shared world until the first flow is given a world of its own, then null for good",
         ["Larkhollow.Engine.EngineWorld.slotCount"] = "numbers the slots of per-world state; a number is never reused",
         ["Larkhollow.Engine.JsonUtility.buffer"] = "thread-static scratch of one call",
         ["Larkhollow.Engine.JsonUtility.compactWriter"] = "thread-static scratch of one call",

@@ -112,7 +112,7 @@ public static class EngineLoop
     {
         EngineWorld world = EngineWorld.Current;
         State s = world.loop;
-        Time.State time = world.time;
+        ref Time.State time = ref world.time;
         if (unscaledDelta < 0f) unscaledDelta = 0f;
         time.frameCount++;
         time.unscaledDeltaTime = unscaledDelta;

@@ -6,7 +6,7 @@ namespace Larkhollow.Engine;
 public sealed partial class EngineWorld
 {
     internal EngineLoop.State loop = null!;
-    internal Time.State time = null!;
+    internal Time.State time;
     internal Input.State input = null!;
     internal Screen.State screen = null!;
     internal Application.State application = null!;

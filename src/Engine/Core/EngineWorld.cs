@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 using System.Threading;
 
 namespace Larkhollow.Engine;
@@ -15,11 +16,12 @@ namespace Larkhollow.Engine;
 /// </summary>
 public sealed partial class EngineWorld
 {
-    // PERF: the host's world sits in a static readonly field, which the JIT reads as a constant; the
-    // flow-bound world is looked up only once something has bound one (the test bases do).
     private static readonly EngineWorld shared = new();
     private static readonly AsyncLocal<EngineWorld?> flow = new();
-    private static volatile bool flowsBound;
+    // PERF: the world every read gets until some flow is given a world of its own (the test bases do that):
+    // the host's reads of its world cost one field and a null test. Once a flow has entered a world it is
+    // null for good, and reads look at the flow.
+    private static EngineWorld? processWorld = shared;
     private static int slotCount;
 
     private object?[] slots = Array.Empty<object?>();
@@ -28,7 +30,14 @@ public sealed partial class EngineWorld
     /// The world the calling code plays in: the one bound to this flow of execution by
     /// <see cref="Enter"/>, else the process's shared world.
     /// </summary>
-    public static EngineWorld Current => flowsBound ? flow.Value ?? shared : shared;
+    public static EngineWorld Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => processWorld ?? FlowWorld();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static EngineWorld FlowWorld() => flow.Value ?? shared;
 
     /// <summary>The process's own world: the desktop host's, and the one read where no world was entered.</summary>
     public static EngineWorld Shared => shared;
@@ -41,7 +50,7 @@ public sealed partial class EngineWorld
     {
         ArgumentNullException.ThrowIfNull(world);
         EngineWorld? previous = flow.Value;
-        flowsBound = true;
+        processWorld = null;
         flow.Value = world;
         return new Scope(previous);
     }

@@ -174,7 +174,4 @@ public static class SceneManager
         foreach (GameObject go in s.activeScene.rootObjects.ToArray()) go.DestroyNow();
         foreach (GameObject go in s.persistentScene.rootObjects.ToArray()) go.DestroyNow();
     }
-
-    /// <summary>Forgets every registered scene builder (tests).</summary>
-    public static void ClearRegistrations() => S.builders.Clear();
 }

@@ -4,8 +4,13 @@ namespace Larkhollow.Engine;
 public static class Time
 {
     /// <summary>The clock's readings in one world.</summary>
-    internal sealed class State
+    // PERF: a struct held inside the world, so a reading costs no extra hop; the clock is read by most scripts every frame.
+    internal struct State
     {
+        public State()
+        {
+        }
+
         public float scale = 1f;
         public float deltaTime;
         public float unscaledDeltaTime;
@@ -21,7 +26,7 @@ public static class Time
         public float frameDeltaTime;
     }
 
-    private static State S => EngineWorld.Current.time;
+    private static ref State S => ref EngineWorld.Current.time;
 
     /// <summary>Scaled seconds since the previous frame (the fixed step inside FixedUpdate).</summary>
     public static float deltaTime { get => S.deltaTime; internal set => S.deltaTime = value; }
@@ -39,7 +44,7 @@ public static class Time
     {
         get
         {
-            State s = S;
+            ref State s = ref S;
             return s.time - s.levelLoadTime;
         }
     }
