@@ -72,7 +72,18 @@ public sealed partial class EngineWorld
             return;
         }
         SceneManager.ResetAll();
-        foreach (IEngineSystem system in loop.systems.ToArray()) system.Reset();
+        foreach (IEngineSystem system in loop.systems.ToArray())
+        {
+            try
+            {
+                system.Reset();
+            }
+            catch (Exception e)
+            {
+                // One system failing to let go must not leave the world half reset.
+                Debug.LogException(e, $"{system.GetType().Name} at the world's reset");
+            }
+        }
         Build();
         slots = Array.Empty<object?>();
     }

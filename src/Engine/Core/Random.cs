@@ -3,8 +3,8 @@ using System;
 namespace Larkhollow.Engine;
 
 /// <summary>
-/// The game's one seedable random generator (xorshift128). <see cref="value"/> spans [0, 1] with
-/// both ends possible.
+/// The game's one seedable random generator (xorshift128), kept by the world. <see cref="value"/> spans
+/// [0, 1] with both ends possible.
 /// </summary>
 public static class Random
 {

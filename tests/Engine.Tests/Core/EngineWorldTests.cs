@@ -61,4 +61,25 @@ public sealed class EngineWorldTests : EngineTest
         Assert.NotSame(before, WorldState<Tally>.Current);
         Assert.Equal(0, WorldState<Tally>.Current.count);
     }
+
+    private sealed class StuckSystem : IEngineSystem
+    {
+        public void Run(EnginePhase phase) { }
+
+        public void Reset() => throw new System.IO.IOException("disk gone");
+    }
+
+    [Fact]
+    public void A_system_that_fails_to_let_go_is_logged_and_the_reset_still_completes()
+    {
+        EngineLoop.RegisterSystem(new StuckSystem());
+        Time.timeScale = 0f;
+        new GameObject("left");
+
+        EngineLoop.Reset();
+
+        Assert.True(Log.Contains("StuckSystem at the world's reset: IOException: disk gone", LogType.Error));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0, SceneManager.GetActiveScene().rootCount);
+    }
 }
