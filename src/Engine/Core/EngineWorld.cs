@@ -16,8 +16,8 @@ namespace Larkhollow.Engine;
 /// </summary>
 public sealed partial class EngineWorld
 {
-    private static readonly EngineWorld shared = new();
     private static readonly AsyncLocal<EngineWorld?> flow = new();
+    private static readonly EngineWorld shared = new();
     // PERF: the world every read gets until some flow is given a world of its own (the test bases do that):
     // the host's reads of its world cost one field and a null test. Once a flow has entered a world it is
     // null for good, and reads look at the flow.
