@@ -1,12 +1,9 @@
-using Larkhollow.Engine;
 using Xunit;
 
 namespace Larkhollow.Engine.Tests.Rendering;
 
 public sealed class CameraShakerTests : EngineTest
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Places the camera like the game's rig does: only in LateUpdate, and only when its wanted spot changes.</summary>
     private sealed class Follow : MonoBehaviour
     {
