@@ -3,10 +3,11 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using Larkhollow.Engine;
+using Larkhollow.Numbers;
 using Xunit;
 using Debug = Larkhollow.Engine.Debug;
 
-namespace Larkhollow.Numbers.Tests;
+namespace Larkhollow.Tests.Core;
 
 public sealed class BigFloatTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
 
-namespace Larkhollow.Tests.player;
+namespace Larkhollow.Tests.Player;
 
 public sealed class DropItemControllerTests : GameTest
 {

@@ -2,10 +2,11 @@ using System;
 using System.Globalization;
 using System.Numerics;
 using Larkhollow.Engine;
+using Larkhollow.Numbers;
 using Xunit;
 using Debug = Larkhollow.Engine.Debug;
 
-namespace Larkhollow.Numbers.Tests;
+namespace Larkhollow.Tests.UI;
 
 public sealed class BigValueConverterTests : IDisposable
 {

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Larkhollow.Engine;
-using Larkhollow.Tests.player;
+using Larkhollow.Tests.Player;
 using Xunit;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.Templates;
 
 public sealed class DropTemplatesTests : GameTest
 {

@@ -4,7 +4,7 @@ using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Xunit;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.Templates;
 
 public sealed class TreeContentTests : GameTest
 {
