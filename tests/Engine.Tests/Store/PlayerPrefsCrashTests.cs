@@ -25,7 +25,7 @@ public sealed class PlayerPrefsCrashTests : EngineTest
     }
 
     [Fact]
-    public void A_process_killed_at_any_moment_leaves_a_store_from_one_whole_frame_that_never_goes_back()
+    public void AProcessKilledAtAnyMomentLeavesAStoreFromOneWholeFrameThatNeverGoesBack()
     {
         System.Random rng = new(20261223);
         int last = 0;
