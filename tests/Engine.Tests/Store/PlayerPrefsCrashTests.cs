@@ -24,7 +24,9 @@ public sealed class PlayerPrefsCrashTests : EngineTest
         folder.Dispose();
     }
 
+    // The slow one (about 25 s): `dotnet test --filter "Category!=Soak"` leaves it out of the everyday loop.
     [Fact]
+    [Trait("Category", "Soak")]
     public void AProcessKilledAtAnyMomentLeavesAStoreFromOneWholeFrameThatNeverGoesBack()
     {
         System.Random rng = new(20261223);
