@@ -24,10 +24,8 @@ public static class GameHost
 {
     private const float HeadlessStep = 1f / 60f;
 
-    /// <summary>The scene opened at start-up: the game's boot scene once it is registered, else the demo.</summary>
-    public static string BootScene => SceneManager.IsRegistered("Boot") ? "Boot" : DemoScene.Name;
-
-    private static string FirstScene(HostOptions o) => o.scene ?? BootScene;
+    /// <summary>The scene opened at start-up: the one <c>--scene</c> names, else the game's boot scene.</summary>
+    private static string FirstScene(HostOptions o) => o.scene ?? GameScenes.Boot;
 
     /// <summary>Holds the scripted keys due at <paramref name="frame"/> (after the real input was fed).</summary>
     private static void PressScripted(HostOptions o, int frame)

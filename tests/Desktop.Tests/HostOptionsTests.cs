@@ -7,7 +7,7 @@ namespace Larkhollow.Desktop.Tests;
 public class HostOptionsTests
 {
     [Fact]
-    public void No_arguments_means_a_normal_windowed_game()
+    public void NoArgumentsMeansANormalWindowedGame()
     {
         HostOptions o = HostOptions.Parse(new string[0], out string? error)!;
         Assert.Null(error);
@@ -19,7 +19,7 @@ public class HostOptionsTests
     }
 
     [Fact]
-    public void Every_flag_is_read_with_its_value()
+    public void EveryFlagIsReadWithItsValue()
     {
         HostOptions o = HostOptions.Parse(new[] { "--save-dir", "/tmp/s", "--seed", "-42", "--screenshot", "out/shot.png", "--frames", "5" }, out _)!;
         Assert.Equal("/tmp/s", o.saveDir);
@@ -59,7 +59,7 @@ public class HostOptionsTests
     [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'Nope@3'", "--press", "Nope@3")]
     [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'F5@-1'", "--press", "F5@-1")]
     [InlineData("--scene needs a value", "--scene")]
-    public void Bad_arguments_are_refused_with_a_reason(string expected, params string[] args)
+    public void BadArgumentsAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
         Assert.Equal(expected, error);
@@ -78,7 +78,7 @@ public class HostOptionsTests
 
     [Theory]
     [MemberData(nameof(SaveDirCases))]
-    public void The_save_folder_comes_from_the_flag_then_the_environment_then_the_platform(string[] args, Dictionary<string, string> env, bool windows, string expected)
+    public void TheSaveFolderComesFromTheFlagThenTheEnvironmentThenThePlatform(string[] args, Dictionary<string, string> env, bool windows, string expected)
     {
         HostOptions o = HostOptions.Parse(args, out _)!;
         Assert.Equal(expected, o.ResolveSaveDir(k => env.TryGetValue(k, out string? v) ? v : null, windows));

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Runtime.InteropServices;
 using Larkhollow.Engine;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;

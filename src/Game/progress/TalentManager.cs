@@ -1,5 +1,3 @@
-using Larkhollow.Engine;
-
 namespace Larkhollow;
 
 /// <summary>

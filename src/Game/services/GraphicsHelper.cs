@@ -1,5 +1,3 @@
-using Larkhollow.Engine;
-
 namespace Larkhollow;
 
 /// <summary>Decides whether the machine is a low-end one, so that effects can be simplified. The desktop counts as capable.</summary>

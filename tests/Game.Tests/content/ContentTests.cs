@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
 
-namespace Larkhollow.Tests.content;
+namespace Larkhollow.Tests.Content;
 
 /// <summary>Every shipped table loads with sound rows, and every shipped template builds cleanly.</summary>
 public sealed class ContentTests : GameTest

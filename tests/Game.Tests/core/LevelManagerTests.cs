@@ -4,7 +4,7 @@ using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
 
-namespace Larkhollow.Tests.core;
+namespace Larkhollow.Tests.Core;
 
 /// <summary>The level controller inside the real island scene: how a run starts, saves, levels the player and moves on.</summary>
 public sealed class LevelManagerTests : GameTest

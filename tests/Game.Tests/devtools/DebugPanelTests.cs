@@ -1,10 +1,10 @@
 using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
-using Larkhollow.Tests.ui;
+using Larkhollow.Tests.UI;
 using Xunit;
 
-namespace Larkhollow.Tests.devtools;
+namespace Larkhollow.Tests.DevTools;
 
 /// <summary>The developer's debug window in the real island scene: the key, the switches, the sliders, the cheats and the readouts.</summary>
 public sealed class DebugPanelTests : GameTest

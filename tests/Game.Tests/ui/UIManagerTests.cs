@@ -3,7 +3,7 @@ using Larkhollow.Engine.UI;
 using Larkhollow.Numbers;
 using Xunit;
 
-namespace Larkhollow.Tests.ui;
+namespace Larkhollow.Tests.UI;
 
 /// <summary>The UI manager in the real island scene: counters, fly icons, floating texts, panels and popups.</summary>
 public sealed class UIManagerTests : GameTest

@@ -5,7 +5,7 @@ using Larkhollow.Numbers;
 using Larkhollow.Tests.World;
 using Xunit;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.Islands;
 
 /// <summary>Every shipped tile template and island builds with what the map builder needs, and the level list grows.</summary>
 public sealed class IslandContentTests : IslandTest

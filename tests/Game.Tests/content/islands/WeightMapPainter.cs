@@ -1,7 +1,7 @@
 using System;
 using Larkhollow.Engine;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.Islands;
 
 /// <summary>
 /// Draws a tile template's tree weight map from its tile kind: forest clumps from a smooth noise, black on
