@@ -245,13 +245,13 @@ public static class BoatTemplate
     {
         Canvas canvas = UiFactory.CreateWorldCanvas("BoatCanvas", root, new Vector3(0f, 2.4f, 0f), new Vector2(230f, 76f), 0.011f);
         RectTransform back = UiBuild.Stretch(canvas.transform, "Back");
-        UiBuild.Panel(back, new Color(0.12f, 0.09f, 0.06f, 0.78f), 30f);
-        RectTransform log = UiBuild.Rect(canvas.transform, "Log", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 26f));
-        UiBuild.Panel(log, new Color(0.66f, 0.44f, 0.24f), 10f);
-        RectTransform ring = UiBuild.Rect(log, "End", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(18f, 22f));
-        UiBuild.Panel(ring, new Color(0.88f, 0.72f, 0.48f), 9f);
-        RectTransform text = UiBuild.Rect(canvas.transform, "Remain", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(160f, 70f));
-        boat.remainWoodText = UiBuild.Label(text, "0", 46, Color.white);
+        UiBuild.Panel(back, UiPalette.WoodLabelBack, 30f);
+        RectTransform log = UiBuild.Rect(canvas.transform, "Log", UiAnchors.Left, new Vector2(40f, 0f), new Vector2(44f, 26f));
+        UiBuild.Panel(log, UiPalette.LogBark, 10f);
+        RectTransform ring = UiBuild.Rect(log, "End", UiAnchors.Right, new Vector2(-6f, 0f), new Vector2(18f, 22f));
+        UiBuild.Panel(ring, UiPalette.LogEnd, 9f);
+        RectTransform text = UiBuild.Rect(canvas.transform, "Remain", UiAnchors.Centre, new Vector2(26f, 0f), new Vector2(160f, 70f));
+        boat.remainWoodText = UiBuild.Label(text, "0", 46, UiPalette.Text);
         boat.boatCanvas = canvas.gameObject;
     }
 
