@@ -228,11 +228,11 @@ internal sealed class TableColumn
         {
             int given = list.Count;
             while (list.Count < need) list.Add(list.Count < fallback.Count ? fallback[list.Count] : ItemFallback);
-            report.Cell(index, Name, $"{given} values for the {need} needed; {Show(list.GetRange(given, need - given))} is used for the rest");
+            report.Cell(index, Name, $"{given} of the {need} values it needs; {Show(list.GetRange(given, need - given))} is used for the rest");
         }
         else if (list.Count > need)
         {
-            report.Cell(index, Name, $"{list.Count} values for the {need} needed; {Show(list.GetRange(need, list.Count - need))} is left out");
+            report.Cell(index, Name, $"{list.Count} values where {need} are needed; {Show(list.GetRange(need, list.Count - need))} is left out");
             list.RemoveRange(need, list.Count - need);
         }
         Field.SetValue(target, list);
