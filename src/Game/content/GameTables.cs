@@ -4,8 +4,9 @@ namespace Larkhollow;
 
 /// <summary>
 /// Every tuning table the game ships in its resources, each declared with its columns and the rules its
-/// rows keep. Whoever reads a table loads it from here, so the checks run wherever it is read. A new
-/// table is a row type with public fields and a declaration below.
+/// rows keep. The level list and the boat read the island and boat part tables through here; the tree,
+/// player-level and upgrade tables are declared too, so their shipped files pass the same checks, and
+/// their readers can load them from here. A new table is a row type with public fields and a declaration below.
 /// </summary>
 public static class GameTables
 {
