@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using System.IO;
+using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
@@ -40,6 +42,29 @@ public sealed class ContentTests : GameTest
             Assert.True(row.expValue > 0f && row.trunkAmount > 0, row.name);
             Assert.InRange(row.coinProp, 0f, 1f);
         }
+    }
+
+    [Fact]
+    public void EveryShippedTableLoadsThroughItsChecksWithoutComplaint()
+    {
+        foreach (ITableLoader table in GameTables.All) Assert.True(table.Load() > 0, table.Name);
+        Assert.Empty(Log.Errors);
+        Assert.Empty(Log.Messages(LogType.Warning));
+    }
+
+    [Fact]
+    public void EveryTableInTheResourcesIsDeclaredWithItsChecks()
+    {
+        string[] files = Directory.GetFiles(Resources.Folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).OrderBy(n => n, System.StringComparer.Ordinal).ToArray();
+        Assert.Equal(GameTables.All.Select(t => t.Name).OrderBy(n => n, System.StringComparer.Ordinal), files);
+    }
+
+    [Fact]
+    public void WithoutItsFilesTheGamePlaysTheSameIslandsAndBoat()
+    {
+        // The built-in rows stand in for a missing file, so they must be the shipped ones.
+        Assert.Equal(GameTables.IslandTable.BuiltIn().Select(r => JsonUtility.ToJson(r)), GameTables.IslandTable.Load().Select(r => JsonUtility.ToJson(r)));
+        Assert.Equal(GameTables.BoatPartTable.BuiltIn().Select(r => JsonUtility.ToJson(r)), GameTables.BoatPartTable.Load().Select(r => JsonUtility.ToJson(r)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -6,26 +7,44 @@ namespace Larkhollow;
 /// <summary>
 /// The designed island templates: a generated-island root (map builder, walkable-surface baker, tree
 /// field, the sea) with its theme's tile set and its areas. Islands grow from two short areas to four
-/// long ones, and their bridges cost more wood as the game goes on.
+/// long ones; what their bridges cost comes with each island's row of the island table.
 /// </summary>
 public static class Islands
 {
     /// <summary>Grid spacing of the tree fields: ten rows and columns of candidate spots per tile.</summary>
     public const float TreeGap = 2.5f;
 
-    private static Prefab? meadowCove, amberHollow, meadowReach, amberHighlands;
+    /// <summary>Every designed island's shape, by template name.</summary>
+    private static readonly Dictionary<string, IslandLayout> Layouts = new[]
+    {
+        // The first island: a short meadow walk over one bridge.
+        new IslandLayout("Island_MeadowCove", TileTheme.Meadow, 2, 3),
+        // An autumn wood of three areas.
+        new IslandLayout("Island_AmberHollow", TileTheme.Autumn, 3, 3, 3),
+        // A longer meadow island.
+        new IslandLayout("Island_MeadowReach", TileTheme.Meadow, 3, 4, 4),
+        // The largest autumn island, four areas long; infinite levels repeat it.
+        new IslandLayout("Island_AmberHighlands", TileTheme.Autumn, 3, 4, 4, 4),
+    }.ToDictionary(l => l.Name);
 
-    /// <summary>The first island: a short meadow walk over one bridge.</summary>
-    public static Prefab MeadowCove => meadowCove ??= Island("Island_MeadowCove", TileTheme.Meadow, (2, "150"), (3, ""));
+    /// <summary>Whether <paramref name="template"/> names a designed island.</summary>
+    public static bool Has(string template) => Layouts.ContainsKey(template);
 
-    /// <summary>An autumn wood of three areas.</summary>
-    public static Prefab AmberHollow => amberHollow ??= Island("Island_AmberHollow", TileTheme.Autumn, (3, "450"), (3, "800"), (3, ""));
+    /// <summary>The bridges of the designed island <paramref name="template"/>; 0 for a name that is none.</summary>
+    public static int Bridges(string template) => Layouts.TryGetValue(template, out IslandLayout? layout) ? layout.Bridges : 0;
 
-    /// <summary>A longer meadow island.</summary>
-    public static Prefab MeadowReach => meadowReach ??= Island("Island_MeadowReach", TileTheme.Meadow, (3, "1500"), (4, "2600"), (4, ""));
-
-    /// <summary>The largest autumn island, four areas long; infinite levels repeat it.</summary>
-    public static Prefab AmberHighlands => amberHighlands ??= Island("Island_AmberHighlands", TileTheme.Autumn, (3, "4500"), (4, "7000"), (4, "10000"), (4, ""));
+    /// <summary>
+    /// The designed island <paramref name="template"/> as a template whose bridges cost
+    /// <paramref name="bridgeWood"/>, first to last; null for a name that is no designed island.
+    /// </summary>
+    public static Prefab? Template(string template, IReadOnlyList<string> bridgeWood)
+    {
+        if (!Layouts.TryGetValue(template, out IslandLayout? layout)) return null;
+        var areas = new (int tiles, string bridgeWood)[layout.Tiles.Length];
+        // The last area leads to the boat, not to a bridge.
+        for (int a = 0; a < areas.Length; a++) areas[a] = (layout.Tiles[a], a < layout.Bridges && a < bridgeWood.Count ? bridgeWood[a] : string.Empty);
+        return Island(layout.Name, layout.Theme, areas);
+    }
 
     /// <summary>An island template of <paramref name="theme"/> with one area per (tile count, bridge wood) pair.</summary>
     public static Prefab Island(string name, TileTheme theme, params (int tiles, string bridgeWood)[] areas)
@@ -99,7 +118,4 @@ public static class Islands
             return seaMesh;
         }
     }
-
-    /// <summary>Every designed island, in level order.</summary>
-    public static IReadOnlyList<Prefab> All => new[] { MeadowCove, AmberHollow, MeadowReach, AmberHighlands };
 }

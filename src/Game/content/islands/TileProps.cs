@@ -177,12 +177,12 @@ public static class TileProps
     {
         Canvas canvas = UiFactory.CreateWorldCanvas("GuideCanvas", portal, new Vector3(0f, 3.3f, 0f), new Vector2(330f, 76f), 0.012f);
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
-        UiBuild.Panel(pill, UiTemplates.PillColor, 38f);
+        UiBuild.Panel(pill, UiPalette.Pill, 38f);
         RectTransform sheen = UiBuild.Stretch(pill, "Sheen", 4f);
         sheen.offsetMin = new Vector2(26f, 38f);
-        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.07f), 16f);
+        UiBuild.Panel(sheen, UiPalette.PillSheen, 16f);
         RectTransform text = UiBuild.Stretch(pill, "Text");
-        UiBuild.Label(text, string.Empty, 42, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Label(text, string.Empty, 42, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
         return canvas.gameObject;
     }
 

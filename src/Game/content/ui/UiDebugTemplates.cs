@@ -15,14 +15,6 @@ public static class UiDebugTemplates
     /// <summary>Above the island's interface (0), below the rewarded-video card (900) and the loading screen (1000).</summary>
     public const int SortingOrder = 800;
 
-    private static readonly Color Sheet = new(0.05f, 0.06f, 0.08f, 0.86f);
-    private static readonly Color RowColor = new(1f, 1f, 1f, 0.06f);
-    private static readonly Color Accent = new(1f, 0.77f, 0.18f);
-    private static readonly Color Muted = new(0.62f, 0.65f, 0.7f);
-    private static readonly Color ButtonColor = new(0.2f, 0.36f, 0.52f);
-    private static readonly Color DangerColor = new(0.66f, 0.22f, 0.2f);
-    private static readonly Color OnColor = new(0.38f, 0.8f, 0.36f);
-
     private const float RowHeight = 38f;
     private const float Gap = 4f;
     private const int FontSize = 19;
@@ -37,11 +29,11 @@ public static class UiDebugTemplates
         DebugPanel panel = root.gameObject.AddComponent<DebugPanel>();
 
         RectTransform window = UiBuild.Stretch(root, "DebugWindow");
-        window.anchorMin = new Vector2(0.5f, 0f);
+        window.anchorMin = UiAnchors.Bottom;
         window.offsetMin = new Vector2(8f, 10f);
         window.offsetMax = new Vector2(-10f, -10f);
         // It takes the pointer, so a press on the window never walks the lumberjack.
-        UiBuild.Panel(window, Sheet, 14f, raycast: true);
+        UiBuild.Panel(window, UiPalette.DebugSheet, 14f, raycast: true);
         panel.debugWindow = window.gameObject;
 
         BuildHeader(window, panel);
@@ -49,10 +41,10 @@ public static class UiDebugTemplates
         RectTransform view = UiBuild.Stretch(window, "ScrollView");
         view.offsetMin = new Vector2(8f, 8f);
         view.offsetMax = new Vector2(-8f, -58f);
-        UiBuild.Panel(view, new Color(0f, 0f, 0f, 0.001f), 0f, raycast: true);
+        UiBuild.Panel(view, UiPalette.HitArea, 0f, raycast: true);
         view.gameObject.AddComponent<RectMask2D>();
         RectTransform content = UiBuild.Stretch(view, "Content");
-        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMin = UiAnchors.TopLeft;
         content.pivot = new Vector2(0.5f, 1f);
         ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;
@@ -76,22 +68,22 @@ public static class UiDebugTemplates
     private static void BuildHeader(RectTransform window, DebugPanel panel)
     {
         RectTransform header = UiBuild.Stretch(window, "Header");
-        header.anchorMin = new Vector2(0f, 1f);
+        header.anchorMin = UiAnchors.TopLeft;
         header.pivot = new Vector2(0.5f, 1f);
         header.offsetMin = new Vector2(14f, -54f);
         header.offsetMax = new Vector2(-60f, 0f);
         RectTransform title = Slice(header, "Title", 0f, 0.3f);
-        UiBuild.Label(title, "Developer", 24, Accent, true, TextAnchor.MiddleLeft, 0f);
+        UiBuild.Label(title, "Developer", 24, UiPalette.DebugAccent, true, TextAnchor.MiddleLeft, 0f);
 
         RectTransform fps = Slice(header, "FpsGroup", 0.3f, 1f);
         panel.fpsGroup = fps.gameObject;
-        panel.fpsText = UiBuild.Label(Slice(fps, "FpsText", 0f, 0.31f), "FPS: -", 18, Color.white, true, TextAnchor.MiddleLeft, 0f);
-        panel.avgFpsText = UiBuild.Label(Slice(fps, "AvgFpsText", 0.31f, 0.66f), "Avg FPS: -", 18, Muted, false, TextAnchor.MiddleLeft, 0f);
-        panel.accFpsText = UiBuild.Label(Slice(fps, "AccFpsText", 0.66f, 1f), "Acc FPS: -", 18, Muted, false, TextAnchor.MiddleLeft, 0f);
+        panel.fpsText = UiBuild.Label(Slice(fps, "FpsText", 0f, 0.31f), "FPS: -", 18, UiPalette.Text, true, TextAnchor.MiddleLeft, 0f);
+        panel.avgFpsText = UiBuild.Label(Slice(fps, "AvgFpsText", 0.31f, 0.66f), "Avg FPS: -", 18, UiPalette.DebugMuted, false, TextAnchor.MiddleLeft, 0f);
+        panel.accFpsText = UiBuild.Label(Slice(fps, "AccFpsText", 0.66f, 1f), "Acc FPS: -", 18, UiPalette.DebugMuted, false, TextAnchor.MiddleLeft, 0f);
 
-        RectTransform close = UiBuild.Rect(window, "ExitBtn", new Vector2(1f, 1f), new Vector2(-30f, -28f), new Vector2(40f, 40f));
-        Image face = UiBuild.Panel(close, DangerColor, 20f, raycast: true);
-        UiBuild.Label(UiBuild.Stretch(close, "Text"), "×", 30, Color.white, true, TextAnchor.MiddleCenter, 0f);
+        RectTransform close = UiBuild.Rect(window, "ExitBtn", UiAnchors.TopRight, new Vector2(-30f, -28f), new Vector2(40f, 40f));
+        Image face = UiBuild.Panel(close, UiPalette.DebugDanger, 20f, raycast: true);
+        UiBuild.Label(UiBuild.Stretch(close, "Text"), "×", 30, UiPalette.Text, true, TextAnchor.MiddleCenter, 0f);
         Button b = close.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.AddListener(panel.OnExitBtn);
@@ -127,7 +119,7 @@ public static class UiDebugTemplates
         ButtonPair(rows, "Build bridge part", panel.BuildBridge, "Build boat part", panel.BuildBoat);
         ButtonPair(rows, "Golden tree", panel.SpawnGoldTree, "Island reward", panel.PassLevel);
         ButtonPair(rows, "Player to start", panel.ResetPlayerPos, "Zero currencies", panel.ResetAllCurrency);
-        ButtonPair(rows, "Ask for a review", panel.StartRate, "Wipe save, restart", panel.ResetAll, DangerColor);
+        ButtonPair(rows, "Ask for a review", panel.StartRate, "Wipe save, restart", panel.ResetAll, UiPalette.DebugDanger);
     }
 
     private static void BuildStats(Rows rows, DebugPanel panel)
@@ -144,31 +136,31 @@ public static class UiDebugTemplates
     private static void BuildTimers(Rows rows, DebugPanel panel)
     {
         rows.Section("Timers");
-        panel.timerText = rows.TextBlock("TimerText", 1, 18, Color.white);
-        panel.logText = rows.TextBlock("LogText", 3, 18, Color.white);
+        panel.timerText = rows.TextBlock("TimerText", 1, 18, UiPalette.Text);
+        panel.logText = rows.TextBlock("LogText", 3, 18, UiPalette.Text);
     }
 
     private static void BuildBuffs(Rows rows, DebugPanel panel)
     {
         rows.Section("Buffs");
         int lines = System.Enum.GetValues<BuffType>().Length + 1;
-        panel.buffText = rows.TextBlock("BuffText", lines, 16, Muted);
+        panel.buffText = rows.TextBlock("BuffText", lines, 16, UiPalette.DebugMuted);
     }
 
     /// <summary>A whole-row switch: the label, and a box on the right whose tick shows while on; without a handler it is greyed out.</summary>
     private static void Flag(Rows rows, DebugPanel panel, string label, UnityAction<bool>? onChange, System.Func<bool> read)
     {
         RectTransform row = rows.Row("Flag", RowHeight);
-        Image bg = UiBuild.Panel(row, RowColor, 8f, raycast: true);
+        Image bg = UiBuild.Panel(row, UiPalette.DebugRow, 8f, raycast: true);
         RectTransform name = UiBuild.Stretch(row, "Label");
         name.offsetMin = new Vector2(12f, 0f);
         name.offsetMax = new Vector2(-60f, 0f);
-        Text text = UiBuild.Label(name, label, FontSize, onChange is null ? Muted : Color.white, false, TextAnchor.MiddleLeft, 0f);
+        Text text = UiBuild.Label(name, label, FontSize, onChange is null ? UiPalette.DebugMuted : UiPalette.Text, false, TextAnchor.MiddleLeft, 0f);
 
-        RectTransform box = UiBuild.Rect(row, "Box", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(26f, 26f));
-        UiBuild.Panel(box, new Color(1f, 1f, 1f, 0.85f), 6f);
+        RectTransform box = UiBuild.Rect(row, "Box", UiAnchors.Right, new Vector2(-26f, 0f), new Vector2(26f, 26f));
+        UiBuild.Panel(box, UiPalette.DebugBox, 6f);
         RectTransform tick = UiBuild.Stretch(box, "Checkmark", 5f);
-        Image check = UiBuild.Panel(tick, OnColor, 4f);
+        Image check = UiBuild.Panel(tick, UiPalette.DebugOn, 4f);
 
         Toggle toggle = row.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = bg;
@@ -178,7 +170,7 @@ public static class UiDebugTemplates
         if (onChange is null)
         {
             toggle.interactable = false;
-            text.color = Muted;
+            text.color = UiPalette.DebugMuted;
         }
         else
         {
@@ -190,14 +182,14 @@ public static class UiDebugTemplates
     private static void ButtonPair(Rows rows, string left, UnityAction onLeft, string right, UnityAction onRight, Color? rightColor = null)
     {
         RectTransform row = rows.Row("Buttons", RowHeight + 4f);
-        ActionButton(Slice(row, left, 0f, 0.5f, 0f, -3f), left, onLeft, ButtonColor);
-        ActionButton(Slice(row, right, 0.5f, 1f, 3f, 0f), right, onRight, rightColor ?? ButtonColor);
+        ActionButton(Slice(row, left, 0f, 0.5f, 0f, -3f), left, onLeft, UiPalette.DebugButton);
+        ActionButton(Slice(row, right, 0.5f, 1f, 3f, 0f), right, onRight, rightColor ?? UiPalette.DebugButton);
     }
 
     private static void ActionButton(RectTransform rt, string label, UnityAction onClick, Color color)
     {
         Image face = UiBuild.Panel(rt, color, 10f, raycast: true);
-        UiBuild.Label(UiBuild.Stretch(rt, "Text"), label, FontSize, Color.white, true, TextAnchor.MiddleCenter, 0f);
+        UiBuild.Label(UiBuild.Stretch(rt, "Text"), label, FontSize, UiPalette.Text, true, TextAnchor.MiddleCenter, 0f);
         Button b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.AddListener(onClick);
@@ -207,34 +199,34 @@ public static class UiDebugTemplates
     private static void StatSlider(Rows rows, DebugPanel panel, int type, float defaultValue, Vector2 range)
     {
         RectTransform row = rows.Row("Slider" + DebugSliderWidget.Caption(type).TrimEnd(':'), RowHeight);
-        UiBuild.Panel(row, RowColor, 8f);
+        UiBuild.Panel(row, UiPalette.DebugRow, 8f);
         DebugSliderWidget widget = row.gameObject.AddComponent<DebugSliderWidget>();
         widget.type = type;
         widget.defaultValue = defaultValue;
         widget.valueRange = range;
 
         RectTransform name = UiBuild.Stretch(row, "Name");
-        name.anchorMax = new Vector2(0f, 1f);
+        name.anchorMax = UiAnchors.TopLeft;
         name.offsetMin = new Vector2(12f, 0f);
         name.offsetMax = new Vector2(140f, 0f);
-        widget.nameText = UiBuild.Label(name, DebugSliderWidget.Caption(type), FontSize, Color.white, false, TextAnchor.MiddleLeft, 0f);
+        widget.nameText = UiBuild.Label(name, DebugSliderWidget.Caption(type), FontSize, UiPalette.Text, false, TextAnchor.MiddleLeft, 0f);
 
         RectTransform value = UiBuild.Stretch(row, "Value");
-        value.anchorMin = new Vector2(1f, 0f);
+        value.anchorMin = UiAnchors.BottomRight;
         value.offsetMin = new Vector2(-74f, 0f);
         value.offsetMax = new Vector2(-12f, 0f);
-        widget.valueText = UiBuild.Label(value, "1.00", FontSize, Accent, true, TextAnchor.MiddleRight, 0f);
+        widget.valueText = UiBuild.Label(value, "1.00", FontSize, UiPalette.DebugAccent, true, TextAnchor.MiddleRight, 0f);
 
         // A tall clear hit area round the thin bar, so the slider is easy to grab.
         RectTransform hit = UiBuild.Stretch(row, "Slider");
         hit.offsetMin = new Vector2(150f, 2f);
         hit.offsetMax = new Vector2(-84f, -2f);
-        UiBuild.Panel(hit, new Color(0f, 0f, 0f, 0.001f), 0f, raycast: true);
+        UiBuild.Panel(hit, UiPalette.HitArea, 0f, raycast: true);
         RectTransform track = UiBuild.Stretch(hit, "Background");
-        track.anchorMin = new Vector2(0f, 0.5f);
-        track.anchorMax = new Vector2(1f, 0.5f);
+        track.anchorMin = UiAnchors.Left;
+        track.anchorMax = UiAnchors.Right;
         track.sizeDelta = new Vector2(0f, 8f);
-        UiBuild.Panel(track, new Color(1f, 1f, 1f, 0.2f), 4f);
+        UiBuild.Panel(track, UiPalette.DebugTrack, 4f);
         // The handle's centre travels between the ends of the bar less its half width, and the fill
         // runs from the bar's left end to that centre.
         RectTransform fillArea = UiBuild.Stretch(track, "Fill Area");
@@ -243,12 +235,12 @@ public static class UiDebugTemplates
         RectTransform fill = UiBuild.Stretch(fillArea, "Fill");
         fill.offsetMin = new Vector2(-10f, 0f);
         fill.offsetMax = Vector2.zero;
-        UiBuild.Panel(fill, Accent, 4f);
+        UiBuild.Panel(fill, UiPalette.DebugAccent, 4f);
         RectTransform slideArea = UiBuild.Stretch(hit, "Handle Slide Area");
         slideArea.offsetMin = new Vector2(10f, 7f);
         slideArea.offsetMax = new Vector2(-10f, -7f);
-        RectTransform handle = UiBuild.Rect(slideArea, "Handle", new Vector2(0f, 0.5f), Vector2.zero, new Vector2(20f, 0f));
-        UiBuild.Panel(handle, Color.white, 10f);
+        RectTransform handle = UiBuild.Rect(slideArea, "Handle", UiAnchors.Left, Vector2.zero, new Vector2(20f, 0f));
+        UiBuild.Panel(handle, UiPalette.GlyphWhite, 10f);
 
         Slider slider = hit.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
@@ -284,8 +276,8 @@ public static class UiDebugTemplates
         public RectTransform Row(string name, float height)
         {
             RectTransform rt = UiBuild.Stretch(content, name);
-            rt.anchorMin = new Vector2(0f, 1f);
-            rt.anchorMax = new Vector2(1f, 1f);
+            rt.anchorMin = UiAnchors.TopLeft;
+            rt.anchorMax = UiAnchors.TopRight;
             rt.pivot = new Vector2(0.5f, 1f);
             rt.offsetMin = new Vector2(4f, -Height - height);
             rt.offsetMax = new Vector2(-4f, -Height);
@@ -297,11 +289,11 @@ public static class UiDebugTemplates
         {
             if (Height > 4f) Height += 8f;
             RectTransform rt = Row(title + "Section", 32f);
-            UiBuild.Label(rt, title.ToUpperInvariant(), 20, Accent, true, TextAnchor.MiddleLeft, 0f);
+            UiBuild.Label(rt, title.ToUpperInvariant(), 20, UiPalette.DebugAccent, true, TextAnchor.MiddleLeft, 0f);
             RectTransform rule = UiBuild.Stretch(rt, "Rule");
-            rule.anchorMax = new Vector2(1f, 0f);
+            rule.anchorMax = UiAnchors.BottomRight;
             rule.offsetMax = new Vector2(0f, 2f);
-            UiBuild.Panel(rule, new Color(Accent.r, Accent.g, Accent.b, 0.4f));
+            UiBuild.Panel(rule, UiPalette.DebugRule);
         }
 
         public Text TextBlock(string name, int lines, int fontSize, Color color)
