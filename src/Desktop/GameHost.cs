@@ -74,7 +74,11 @@ public static class GameHost
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
 
         // Game events are kept in a local file beside the save; nothing leaves the machine.
-        Analytics.Service = new LocalAnalyticsFile(saveDir);
+        var analytics = new LocalAnalyticsFile(saveDir);
+        Analytics.Service = analytics;
+        HostHooks.OnShutdown.Add(analytics.Dispose);
+        // The remote configuration is a file beside the save, read once now, before the first frame.
+        RemoteConfig.Service = new LocalRemoteConfigFile(saveDir);
         GameScenes.Register();
         DemoScene.Register();
         BoatPreview.Register();

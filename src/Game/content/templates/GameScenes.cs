@@ -41,6 +41,8 @@ public static class GameScenes
         Child<ADManager>(managers, "ADManager");
         Child<UpgradeManager>(managers, "UpgradeManager");
         Child<PlayerProp>(managers, "PlayerProp");
+        // Before the level controller, so the remote periods are on it before anything spawns by them.
+        Child<GAManager>(managers, "GAManager");
 
         Camera camera = BuildCamera();
         BuildLight();
