@@ -79,7 +79,7 @@ public static class Islands
     /// The sea around an island: a 600 m square made of 50 m quads (the largest island spans under 400 m),
     /// so no triangle is so large that it reaches far behind the camera when seen from low over the island.
     /// </summary>
-    private static Mesh SeaMesh
+    internal static Mesh SeaMesh
     {
         get
         {

@@ -5,10 +5,11 @@ using Larkhollow.Engine.UI;
 namespace Larkhollow;
 
 /// <summary>
-/// The boat of the island scene. Over the four designed islands it grows from a bare hull to a little
+/// The boat of the island scene. Over the six designed islands it grows from a bare hull to a little
 /// sailing ship: the first island lays the hull, the sides and a bench; the second the prow, the
-/// stern, the foredeck and the mast; the third the sail, rails, a deckhouse, a pennant and a lantern;
-/// the fourth a fore sail, a figurehead, barrels, show cannons, a crow's nest and a banner. It floats
+/// stern, the foredeck and the mast; the lagoon the sail, rails and a deckhouse; the fourth a pennant,
+/// a lantern and a fore sail; the fifth a figurehead and barrels; the ridge show cannons, a crow's
+/// nest and a banner. It floats
 /// with its stern at the end of the boat tile's dock and its bow toward open water.
 /// </summary>
 public static class BoatTemplate
@@ -58,27 +59,29 @@ public static class BoatTemplate
         new Part("Stern", "500", new Vector3(-1.4f, BoatMeshes.DeckY, -0.5f), new[] { new Piece("Stern", BoatMeshes.Stern, new Vector3(BoatMeshes.SternX, BoatMeshes.DeckY, 0f)) }),
         new Part("Foredeck", "600", new Vector3(2.3f, BoatMeshes.DeckY, -0.45f), new[] { new Piece("Foredeck", BoatMeshes.Foredeck, new Vector3(3.3f, 0f, 0f)) }),
         new Part("Mast", "700", new Vector3(0.1f, BoatMeshes.DeckY, 0.55f), new[] { new Piece("Mast", BoatMeshes.Mast, MastFoot) }),
-        // The third island (bridges 4100 wood).
-        new Part("Sail", "1000", SpotA, new[] { new Piece("Sail", BoatMeshes.Sail, MastFoot, cloth: true) }),
-        new Part("Rails", "1200", SpotB, new[] { new Piece("Rails", BoatMeshes.Rails, Vector3.zero) }),
-        new Part("Cabin", "1400", new Vector3(1.7f, BoatMeshes.DeckY, 0.6f), new[] { new Piece("Cabin", BoatMeshes.Cabin, new Vector3(2.55f, BoatMeshes.DeckY, 0f)) }),
-        new Part("Pennant", "1600", SpotB, new[] { new Piece("Flag", BoatMeshes.Flag, MastFoot + new Vector3(0f, 6.2f, 0f)) }),
-        new Part("Lantern", "1800", SpotA, new[]
+        // The third island, the lagoon: no bridges, all its wood goes to the boat.
+        new Part("Sail", "1300", SpotA, new[] { new Piece("Sail", BoatMeshes.Sail, MastFoot, cloth: true) }),
+        new Part("Rails", "1500", SpotB, new[] { new Piece("Rails", BoatMeshes.Rails, Vector3.zero) }),
+        new Part("Cabin", "1700", new Vector3(1.7f, BoatMeshes.DeckY, 0.6f), new[] { new Piece("Cabin", BoatMeshes.Cabin, new Vector3(2.55f, BoatMeshes.DeckY, 0f)) }),
+        // The fourth island (bridges 4100 wood).
+        new Part("Pennant", "2800", SpotB, new[] { new Piece("Flag", BoatMeshes.Flag, MastFoot + new Vector3(0f, 6.2f, 0f)) }),
+        new Part("Lantern", "3200", SpotA, new[]
         {
             new Piece("LanternPost", BoatMeshes.LanternPost, new Vector3(-2.05f, 0.38f, 0.95f)),
             new Piece("LanternGlow", BoatMeshes.LanternGlow, new Vector3(-1.69f, 1.54f, 0.95f), true),
         }),
-        // The fourth island (bridges 21500 wood).
-        new Part("ForeSail", "4500", SpotB, new[] { new Piece("Jib", BoatMeshes.Jib, MastFoot, cloth: true) }),
-        new Part("Figurehead", "5200", new Vector3(2.3f, BoatMeshes.DeckY, 0.45f), new[] { new Piece("Figurehead", BoatMeshes.Figurehead, new Vector3(5.05f, 1.0f, 0f)) }),
-        new Part("Barrels", "6000", SpotA, new[] { new Piece("Barrels", BoatMeshes.Barrels, new Vector3(0.05f, BoatMeshes.DeckY, -0.8f)) }),
-        new Part("Cannons", "6800", SpotB, new[] { new Piece("Cannons", BoatMeshes.Cannons, new Vector3(1.8f, BoatMeshes.DeckY, 0f)) }),
-        new Part("CrowsNest", "7500", SpotA, new[] { new Piece("CrowsNest", BoatMeshes.CrowsNest, MastFoot + new Vector3(0f, 5.55f, 0f)) }),
-        new Part("Banner", "8000", SpotB, new[] { new Piece("Banner", BoatMeshes.Banner, new Vector3(-2.2f, BoatMeshes.DeckY + 0.18f, 0f)) }),
+        new Part("ForeSail", "3600", SpotB, new[] { new Piece("Jib", BoatMeshes.Jib, MastFoot, cloth: true) }),
+        // The fifth island (bridges 21500 wood).
+        new Part("Figurehead", "10000", new Vector3(2.3f, BoatMeshes.DeckY, 0.45f), new[] { new Piece("Figurehead", BoatMeshes.Figurehead, new Vector3(5.05f, 1.0f, 0f)) }),
+        new Part("Barrels", "10400", SpotA, new[] { new Piece("Barrels", BoatMeshes.Barrels, new Vector3(0.05f, BoatMeshes.DeckY, -0.8f)) }),
+        // The sixth island, the ridge: no bridges either.
+        new Part("Cannons", "13000", SpotB, new[] { new Piece("Cannons", BoatMeshes.Cannons, new Vector3(1.8f, BoatMeshes.DeckY, 0f)) }),
+        new Part("CrowsNest", "14000", SpotA, new[] { new Piece("CrowsNest", BoatMeshes.CrowsNest, MastFoot + new Vector3(0f, 5.55f, 0f)) }),
+        new Part("Banner", "15000", SpotB, new[] { new Piece("Banner", BoatMeshes.Banner, new Vector3(-2.2f, BoatMeshes.DeckY + 0.18f, 0f)) }),
     };
 
     /// <summary>Parts per designed island; later islands build none (the boat is already whole).</summary>
-    public static readonly int[] PartsPerLevel = { 3, 4, 5, 6 };
+    public static readonly int[] PartsPerLevel = { 3, 4, 3, 3, 2, 3 };
 
     /// <summary>Entries of the level list past the designed islands, each with no parts.</summary>
     private const int ExtraLevels = 4;
