@@ -83,7 +83,7 @@ public static class FixedIslandGround
                 deep[i, j] = shape.shore(x, z) < -4.5f;
             }
         }
-        var rng = new System.Random(shape.seed * 7 + 1);
+        float phase = shape.seed * 0.37f;
         for (int i = 0; i < n; i++)
         {
             for (int j = 0; j < n; j++)
@@ -95,7 +95,9 @@ public static class FixedIslandGround
                 var c = new Vector3(x1, heights[i + 1, j], z0);
                 var d = new Vector3(x1, heights[i + 1, j + 1], z1);
                 var e = new Vector3(x0, heights[i, j + 1], z1);
-                float noise = (float)rng.NextDouble();
+                // Broad patches of the two grass tones, not a checkerboard of cells.
+                float cx = x0 + Cell * 0.5f, cz = z0 + Cell * 0.5f;
+                float noise = 0.5f + 0.3f * MathF.Sin(cx * 0.19f + cz * 0.11f + phase) + 0.2f * MathF.Sin(cx * 0.07f - cz * 0.23f + 1.3f * phase);
                 // Alternate the diagonal so the flat shading does not show stripes.
                 if (((i + j) & 1) == 0)
                 {
