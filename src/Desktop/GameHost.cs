@@ -71,6 +71,7 @@ public static class GameHost
         PlayerPrefs.Open(saveDir);
         HostHooks.OnShutdown.Add(PlayerPrefs.Close);
         Random.InitState(options.seed ?? Environment.TickCount);
+        GraphicsHelper.QualityOverride = options.lowQuality;
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
 
         // Game events are kept in a local file beside the save; nothing leaves the machine.
@@ -147,6 +148,10 @@ public static class GameHost
         if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, quiet: false)) return 1;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
+        // What the game's graphics verdict reads; headless these stay empty.
+        SystemInfo.graphicsDeviceName = GlInfo.Renderer() ?? renderer ?? string.Empty;
+        SystemInfo.graphicsDeviceVendor = GlInfo.Vendor() ?? string.Empty;
+        SystemInfo.graphicsDeviceVersion = GlInfo.Version() ?? string.Empty;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(bench ? 0 : Application.targetFrameRate);
         Application.isHeadless = false;

@@ -70,13 +70,7 @@ public static class FixedIslands
         field.SetAreaDataList(areas);
         map.treeManager = field;
 
-        var sea = new GameObject("Sea");
-        sea.transform.SetParent(root.transform, false);
-        sea.transform.localPosition = new Vector3(0f, TileGround.SeaLevel, 0f);
-        sea.AddComponent<MeshFilter>().sharedMesh = Islands.SeaMesh;
-        MeshRenderer seaRenderer = sea.AddComponent<MeshRenderer>();
-        seaRenderer.sharedMaterial = SharedMaterial("Sea_" + shape.theme.name, shape.theme.sea);
-        seaRenderer.castShadows = false;
+        SeaTemplate.Build(root.transform, Vector3.zero, shape.theme, SharedMaterial("Sea_" + shape.theme.name, shape.theme.sea));
     }
 
     private static Material SharedMaterial(string name, Color color)

@@ -64,13 +64,7 @@ public static class Islands
         foreach ((int tiles, string _) in areas) n += tiles;
         int rows = (n + 1) / 2, cols = n + 1 - rows;
         var gridCentre = new Vector3((rows - 1) * map.tileSize.x, 0f, (cols - 1) * map.tileSize.y);
-        var sea = new GameObject("Sea");
-        sea.transform.SetParent(root.transform, false);
-        sea.transform.localPosition = gridCentre + new Vector3(0f, TileGround.SeaLevel, 0f);
-        sea.AddComponent<MeshFilter>().sharedMesh = SeaMesh;
-        MeshRenderer seaRenderer = sea.AddComponent<MeshRenderer>();
-        seaRenderer.sharedMaterial = new Material(theme.sea, "Sea_" + theme.name);
-        seaRenderer.castShadows = false;
+        SeaTemplate.Build(root.transform, gridCentre, theme, new Material(theme.sea, "Sea_" + theme.name));
     }
 
     private static Mesh? seaMesh;

@@ -31,6 +31,8 @@ public static class GameScenes
         GameLayers.EnsureNamed();
         var managers = new GameObject("Managers");
         DebugManager debug = Child<DebugManager>(managers, "DebugManager");
+        // First of the services: its verdict sets the quality level before anything is built.
+        Child<GraphicsHelper>(managers, "GraphicsHelper");
         debug.gameObject.AddComponent<DebugHotkeys>();
         // Its own root: the first one is kept for the whole run.
         new GameObject("PlayerPrefsManager").AddComponent<PlayerPrefsManager>();

@@ -117,7 +117,7 @@ public sealed class IslandContentTests : IslandTest
             Assert.NotEmpty(map.relicPosList);
             Assert.True(NavMesh.hasData);
             // The sea reaches well past every tile, whichever way the route wound.
-            Transform sea = map.transform.Find("Sea")!;
+            Transform sea = map.transform.Find("SeaGroup")!;
             Assert.All(map.mapTileObjList, t => Assert.True(
                 System.MathF.Abs(t.transform.position.x - sea.position.x) < 200f && System.MathF.Abs(t.transform.position.z - sea.position.z) < 200f, t.name));
             Assert.DoesNotContain(Log.Errors, m => m.Contains("未配置") || m.StartsWith("[MapManager]") || m.StartsWith("j >=") || m.StartsWith("tileCount"));
