@@ -5,7 +5,8 @@ namespace Larkhollow;
 /// <summary>
 /// The sea under an island, "SeaGroup": the rich water ("SeaWaterHigh": the sea and a layer of
 /// drifting white wave glints) and the cheap water for low-end machines ("SeaWaterLow": the bare
-/// sea, one draw). Both share one sea mesh; the glints are one merged mesh.
+/// sea, one draw), and the far scenery on the horizon. Both waters share one sea mesh; the glints
+/// are one merged mesh.
 /// </summary>
 public static class SeaTemplate
 {
@@ -33,6 +34,7 @@ public static class SeaTemplate
         GameObject low = Plane(group.transform, "SeaWaterLow", seaMaterial);
         water.seaWaterHigh = high;
         water.seaWaterLow = low;
+        SceneryTemplate.Build(group.transform, theme);
         return water;
     }
 
