@@ -29,6 +29,7 @@ public static class FixedIslandGround
         var b = new MeshBuilder();
         AddHeightField(b, shape);
         AddDock(b, shape);
+        TileGround.AddCamp(b, shape.startPos, shape.theme, shape.campYaw);
         AddScatter(b, shape, new System.Random(shape.seed));
         return b.ToMesh(shape.name + "_Ground");
     }

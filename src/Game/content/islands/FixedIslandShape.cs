@@ -38,6 +38,9 @@ public sealed class FixedIslandShape
     public Vector3 startPos;
     public float startYaw;
 
+    /// <summary>How the landing camp beside the start is turned, so its tent and fire stay on dry land.</summary>
+    public float campYaw;
+
     /// <summary>Where the dock leaves the shore, and the way it runs out to sea (level, unit length).</summary>
     public Vector3 dockStart;
     public Vector3 dockDir = Vector3.forward;
@@ -54,6 +57,9 @@ public sealed class FixedIslandShape
 
     /// <summary>Seed of the forest's clumps and of the small things scattered on the ground.</summary>
     public int seed;
+
+    /// <summary>Where the landing camp's tent stands.</summary>
+    public Vector3 CampTent => startPos + Quaternion.Euler(0f, campYaw, 0f) * TileGround.CampTentOffset;
 
     /// <summary>The boat floats past the dock's end, its stern at the planks, its bow out to sea.</summary>
     public Vector3 BoatPos => dockStart + dockDir * (dockLength + 2.4f);

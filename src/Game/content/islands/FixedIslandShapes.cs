@@ -83,6 +83,7 @@ public static class FixedIslandShapes
 
         s.startPos = Polar(-30f, 18.5f);
         s.startYaw = 210f;
+        s.campYaw = 270f;
         float dockAngle = 32f * MathF.PI / 180f;
         s.dockDir = new Vector3(MathF.Cos(dockAngle), 0f, MathF.Sin(dockAngle));
         s.dockStart = s.dockDir * (LagoonOuter(dockAngle) - 1f);
@@ -98,7 +99,8 @@ public static class FixedIslandShapes
             s.trail.Add(new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r));
         }
         s.trail.Add(s.dockStart);
-        s.clearings.Add((s.startPos, 3.6f));
+        s.clearings.Add((s.startPos, 5.4f));
+        s.clearings.Add((s.CampTent, 2.6f));
         s.clearings.Add((s.dockStart, 3.8f));
         s.clearings.Add((Polar(-112f, 30f), 2.4f));
         s.clearings.Add((Polar(150f, 28f), 2.6f));
@@ -165,6 +167,7 @@ public static class FixedIslandShapes
 
         s.startPos = new Vector3(0f, 0f, -36f);
         s.startYaw = 0f;
+        s.campYaw = 180f;
         s.dockDir = Vector3.forward;
         s.dockStart = new Vector3(-1f, 0f, RidgeHalfLength - 1.2f);
         s.dockLength = 7.6f;
@@ -174,7 +177,8 @@ public static class FixedIslandShapes
             new Vector3(1f, 0f, -3.5f), new Vector3(8.5f, 0f, 1f), new Vector3(10f, 0f, 8f), new Vector3(7f, 0f, 14.5f),
             new Vector3(-3f, 0f, 14.5f), new Vector3(-9f, 0f, 20f), new Vector3(-6f, 0f, 28f), new Vector3(-2f, 0f, 34f), s.dockStart,
         });
-        s.clearings.Add((s.startPos, 3.6f));
+        s.clearings.Add((s.startPos, 5.4f));
+        s.clearings.Add((s.CampTent, 2.6f));
         s.clearings.Add((s.dockStart, 3.8f));
         s.clearings.Add((new Vector3(12f, 0f, -14f), 2.6f));
         s.clearings.Add((new Vector3(-13f, 0f, 6f), 2.4f));
