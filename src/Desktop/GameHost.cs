@@ -69,10 +69,15 @@ public static class GameHost
         PlayerPrefs.Open(saveDir);
         HostHooks.OnShutdown.Add(PlayerPrefs.Close);
         Random.InitState(options.seed ?? Environment.TickCount);
+        GraphicsHelper.QualityOverride = options.lowQuality;
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
 
         // Game events are kept in a local file beside the save; nothing leaves the machine.
-        Analytics.Service = new LocalAnalyticsFile(saveDir);
+        var analytics = new LocalAnalyticsFile(saveDir);
+        Analytics.Service = analytics;
+        HostHooks.OnShutdown.Add(analytics.Dispose);
+        // The remote configuration is a file beside the save, read once now, before the first frame.
+        RemoteConfig.Service = new LocalRemoteConfigFile(saveDir);
         GameScenes.Register();
         DemoScene.Register();
         BoatPreview.Register();
@@ -141,6 +146,10 @@ public static class GameHost
         if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, quiet: false)) return 1;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
+        // What the game's graphics verdict reads; headless these stay empty.
+        SystemInfo.graphicsDeviceName = GlInfo.Renderer() ?? renderer ?? string.Empty;
+        SystemInfo.graphicsDeviceVendor = GlInfo.Vendor() ?? string.Empty;
+        SystemInfo.graphicsDeviceVersion = GlInfo.Version() ?? string.Empty;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(bench ? 0 : Application.targetFrameRate);
         Application.isHeadless = false;

@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S] [--bench S] [--press KEY@FRAME[-TO]]...";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S] [--bench S] [--quality low|high] [--press KEY@FRAME[-TO]]...";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -21,6 +21,9 @@ public sealed class HostOptions
     public bool headless { get; private set; }
     public float? seconds { get; private set; }
     public float? benchSeconds { get; private set; }
+
+    /// <summary>The quality asked for: true for low, false for high, null to let the machine's graphics decide.</summary>
+    public bool? lowQuality { get; private set; }
 
     /// <summary>The scene to open instead of the game's boot scene (for example "Demo").</summary>
     public string? scene { get; private set; }
@@ -83,6 +86,16 @@ public sealed class HostOptions
                     if (!TakeValue(args, ref i, a, out string? sceneName, out error)) return null;
                     if (sceneName!.Length == 0) { error = "--scene needs a scene name"; return null; }
                     o.scene = sceneName;
+                    break;
+                case "--quality":
+                    if (!TakeValue(args, ref i, a, out string? q, out error)) return null;
+                    if (q == "low") o.lowQuality = true;
+                    else if (q == "high") o.lowQuality = false;
+                    else
+                    {
+                        error = $"--quality expects low or high, got '{q}'";
+                        return null;
+                    }
                     break;
                 case "--press":
                     if (!TakeValue(args, ref i, a, out string? press, out error)) return null;

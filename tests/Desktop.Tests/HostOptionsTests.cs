@@ -83,4 +83,26 @@ public class HostOptionsTests
         HostOptions o = HostOptions.Parse(args, out _)!;
         Assert.Equal(expected, o.ResolveSaveDir(k => env.TryGetValue(k, out string? v) ? v : null, windows));
     }
+
+    [Theory]
+    [InlineData("low", true)]
+    [InlineData("high", false)]
+    public void QualityOverridesTheMachinesVerdict(string value, bool low)
+    {
+        Assert.Null(HostOptions.Parse(new string[0], out _)!.lowQuality);
+        HostOptions o = HostOptions.Parse(new[] { "--quality", value, "--headless", "--seconds", "1" }, out string? error)!;
+        Assert.Null(error);
+        Assert.Equal(low, o.lowQuality);
+    }
+
+    [Theory]
+    [InlineData("medium")]
+    [InlineData("LOW")]
+    public void QualityTakesOnlyLowOrHigh(string value)
+    {
+        Assert.Null(HostOptions.Parse(new[] { "--quality", value }, out string? error));
+        Assert.Contains("--quality expects low or high", error);
+        Assert.Null(HostOptions.Parse(new[] { "--quality" }, out error));
+        Assert.Equal("--quality needs a value", error);
+    }
 }

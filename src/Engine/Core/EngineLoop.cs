@@ -73,6 +73,8 @@ public static class EngineLoop
         Camera.ResetAll();
         Light.ResetAll();
         MeshRenderer.ResetAll();
+        QualitySettings.Reset();
+        SystemInfo.Reset();
         foreach (IEngineSystem s in systems) s.Reset();
         FrameEnded = null;
     }

@@ -39,6 +39,7 @@ public partial class BoatController
         if (player != null)
         {
             player.autoAttack = false;
+            player.isSailing = true;
             player.DisableEffect(EffectType.Trail);
             if (playerPos != null)
             {

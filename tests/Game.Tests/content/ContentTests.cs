@@ -95,13 +95,12 @@ public sealed class ContentTests : GameTest
     }
 
     [Fact]
-    public void EveryDesignedLevelCarriesTheGeneratedMapBuilderAndACoinReward()
+    public void EveryDesignedLevelCarriesOneMapBuilderAndACoinReward()
     {
         foreach (LevelData level in IslandCatalog.BuildLevelList())
         {
             GameObject island = Object.Instantiate(level.mapPrefab!);
-            Assert.NotNull(island.GetComponent<MapManagerV3>());
-            Assert.Null(island.GetComponent<MapManager>());
+            Assert.True(island.GetComponent<MapManagerV3>() is null != island.GetComponent<MapManager>() is null, level.mapPrefab!.name);
             Assert.True(Numbers.BigFloat.Parse(level.rewardCoin) > 0, level.mapPrefab!.name);
             Object.DestroyImmediate(island);
         }

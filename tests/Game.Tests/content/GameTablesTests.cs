@@ -29,13 +29,13 @@ public sealed class GameTablesTests : GameTest
 
     [Theory]
     [InlineData("BoatPartTable", "\"part\":\"Mast\"", "\"part\":\"Mainmast\"", "row 6 column \"part\": \"Mainmast\" is not the boat's part 6 (\"Mast\"); \"Mast\" is used")]
-    [InlineData("BoatPartTable", "{\"level\":3,\"part\":\"Banner\"", "{\"level\":4,\"part\":\"Banner\"", "row 17 column \"level\": 4 is past the last designed island (3); 3 is used")]
+    [InlineData("BoatPartTable", "{\"level\":5,\"part\":\"Banner\"", "{\"level\":6,\"part\":\"Banner\"", "row 17 column \"level\": 6 is past the last designed island (5); 5 is used")]
     [InlineData("BoatPartTable", "\"level\":1,", "\"level\":2,", "column \"level\": no part is built on island 1; the boat arrives there whole")]
-    [InlineData("BoatPartTable", "\"cost\":\"8000\"}", "\"cost\":\"8000\"},\n  {\"level\":3,\"part\":\"Anchor\",\"cost\":\"9000\"}", "row 18: the boat has 18 parts; rows 18 to 18 are left out")]
-    [InlineData("BoatPartTable", "{\"level\":3,\"part\":\"ForeSail\"", "{\"level\":1,\"part\":\"ForeSail\"", "row 12 column \"level\": 1 is lower than the row before (2); 2 is used")]
+    [InlineData("BoatPartTable", "\"cost\":\"15000\"}", "\"cost\":\"15000\"},\n  {\"level\":5,\"part\":\"Anchor\",\"cost\":\"16000\"}", "row 18: the boat has 18 parts; rows 18 to 18 are left out")]
+    [InlineData("BoatPartTable", "{\"level\":3,\"part\":\"ForeSail\"", "{\"level\":1,\"part\":\"ForeSail\"", "row 12 column \"level\": 1 is lower than the row before (3); 3 is used")]
     [InlineData("IslandTable", "\"template\":\"Island_AmberHollow\"", "\"template\":\"Island_Nowhere\"", "row 1 column \"template\": \"Island_Nowhere\" is not a designed island; \"Island_AmberHollow\" is used")]
-    [InlineData("IslandTable", "[\"4500\",\"7000\",\"10000\"]", "[\"4500\",\"7000\"]", "row 3 column \"bridgeWood\": 2 of the 3 values it needs; [10000] is used for the rest")]
-    [InlineData("IslandTable", "{\"index\":2,", "{\"index\":5,", "row 2 column \"index\": 5 is out of order (row 2 holds 2); 2 is used")]
+    [InlineData("IslandTable", "[\"4500\",\"7000\",\"10000\"]", "[\"4500\",\"7000\"]", "row 4 column \"bridgeWood\": 2 of the 3 values it needs; [10000] is used for the rest")]
+    [InlineData("IslandTable", "{\"index\":2,", "{\"index\":7,", "row 2 column \"index\": 7 is out of order (row 2 holds 2); 2 is used")]
     public void AnEditedTableThatBreaksARuleIsMendedWithOneLine(string table, string from, string to, string line)
     {
         Edited(table, from, to);
@@ -44,8 +44,8 @@ public sealed class GameTablesTests : GameTest
         List<LevelData> levels = IslandCatalog.BuildLevelList();
 
         Assert.Equal(new[] { $"[Tables] \"{table}\" {line}" }, Log.Errors);
-        // Mended, the tables still make the shipped game's shape: four islands, eighteen parts.
-        Assert.Equal(4, levels.Count);
+        // Mended, the tables still make the shipped game's shape: six islands, eighteen parts.
+        Assert.Equal(6, levels.Count);
         Assert.Equal(18, boat.boatLevelDataList.Count);
         Assert.Equal(18, boat.levelDataList.Sum(l => l.subLevels));
     }
@@ -74,8 +74,8 @@ public sealed class GameTablesTests : GameTest
 
         BoatController boat = BoatTemplate.Build();
 
-        Assert.Equal(new[] { 2, 5, 5, 6 }, BoatTemplate.PartsPerLevel());
-        Assert.Equal(new[] { 2, 5, 5, 6, 0, 0, 0, 0 }, boat.levelDataList.Select(l => l.subLevels));
+        Assert.Equal(new[] { 2, 5, 3, 3, 2, 3 }, BoatTemplate.PartsPerLevel());
+        Assert.Equal(new[] { 2, 5, 3, 3, 2, 3, 0, 0, 0, 0 }, boat.levelDataList.Select(l => l.subLevels));
         Assert.Equal("65", boat.boatLevelDataList[0].woodToUpgrade);
         Assert.Empty(Log.Errors);
     }

@@ -370,7 +370,8 @@ public sealed class LevelManagerTests : GameTest
     /// <summary>Where the island's start marker puts the player: its ground position at the player's height.</summary>
     private static Vector3 StartMarker()
     {
-        Vector3 m = Level.mapManagerV3!.playerStartPos!.position;
+        Transform start = Level.IsNewMap ? Level.mapManagerV3!.playerStartPos! : Level.mapManagerV2!.playerStartPos!;
+        Vector3 m = start.position;
         return new Vector3(m.x, Level.player!.transform.position.y, m.z);
     }
 }

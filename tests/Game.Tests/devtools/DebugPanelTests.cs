@@ -190,12 +190,11 @@ public sealed class DebugPanelTests : GameTest
     }
 
     [Fact]
-    public void TheFrameRateShowsANumberAfterHalfASecondEvenWhilePaused()
+    public void TheFrameRateCountsRealFramesEvenWhilePaused()
     {
         LoadMain();
-        PressF1();
         Time.timeScale = 0f;
-        Assert.Equal("FPS: -", Panel.fpsText!.text);
+        PressF1();
         Seconds(0.55f);
         Assert.Equal("FPS: 60.0", Panel.fpsText!.text);
         Assert.StartsWith("Avg FPS: 60", Panel.avgFpsText!.text);

@@ -27,8 +27,11 @@ public static class IslandCatalog
     {
         Row(0, "Island_MeadowCove", "300", "150"),
         Row(1, "Island_AmberHollow", "1200", "450", "800"),
-        Row(2, "Island_MeadowReach", "4000", "1500", "2600"),
-        Row(3, "Island_AmberHighlands", "12000", "4500", "7000", "10000"),
+        // Hand-made islands have one piece of ground and no bridges: all their wood goes to the boat.
+        Row(2, "Island_Lagoon", "2500"),
+        Row(3, "Island_MeadowReach", "4000", "1500", "2600"),
+        Row(4, "Island_AmberHighlands", "12000", "4500", "7000", "10000"),
+        Row(5, "Island_Ridge", "30000"),
     };
 
     private static IslandEntity Row(int index, string template, string rewardCoin, params string[] bridgeWood)

@@ -27,10 +27,20 @@ public static class Islands
         new IslandLayout("Island_AmberHighlands", TileTheme.Autumn, 3, 4, 4, 4),
     }.ToDictionary(l => l.Name);
 
-    /// <summary>Whether <paramref name="template"/> names a designed island.</summary>
-    public static bool Has(string template) => Layouts.ContainsKey(template);
+    /// <summary>Whether <paramref name="template"/> names a designed island, tiled or hand-made.</summary>
+    public static bool Has(string template) => Layouts.ContainsKey(template) || FixedIsland(template) is not null;
 
-    /// <summary>The bridges of the designed island <paramref name="template"/>; 0 for a name that is none.</summary>
+    /// <summary>The hand-made island named <paramref name="template"/>, or null.</summary>
+    private static Prefab? FixedIsland(string template)
+    {
+        foreach (Prefab island in FixedIslands.All)
+        {
+            if (island.name == template) return island;
+        }
+        return null;
+    }
+
+    /// <summary>The bridges of the designed island <paramref name="template"/>; 0 for a hand-made island or a name that is none.</summary>
     public static int Bridges(string template) => Layouts.TryGetValue(template, out IslandLayout? layout) ? layout.Bridges : 0;
 
     /// <summary>
@@ -39,7 +49,7 @@ public static class Islands
     /// </summary>
     public static Prefab? Template(string template, IReadOnlyList<string> bridgeWood)
     {
-        if (!Layouts.TryGetValue(template, out IslandLayout? layout)) return null;
+        if (!Layouts.TryGetValue(template, out IslandLayout? layout)) return FixedIsland(template);
         var areas = new (int tiles, string bridgeWood)[layout.Tiles.Length];
         // The last area leads to the boat, not to a bridge.
         for (int a = 0; a < areas.Length; a++) areas[a] = (layout.Tiles[a], a < layout.Bridges && a < bridgeWood.Count ? bridgeWood[a] : string.Empty);
@@ -83,13 +93,7 @@ public static class Islands
         foreach ((int tiles, string _) in areas) n += tiles;
         int rows = (n + 1) / 2, cols = n + 1 - rows;
         var gridCentre = new Vector3((rows - 1) * map.tileSize.x, 0f, (cols - 1) * map.tileSize.y);
-        var sea = new GameObject("Sea");
-        sea.transform.SetParent(root.transform, false);
-        sea.transform.localPosition = gridCentre + new Vector3(0f, TileGround.SeaLevel, 0f);
-        sea.AddComponent<MeshFilter>().sharedMesh = SeaMesh;
-        MeshRenderer seaRenderer = sea.AddComponent<MeshRenderer>();
-        seaRenderer.sharedMaterial = new Material(theme.sea, "Sea_" + theme.name);
-        seaRenderer.castShadows = false;
+        SeaTemplate.Build(root.transform, gridCentre, theme, new Material(theme.sea, "Sea_" + theme.name));
     }
 
     private static Mesh? seaMesh;
@@ -98,7 +102,7 @@ public static class Islands
     /// The sea around an island: a 600 m square made of 50 m quads (the largest island spans under 400 m),
     /// so no triangle is so large that it reaches far behind the camera when seen from low over the island.
     /// </summary>
-    private static Mesh SeaMesh
+    internal static Mesh SeaMesh
     {
         get
         {

@@ -6,10 +6,11 @@ using Larkhollow.Engine.UI;
 namespace Larkhollow;
 
 /// <summary>
-/// The boat of the island scene. Over the four designed islands it grows from a bare hull to a little
+/// The boat of the island scene. Over the six designed islands it grows from a bare hull to a little
 /// sailing ship: the first island lays the hull, the sides and a bench; the second the prow, the
-/// stern, the foredeck and the mast; the third the sail, rails, a deckhouse, a pennant and a lantern;
-/// the fourth a fore sail, a figurehead, barrels, show cannons, a crow's nest and a banner. It floats
+/// stern, the foredeck and the mast; the lagoon the sail, rails and a deckhouse; the fourth a pennant,
+/// a lantern and a fore sail; the fifth a figurehead and barrels; the ridge show cannons, a crow's
+/// nest and a banner. It floats
 /// with its stern at the end of the boat tile's dock and its bow toward open water.
 /// </summary>
 public static partial class BoatTemplate

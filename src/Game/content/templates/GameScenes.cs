@@ -31,6 +31,8 @@ public static class GameScenes
         GameLayers.EnsureNamed();
         var managers = new GameObject("Managers");
         DebugManager debug = Child<DebugManager>(managers, "DebugManager");
+        // First of the services: its verdict sets the quality level before anything is built.
+        Child<GraphicsHelper>(managers, "GraphicsHelper");
         debug.gameObject.AddComponent<DebugHotkeys>();
         // Its own root: the first one is kept for the whole run.
         new GameObject("PlayerPrefsManager").AddComponent<PlayerPrefsManager>();
@@ -41,6 +43,8 @@ public static class GameScenes
         Child<ADManager>(managers, "ADManager");
         Child<UpgradeManager>(managers, "UpgradeManager");
         Child<PlayerProp>(managers, "PlayerProp");
+        // Before the level controller, so the remote periods are on it before anything spawns by them.
+        Child<GAManager>(managers, "GAManager");
 
         Camera camera = BuildCamera();
         BuildLight();

@@ -50,16 +50,16 @@ public static class WorldMapTemplate
     /// <summary>One island of the chart: its place, size, look and landmark; misty ones lie beyond the designed levels.</summary>
     private readonly record struct Spot(float x, float z, float radius, TileTheme theme, bool misty, Landmark landmark, int seed);
 
-    /// <summary>The chain in level order: the four designed islands, then the endless sea's.</summary>
+    /// <summary>The chain in level order: the six designed islands (the lagoon's arch and the ridge's spire among them), then the endless sea's.</summary>
     private static readonly Spot[] Chain =
     {
         new(-6.5f, 0f, 4.2f, TileTheme.Meadow, false, Landmark.Lighthouse, 3),
         new(7f, 16f, 4.4f, TileTheme.Autumn, false, Landmark.Cabin, 7),
-        new(-7.5f, 33f, 4.6f, TileTheme.Meadow, false, Landmark.Windmill, 13),
-        new(6.5f, 49f, 4.8f, TileTheme.Autumn, false, Landmark.Watchtower, 19),
-        new(-7f, 66f, 4.4f, TileTheme.Autumn, true, Landmark.Ruins, 23),
-        new(7.5f, 82f, 4.2f, TileTheme.Meadow, true, Landmark.Spire, 31),
-        new(-6.5f, 99f, 4.5f, TileTheme.Autumn, true, Landmark.Arch, 37),
+        new(-7.5f, 33f, 4.6f, FixedIslandShapes.LagoonTheme, false, Landmark.Arch, 37),
+        new(6.5f, 49f, 4.8f, TileTheme.Meadow, false, Landmark.Windmill, 13),
+        new(-7f, 66f, 4.8f, TileTheme.Autumn, false, Landmark.Watchtower, 19),
+        new(7.5f, 82f, 4.6f, FixedIslandShapes.RidgeTheme, false, Landmark.Spire, 31),
+        new(-6.5f, 99f, 4.5f, TileTheme.Autumn, true, Landmark.Ruins, 23),
         new(7f, 115f, 4.3f, TileTheme.Meadow, true, Landmark.Stones, 41),
     };
 

@@ -57,6 +57,7 @@ public static class UiDebugTemplates
         BuildFlags(rows, panel);
         BuildCheats(rows, panel);
         BuildStats(rows, panel);
+        BuildGraphics(rows, panel);
         BuildTimers(rows, panel);
         BuildBuffs(rows, panel);
         content.sizeDelta = new Vector2(0f, rows.Height + 8f);
@@ -195,6 +196,28 @@ public static class UiDebugTemplates
         b.onClick.AddListener(onClick);
     }
 
+    /// <summary>The frame-cost switch, HDR lighting and the render scale of the quality level in use.</summary>
+    private static void BuildGraphics(Rows rows, DebugPanel panel)
+    {
+        rows.Section("Graphics");
+        Flag(rows, panel, "HDR lighting", panel.ToggleHDR, () => panel.HdrOn);
+        RectTransform row = rows.Row("SliderRenderScale", RowHeight);
+        UiBuild.Panel(row, UiPalette.DebugRow, 8f);
+        (Slider slider, Text value) = SliderBar(row, "Render scale:");
+        slider.minValue = 0.1f;
+        slider.maxValue = 2f;
+        slider.SetValueWithoutNotify(panel.RenderScale);
+        value.text = panel.RenderScale.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        slider.onValueChanged.AddListener(v =>
+        {
+            panel.OnRenderScaleChanged(v);
+            value.text = panel.RenderScale.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        });
+        panel.renderScaleSlider = slider;
+        panel.renderScaleText = value;
+        ButtonPair(rows, "Frame cost: next off", panel.TestFPS, "Render scale 1", () => slider.value = 1f);
+    }
+
     /// <summary>The name on the left, the bar in the middle, the value on the right.</summary>
     private static void StatSlider(Rows rows, DebugPanel panel, int type, float defaultValue, Vector2 range)
     {
@@ -204,18 +227,27 @@ public static class UiDebugTemplates
         widget.type = type;
         widget.defaultValue = defaultValue;
         widget.valueRange = range;
+        (Slider slider, Text valueText) = SliderBar(row, DebugSliderWidget.Caption(type));
+        widget.nameText = row.Find("Name")!.GetComponent<Text>();
+        widget.valueText = valueText;
+        widget.slider = slider;
+        panel.AddSlider(widget);
+    }
 
+    /// <summary>A slider row's name, bar and value; returns the slider and the value text.</summary>
+    private static (Slider slider, Text value) SliderBar(RectTransform row, string caption)
+    {
         RectTransform name = UiBuild.Stretch(row, "Name");
         name.anchorMax = UiAnchors.TopLeft;
         name.offsetMin = new Vector2(12f, 0f);
         name.offsetMax = new Vector2(140f, 0f);
-        widget.nameText = UiBuild.Label(name, DebugSliderWidget.Caption(type), FontSize, UiPalette.Text, false, TextAnchor.MiddleLeft, 0f);
+        UiBuild.Label(name, caption, FontSize, UiPalette.Text, false, TextAnchor.MiddleLeft, 0f);
 
         RectTransform value = UiBuild.Stretch(row, "Value");
         value.anchorMin = UiAnchors.BottomRight;
         value.offsetMin = new Vector2(-74f, 0f);
         value.offsetMax = new Vector2(-12f, 0f);
-        widget.valueText = UiBuild.Label(value, "1.00", FontSize, UiPalette.DebugAccent, true, TextAnchor.MiddleRight, 0f);
+        Text valueText = UiBuild.Label(value, "1.00", FontSize, UiPalette.DebugAccent, true, TextAnchor.MiddleRight, 0f);
 
         // A tall clear hit area round the thin bar, so the slider is easy to grab.
         RectTransform hit = UiBuild.Stretch(row, "Slider");
@@ -246,8 +278,7 @@ public static class UiDebugTemplates
         slider.fillRect = fill;
         slider.handleRect = handle;
         slider.transition = Selectable.Transition.None;
-        widget.slider = slider;
-        panel.AddSlider(widget);
+        return (slider, valueText);
     }
 
     /// <summary>Reads a developer flag of the live scene (the flags' manager wakes after this window is built).</summary>

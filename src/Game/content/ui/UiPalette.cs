@@ -44,6 +44,7 @@ public static class UiPalette
     public static readonly Color CardDim = new(0.02f, 0.03f, 0.05f, 0.6f);
     public static readonly Color PopupDim = new(0.02f, 0.03f, 0.05f, 0.62f);
     public static readonly Color RewardDim = new(0.02f, 0.03f, 0.05f, 0.7f);
+    public static readonly Color ReviewBackdrop = new(0.02f, 0.03f, 0.05f, 0.45f);
     public static readonly Color VideoBackdrop = new(0.01f, 0.02f, 0.04f, 0.9f);
 
     // The on-screen stick and the first-play guide.
@@ -81,6 +82,7 @@ public static class UiPalette
     public static readonly Color SeaBlue = new(0.16f, 0.5f, 0.82f);
     public static readonly Color HullBrown = new(0.5f, 0.3f, 0.14f);
     public static readonly Color BadgeHull = new(0.98f, 0.86f, 0.6f);
+    public static readonly Color ReviewStar = new(1f, 0.8f, 0.2f);
     public static readonly Color Pennant = new(0.9f, 0.25f, 0.2f);
 
     // The HUD: player level, skill dial, buff bars and the side buttons.

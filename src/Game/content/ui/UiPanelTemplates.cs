@@ -228,7 +228,7 @@ public static class UiPanelTemplates
     }
 
     /// <summary>A rounded button with a darker lip under it and a soft sheen on top; child "Text" holds its label.</summary>
-    private static Button PillButton(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string label, int fontSize, UnityAction? onClick)
+    internal static Button PillButton(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string label, int fontSize, UnityAction? onClick)
     {
         RectTransform rt = UiBuild.Rect(parent, name, anchor, pos, size);
         Image face = UiBuild.Panel(rt, color, size.y * 0.5f, raycast: true);

@@ -62,7 +62,7 @@ public static class WeightMapPainter
         return t * t * (3f - 2f * t);
     }
 
-    private sealed class ValueNoise
+    internal sealed class ValueNoise
     {
         private readonly float[,] grid;
         private readonly int cells;

@@ -4,7 +4,7 @@ using System.Linq;
 using System.Text.RegularExpressions;
 using Xunit;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.UI;
 
 /// <summary>The interface templates take their colours and anchor points from the shared palette, not from literals of their own.</summary>
 public sealed class UiPaletteTests
