@@ -136,8 +136,12 @@ public partial class MapManagerV3
         }
     }
 
-    /// <summary>The island's first frame: the golden tree comes round on its long timer for as long as the island lasts.</summary>
-    protected override void Start() => StartCoroutine(GoldTreeSequence());
+    /// <summary>The island's first frame: the golden tree comes round on its long timer for as long as the island lasts, and two seconds later the buff trees start theirs.</summary>
+    protected override void Start()
+    {
+        StartCoroutine(GoldTreeSequence());
+        Invoke(InitBuffTreeDelay, 2f);
+    }
 
     private IEnumerator GoldTreeSequence()
     {
