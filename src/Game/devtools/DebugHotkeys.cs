@@ -11,7 +11,8 @@ namespace Larkhollow;
 /// a test video (with the island reward panel open, it presses its ×2 offer); P opens the island's
 /// portals as if every statue had been used, so travel can be tried without the statues; M opens the
 /// world map as the HUD's map button does (with the island reward panel open, it presses Collect,
-/// which sails on through the map).
+/// which sails on through the map); T drops the next buff tree near the lumberjack at once; L puts
+/// him on the island's statue, which opens the level-buff panel.
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -38,6 +39,8 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.V)) PlayTestVideo();
         if (Input.GetKeyDown(KeyCode.P)) OpenPortals();
         if (Input.GetKeyDown(KeyCode.M)) OpenWorldMap();
+        if (Input.GetKeyDown(KeyCode.T)) DropBuffTree();
+        if (Input.GetKeyDown(KeyCode.L)) StepToStatue();
     }
 
     private static void PlayTestVideo()
@@ -62,6 +65,28 @@ public sealed class DebugHotkeys : MonoBehaviour
         PortalController? boatPortal = map.BoatPortal;
         int last = map.buffStatueList.Count - 1;
         if (boatPortal != null && last >= 0 && last < map.portalList.Count) boatPortal.targetPortal = map.portalList[last];
+    }
+
+    /// <summary>The next buff tree falls near the lumberjack at once.</summary>
+    private static void DropBuffTree()
+    {
+        if (LevelManager.HasInstance && LevelManager.Instance.mapManagerV3 is MapManagerV3 map) map.SpawnBuffTree();
+    }
+
+    /// <summary>Puts the lumberjack on the island's first statue still to be used, which opens its panel.</summary>
+    internal static void StepToStatue()
+    {
+        if (!LevelManager.HasInstance) return;
+        LevelManager level = LevelManager.Instance;
+        if (level.player == null || level.mapManagerV3 == null) return;
+        foreach (LevelBuffStatue statue in level.mapManagerV3.buffStatueList)
+        {
+            if (statue.isUsed) continue;
+            // Just in front of the altar, inside its ring, on the camera's side.
+            Vector3 at = statue.transform.position + new Vector3(0f, 0f, -1.1f);
+            level.player.SetPosition(new Vector3(at.x, level.player.transform.position.y, at.z));
+            return;
+        }
     }
 
     private static void OpenWorldMap()

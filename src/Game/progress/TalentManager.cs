@@ -56,9 +56,7 @@ public sealed class TalentManager : MonoSingleton<TalentManager>
         playerProp = PlayerProp.Instance;
         player = levelManager.player;
         talentTypeList = new List<BuffType>(TalentOrder);
-        LoadTables();
-        maxLevel = 0;
-        foreach (BuffType t in talentTypeList) maxLevel += GetMaxLevel(t);
+        UseTables(Resources.Load<TalentValueTable>("TalentValueTable"), Resources.Load<TalentCostTable>("TalentCostTable"));
         if (LoadData())
         {
             currLevel = Math.Clamp(savedTalentData.level, 0, Math.Max(0, CostRows - 1));
@@ -72,10 +70,11 @@ public sealed class TalentManager : MonoSingleton<TalentManager>
         while (talentLevelList.Count < MAX_TALENT_AMOUNT) talentLevelList.Add(0);
     }
 
-    private void LoadTables()
+    /// <summary>Takes the value and price tables and builds each talent's list of levels and the sum of their tops.</summary>
+    public void UseTables(TalentValueTable? valueTable, TalentCostTable? costTable)
     {
-        talentValueTable = Resources.Load<TalentValueTable>("TalentValueTable");
-        talentCostTable = Resources.Load<TalentCostTable>("TalentCostTable");
+        talentValueTable = valueTable;
+        talentCostTable = costTable;
         if (talentValueTable is null || talentValueTable.Sheet1.Count == 0) Debug.LogError("[TalentManager] TalentValueTable missing or empty: the talents have no levels");
         if (talentCostTable is null || talentCostTable.Sheet1.Count == 0) Debug.LogError("[TalentManager] TalentCostTable missing or empty: talents cost nothing");
         talentValuePairs.Clear();
@@ -93,6 +92,8 @@ public sealed class TalentManager : MonoSingleton<TalentManager>
         {
             if (list.Count == 0) list.Add(0f);
         }
+        maxLevel = 0;
+        foreach (BuffType t in talentTypeList) maxLevel += GetMaxLevel(t);
     }
 
     private int CostRows => talentCostTable?.Sheet1.Count ?? 0;

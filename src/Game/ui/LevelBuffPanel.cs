@@ -89,7 +89,14 @@ public sealed class LevelBuffPanel : MonoBehaviour
         if (statue != null) statue.OnPanelClosed();
     }
 
-    protected override void Update() => btnClickTimer += Time.deltaTime;
+    protected override void Update()
+    {
+        btnClickTimer += Time.deltaTime;
+        // On the desktop Enter takes the free buff once the reels have stopped, then continues.
+        if (!Input.GetKeyDown(KeyCode.Return)) return;
+        if (!isClicked1 && buffWidgetList.Count > 0 && buffWidgetList[0].claimBtn is Button free && free.gameObject.activeInHierarchy) OnClaimBtn1();
+        else if (continueBtn != null && continueBtn.activeInHierarchy) OnContinueBtn();
+    }
 
     /// <summary>The reels' ticking while they spin: a tick at once and then every interval, eleven with the defaults.</summary>
     public IEnumerator PlayRollAudioCoro()
@@ -140,6 +147,7 @@ public sealed class LevelBuffPanel : MonoBehaviour
     /// <summary>A video was watched: the offer of the button that asked for it is claimed.</summary>
     public void OnAdRewarded(RewardType type)
     {
+        if (!isActiveAndEnabled) return;
         ADManager ads = ADManager.Instance;
         if (type != ads.RewardType || (type != RewardType.LevelBuffA && type != RewardType.LevelBuffB)) return;
         ads.RewardType = RewardType.None;

@@ -78,8 +78,16 @@ public sealed class TalentPanel : MonoBehaviour
         ADManager.RemoveRewardedListener(OnAdRewarded);
         GameEvents.GemValueChanged -= UpdateButtonUI;
         EventDispatcher.instance.RemoveListener(EventName.PLAYER_LEVEL_UP, UpdateResourcesUI);
-        // Closed mid-roll (Esc): the roll still lands where it was heading, and is paid.
-        if (isRolling) FinishRoll();
+        // Closed mid-roll (Esc): the roll still lands where it was heading, and is paid. Not while
+        // the island itself is being torn down and the talents are already gone.
+        if (isRolling && TalentManager.HasInstance) FinishRoll();
+        else if (isRolling) isRolling = false;
+    }
+
+    // On the desktop Enter rolls, as the roll button does.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Return)) OnUpgradeBtn();
     }
 
     public void UpdateUI()
@@ -116,6 +124,7 @@ public sealed class TalentPanel : MonoBehaviour
     {
         int gems = PlayerPrefsManager.GemValue;
         if (gemValueText != null) gemValueText.text = gems.ToString(CultureInfo.InvariantCulture);
+        if (!UIManager.HasInstance) return;
         UIManager ui = UIManager.Instance;
         if (gems < currentCost || Talents.TalentPoints <= 0)
         {
@@ -182,6 +191,7 @@ public sealed class TalentPanel : MonoBehaviour
     public void OnAdRewarded(RewardType type)
     {
         Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "OnAdRewarded {0}", type));
+        if (!isActiveAndEnabled) return;
         ADManager ads = ADManager.Instance;
         if (ads.RewardType != rewardType || !hasFreeUpgrade) return;
         ads.RewardType = RewardType.None;

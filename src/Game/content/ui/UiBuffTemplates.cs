@@ -50,7 +50,7 @@ public static class UiBuffTemplates
         UiBuild.Panel(root, new Color(0.02f, 0.03f, 0.05f, 0.66f), 0f, raycast: true);
         LevelBuffPanel panel = root.gameObject.AddComponent<LevelBuffPanel>();
 
-        RectTransform card = UiPanelTemplates.Card(root, "Card", new Vector2(960f, 500f));
+        RectTransform card = UiPanelTemplates.Card(root, "Card", new Vector2(960f, 520f));
         RectTransform ribbon = UiBuild.Rect(card, "Ribbon", Top, new Vector2(0f, 0f), new Vector2(520f, 84f));
         UiBuild.Panel(ribbon, new Color(0.55f, 0.33f, 0.86f), 42f);
         Shadow lip = ribbon.gameObject.AddComponent<Shadow>();
@@ -62,7 +62,8 @@ public static class UiBuffTemplates
         var actions = new Action[] { panel.OnClaimBtn1, panel.OnClaimBtn2, panel.OnClaimBtn3 };
         for (int i = 0; i < 3; i++) panel.buffWidgetList.Add(BuildReel(card, i, actions[i]));
 
-        Button next = UiPanelTemplates.PillButton(root, "ContinueBtn", Centre, new Vector2(0f, -318f), new Vector2(300f, 84f), ContinueColor, "CONTINUE", 36, panel.OnContinueBtn);
+        // Over the card's bottom edge, where the eye lands after the claim buttons.
+        Button next = UiPanelTemplates.PillButton(root, "ContinueBtn", Centre, new Vector2(0f, -262f), new Vector2(300f, 84f), ContinueColor, "CONTINUE", 36, panel.OnContinueBtn);
         panel.continueBtn = next.gameObject;
         next.gameObject.SetActive(false);
 
@@ -74,7 +75,7 @@ public static class UiBuffTemplates
     private static LevelBuffWidget BuildReel(RectTransform card, int index, Action claim)
     {
         bool free = index == 0;
-        RectTransform rt = UiBuild.Rect(card, "Reel" + index, Centre, new Vector2((index - 1) * 300f, -36f), new Vector2(270f, 340f));
+        RectTransform rt = UiBuild.Rect(card, "Reel" + index, Centre, new Vector2((index - 1) * 300f, -34f), new Vector2(270f, 370f));
         UiBuild.Panel(rt, ReelColor, 24f);
         LevelBuffWidget w = rt.gameObject.AddComponent<LevelBuffWidget>();
         w.m_id = index;
@@ -86,7 +87,7 @@ public static class UiBuffTemplates
         UiBuild.Label(UiBuild.Stretch(tag, "Text"), free ? "FREE" : "VIDEO", 24, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
 
         // The window: a dark frame clipping the strip of icons that scrolls through it while spinning.
-        RectTransform window = UiBuild.Rect(rt, "Window", Top, new Vector2(0f, -112f), new Vector2(WindowSize, WindowSize));
+        RectTransform window = UiBuild.Rect(rt, "Window", Top, new Vector2(0f, -110f), new Vector2(WindowSize, WindowSize));
         UiBuild.Panel(window, WindowColor, 18f);
         window.gameObject.AddComponent<RectMask2D>();
         RectTransform strip = UiBuild.Rect(window, "Strip", Top, Vector2.zero, new Vector2(StripCell, 0f));
@@ -109,22 +110,22 @@ public static class UiBuffTemplates
         strip.sizeDelta = new Vector2(StripCell, (WindowSize - StripCell) * 0.5f + icons.Count * (StripCell + StripGap));
         w.contentTrans = strip;
 
-        RectTransform iconRt = UiBuild.Rect(rt, "Icon", Top, new Vector2(0f, -112f), new Vector2(WindowSize, WindowSize));
+        RectTransform iconRt = UiBuild.Rect(rt, "Icon", Top, new Vector2(0f, -110f), new Vector2(WindowSize, WindowSize));
         w.icon = UiBuild.Panel(iconRt, Color.white);
         Animation pop = iconRt.gameObject.AddComponent<Animation>();
         pop.AddClip(ProceduralClips.ScalePop("IconPop", 0.3f, 1.15f, 0.6f));
 
-        RectTransform name = UiBuild.Rect(rt, "NameText", Top, new Vector2(0f, -212f), new Vector2(250f, 40f));
+        RectTransform name = UiBuild.Rect(rt, "NameText", Top, new Vector2(0f, -206f), new Vector2(250f, 40f));
         w.nameText = UiBuild.Label(name, "NAME", 28, UiPanelTemplates.CardInk, true, TextAnchor.MiddleCenter, 0f);
-        RectTransform desc = UiBuild.Rect(rt, "DescText", Top, new Vector2(0f, -254f), new Vector2(240f, 48f));
+        RectTransform desc = UiBuild.Rect(rt, "DescText", Top, new Vector2(0f, -246f), new Vector2(240f, 48f));
         w.descText = UiBuild.Label(desc, "DESC", 19, new Color(0.45f, 0.34f, 0.22f), false, TextAnchor.MiddleCenter, 0f);
         w.descText.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        Button claimBtn = UiPanelTemplates.PillButton(rt, "ClaimBtn", Bottom, new Vector2(0f, -6f), new Vector2(210f, 70f), tagColor, "CLAIM", 30, () => claim());
+        Button claimBtn = UiPanelTemplates.PillButton(rt, "ClaimBtn", Bottom, new Vector2(0f, 50f), new Vector2(210f, 70f), tagColor, "CLAIM", 30, () => claim());
         if (!free) UiPanelTemplates.VideoBadge((RectTransform)claimBtn.transform);
         w.claimBtn = claimBtn;
 
-        RectTransform claimed = UiBuild.Rect(rt, "ClaimedBtn", Bottom, new Vector2(0f, -6f), new Vector2(210f, 70f));
+        RectTransform claimed = UiBuild.Rect(rt, "ClaimedBtn", Bottom, new Vector2(0f, 50f), new Vector2(210f, 70f));
         UiBuild.Panel(claimed, ClaimedColor, 35f);
         UiBuild.Label(UiBuild.Stretch(claimed, "Text"), "CLAIMED", 28, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
         claimed.gameObject.SetActive(false);
