@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 namespace Larkhollow;
 
 /// <summary>
-/// Developer keys on the desktop: F1 opens and closes the debug window; F3 steps the lumberjack to the next bridge or boat part to build; F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
+/// Developer keys on the desktop: F1 opens and closes the debug window; F2 raises the player one level; F3 steps the lumberjack to the next bridge or boat part to build; F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
 /// cheats, so the counters and their fly animations can be watched without playing for them; F8
 /// strikes the nearest tree in reach, so hits, health bars, damage numbers and felling can be
 /// watched before the character swings by itself; F9 shows the sail button and F10 opens the
@@ -12,7 +12,7 @@ namespace Larkhollow;
 /// portals as if every statue had been used, so travel can be tried without the statues; M opens the
 /// world map as the HUD's map button does (with the island reward panel open, it presses Collect,
 /// which sails on through the map); T drops the next buff tree near the lumberjack at once; L puts
-/// him on the island's statue, which opens the level-buff panel.
+/// him on the island's statue, which opens the level-buff panel; J brings a coin wild man.
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -31,6 +31,7 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.F5)) debugManager.DebugAddCoin();
         if (Input.GetKeyDown(KeyCode.F6)) debugManager.DebugAddWood();
         if (Input.GetKeyDown(KeyCode.F7)) debugManager.DebugAddGem();
+        if (Input.GetKeyDown(KeyCode.F2)) debugManager.AddPlayerExp(1f);
         if (Input.GetKeyDown(KeyCode.F3)) StepToNextSite();
         if (Input.GetKeyDown(KeyCode.F4)) StepToNearestTree();
         if (Input.GetKeyDown(KeyCode.F8)) StrikeNearestTree();
@@ -41,6 +42,7 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.M)) OpenWorldMap();
         if (Input.GetKeyDown(KeyCode.T)) DropBuffTree();
         if (Input.GetKeyDown(KeyCode.L)) StepToStatue();
+        if (Input.GetKeyDown(KeyCode.J) && BuffManager.HasInstance) BuffManager.Instance.SpawnWildMan(BuffType.WildManCoin);
     }
 
     private static void PlayTestVideo()

@@ -92,11 +92,17 @@ public sealed class LevelBuffPanel : MonoBehaviour
     protected override void Update()
     {
         btnClickTimer += Time.deltaTime;
-        // On the desktop Enter takes the free buff once the reels have stopped, then continues.
+        // On the desktop the number keys press the reels' claim buttons (1 the free one), and Enter
+        // takes the free buff and then continues.
+        if (Input.GetKeyDown(KeyCode.Alpha1) && ClaimShown(0)) OnClaimBtn1();
+        if (Input.GetKeyDown(KeyCode.Alpha2) && ClaimShown(1)) OnClaimBtn2();
+        if (Input.GetKeyDown(KeyCode.Alpha3) && ClaimShown(2)) OnClaimBtn3();
         if (!Input.GetKeyDown(KeyCode.Return)) return;
-        if (!isClicked1 && buffWidgetList.Count > 0 && buffWidgetList[0].claimBtn is Button free && free.gameObject.activeInHierarchy) OnClaimBtn1();
+        if (!isClicked1 && ClaimShown(0)) OnClaimBtn1();
         else if (continueBtn != null && continueBtn.activeInHierarchy) OnContinueBtn();
     }
+
+    private bool ClaimShown(int reel) => reel < buffWidgetList.Count && buffWidgetList[reel].claimBtn is Button b && b.gameObject.activeInHierarchy;
 
     /// <summary>The reels' ticking while they spin: a tick at once and then every interval, eleven with the defaults.</summary>
     public IEnumerator PlayRollAudioCoro()

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Tests.services;
+using Larkhollow.Tests.ui;
 using Xunit;
 
 namespace Larkhollow.Tests.Ui;
@@ -119,6 +120,20 @@ public sealed class LevelBuffPanelTests : GameTest
         Frames(1);
         Assert.Empty(UI.buffBannerList);
         Assert.All(old, b => Assert.True(b == null));
+    }
+
+    [Fact]
+    public void TheFreeClaimAndContinueWorkWithTheMouse()
+    {
+        LoadMain();
+        DebugManager.Instance.skipBuffRoll = true;
+        LevelBuffPanel panel = Open();
+        Frames(1);
+        PanelTaps.Tap(panel.buffWidgetList[0].claimBtn!);
+        Assert.True(panel.buffWidgetList[0].claimedBtn!.activeSelf);
+        PanelTaps.Tap(panel.continueBtn!);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.Equal(1, Bar.BuffCount);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Larkhollow.Tests.services;
+using Larkhollow.Tests.ui;
 using Xunit;
 
 namespace Larkhollow.Tests.Ui;
@@ -53,6 +54,18 @@ public sealed class TalentPanelTests : GameTest
         Assert.Equal(1, Talents.GetLevel(BuffType.CriticalChance));
         Assert.Equal(1, Talents.currLevel);
         Assert.Equal(2, Talents.TalentPoints);
+    }
+
+    [Fact]
+    public void TheRollAndCloseButtonsWorkWithTheMouse()
+    {
+        TalentPanel panel = Open(2, 100);
+        PanelTaps.Tap(panel.upgradeBtnImage!);
+        Assert.True(panel.IsRolling);
+        Seconds(4f);
+        Assert.Equal(1, Talents.currLevel);
+        PanelTaps.Tap(panel.exitBtnImage!);
+        Assert.False(panel.gameObject.activeSelf);
     }
 
     [Fact]

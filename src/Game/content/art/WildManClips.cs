@@ -107,18 +107,18 @@ public static class WildManClips
         Pose a, b;
         if (kind == 1)
         {
-            a = Rest().Set(Torso, 4f).Set(Head, -6f).Set(ArmR, -160f, 0f, 28f).Set(HandR, 0f);
-            b = Rest().Set(Torso, 4f, 4f).Set(Head, -6f).Set(ArmR, -160f, 0f, -6f).Set(HandR, 0f);
+            a = Rest().Set(Torso, 2f).Set(Head, -10f).Set(ArmR, -170f, 0f, 40f).Set(HandR, 0f).Set(ArmL, -10f, 0f, -10f);
+            b = Rest().Set(Torso, 2f, 4f).Set(Head, -10f).Set(ArmR, -170f, 0f, 5f).Set(HandR, 0f).Set(ArmL, -10f, 0f, -10f);
         }
         else if (kind == 2)
         {
-            a = Rest().Set(Torso, 0f).Set(Head, -10f).Set(ArmR, -165f, 0f, 26f).Set(ArmL, -165f, 0f, -2f);
-            b = Rest().Set(Torso, 0f).Set(Head, -10f).Set(ArmR, -165f, 0f, 2f).Set(ArmL, -165f, 0f, -26f);
+            a = Rest().Set(Torso, 0f).Set(Head, -14f).Set(ArmR, -172f, 0f, 38f).Set(ArmL, -172f, 0f, -8f);
+            b = Rest().Set(Torso, 0f).Set(Head, -14f).Set(ArmR, -172f, 0f, 8f).Set(ArmL, -172f, 0f, -38f);
         }
         else
         {
-            a = Rest().Lift(-0.06f).Set(Torso, 10f).Set(LegL, -20f).Set(LegR, -20f).Set(ArmR, -120f, 0f, 30f).Set(ArmL, -120f, 0f, -30f);
-            b = Rest().Lift(0.22f).Set(Torso, -4f).Set(Head, -16f).Set(LegL, 6f).Set(LegR, 6f).Set(ArmR, -172f, 0f, 18f).Set(ArmL, -172f, 0f, -18f);
+            a = Rest().Lift(-0.06f).Set(Torso, 12f).Set(LegL, -24f).Set(LegR, -24f).Set(ArmR, -150f, 0f, 20f).Set(ArmL, -150f, 0f, -20f);
+            b = Rest().Lift(0.24f).Set(Torso, -4f).Set(Head, -18f).Set(LegL, 8f).Set(LegR, 8f).Set(ArmR, -178f, 0f, 26f).Set(ArmL, -178f, 0f, -26f);
         }
         return Build("Waving_" + kind, true, (0f, a), (0.3f, b), (0.6f, a));
     }

@@ -32,7 +32,7 @@ public static class StatueTemplate
     private static Material StepMaterial => stepMaterial ??= new Material(new Color(1f, 0.86f, 0.35f), "StatueStep") { unlit = true, renderMode = RenderMode.Transparent, emission = new Color(1f, 0.8f, 0.3f) };
 
     /// <summary>Builds the statue at <paramref name="pos"/> on <paramref name="tile"/>.</summary>
-    public static LevelBuffStatue Add(Transform tile, Vector3 pos)
+    public static LevelBuffStatue Add(Transform? tile, Vector3 pos)
     {
         var root = new GameObject("LevelBuffStatue");
         root.transform.SetParent(tile, false);
@@ -47,8 +47,12 @@ public static class StatueTemplate
         var usable = new GameObject("Usable");
         usable.transform.SetParent(root.transform, false);
         GameObject crystal = Visual(usable.transform, "Crystal", BuffTreeMeshes.Crystal, CrystalMaterial);
-        crystal.transform.localPosition = new Vector3(0f, 2.2f, 0f);
-        crystal.transform.localScale = new Vector3(0.55f, 0.85f, 0.55f);
+        crystal.transform.localPosition = new Vector3(0f, 2.4f, 0f);
+        crystal.transform.localScale = new Vector3(0.9f, 1.4f, 0.9f);
+        GameObject halo = Visual(usable.transform, "Halo", BuffTreeMeshes.Ring, GlowMaterial);
+        halo.transform.localPosition = new Vector3(0f, 1.66f, 0f);
+        halo.transform.localScale = new Vector3(1.5f, 1f, 1.5f);
+        halo.GetComponent<MeshRenderer>()!.castShadows = false;
         Visual(usable.transform, "Runes", runeMesh ??= BuildRunes(), CrystalMaterial);
         statue.usableMark = usable;
         statue.canvas = Label(usable.transform, "BLESSING");
@@ -161,7 +165,7 @@ public static class StatueTemplate
     private static AnimationClip IdleClip()
     {
         var clip = new AnimationClip(LevelBuffStatue.IdleAnim, 2.4f, WrapMode.Loop);
-        clip.SetCurve("Usable/Crystal", "localPosition.y", new AnimationCurve(new Keyframe(0f, 2.15f), new Keyframe(1.2f, 2.4f), new Keyframe(2.4f, 2.15f)));
+        clip.SetCurve("Usable/Crystal", "localPosition.y", new AnimationCurve(new Keyframe(0f, 2.35f), new Keyframe(1.2f, 2.6f), new Keyframe(2.4f, 2.35f)));
         clip.SetCurve("Usable/Crystal", "localEulerAngles.y", AnimationCurve.Linear(0f, 0f, 2.4f, 360f));
         return clip;
     }
@@ -171,15 +175,19 @@ public static class StatueTemplate
         var b = new MeshBuilder();
         b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 0.1f, 0f), Quaternion.Euler(0f, 22.5f, 0f), new Vector3(2.9f, 0.2f, 2.9f), StoneDark);
         b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 0.27f, 0f), Quaternion.Euler(0f, 22.5f, 0f), new Vector3(2.1f, 0.15f, 2.1f), Stone);
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 0.52f, 0f), Quaternion.identity, new Vector3(1f, 0.36f, 1f), StoneDark);
-        b.AddMesh(PrimitiveMesh.Cylinder(6), new Vector3(0f, 1.05f, 0f), Quaternion.identity, new Vector3(0.62f, 0.75f, 0.62f), Stone);
-        b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 1.48f, 0f), Quaternion.identity, new Vector3(1.15f, 0.16f, 1.15f), StoneDark);
-        b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 1.58f, 0f), Quaternion.identity, new Vector3(1.2f, 0.05f, 1.2f), Gold);
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 0.52f, 0f), Quaternion.identity, new Vector3(1.1f, 0.36f, 1.1f), StoneDark);
+        b.AddMesh(PrimitiveMesh.Cylinder(6), new Vector3(0f, 1.05f, 0f), Quaternion.identity, new Vector3(0.7f, 0.75f, 0.7f), Stone);
+        b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 1.48f, 0f), Quaternion.identity, new Vector3(1.3f, 0.16f, 1.3f), StoneDark);
+        b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 1.58f, 0f), Quaternion.identity, new Vector3(1.36f, 0.06f, 1.36f), Gold);
+        // Gold bands round the column.
+        b.AddMesh(PrimitiveMesh.Cylinder(6), new Vector3(0f, 0.78f, 0f), Quaternion.identity, new Vector3(0.74f, 0.05f, 0.74f), Gold);
+        b.AddMesh(PrimitiveMesh.Cylinder(6), new Vector3(0f, 1.34f, 0f), Quaternion.identity, new Vector3(0.74f, 0.05f, 0.74f), Gold);
         // Rune posts at the dais's corners.
         for (int i = 0; i < 4; i++)
         {
             Quaternion q = Quaternion.Euler(0f, 45f + i * 90f, 0f);
-            b.AddMesh(PrimitiveMesh.Cube, q * new Vector3(0f, 0.45f, 1.25f), q, new Vector3(0.28f, 0.9f, 0.28f), Stone);
+            b.AddMesh(PrimitiveMesh.Cube, q * new Vector3(0f, 0.55f, 1.25f), q, new Vector3(0.3f, 1.1f, 0.3f), Stone);
+            b.AddMesh(PrimitiveMesh.Cone(4), q * new Vector3(0f, 1.1f, 1.25f), q * Quaternion.Euler(0f, 45f, 0f), new Vector3(0.42f, 0.22f, 0.42f), StoneDark);
         }
         return b.ToMesh("StatueAltar");
     }
@@ -190,8 +198,8 @@ public static class StatueTemplate
         for (int i = 0; i < 4; i++)
         {
             Quaternion q = Quaternion.Euler(0f, 45f + i * 90f, 0f);
-            b.AddMesh(PrimitiveMesh.Cube, q * new Vector3(0f, 0.96f, 1.25f), q * Quaternion.Euler(0f, 45f, 0f), new Vector3(0.16f, 0.16f, 0.16f), Color.white);
-            b.AddMesh(PrimitiveMesh.Cube, q * new Vector3(0f, 0.55f, 1.4f), q, new Vector3(0.12f, 0.3f, 0.02f), Color.white);
+            b.AddMesh(PrimitiveMesh.Cube, q * new Vector3(0f, 1.5f, 1.25f), q * Quaternion.Euler(45f, 45f, 0f), new Vector3(0.2f, 0.2f, 0.2f), Color.white);
+            b.AddMesh(PrimitiveMesh.Cube, q * new Vector3(0f, 0.62f, 1.41f), q, new Vector3(0.12f, 0.4f, 0.02f), Color.white);
         }
         return b.ToMesh("StatueRunes");
     }

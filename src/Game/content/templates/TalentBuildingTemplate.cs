@@ -17,7 +17,7 @@ public static class TalentBuildingTemplate
     private static Mesh? shrineMesh;
     private static Material? stoneMaterial, gemMaterial, ringMaterial;
 
-    public static TalentBuilding Add(Transform tile, Vector3 pos)
+    public static TalentBuilding Add(Transform? tile, Vector3 pos)
     {
         var root = new GameObject("TalentBuilding");
         root.transform.SetParent(tile, false);
@@ -31,8 +31,8 @@ public static class TalentBuildingTemplate
 
         var gem = new GameObject("Gem");
         gem.transform.SetParent(root.transform, false);
-        gem.transform.localPosition = new Vector3(0f, 2.35f, 0f);
-        gem.transform.localScale = new Vector3(0.5f, 0.7f, 0.5f);
+        gem.transform.localPosition = new Vector3(0f, 2.55f, 0f);
+        gem.transform.localScale = new Vector3(0.85f, 1.2f, 0.85f);
         gem.AddComponent<MeshFilter>().sharedMesh = BuffTreeMeshes.Crystal;
         gem.AddComponent<MeshRenderer>().sharedMaterial = gemMaterial ??= new Material(new Color(0.7f, 0.95f, 1f), "TalentGem") { unlit = true, emission = Blue };
         Animation spin = gem.AddComponent<Animation>();
@@ -88,14 +88,15 @@ public static class TalentBuildingTemplate
         b.AddMesh(PrimitiveMesh.Cylinder(10), new Vector3(0f, 0.1f, 0f), Quaternion.identity, new Vector3(2f, 0.2f, 2f), StoneDark);
         b.AddMesh(PrimitiveMesh.Cylinder(10), new Vector3(0f, 0.25f, 0f), Quaternion.identity, new Vector3(1.5f, 0.12f, 1.5f), Stone);
         // The obelisk: tapering in two stages, capped by a cradle for the gem.
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 0.8f, 0f), Quaternion.identity, new Vector3(0.7f, 1f, 0.7f), Stone);
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 1.5f, 0f), Quaternion.identity, new Vector3(0.56f, 0.5f, 0.56f), StoneDark);
-        b.AddMesh(PrimitiveMesh.Cone(4), new Vector3(0f, 1.75f, 0f), Quaternion.Euler(0f, 45f, 0f), new Vector3(0.8f, 0.2f, 0.8f), Stone);
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 0.85f, 0f), Quaternion.identity, new Vector3(0.8f, 1.1f, 0.8f), Stone);
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 1.6f, 0f), Quaternion.identity, new Vector3(0.64f, 0.5f, 0.64f), StoneDark);
+        b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 1.9f, 0f), Quaternion.identity, new Vector3(1.1f, 0.12f, 1.1f), Stone);
+        b.AddMesh(PrimitiveMesh.Cylinder(8), new Vector3(0f, 1.97f, 0f), Quaternion.identity, new Vector3(0.8f, 0.06f, 0.8f), Blue);
         // Blue inlay on each face.
         for (int i = 0; i < 4; i++)
         {
             Quaternion q = Quaternion.Euler(0f, i * 90f, 0f);
-            b.AddMesh(PrimitiveMesh.Cube, q * new Vector3(0f, 0.85f, 0.355f), q * Quaternion.Euler(0f, 0f, 45f), new Vector3(0.2f, 0.2f, 0.02f), Blue);
+            b.AddMesh(PrimitiveMesh.Cube, q * new Vector3(0f, 0.9f, 0.405f), q * Quaternion.Euler(0f, 0f, 45f), new Vector3(0.24f, 0.24f, 0.02f), Blue);
         }
         return b.ToMesh("TalentShrine");
     }

@@ -107,6 +107,8 @@ public static class WildManTemplate
 
         var model = new GameObject("Model");
         model.transform.SetParent(root.transform, false);
+        // A little larger than life: he is seen from the game's high camera beside a tall lumberjack.
+        model.transform.localScale = new Vector3(1.15f, 1.15f, 1.15f);
         model.AddComponent<Animator>().runtimeAnimatorController = WildManClips.Controller;
 
         Transform hips = Joint(model.transform, "Hips", new Vector3(0f, WildManMeshes.HipHeight, 0f));
@@ -136,9 +138,10 @@ public static class WildManTemplate
 
         var tool = new GameObject(type == WildManType.Gem ? "Pick" : "Shovel");
         tool.transform.SetParent(hand, false);
-        // Grip in the fist, the tool pointing forward out of it.
-        tool.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        tool.transform.localPosition = new Vector3(0f, 0f, -0.2f);
+        // Held by the middle of the handle, head down: standing, it rests on the ground beside him
+        // like a staff; the arm swings carry it forward into the ground and over the shoulder.
+        tool.transform.localRotation = Quaternion.Euler(180f, 0f, 0f);
+        tool.transform.localPosition = new Vector3(0f, type == WildManType.Gem ? 0.3f : 0.5f, 0.04f);
         tool.AddComponent<MeshFilter>().sharedMesh = type == WildManType.Gem ? WildManMeshes.Pick : WildManMeshes.Shovel;
         tool.AddComponent<MeshRenderer>().sharedMaterial = Body;
         wild.toolModel = tool;

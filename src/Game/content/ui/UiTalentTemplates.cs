@@ -53,9 +53,9 @@ public static class UiTalentTemplates
             label.offsetMin = new Vector2(0f, 26f);
         }
         RectTransform price = UiBuild.Rect(roll.transform, "Cost", Bottom, new Vector2(0f, 20f), new Vector2(200f, 30f));
-        RectTransform gem = UiBuild.Rect(price, "Gem", Centre, new Vector2(-22f, 0f), new Vector2(26f, 26f));
+        RectTransform gem = UiBuild.Rect(price, "Gem", Centre, new Vector2(-20f, 0f), new Vector2(26f, 26f));
         UiTemplates.BuildIcon(gem, UiTemplates.GemColor, UiTemplates.CounterIcon.Gem, 26f);
-        RectTransform cost = UiBuild.Rect(price, "CostText", Centre, new Vector2(18f, 0f), new Vector2(80f, 30f));
+        RectTransform cost = UiBuild.Rect(price, "CostText", Centre, new Vector2(30f, 0f), new Vector2(60f, 30f));
         panel.costText = UiBuild.Label(cost, "10", 24, Color.white, true, TextAnchor.MiddleLeft, 1.5f);
 
         Button free = UiPanelTemplates.PillButton(card, "FreeUpgradeBtn", Bottom, new Vector2(170f, 160f), new Vector2(250f, 66f), UiPanelTemplates.SeaColor, "FREE ROLL", 26, panel.OnFreeUpgradeBtn);
