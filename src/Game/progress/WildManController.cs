@@ -65,6 +65,8 @@ public sealed class WildManController : MonoBehaviour
     private NavMeshAgent? agent;
 
     private const int DigDirections = 18;
+    private const float RepathDistance = 0.5f;
+    private Vector3 lastTarget = new(float.MaxValue, 0f, 0f);
     private const int MinGroundDirections = 4;
 
     public Vector3 DigPosition => digPos != null ? digPos.position : transform.position;
@@ -207,7 +209,9 @@ public sealed class WildManController : MonoBehaviour
     {
         if (agent == null) return;
         if (!agent.isOnNavMesh) agent.Warp(transform.position);
-        if (agent.isOnNavMesh) agent.SetDestination(target);
+        // PERF: a path is planned again only once the player has moved on a little, not every frame.
+        if (agent.hasPath && (target - lastTarget).sqrMagnitude < RepathDistance * RepathDistance) return;
+        if (agent.isOnNavMesh && agent.SetDestination(target)) lastTarget = target;
     }
 
     /// <summary>

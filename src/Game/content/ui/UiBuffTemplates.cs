@@ -143,10 +143,11 @@ public static class UiBuffTemplates
     /// <summary>Where the banners stack: a column high in the middle of the screen.</summary>
     internal static RectTransform BuildBannerGroup(Transform canvas)
     {
-        RectTransform group = UiBuild.Rect(canvas, "BuffBannerGroup", Top, new Vector2(0f, -190f), new Vector2(600f, 400f));
+        // Under the island label and above the lumberjack, who stands in the middle of the screen.
+        RectTransform group = UiBuild.Rect(canvas, "BuffBannerGroup", Top, new Vector2(0f, -148f), new Vector2(600f, 400f));
         group.pivot = new Vector2(0.5f, 1f);
         VerticalLayoutGroup layout = group.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 12f;
+        layout.spacing = 8f;
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.childControlWidth = false;
         layout.childControlHeight = false;
@@ -158,25 +159,25 @@ public static class UiBuffTemplates
     private static void BuildBanner(GameObject root)
     {
         RectTransform rt = root.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(560f, 96f);
+        rt.sizeDelta = new Vector2(520f, 80f);
         CanvasGroup group = root.AddComponent<CanvasGroup>();
         LevelBuffBanner banner = root.AddComponent<LevelBuffBanner>();
 
         RectTransform body = UiBuild.Stretch(rt, "Body");
-        UiBuild.Panel(body, BannerColor, 48f);
+        UiBuild.Panel(body, BannerColor, 40f);
         Outline edge = body.gameObject.AddComponent<Outline>();
         edge.effectColor = new Color(1f, 0.84f, 0.35f, 0.9f);
         edge.effectDistance = new Vector2(2f, -2f);
-        RectTransform icon = UiBuild.Rect(body, "Icon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(84f, 84f));
+        RectTransform icon = UiBuild.Rect(body, "Icon", new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(72f, 72f));
         banner.iconImage = UiBuild.Panel(icon, Color.white);
         RectTransform name = UiBuild.Stretch(body, "NameText");
-        name.offsetMin = new Vector2(104f, 44f);
+        name.offsetMin = new Vector2(90f, 38f);
         name.offsetMax = new Vector2(-24f, -8f);
-        banner.nameText = UiBuild.Label(name, "NAME", 30, UiTemplates.CoinColor, true, TextAnchor.MiddleLeft, 2f);
+        banner.nameText = UiBuild.Label(name, "NAME", 27, UiTemplates.CoinColor, true, TextAnchor.MiddleLeft, 2f);
         RectTransform desc = UiBuild.Stretch(body, "DescText");
-        desc.offsetMin = new Vector2(104f, 10f);
-        desc.offsetMax = new Vector2(-24f, -50f);
-        banner.descText = UiBuild.Label(desc, "DESC", 22, Color.white, false, TextAnchor.MiddleLeft, 1.5f);
+        desc.offsetMin = new Vector2(90f, 8f);
+        desc.offsetMax = new Vector2(-24f, -44f);
+        banner.descText = UiBuild.Label(desc, "DESC", 20, Color.white, false, TextAnchor.MiddleLeft, 1.5f);
 
         Animation anim = root.AddComponent<Animation>();
         anim.playAutomatically = false;
