@@ -12,7 +12,7 @@ namespace Larkhollow;
 /// portals as if every statue had been used, so travel can be tried without the statues; M opens the
 /// world map as the HUD's map button does (with the island reward panel open, it presses Collect,
 /// which sails on through the map); T drops the next buff tree near the lumberjack at once; L puts
-/// him on the island's statue, which opens the level-buff panel; J brings a coin wild man.
+/// him on the island's statue, which opens the level-buff panel (once it is spent, into its portal); J brings a coin wild man.
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -75,20 +75,31 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (LevelManager.HasInstance && LevelManager.Instance.mapManagerV3 is MapManagerV3 map) map.SpawnBuffTree();
     }
 
-    /// <summary>Puts the lumberjack on the island's first statue still to be used, which opens its panel.</summary>
+    /// <summary>
+    /// Puts the lumberjack on the island's first statue still to be used, which opens its panel; once
+    /// every statue is spent, into the first open tile portal, which takes him to the boat.
+    /// </summary>
     internal static void StepToStatue()
     {
         if (!LevelManager.HasInstance) return;
         LevelManager level = LevelManager.Instance;
-        if (level.player == null || level.mapManagerV3 == null) return;
-        foreach (LevelBuffStatue statue in level.mapManagerV3.buffStatueList)
+        PlayerController? player = level.player;
+        MapManagerV3? map = level.mapManagerV3;
+        if (player == null || map == null) return;
+        Vector3? spot = null;
+        foreach (LevelBuffStatue statue in map.buffStatueList)
         {
             if (statue.isUsed) continue;
             // Just in front of the altar, inside its ring, on the camera's side.
-            Vector3 at = statue.transform.position + new Vector3(0f, 0f, -1.1f);
-            level.player.SetPosition(new Vector3(at.x, level.player.transform.position.y, at.z));
-            return;
+            spot = statue.transform.position + new Vector3(0f, 0f, -1.1f);
+            break;
         }
+        if (spot is null)
+        {
+            PortalController? portal = map.portalList.Find(p => p != map.BoatPortal && p.gameObject.activeInHierarchy);
+            if (portal != null) spot = portal.transform.position;
+        }
+        if (spot is Vector3 at) player.SetPosition(new Vector3(at.x, player.transform.position.y, at.z));
     }
 
     private static void OpenWorldMap()
