@@ -63,10 +63,10 @@ public sealed class WildManController : MonoBehaviour
     private PlayerController? player;
     private Animator? animator;
     private NavMeshAgent? agent;
+    private Vector3 lastTarget = new(float.MaxValue, 0f, 0f);
 
     private const int DigDirections = 18;
     private const float RepathDistance = 0.5f;
-    private Vector3 lastTarget = new(float.MaxValue, 0f, 0f);
     private const int MinGroundDirections = 4;
 
     public Vector3 DigPosition => digPos != null ? digPos.position : transform.position;
