@@ -81,6 +81,7 @@ public static class GameHost
         GameScenes.Register();
         DemoScene.Register();
         BoatPreview.Register();
+        BuffPreview.Register();
         if (options.scene is not null && !SceneManager.IsRegistered(options.scene))
         {
             Console.Error.WriteLine($"error: there is no scene '{options.scene}'");

@@ -50,6 +50,7 @@ public partial class BoatController
             player.Cheer();
         }
         PetManager.Instance.OnBeginSail(petPos);
+        if (BuffManager.HasInstance) BuffManager.Instance.WildManFarewell();
         string anim = ChooseSailAnim();
         Debug.LogWarning("sail anim: " + anim);
         yield return new WaitForSeconds(startSailDelay);

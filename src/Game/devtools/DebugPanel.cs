@@ -162,6 +162,8 @@ public sealed partial class DebugPanel : MonoBehaviour
 
     public void ToggleSkipTalentRoll(bool isOn) => Flags(d => d.skipTalentRoll = isOn);
 
+    public void ToggleSkipBuffRoll(bool isOn) => Flags(d => d.skipBuffRoll = isOn);
+
     public void ToggleOneChopMan(bool isOn) => Flags(d => d.oneChopMan = isOn);
 
     public void ToggleSkipBoatSail(bool isOn) => Flags(d => d.skipBoatSail = isOn);
@@ -239,6 +241,30 @@ public sealed partial class DebugPanel : MonoBehaviour
     {
         MapManagerV3? map = Map;
         if (map != null) map.SpawnGoldTree(LevelManager.Instance.goldTreeLifeTime);
+    }
+
+    /// <summary>The next buff tree falls at once, as if its countdown had run out.</summary>
+    public void SpawnBuffTree() => Map?.SpawnBuffTree();
+
+    /// <summary>A coin wild man joins the player (not kept by the island's buffs: gone after a restart).</summary>
+    public void SpawnWildMan()
+    {
+        if (BuffManager.HasInstance) BuffManager.Instance.SpawnWildMan(BuffType.WildManCoin);
+    }
+
+    /// <summary>Puts the lumberjack on the island's first unspent statue, which opens its panel; the window steps aside.</summary>
+    public void StepToStatue()
+    {
+        OnExitBtn();
+        DebugHotkeys.StepToStatue();
+    }
+
+    /// <summary>Opens the talent panel as the shrine does; the window steps aside.</summary>
+    public void OpenTalentPanel()
+    {
+        if (!UIManager.HasInstance) return;
+        OnExitBtn();
+        UIManager.Instance.OpenPanel(PanelType.Talent);
     }
 
     public void ResetPlayerPos()

@@ -74,6 +74,9 @@ public class MainPanel : MonoBehaviour
 
     public Slider? playerExpSlider;
 
+    /// <summary>The folding column of the island's level-buff icons.</summary>
+    public LevelBuffBar? levelBuffBar;
+
     /// <summary>Last progress shown for an endless island, 0 to 1.</summary>
     public float levelProgress { get; private set; }
 

@@ -63,7 +63,14 @@ public partial class MapManagerV3
         }
         for (int i = used.Count; i < buffStatueList.Count; i++) used.Add(false);
         savedMapData.buffStatueUseList = used;
-        for (int i = 0; i < buffStatueList.Count; i++) buffStatueList[i].Init(i, used[i]);
+        for (int i = 0; i < buffStatueList.Count; i++)
+        {
+            LevelBuffStatue statue = buffStatueList[i];
+            statue.Init(i, used[i]);
+            // The forest keeps clear of the altar and of the spring its bridge crosses.
+            spacePosList.Add(statue.transform);
+            if (statue.bridge != null) spacePosList.Add(statue.bridge.transform);
+        }
     }
 
     /// <summary>A statue was used: remember it.</summary>
@@ -136,8 +143,12 @@ public partial class MapManagerV3
         }
     }
 
-    /// <summary>The island's first frame: the golden tree comes round on its long timer for as long as the island lasts.</summary>
-    protected override void Start() => StartCoroutine(GoldTreeSequence());
+    /// <summary>The island's first frame: the golden tree comes round on its long timer for as long as the island lasts, and two seconds later the buff trees start theirs.</summary>
+    protected override void Start()
+    {
+        StartCoroutine(GoldTreeSequence());
+        Invoke(InitBuffTreeDelay, 2f);
+    }
 
     private IEnumerator GoldTreeSequence()
     {

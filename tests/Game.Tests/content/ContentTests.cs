@@ -80,8 +80,53 @@ public sealed class ContentTests : GameTest
         new object[] { UiWidgetTemplates.DamageText }, new object[] { UiWidgetTemplates.CriticalDamageText }, new object[] { UiWidgetTemplates.ExpText },
         new object[] { UiWidgetTemplates.PetEarnText }, new object[] { UiWidgetTemplates.HintText }, new object[] { UiWidgetTemplates.AdLoadingText },
         new object[] { UiWidgetTemplates.LevelUpText }, new object[] { UiWidgetTemplates.UpgradeText }, new object[] { UiWidgetTemplates.ItemPopup },
-        new object[] { UiPanelTemplates.ConfirmPopup },
+        new object[] { UiPanelTemplates.ConfirmPopup }, new object[] { UiBuffTemplates.Banner }, new object[] { UiBuffTemplates.BarIcon },
+        new object[] { BuffTreeTemplates.Damage }, new object[] { BuffTreeTemplates.Speed }, new object[] { BuffTreeTemplates.Range },
+        new object[] { WildManTemplate.Get(WildManType.Coin, MapType.Spring) }, new object[] { WildManTemplate.Get(WildManType.Gem, MapType.Winter) },
+        new object[] { WildManTemplate.DigDust },
     };
+
+    [Fact]
+    public void TheBuffTableOffersKnownKindsWithTheirIconsAndEnoughOfEach()
+    {
+        BuffTable table = Resources.Load<BuffTable>("BuffTable")!;
+        Assert.NotNull(table);
+        foreach (BuffEntity row in table.Sheet1)
+        {
+            Assert.True(System.Enum.IsDefined(typeof(BuffType), row.type), "row " + row.id);
+            Assert.NotNull(IconAtlas.Get(row.iconName));
+            Assert.False(string.IsNullOrWhiteSpace(row.name) || string.IsNullOrWhiteSpace(row.desc), "row " + row.id);
+            Assert.True(row.addPercent > 0f, "row " + row.id);
+        }
+        Assert.True(table.Sheet1.Count(r => r.isAdBuff == 0) >= 3);
+        Assert.True(table.Sheet1.Count(r => r.isAdBuff != 0) >= 3);
+    }
+
+    [Fact]
+    public void TheTalentTablesStartAtNothingGrowAndPriceEveryUpgrade()
+    {
+        TalentValueTable values = Resources.Load<TalentValueTable>("TalentValueTable")!;
+        TalentCostTable costs = Resources.Load<TalentCostTable>("TalentCostTable")!;
+        TalentValueEntity first = values.Sheet1[0];
+        Assert.All(new[] { first.valueA, first.valueB, first.valueC, first.valueD, first.valueE, first.valueF }, v => Assert.Equal(0f, v));
+        int levels = 0;
+        foreach (System.Func<TalentValueEntity, float> column in new System.Func<TalentValueEntity, float>[] { r => r.valueA, r => r.valueB, r => r.valueC, r => r.valueD, r => r.valueE, r => r.valueF })
+        {
+            var list = values.Sheet1.Select(column).TakeWhile(v => v >= 0f).ToList();
+            Assert.True(list.Count >= 6);
+            for (int i = 1; i < list.Count; i++) Assert.True(list[i] > list[i - 1]);
+            levels += list.Count - 1;
+        }
+        // One price per upgrade a player can buy, never falling.
+        Assert.True(costs.Sheet1.Count > levels);
+        int last = 0;
+        foreach (TalentCostEntity row in costs.Sheet1)
+        {
+            int cost = int.Parse(row.cost, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(cost >= last && cost > 0);
+            last = cost;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Templates))]

@@ -109,6 +109,46 @@ public sealed class DebugPanelTests : GameTest
         Assert.False(pets.isOn);
     }
 
+    [Theory]
+    [InlineData("Skip reward videos")]
+    [InlineData("Skip the talent roll")]
+    [InlineData("Skip the buff roll")]
+    public void TheVideoTalentAndBuffSwitchesAreLive(string label)
+    {
+        LoadMain();
+        PressF1();
+        Toggle toggle = Flag(label);
+        Assert.True(toggle.interactable);
+        ScrollTo(toggle);
+        PanelTaps.Tap(toggle);
+        DebugManager d = DebugManager.Instance;
+        bool flag = label switch
+        {
+            "Skip reward videos" => d.skipRewardAd,
+            "Skip the talent roll" => d.skipTalentRoll,
+            _ => d.skipBuffRoll,
+        };
+        Assert.True(flag);
+    }
+
+    [Fact]
+    public void TheBuffTreeButtonDropsOneAndTheStatueButtonOpensTheBlessing()
+    {
+        LoadMain();
+        PressF1();
+        Button tree = CheatButton("Buff tree");
+        ScrollTo(tree);
+        PanelTaps.Tap(tree);
+        Assert.Equal(1, LevelManager.Instance.mapManagerV3!.currBuffTreeCount);
+
+        Button statue = CheatButton("Level buffs");
+        ScrollTo(statue);
+        PanelTaps.Tap(statue);
+        Frames(3);
+        Assert.False(Panel.IsOpen);
+        Assert.True(UIManager.Instance.levelBuffPanel!.activeSelf);
+    }
+
     [Fact]
     public void TheSpeedSliderRaisesTheAttackSpeedAndThePlayersSwingPace()
     {

@@ -6,7 +6,7 @@ namespace Larkhollow;
 
 /// <summary>
 /// The pieces tiles carry besides their ground: bridge sites (posts on both banks, planks that appear as
-/// the bridge is paid for, air walls until then), portals and level statues. Each piece's mesh
+/// the bridge is paid for, air walls until then), portals and level statues (see <see cref="StatueTemplate"/>). Each piece's mesh
 /// is built once and shared, so the host draws repeats together.
 /// </summary>
 public static class TileProps
@@ -20,7 +20,7 @@ public static class TileProps
     private static readonly Color Stone = new(0.70f, 0.70f, 0.72f);
     private static readonly Color StoneDark = new(0.52f, 0.52f, 0.56f);
 
-    private static Mesh? postMesh, plankMesh, portalMesh, glowMesh, statueMesh;
+    private static Mesh? postMesh, plankMesh, portalMesh, glowMesh;
     private static Material? propMaterial, glowMaterial;
 
     private static Material PropMaterial => propMaterial ??= new Material(Color.white, "Props");
@@ -208,24 +208,9 @@ public static class TileProps
         return b.ToMesh("PortalGlow");
     }
 
-    /// <summary>A level buff statue on its pedestal.</summary>
-    public static LevelBuffStatue AddStatue(Transform tile, Vector3 pos)
-    {
-        statueMesh ??= BuildStatue();
-        GameObject go = Visual("LevelBuffStatue", tile, statueMesh, PropMaterial);
-        go.transform.localPosition = pos;
-        return go.AddComponent<LevelBuffStatue>();
-    }
-
-    private static Mesh BuildStatue()
-    {
-        var b = new MeshBuilder();
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 0.35f, 0f), Quaternion.identity, new Vector3(1.6f, 0.7f, 1.6f), StoneDark);
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 1.4f, 0f), Quaternion.identity, new Vector3(0.7f, 1.4f, 0.7f), Stone);
-        b.AddMesh(PrimitiveMesh.Sphere, new Vector3(0f, 2.45f, 0f), Quaternion.identity, new Vector3(0.8f, 0.8f, 0.8f), new Color(0.95f, 0.80f, 0.30f));
-        return b.ToMesh("LevelStatue");
-    }
+    /// <summary>A level buff statue with its spring and bridge (built by <see cref="StatueTemplate"/>).</summary>
+    public static LevelBuffStatue AddStatue(Transform tile, Vector3 pos) => StatueTemplate.Add(tile, pos);
 
     /// <summary>Every prop mesh, for checks that count what the host draws.</summary>
-    public static IEnumerable<Mesh?> BuiltMeshes() => new[] { postMesh, plankMesh, portalMesh, glowMesh, statueMesh };
+    public static IEnumerable<Mesh?> BuiltMeshes() => System.Linq.Enumerable.Concat(new[] { postMesh, plankMesh, portalMesh, glowMesh }, StatueTemplate.BuiltMeshes());
 }

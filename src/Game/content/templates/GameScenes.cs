@@ -57,6 +57,10 @@ public static class GameScenes
         level.levelDataList = IslandCatalog.BuildLevelList();
         DropTemplates.AssignTo(level);
         CacheTemplates.AssignTo(level);
+        BuffTreeTemplates.AssignTo(level);
+        // After the level controller: the talents read the player level, the buffs whether the level is new.
+        Child<TalentManager>(managers, "TalentManager");
+        WildManTemplate.AssignTo(Child<BuffManager>(managers, "BuffManager"));
         // Hidden until the map panel shows it; far to the west, out of the island's sight.
         level.worldMapScene = WorldMapTemplate.Build();
         // After the level controller, so the boat wakes and starts once the level is chosen and laid out.

@@ -102,11 +102,11 @@ public static class UiDebugTemplates
         Flag(rows, panel, "Fast walk", panel.TogglePlayerSpeed, () => Dev(d => d.extraMoveSpeed > 1f));
         Flag(rows, panel, "Player collides", panel.TogglePlayerCollider, () => panel.PlayerColliderOn);
         Flag(rows, panel, "Pause the game", panel.TogglePauseGame, () => Time.timeScale == 0f);
-        // Their readers come with the reward videos, talents, island buffs, pets, relics and offline
-        // earnings; until then a switch would change nothing, so they show greyed out.
-        Flag(rows, panel, "Skip reward videos (later)", null, () => Dev(d => d.skipRewardAd));
-        Flag(rows, panel, "Skip the talent roll (later)", null, () => Dev(d => d.skipTalentRoll));
-        Flag(rows, panel, "Skip the buff roll (later)", null, () => Dev(d => d.skipBuffRoll));
+        Flag(rows, panel, "Skip reward videos", panel.ToggleSkipAd, () => Dev(d => d.skipRewardAd));
+        Flag(rows, panel, "Skip the talent roll", panel.ToggleSkipTalentRoll, () => Dev(d => d.skipTalentRoll));
+        Flag(rows, panel, "Skip the buff roll", panel.ToggleSkipBuffRoll, () => Dev(d => d.skipBuffRoll));
+        // Their readers come with the pets, relics and offline earnings; until then a switch would
+        // change nothing, so they show greyed out.
         Flag(rows, panel, "Unlock all pets (later)", null, () => Dev(d => d.unlockAllPet));
         Flag(rows, panel, "Unlock all relics (later)", null, () => Dev(d => d.unlockAllRelic));
         Flag(rows, panel, "No offline earnings (later)", null, () => Dev(d => d.disableOfflineEarn));
@@ -119,6 +119,8 @@ public static class UiDebugTemplates
         ButtonPair(rows, "Add gems", panel.AddGem, "Player level +1", panel.AddPlayerLevel);
         ButtonPair(rows, "Build bridge part", panel.BuildBridge, "Build boat part", panel.BuildBoat);
         ButtonPair(rows, "Golden tree", panel.SpawnGoldTree, "Island reward", panel.PassLevel);
+        ButtonPair(rows, "Buff tree", panel.SpawnBuffTree, "Wild man", panel.SpawnWildMan);
+        ButtonPair(rows, "Talent panel", panel.OpenTalentPanel, "Level buffs", panel.StepToStatue);
         ButtonPair(rows, "Player to start", panel.ResetPlayerPos, "Zero currencies", panel.ResetAllCurrency);
         ButtonPair(rows, "Ask for a review", panel.StartRate, "Wipe save, restart", panel.ResetAll, UiPalette.DebugDanger);
     }

@@ -83,7 +83,8 @@ public static partial class UiHudTemplates
     /// </summary>
     private static void BuildBuffColumn(RectTransform hud, MainPanel panel)
     {
-        RectTransform column = UiBuild.Rect(hud, "BuffSliders", UiAnchors.Left, new Vector2(136f, 40f), new Vector2(220f, 160f));
+        // Right of the level-buff column, which unfolds down the screen edge.
+        RectTransform column = UiBuild.Rect(hud, "BuffSliders", UiAnchors.Left, new Vector2(206f, 40f), new Vector2(220f, 160f));
         column.pivot = new Vector2(0.5f, 1f);
         VerticalLayoutGroup layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 10f;

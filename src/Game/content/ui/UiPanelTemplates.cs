@@ -211,7 +211,7 @@ public static class UiPanelTemplates
         return sw;
     }
 
-    private static RectTransform Card(RectTransform parent, string name, Vector2 size)
+    internal static RectTransform Card(RectTransform parent, string name, Vector2 size)
     {
         RectTransform card = UiBuild.Rect(parent, name, UiAnchors.Centre, Vector2.zero, size);
         UiBuild.Panel(card, UiPalette.Card, 30f, raycast: true);
@@ -221,7 +221,7 @@ public static class UiPanelTemplates
         return card;
     }
 
-    private static Text Heading(RectTransform parent, string text, int size, float y)
+    internal static Text Heading(RectTransform parent, string text, int size, float y)
     {
         RectTransform rt = UiBuild.Rect(parent, "Heading", UiAnchors.Top, new Vector2(0f, y), new Vector2(520f, size * 1.5f));
         return UiBuild.Label(rt, text, size, UiPalette.CardInk, true, TextAnchor.MiddleCenter, 0f);
@@ -247,7 +247,7 @@ public static class UiPanelTemplates
         return b;
     }
 
-    private static void CloseButton(RectTransform card, UnityAction onClick)
+    internal static void CloseButton(RectTransform card, UnityAction onClick)
     {
         RectTransform rt = UiBuild.Rect(card, "ExitBtn", UiAnchors.TopRight, new Vector2(-10f, -10f), new Vector2(58f, 58f));
         Image face = UiBuild.Panel(rt, UiPalette.CloseRed, 29f, raycast: true);
@@ -303,7 +303,7 @@ public static class UiPanelTemplates
     }
 
     /// <summary>The small "video" tag on the ×2 button: a white screen with a play triangle cut from a diamond.</summary>
-    private static void VideoBadge(RectTransform button)
+    internal static void VideoBadge(RectTransform button)
     {
         RectTransform tag = UiBuild.Rect(button, "VideoBadge", UiAnchors.Left, new Vector2(46f, 0f), new Vector2(50f, 38f));
         UiBuild.Panel(tag, UiPalette.GlyphWhite, 9f);

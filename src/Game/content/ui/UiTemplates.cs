@@ -36,6 +36,7 @@ public static class UiTemplates
         ui.relicWidget = BuildRelicCounter(hud);
         BuildGuide(hud, ui);
         UiHudTemplates.Build(hud, ui.mainPanel);
+        ui.mainPanel.levelBuffBar = UiBuffTemplates.BuildLevelBuffBar(hud);
         UiPanelTemplates.BuildSailButton(hud, ui.mainPanel);
         UiUpgradeTemplates.Build(hud, ui);
 
@@ -49,10 +50,13 @@ public static class UiTemplates
         ui.rewardAdConfirmPrefab = UiPanelTemplates.ConfirmPopup;
 
         ui.dynamicGroup = UiBuild.Stretch(t, "DynamicGroup");
-        ui.buffBannerGroup = UiBuild.Stretch(t, "BuffBannerGroup");
+        ui.buffBannerGroup = UiBuffTemplates.BuildBannerGroup(t);
+        ui.buffBannerPrefab = UiBuffTemplates.Banner;
         ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
         ui.levelRewardPanel = UiPanelTemplates.BuildLevelRewardPanel(t);
         ui.settingsPanel = UiPanelTemplates.BuildSettingsPanel(t);
+        ui.levelBuffPanel = UiBuffTemplates.BuildLevelBuffPanel(t);
+        ui.talentPanel = UiTalentTemplates.BuildTalentPanel(t);
         ui.mapPanel = WorldMapPanelTemplate.Build(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
