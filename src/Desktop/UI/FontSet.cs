@@ -13,7 +13,9 @@ namespace Larkhollow.Desktop.UI;
 /// </summary>
 internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 {
-    private const int BaseSize = 64;
+    internal const int BaseSize = 64;
+    internal const string RegularFile = "DejaVuSans.ttf";
+    internal const string BoldFile = "DejaVuSans-Bold.ttf";
     /// <summary>Line box height as a multiple of the font size, the same as the headless estimate.</summary>
     public const float LineHeight = 1.2f;
 
@@ -29,8 +31,8 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     {
         var set = new FontSet();
         int[] codepoints = Codepoints();
-        string reg = Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf");
-        string b = Path.Combine(assetsDir, "fonts", "DejaVuSans-Bold.ttf");
+        string reg = Path.Combine(assetsDir, "fonts", RegularFile);
+        string b = Path.Combine(assetsDir, "fonts", BoldFile);
         if (File.Exists(reg) && File.Exists(b))
         {
             set.regular = Raylib.LoadFontEx(reg, BaseSize, codepoints, codepoints.Length);
