@@ -103,6 +103,7 @@ public static class GameHost
         Application.isHeadless = true;
         AudioSystem.Backend = new NullAudioBackend();
         SceneManager.LoadSceneNow(FirstScene(options));
+        if (options.profile) EngineProfiler.Enable();
         int frames = Math.Max(1, (int)MathF.Round(options.seconds!.Value / HeadlessStep));
         var stats = new FrameStats();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -120,6 +121,11 @@ public static class GameHost
         double simulated = stats.frames * (double)HeadlessStep;
         Console.WriteLine(stats.Report("headless", GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
             FormattableString.Invariant($"simulated={simulated:F1}s real={real:F2}s ratio={simulated / Math.Max(real, 1e-9):F1}x")));
+        if (options.profile)
+        {
+            EngineProfiler.Disable();
+            Console.WriteLine(EngineProfiler.Report());
+        }
         Shutdown();
         return 0;
     }
