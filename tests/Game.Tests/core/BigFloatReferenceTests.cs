@@ -86,21 +86,21 @@ public sealed class BigFloatReferenceTests : IDisposable
     public void EverySpecialPairMatchesTheReferenceAndLogsTheSameLines()
     {
         foreach (float va in Specials)
-        foreach (float vb in Specials)
-        foreach (int sa in SpecialSteps)
-        foreach (int sb in new[] { sa, sa - 1, sa + 2, sa - 3, 0 })
-        {
-            var a = new BigFloat { value = va, nID = sa };
-            var b = new BigFloat { value = vb, nID = sb };
-            string pair = $"({va:R}, {sa}) and ({vb:R}, {sb})";
-            int seen = log.Entries.Count;
-            BigFloat sum = ReferenceBigFloat.Add(a, b), diff = ReferenceBigFloat.Subtract(a, b), prod = ReferenceBigFloat.Multiply(a, b);
-            string[] referenceLines = LinesSince(ref seen);
-            AssertSameBits(sum, a + b, "sum " + pair);
-            AssertSameBits(diff, a - b, "difference " + pair);
-            AssertSameBits(prod, a * b, "product " + pair);
-            Assert.Equal(referenceLines, LinesSince(ref seen));
-            Assert.True(ReferenceBigFloat.Compare(a, b) == a.CompareTo(b), "order " + pair);
-        }
+            foreach (float vb in Specials)
+                foreach (int sa in SpecialSteps)
+                    foreach (int sb in new[] { sa, sa - 1, sa + 2, sa - 3, 0 })
+                    {
+                        var a = new BigFloat { value = va, nID = sa };
+                        var b = new BigFloat { value = vb, nID = sb };
+                        string pair = $"({va:R}, {sa}) and ({vb:R}, {sb})";
+                        int seen = log.Entries.Count;
+                        BigFloat sum = ReferenceBigFloat.Add(a, b), diff = ReferenceBigFloat.Subtract(a, b), prod = ReferenceBigFloat.Multiply(a, b);
+                        string[] referenceLines = LinesSince(ref seen);
+                        AssertSameBits(sum, a + b, "sum " + pair);
+                        AssertSameBits(diff, a - b, "difference " + pair);
+                        AssertSameBits(prod, a * b, "product " + pair);
+                        Assert.Equal(referenceLines, LinesSince(ref seen));
+                        Assert.True(ReferenceBigFloat.Compare(a, b) == a.CompareTo(b), "order " + pair);
+                    }
     }
 }
