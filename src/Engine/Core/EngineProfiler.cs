@@ -71,11 +71,14 @@ public static class EngineProfiler
         sb.Append(string.Format(CultureInfo.InvariantCulture, "profile: frames={0} systems={1:F1}us/frame behaviours={2:F1}us/frame", frames, systemsUs, behavioursUs));
         sb.AppendLine();
         foreach ((Type t, Entry e) in Sorted(systems, int.MaxValue))
-            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "  system    {0,-34} {1,9:F2} us/frame", t.Name, Us(e.ticks) / n));
+            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "  system    {0,-34} {1,9:F2} us/frame", NameOf(t), Us(e.ticks) / n));
         foreach ((Type t, Entry e) in Sorted(behaviours, top))
-            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "  behaviour {0,-34} {1,9:F2} us/frame {2,9:F1} calls/frame", t.Name, Us(e.ticks) / n, (double)e.calls / n));
+            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "  behaviour {0,-34} {1,9:F2} us/frame {2,9:F1} calls/frame", NameOf(t), Us(e.ticks) / n, (double)e.calls / n));
         return sb.ToString().TrimEnd();
     }
+
+    // Nested types (each system's runner) are named with the type they belong to.
+    private static string NameOf(Type t) => t.DeclaringType is Type outer ? outer.Name + "." + t.Name : t.Name;
 
     private static double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 
