@@ -43,9 +43,9 @@ public class EngineProfilerTests : EngineTest
 
         string report = EngineProfiler.Report();
         Assert.StartsWith("profile: frames=3 ", report);
-        // Two spinners: an Update each frame, and a FixedUpdate per fixed step (one per 1/60 s frame at 0.02 s steps, or none).
-        Assert.Matches(@"behaviour Spinner +[0-9.]+ us/frame +[0-9.]+ calls/frame", report);
-        Assert.Matches(@"behaviour Sleeper +[0-9.]+ us/frame +1\.0 calls/frame", report);
+        // Nested types are named with their owner; two spinners share one line.
+        Assert.Matches(@"behaviour EngineProfilerTests.Spinner +[0-9.]+ us/frame +[0-9.]+ calls/frame", report);
+        Assert.Matches(@"behaviour EngineProfilerTests.Sleeper +[0-9.]+ us/frame +1\.0 calls/frame", report);
     }
 
     [Fact]
