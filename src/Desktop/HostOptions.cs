@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S] [--bench S] [--quality low|high] [--press KEY@FRAME[-TO]]...";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]...";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -24,6 +24,15 @@ public sealed class HostOptions
 
     /// <summary>The quality asked for: true for low, false for high, null to let the machine's graphics decide.</summary>
     public bool? lowQuality { get; private set; }
+
+    /// <summary>Where to write the last drawn frame's geometry and interface list (see <c>FrameDump</c>).</summary>
+    public string? dumpFramePath { get; private set; }
+
+    /// <summary>The frame replay's median in milliseconds, so <c>--bench</c> can print the game's ratio to it.</summary>
+    public float? replayMedian { get; private set; }
+
+    /// <summary>Headless: time every engine system and behaviour type and print the costliest at the end.</summary>
+    public bool profile { get; private set; }
 
     /// <summary>The scene to open instead of the game's boot scene (for example "Demo").</summary>
     public string? scene { get; private set; }
@@ -82,6 +91,18 @@ public sealed class HostOptions
                     if (!TakeSeconds(args, ref i, a, out float b, out error)) return null;
                     o.benchSeconds = b;
                     break;
+                case "--dump-frame":
+                    if (!TakeValue(args, ref i, a, out string? dump, out error)) return null;
+                    if (dump!.Length == 0) { error = "--dump-frame needs a file path"; return null; }
+                    o.dumpFramePath = dump;
+                    break;
+                case "--replay-median":
+                    if (!TakeSeconds(args, ref i, a, out float replay, out error)) return null;
+                    o.replayMedian = replay;
+                    break;
+                case "--profile":
+                    o.profile = true;
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, a, out string? sceneName, out error)) return null;
                     if (sceneName!.Length == 0) { error = "--scene needs a scene name"; return null; }
@@ -111,11 +132,15 @@ public sealed class HostOptions
                     return null;
             }
         }
-        if (framesGiven && o.screenshotPath is null) error = "--frames only goes with --screenshot";
+        if (framesGiven && o.screenshotPath is null && o.dumpFramePath is null) error = "--frames only goes with --screenshot or --dump-frame";
         else if (o.seconds is not null && !o.headless) error = "--seconds only goes with --headless";
         else if (o.headless && o.seconds is null) error = "--headless needs --seconds S";
         else if (o.headless && (o.screenshotPath is not null || o.benchSeconds is not null)) error = "--headless draws nothing, so it cannot take --screenshot or --bench";
         else if (o.screenshotPath is not null && o.benchSeconds is not null) error = "choose either --screenshot or --bench";
+        else if (o.headless && o.dumpFramePath is not null) error = "--headless draws nothing, so it cannot take --dump-frame";
+        else if (framesGiven && o.benchSeconds is not null) error = "--bench runs for its seconds, so it cannot take --frames";
+        else if (o.replayMedian is not null && o.benchSeconds is null) error = "--replay-median only goes with --bench";
+        else if (o.profile && !o.headless) error = "--profile only goes with --headless";
         return error is null ? o : null;
     }
 
@@ -182,7 +207,7 @@ public sealed class HostOptions
         if (!TakeValue(args, ref i, flag, out string? s, out error)) return false;
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value) || value <= 0f)
         {
-            error = $"{flag} expects a positive number of seconds, got '{s}'";
+            error = flag == "--replay-median" ? $"{flag} expects a positive number of milliseconds, got '{s}'" : $"{flag} expects a positive number of seconds, got '{s}'";
             return false;
         }
         return true;

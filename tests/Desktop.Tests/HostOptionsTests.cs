@@ -33,6 +33,12 @@ public class HostOptionsTests
 
         Assert.Equal(5f, HostOptions.Parse(new[] { "--bench", "5" }, out _)!.benchSeconds);
 
+        HostOptions b = HostOptions.Parse(new[] { "--bench", "5", "--replay-median", "8.25", "--dump-frame", "out/f.lhframe" }, out _)!;
+        Assert.Equal(8.25f, b.replayMedian);
+        Assert.Equal("out/f.lhframe", b.dumpFramePath);
+        Assert.Equal(30, HostOptions.Parse(new[] { "--dump-frame", "f.lhframe", "--frames", "30" }, out _)!.frames);
+        Assert.True(HostOptions.Parse(new[] { "--headless", "--seconds", "600", "--profile" }, out _)!.profile);
+
         HostOptions p = HostOptions.Parse(new[] { "--scene", "Demo", "--press", "F5@30", "--press", "space@31-90" }, out _)!;
         Assert.Equal("Demo", p.scene);
         Assert.Equal(new[] { (Engine.KeyCode.F5, 30, 30), (Engine.KeyCode.Space, 31, 90) }, p.presses);
@@ -45,7 +51,12 @@ public class HostOptionsTests
     [InlineData("--seed expects a whole number, got '1.5'", "--seed", "1.5")]
     [InlineData("--save-dir needs a value", "--save-dir", "--seed", "1")]
     [InlineData("--frames expects a whole number of at least 1, got '0'", "--screenshot", "a.png", "--frames", "0")]
-    [InlineData("--frames only goes with --screenshot", "--frames", "3")]
+    [InlineData("--frames only goes with --screenshot or --dump-frame", "--frames", "3")]
+    [InlineData("--headless draws nothing, so it cannot take --dump-frame", "--headless", "--seconds", "1", "--dump-frame", "f.bin")]
+    [InlineData("--bench runs for its seconds, so it cannot take --frames", "--bench", "2", "--dump-frame", "f.bin", "--frames", "3")]
+    [InlineData("--replay-median only goes with --bench", "--replay-median", "9.5")]
+    [InlineData("--replay-median expects a positive number of milliseconds, got 'x'", "--bench", "2", "--replay-median", "x")]
+    [InlineData("--profile only goes with --headless", "--profile")]
     [InlineData("--headless needs --seconds S", "--headless")]
     [InlineData("--seconds only goes with --headless", "--seconds", "3")]
     [InlineData("--seconds expects a positive number of seconds, got '-1'", "--headless", "--seconds", "-1")]

@@ -34,6 +34,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int triangles { get; private set; }
     public RenderBatcher Batcher => batcher;
 
+    /// <summary>What the last <see cref="Draw"/> cleared to and loaded, kept for the frame dump.</summary>
+    internal RlColor lastClear { get; private set; }
+    internal SN.Matrix4x4 lastViewProjection { get; private set; }
+    internal (SN.Vector3 lightDir, SN.Vector3 lightColor, SN.Vector3 ambient, SN.Vector3 cameraPos, SN.Vector3 fogColor, float fogDensity) lastFrameUniforms { get; private set; }
+
     /// <summary>
     /// Draws the world at the quality level's render scale: at 1 straight to the window; otherwise
     /// into a texture of that share of the window's size, then stretched over the window (smoothly),
@@ -78,12 +83,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EngineCamera? cam = EngineCamera.main;
         if (cam is null)
         {
-            Raylib.ClearBackground(new RlColor(40, 48, 64, 255));
+            lastClear = new RlColor(40, 48, 64, 255);
+            Raylib.ClearBackground(lastClear);
             return;
         }
-        Raylib.ClearBackground(ToRl(cam.backgroundColor));
+        lastClear = ToRl(cam.backgroundColor);
+        Raylib.ClearBackground(lastClear);
 
         SN.Matrix4x4 vp = cam.viewProjectionMatrix;
+        lastViewProjection = vp;
         Vector3 camPos = cam.transform.position;
         batcher.Build(MeshRenderer.allRenderers, ParticleSystem.allSystems, vp, camPos, cam.cullingMask);
 
@@ -137,9 +145,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         dir = dir.normalized;
         Engine.Color amb = RenderSettings.ambientLight;
         Engine.Color fog = RenderSettings.fogColor;
-        shader.SetFrame(new SN.Vector3(dir.x, dir.y, dir.z), new SN.Vector3(lc.r, lc.g, lc.b) * intensity, new SN.Vector3(amb.r, amb.g, amb.b),
-            new SN.Vector3(camPos.x, camPos.y, camPos.z), new SN.Vector3(fog.r, fog.g, fog.b), RenderSettings.fog ? RenderSettings.fogDensity : 0f,
-            QualitySettings.renderPipeline.supportsHDR);
+        lastFrameUniforms = (new SN.Vector3(dir.x, dir.y, dir.z), new SN.Vector3(lc.r, lc.g, lc.b) * intensity, new SN.Vector3(amb.r, amb.g, amb.b),
+            new SN.Vector3(camPos.x, camPos.y, camPos.z), new SN.Vector3(fog.r, fog.g, fog.b), RenderSettings.fog ? RenderSettings.fogDensity : 0f);
+        var u = lastFrameUniforms;
+        shader.SetFrame(u.lightDir, u.lightColor, u.ambient, u.cameraPos, u.fogColor, u.fogDensity, QualitySettings.renderPipeline.supportsHDR);
     }
 
     private void DrawBatch(RenderBatch b)

@@ -111,6 +111,7 @@ public static class EngineLoop
         Time.deltaTime = scaled;
         Time.time += scaled;
         Input.BeginFrame();
+        EngineProfiler.CountFrame();
 
         RunSystems(EnginePhase.FrameStart);
         RunPendingStarts();
@@ -157,9 +158,11 @@ public static class EngineLoop
     {
         for (int i = 0; i < systems.Count; i++)
         {
+            long start = EngineProfiler.enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try
             {
                 systems[i].Run(phase);
+                if (start != 0) EngineProfiler.AddSystem(systems[i], start);
             }
             catch (Exception e)
             {
@@ -201,6 +204,11 @@ public static class EngineLoop
 
     private static void RunPhase(List<MonoBehaviour> list, Action<MonoBehaviour> call)
     {
+        if (EngineProfiler.enabled)
+        {
+            RunPhaseTimed(list, call);
+            return;
+        }
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
@@ -208,6 +216,20 @@ public static class EngineLoop
             if (mb.destroyed) { listsDirty = true; continue; }
             if (!mb.enableCalled) continue;
             call(mb);
+        }
+    }
+
+    private static void RunPhaseTimed(List<MonoBehaviour> list, Action<MonoBehaviour> call)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            MonoBehaviour mb = list[i];
+            if (mb.destroyed) { listsDirty = true; continue; }
+            if (!mb.enableCalled) continue;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            call(mb);
+            EngineProfiler.AddBehaviour(mb, start);
         }
     }
 
