@@ -11,7 +11,7 @@ namespace Larkhollow;
 /// pack's value, the buff as it is; nothing for a relic or a pet), or for a free pet one free
 /// button. The UI manager opens and counts it; it pays once and removes itself.
 /// </summary>
-public class ItemPopup : MonoBehaviour
+public class ItemPopup : MonoBehaviour, IEscapeClosable
 {
     public enum PopupType
     {
@@ -211,6 +211,13 @@ public class ItemPopup : MonoBehaviour
         PlayUI(AudioType.ClickBtn);
         RewardPlayer();
         Close();
+    }
+
+    /// <summary>Esc takes the plain choice once it is on the card; a free pet's card takes the pet, its only choice.</summary>
+    public void OnEscape()
+    {
+        if (IsFreePet) OnButtonFree();
+        else if (oneButton != null && oneButton.activeSelf) OnButtonOne();
     }
 
     public void RewardPlayer()

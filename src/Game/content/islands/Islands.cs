@@ -16,20 +16,34 @@ public static class Islands
     private static Prefab? meadowCove, amberHollow, meadowReach, amberHighlands;
 
     /// <summary>The first island: a short meadow walk over one bridge.</summary>
-    public static Prefab MeadowCove => meadowCove ??= Island("Island_MeadowCove", TileTheme.Meadow, (2, "150"), (3, ""));
+    public static Prefab MeadowCove => meadowCove ??= Designed("Island_MeadowCove", TileTheme.Meadow, new IslandFinds(0, true, ItemType.Relic_00), (2, "150"), (3, ""));
 
     /// <summary>An autumn wood of three areas.</summary>
-    public static Prefab AmberHollow => amberHollow ??= Island("Island_AmberHollow", TileTheme.Autumn, (3, "450"), (3, "800"), (3, ""));
+    public static Prefab AmberHollow => amberHollow ??= Designed("Island_AmberHollow", TileTheme.Autumn, new IslandFinds(1, false, ItemType.Relic_01), (3, "450"), (3, "800"), (3, ""));
 
     /// <summary>A longer meadow island.</summary>
-    public static Prefab MeadowReach => meadowReach ??= Island("Island_MeadowReach", TileTheme.Meadow, (3, "1500"), (4, "2600"), (4, ""));
+    public static Prefab MeadowReach => meadowReach ??= Designed("Island_MeadowReach", TileTheme.Meadow, new IslandFinds(2, true, ItemType.Relic_02), (3, "1500"), (4, "2600"), (4, ""));
 
     /// <summary>The largest autumn island, four areas long; infinite levels repeat it.</summary>
-    public static Prefab AmberHighlands => amberHighlands ??= Island("Island_AmberHighlands", TileTheme.Autumn, (3, "4500"), (4, "7000"), (4, "10000"), (4, ""));
+    public static Prefab AmberHighlands => amberHighlands ??= Designed("Island_AmberHighlands", TileTheme.Autumn, new IslandFinds(3, false, ItemType.Relic_03), (3, "4500"), (4, "7000"), (4, "10000"), (4, ""));
 
     /// <summary>An island template of <paramref name="theme"/> with one area per (tile count, bridge wood) pair.</summary>
     public static Prefab Island(string name, TileTheme theme, params (int tiles, string bridgeWood)[] areas)
         => new(name, root => BuildIsland(root, theme, areas));
+
+    /// <summary>What a designed island hides: the pet in its cage (free, or for a video) and the buried relic.</summary>
+    public readonly record struct IslandFinds(int petId, bool isFreePet, ItemType relicType);
+
+    /// <summary>A designed island: its tiles as <see cref="Island"/> lays them, with its caged pet and buried relic.</summary>
+    public static Prefab Designed(string name, TileTheme theme, IslandFinds finds, params (int tiles, string bridgeWood)[] areas)
+        => new(name, root =>
+        {
+            BuildIsland(root, theme, areas);
+            MapManagerV3 map = root.GetComponent<MapManagerV3>()!;
+            map.petId = finds.petId;
+            map.isFreePet = finds.isFreePet;
+            map.relicType = finds.relicType;
+        });
 
     private static void BuildIsland(GameObject root, TileTheme theme, (int tiles, string bridgeWood)[] areas)
     {

@@ -36,9 +36,10 @@ public static class GameScenes
         new GameObject("PlayerPrefsManager").AddComponent<PlayerPrefsManager>();
         GameSounds.Configure(Child<AudioManager>(managers, "AudioManager"));
         Child<RateManager>(managers, "RateManager");
-        Child<ItemManager>(managers, "ItemManager");
-        Child<PetManager>(managers, "PetManager");
+        ItemManager items = Child<ItemManager>(managers, "ItemManager");
+        PetTemplates.AssignTo(Child<PetManager>(managers, "PetManager"));
         Child<ADManager>(managers, "ADManager");
+        Child<TimeBankManager>(managers, "TimeBankManager");
         Child<UpgradeManager>(managers, "UpgradeManager");
         Child<PlayerProp>(managers, "PlayerProp");
 
@@ -53,10 +54,13 @@ public static class GameScenes
         level.levelDataList = IslandCatalog.BuildLevelList();
         DropTemplates.AssignTo(level);
         CacheTemplates.AssignTo(level);
+        PickupTemplates.AssignTo(items, level);
+        PetCageTemplate.AssignTo(level);
         // Hidden until the map panel shows it; far to the west, out of the island's sight.
         level.worldMapScene = WorldMapTemplate.Build();
         // After the level controller, so the boat wakes and starts once the level is chosen and laid out.
         level.boat = BoatTemplate.Build();
+        level.modelScene = ModelSceneTemplate.Build();
 
         UiTemplates.BuildMainCanvas();
         UiTemplates.BuildPool();

@@ -224,7 +224,7 @@ public static class UiPanelTemplates
         return sw;
     }
 
-    private static RectTransform Card(RectTransform parent, string name, Vector2 size)
+    internal static RectTransform Card(RectTransform parent, string name, Vector2 size)
     {
         RectTransform card = UiBuild.Rect(parent, name, Centre, Vector2.zero, size);
         UiBuild.Panel(card, CardColor, 30f, raycast: true);
@@ -234,14 +234,14 @@ public static class UiPanelTemplates
         return card;
     }
 
-    private static Text Heading(RectTransform parent, string text, int size, float y)
+    internal static Text Heading(RectTransform parent, string text, int size, float y)
     {
         RectTransform rt = UiBuild.Rect(parent, "Heading", Top, new Vector2(0f, y), new Vector2(520f, size * 1.5f));
         return UiBuild.Label(rt, text, size, CardInk, true, TextAnchor.MiddleCenter, 0f);
     }
 
     /// <summary>A rounded button with a darker lip under it and a soft sheen on top; child "Text" holds its label.</summary>
-    private static Button PillButton(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string label, int fontSize, UnityAction? onClick)
+    internal static Button PillButton(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string label, int fontSize, UnityAction? onClick)
     {
         RectTransform rt = UiBuild.Rect(parent, name, anchor, pos, size);
         Image face = UiBuild.Panel(rt, color, size.y * 0.5f, raycast: true);
@@ -260,7 +260,7 @@ public static class UiPanelTemplates
         return b;
     }
 
-    private static void CloseButton(RectTransform card, UnityAction onClick)
+    internal static void CloseButton(RectTransform card, UnityAction onClick)
     {
         RectTransform rt = UiBuild.Rect(card, "ExitBtn", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(58f, 58f));
         Image face = UiBuild.Panel(rt, new Color(0.85f, 0.36f, 0.27f), 29f, raycast: true);
@@ -316,7 +316,7 @@ public static class UiPanelTemplates
     }
 
     /// <summary>The small "video" tag on the ×2 button: a white screen with a play triangle cut from a diamond.</summary>
-    private static void VideoBadge(RectTransform button)
+    internal static void VideoBadge(RectTransform button)
     {
         RectTransform tag = UiBuild.Rect(button, "VideoBadge", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(50f, 38f));
         UiBuild.Panel(tag, Color.white, 9f);

@@ -57,10 +57,12 @@ public static class UiTemplates
         ui.rewardAdConfirmPrefab = UiPanelTemplates.ConfirmPopup;
 
         ui.dynamicGroup = UiBuild.Stretch(t, "DynamicGroup");
+        UiCollectionTemplates.AssignTo(ui);
         ui.buffBannerGroup = UiBuild.Stretch(t, "BuffBannerGroup");
         ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
         ui.levelRewardPanel = UiPanelTemplates.BuildLevelRewardPanel(t);
         ui.settingsPanel = UiPanelTemplates.BuildSettingsPanel(t);
+        ui.offlineEarnedPanel = UiOfflineTemplate.Build(t);
         ui.mapPanel = WorldMapPanelTemplate.Build(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
