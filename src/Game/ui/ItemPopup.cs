@@ -104,7 +104,8 @@ public class ItemPopup : MonoBehaviour, IEscapeClosable
         multipleFactor = d.multipleFactor;
         InitUI(d.descData);
         BigFloat boosted = d.value * multipleFactor;
-        string value1 = d.value.ToString(3), value2 = boosted.ToString(3);
+        // The display form ends in a space where a step suffix would go; the texts put their own words after it.
+        string value1 = d.value.ToString(3).TrimEnd(), value2 = boosted.ToString(3).TrimEnd();
         if (d.type == ItemType.GemPack)
         {
             gemValue1 = (int)d.value;
@@ -142,6 +143,8 @@ public class ItemPopup : MonoBehaviour, IEscapeClosable
         type = PopupType.Pet;
         petData = p;
         InitUI(p.descData);
+        // No numbers on a pet's card, but its words break lines like the others.
+        ReplaceBoth(string.Empty, string.Empty);
         if (p.isFreePet)
         {
             if (oneButton != null) oneButton.SetActive(false);

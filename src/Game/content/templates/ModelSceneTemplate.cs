@@ -25,8 +25,8 @@ public static class ModelSceneTemplate
 
         var camGo = new GameObject("ModelCamera");
         camGo.transform.SetParent(root.transform, false);
-        camGo.transform.localPosition = new Vector3(1.5f, 1.55f, -6.8f);
-        camGo.transform.localRotation = Quaternion.Euler(7f, 0f, 0f);
+        camGo.transform.localPosition = new Vector3(1.9f, 1.9f, -8.4f);
+        camGo.transform.localRotation = Quaternion.Euler(8f, 0f, 0f);
         Camera cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 32f;
         cam.nearClipPlane = 0.3f;
@@ -48,12 +48,12 @@ public static class ModelSceneTemplate
             place.transform.localRotation = Quaternion.Euler(0f, 180f + (i == 0 ? 0f : i == 1 ? 20f : -20f), 0f);
             scene.petPlaceList.Add(place.transform);
         }
-        scene.modelScale1 = new Vector3(1.45f, 1.45f, 1.45f);
+        scene.modelScale1 = new Vector3(1.15f, 1.15f, 1.15f);
 
         scene.bgQuad2 = Backdrop(root.transform, "RelicBackdrop", new Color(0.12f, 0.1f, 0.3f), new Color(0.42f, 0.26f, 0.5f));
         scene.stageCube2 = Visual(root.transform, "RelicDais", Dais(), Vector3.zero);
         scene.modelPos2 = new Vector3(0f, 0.3f, 0f);
-        scene.modelScale2 = new Vector3(2.1f, 2.1f, 2.1f);
+        scene.modelScale2 = new Vector3(1.7f, 1.7f, 1.7f);
 
         var place2 = new GameObject("ModelPlace");
         place2.transform.SetParent(root.transform, false);

@@ -17,12 +17,15 @@ public static class PickupTemplates
     private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PickupShadow") { unlit = true, renderMode = RenderMode.Transparent };
     private static readonly Material[] OrbMaterials = Array.ConvertAll(PickupMeshes.OrbColors, c => new Material(Color.white, "PickupOrb") { emission = c * 0.55f });
 
+    /// <summary>Packs are drawn half as large again as their meshes: they have to stand out among the trees.</summary>
+    private const float PackScale = 1.5f;
+
     /// <summary>Falls from a little above, bounces and settles, popping to size: the pickup arriving.</summary>
     private static readonly AnimationClip DropClip = BuildDropClip();
 
-    public static readonly Prefab CoinPack = Pack("Pickup_CoinPack", PickupMeshes.Sack, new Color(1f, 0.85f, 0.3f), 0.55f);
-    public static readonly Prefab WoodPack = Pack("Pickup_WoodPack", PickupMeshes.Crate, new Color(1f, 0.8f, 0.3f), 0.6f);
-    public static readonly Prefab GemPack = Pack("Pickup_GemPack", PickupMeshes.Chest, new Color(0.45f, 0.9f, 1f), 0.55f);
+    public static readonly Prefab CoinPack = Pack("Pickup_CoinPack", PickupMeshes.Sack, new Color(1f, 0.85f, 0.3f), 0.8f);
+    public static readonly Prefab WoodPack = Pack("Pickup_WoodPack", PickupMeshes.Crate, new Color(1f, 0.8f, 0.3f), 0.85f);
+    public static readonly Prefab GemPack = Pack("Pickup_GemPack", PickupMeshes.Chest, new Color(0.45f, 0.9f, 1f), 0.8f);
 
     /// <summary>Relic i's pickup, for <see cref="ItemType.Relic_00"/> + i.</summary>
     public static readonly Prefab[] Relics = BuildRelics();
@@ -52,9 +55,9 @@ public static class PickupTemplates
             int index = i;
             list[i] = new Prefab("Pickup_Relic_" + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture), root =>
             {
-                Transform spin = Body<ItemPickup>(root, RelicMeshes.Glow[index], 0.6f);
-                Model(spin, "Plinth", PickupMeshes.Plinth, PropMaterial, Vector3.zero, 1f);
-                GameObject relic = Model(spin, "Relic", RelicMeshes.Get(index), RelicMaterial, new Vector3(0f, 0.62f, 0f), 1.25f);
+                Transform spin = Body<ItemPickup>(root, RelicMeshes.Glow[index], 0.8f);
+                Model(spin, "Plinth", PickupMeshes.Plinth, PropMaterial, Vector3.zero, 1.4f);
+                GameObject relic = Model(spin, "Relic", RelicMeshes.Get(index), RelicMaterial, new Vector3(0f, 0.85f, 0f), 1.7f);
                 var bob = relic.AddComponent<Animation>();
                 bob.AddClip(ProceduralClips.Bob("RelicFloat", 2.2f, 0.06f));
                 bob.clip = bob.GetClip("RelicFloat");
@@ -66,13 +69,13 @@ public static class PickupTemplates
     private static Prefab Pack(string name, Mesh mesh, Color glow, float radius) => new(name, root =>
     {
         Transform spin = Body<ItemPickup>(root, glow, radius);
-        Model(spin, "Model", mesh, PropMaterial, Vector3.zero, 1f);
+        Model(spin, "Model", mesh, PropMaterial, Vector3.zero, PackScale);
     });
 
     private static Prefab Orb(int kind) => new("Pickup_Buff" + kind, root =>
     {
-        Transform spin = Body<BuffPickup>(root, PickupMeshes.OrbColors[kind], 0.45f);
-        GameObject orb = Model(spin, "Model", PickupMeshes.Orb(kind), OrbMaterials[kind], new Vector3(0f, 0.75f, 0f), 1f);
+        Transform spin = Body<BuffPickup>(root, PickupMeshes.OrbColors[kind], 0.65f);
+        GameObject orb = Model(spin, "Model", PickupMeshes.Orb(kind), OrbMaterials[kind], new Vector3(0f, 0.95f, 0f), 1.45f);
         var bob = orb.AddComponent<Animation>();
         bob.AddClip(ProceduralClips.Bob("OrbFloat", 1.6f, 0.1f));
         bob.clip = bob.GetClip("OrbFloat");
