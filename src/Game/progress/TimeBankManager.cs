@@ -103,9 +103,11 @@ public sealed class TimeBankManager : MonoSingleton<TimeBankManager>
         float timer = 0f;
         while (adManager == null || !adManager.RewardedAdIsReady())
         {
-            if (adManager != null && timer > adManager.adLoadingMaxDelay) break;
+            // A scene without an ad manager waits as long as one with the default delay would.
+            if (timer > (adManager != null ? adManager.adLoadingMaxDelay : 5f)) break;
             yield return Step;
             timer += 0.2f;
+            if (adManager == null && ADManager.HasInstance) adManager = ADManager.Instance;
         }
         while (UI.currPanelType != PanelType.Main) yield return Step;
         ShowOfflinePanel(num2);
