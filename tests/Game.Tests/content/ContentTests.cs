@@ -56,6 +56,10 @@ public sealed class ContentTests : GameTest
         new object[] { UiWidgetTemplates.PetEarnText }, new object[] { UiWidgetTemplates.HintText }, new object[] { UiWidgetTemplates.AdLoadingText },
         new object[] { UiWidgetTemplates.LevelUpText }, new object[] { UiWidgetTemplates.UpgradeText }, new object[] { UiWidgetTemplates.ItemPopup },
         new object[] { UiPanelTemplates.ConfirmPopup },
+        new object[] { PickupTemplates.CoinPack }, new object[] { PickupTemplates.WoodPack }, new object[] { PickupTemplates.GemPack },
+        new object[] { PickupTemplates.Relics[0] }, new object[] { PickupTemplates.Relics[9] }, new object[] { PickupTemplates.Buffs[2] },
+        new object[] { PetTemplates.Follow(0) }, new object[] { PetTemplates.Follow(9) }, new object[] { PetTemplates.Show(3) },
+        new object[] { PetCageTemplate.Cage }, new object[] { UiCollectionTemplates.PetWidget }, new object[] { UiCollectionTemplates.RelicWidget },
     };
 
     [Theory]
