@@ -12,7 +12,8 @@ namespace Larkhollow;
 /// portals as if every statue had been used, so travel can be tried without the statues; M opens the
 /// world map as the HUD's map button does (with the island reward panel open, it presses Collect,
 /// which sails on through the map); I lays out one pickup of every kind in front of the lumberjack,
-/// so the item popup's forms can be tried; O gives him the next pet not owned yet.
+/// so the item popup's forms can be tried; O gives him the next pet not owned yet; G plants a golden
+/// tree near him.
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -41,6 +42,14 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.M)) OpenWorldMap();
         if (Input.GetKeyDown(KeyCode.I)) LayOutItems();
         if (Input.GetKeyDown(KeyCode.O)) GiveNextPet();
+        if (Input.GetKeyDown(KeyCode.G)) SpawnGoldTree();
+    }
+
+    /// <summary>A golden tree near the lumberjack now, as its long timer would bring one.</summary>
+    private static void SpawnGoldTree()
+    {
+        if (!LevelManager.HasInstance || LevelManager.Instance.mapManagerV3 is not MapManagerV3 map) return;
+        map.SpawnGoldTree(LevelManager.Instance.goldTreeLifeTime);
     }
 
     /// <summary>Lays one pickup of every kind in an arc in front of the lumberjack: the three packs, a relic and the three buff orbs.</summary>

@@ -103,10 +103,29 @@ public sealed class DebugPanelTests : GameTest
     {
         LoadMain();
         PressF1();
-        Toggle pets = Flag("Unlock all pets (later)");
-        Assert.False(pets.interactable);
+        Toggle talents = Flag("Skip the talent roll (later)");
+        Assert.False(talents.interactable);
+        PanelTaps.Tap(talents);
+        Assert.False(talents.isOn);
+    }
+
+    [Fact]
+    public void TheUnlockFlagsHandEveryPetAndRelicOverAtOnce()
+    {
+        LoadMain();
+        PressF1();
+        Toggle pets = Flag("Unlock all pets");
+        ScrollTo(pets);
         PanelTaps.Tap(pets);
-        Assert.False(pets.isOn);
+        Assert.True(DebugManager.Instance.unlockAllPet);
+        Assert.True(ItemManager.Instance.HasItem(ItemType.Pet_09));
+        Assert.False(ItemManager.Instance.HasItem(ItemType.Relic_00));
+        Toggle relics = Flag("Unlock all relics");
+        ScrollTo(relics);
+        PanelTaps.Tap(relics);
+        // The flag's count is eight, as the developer tools have always had it.
+        Assert.True(ItemManager.Instance.HasItem(ItemType.Relic_07));
+        Assert.False(ItemManager.Instance.HasItem(ItemType.Relic_08));
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public static class GameScenes
     private static void BuildBoot()
     {
         new GameObject("SDKInit").AddComponent<SDKInit>();
+        ItemIcons.PrewarmInBackground();
         // A second boot (the developer reset) finds the first screen alive; the new one removes itself.
         LoadingScreenTemplate.Build();
     }

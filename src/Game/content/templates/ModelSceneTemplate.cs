@@ -53,7 +53,7 @@ public static class ModelSceneTemplate
         scene.bgQuad2 = Backdrop(root.transform, "RelicBackdrop", new Color(0.12f, 0.1f, 0.3f), new Color(0.42f, 0.26f, 0.5f));
         scene.stageCube2 = Visual(root.transform, "RelicDais", Dais(), Vector3.zero);
         scene.modelPos2 = new Vector3(0f, 0.3f, 0f);
-        scene.modelScale2 = new Vector3(1.7f, 1.7f, 1.7f);
+        scene.modelScale2 = new Vector3(1.05f, 1.05f, 1.05f);
 
         var place2 = new GameObject("ModelPlace");
         place2.transform.SetParent(root.transform, false);

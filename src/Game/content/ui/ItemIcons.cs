@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -8,11 +10,13 @@ namespace Larkhollow;
 /// The pictures of the collectable kinds, painted by code the first time each is asked for and
 /// kept: the coin sack, the wood crate and the gem chest, the three buff orbs, the ten pets'
 /// faces and the ten relics. Keys are the catalogue's icon names; an unknown name gets a question
-/// mark, so a row with a typo shows at once.
+/// mark, so a row with a typo shows at once. The boot scene has them painted on a worker thread
+/// behind the loading screen, so an island never stalls for them.
 /// </summary>
 public static partial class ItemIcons
 {
-    private static readonly Dictionary<string, Sprite> cache = new();
+    private static readonly ConcurrentDictionary<string, Sprite> cache = new();
+    private static Task? prewarm;
 
     private static readonly Dictionary<string, Action<IconCanvas>> painters = new()
     {
@@ -49,11 +53,28 @@ public static partial class ItemIcons
 
     public static bool Has(string name) => painters.ContainsKey(name);
 
+    /// <summary>
+    /// Starts painting every icon on a worker thread (once per run). The painting touches only
+    /// its own pixels; an icon asked for before its turn is painted on the spot instead.
+    /// </summary>
+    public static void PrewarmInBackground()
+    {
+        // PERF: about a quarter of a second of painting in all, kept off the frame.
+        prewarm ??= Task.Run(() =>
+        {
+            foreach (string name in painters.Keys) Get(name);
+        });
+    }
+
     /// <summary>The icon called <paramref name="name"/>; a question mark for a name without a picture.</summary>
     public static Sprite Get(string name)
     {
         name ??= string.Empty;
-        if (cache.TryGetValue(name, out Sprite? hit)) return hit;
+        return cache.TryGetValue(name, out Sprite? hit) ? hit : cache.GetOrAdd(name, Paint(name));
+    }
+
+    private static Sprite Paint(string name)
+    {
         var canvas = new IconCanvas();
         if (painters.TryGetValue(name, out Action<IconCanvas>? paint))
         {
@@ -64,9 +85,7 @@ public static partial class ItemIcons
             Debug.LogWarning("[ItemIcons] no picture named \"" + name + "\"");
             Unknown(canvas);
         }
-        Sprite sprite = canvas.ToSprite(name.Length > 0 ? name : "icon_unknown");
-        cache[name] = sprite;
-        return sprite;
+        return canvas.ToSprite(name.Length > 0 ? name : "icon_unknown");
     }
 
     private static Color C(float r, float g, float b, float a = 1f) => new(r, g, b, a);

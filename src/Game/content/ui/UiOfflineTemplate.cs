@@ -43,9 +43,9 @@ public static class UiOfflineTemplate
         panel.timeText.resizeTextMinSize = 18;
         panel.timeText.resizeTextMaxSize = 25;
 
-        RectTransform coin = UiBuild.Rect(card, "Coin", Top, new Vector2(-120f, -244f), new Vector2(84f, 84f));
+        RectTransform coin = UiBuild.Rect(card, "Coin", Top, new Vector2(-110f, -244f), new Vector2(84f, 84f));
         UiTemplates.BuildIcon(coin, UiTemplates.CoinColor, UiTemplates.CounterIcon.Coin, 84f);
-        RectTransform amount = UiBuild.Rect(card, "CashText", Top, new Vector2(46f, -244f), new Vector2(300f, 80f));
+        RectTransform amount = UiBuild.Rect(card, "CashText", Top, new Vector2(64f, -244f), new Vector2(250f, 80f));
         panel.m_offlineEarnedCashTxt = UiBuild.Label(amount, "0", 60, UiTemplates.CoinColor, true, TextAnchor.MiddleLeft, 3f);
 
         Button twice = UiPanelTemplates.PillButton(card, "DoubleBtn", Bottom, new Vector2(-134f, 62f), new Vector2(240f, 84f), UiPanelTemplates.SeaColor, "×2", 38, panel.OnBtnTwoCollect);
