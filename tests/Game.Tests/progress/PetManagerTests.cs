@@ -252,4 +252,24 @@ public sealed class PetManagerTests : GameTest
         Assert.False(Pets.isTimering);
         Assert.Single(Pets.currentPetList.FindAll(p => p.shouldDigCoinPack));
     }
+
+    [Fact]
+    public void AboardTheDepartingBoatThePetsStandRoundTheirSpotAndCheer()
+    {
+        LoadMain();
+        Pets.PlayerGetPet(0, Vector3.zero, false);
+        Pets.PlayerGetPet(1, Vector3.zero, false);
+        Transform spot = LevelManager.Instance.boat!.petPos!;
+        Pets.OnBeginSail(spot);
+        Frames(1);
+        foreach (PetController pet in Pets.currentPetList)
+        {
+            Assert.Same(spot, pet.transform.parent);
+            Assert.True(pet.disableAI);
+            Assert.False(pet.trailEffect!.activeSelf);
+            Assert.True(pet.GetComponentInChildren<Animator>()!.GetBool("Cheer"));
+        }
+        Assert.Equal(new Vector3(Pets.petOnBoatInterval, 0f, 0f), Pets.currentPetList[0].transform.localPosition);
+        Assert.True((Pets.currentPetList[1].transform.localPosition - new Vector3(-0.5f, 0f, 0.8660254f) * Pets.petOnBoatInterval).magnitude < 1e-4f);
+    }
 }

@@ -48,7 +48,7 @@ public static class ModelSceneTemplate
             place.transform.localRotation = Quaternion.Euler(0f, 180f + (i == 0 ? 0f : i == 1 ? 20f : -20f), 0f);
             scene.petPlaceList.Add(place.transform);
         }
-        scene.modelScale1 = new Vector3(1.15f, 1.15f, 1.15f);
+        scene.modelScale1 = new Vector3(0.92f, 0.92f, 0.92f);
 
         scene.bgQuad2 = Backdrop(root.transform, "RelicBackdrop", new Color(0.12f, 0.1f, 0.3f), new Color(0.42f, 0.26f, 0.5f));
         scene.stageCube2 = Visual(root.transform, "RelicDais", Dais(), Vector3.zero);

@@ -13,7 +13,7 @@ namespace Larkhollow;
 public static class PetTemplates
 {
     /// <summary>The pets are drawn a little larger than life, so they read beside the lumberjack.</summary>
-    public const float ModelScale = 1.35f;
+    public const float ModelScale = 1.7f;
 
     private static readonly Material PetMaterial = new(Color.white, "Pets") { emission = new Color(0.06f, 0.05f, 0.05f) };
     private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PetShadow") { unlit = true, renderMode = RenderMode.Transparent };
