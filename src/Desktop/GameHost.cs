@@ -30,13 +30,20 @@ public static class GameHost
     /// <summary>The scene the benchmark measures: the one <c>--scene</c> names, else the island ("Main", behind the loading screen).</summary>
     private static string TargetScene(HostOptions o) => o.scene ?? GameScenes.Main;
 
-    /// <summary>Holds the scripted keys due at <paramref name="frame"/> (after the real input was fed).</summary>
+    /// <summary>Holds the scripted keys and clicks due at <paramref name="frame"/> (after the real input was fed).</summary>
     private static void PressScripted(HostOptions o, int frame)
     {
         foreach ((KeyCode key, int at, int until) in o.presses)
         {
             if (frame >= at && frame <= until) Engine.Input.SetKey(key, true);
             else if (frame == until + 1) Engine.Input.SetKey(key, false);
+        }
+        foreach ((float x, float y, int at) in o.clicks)
+        {
+            // Pressed on its frame and released on the next, at the same point (window pixels from the top left).
+            if (frame != at && frame != at + 1) continue;
+            Engine.Input.SetMousePosition(new Engine.Vector2(x, Screen.height - y));
+            Engine.Input.SetMouseButton(0, frame == at);
         }
     }
 
@@ -73,6 +80,7 @@ public static class GameHost
         HostHooks.OnShutdown.Add(PlayerPrefs.Close);
         Random.InitState(options.seed ?? Environment.TickCount);
         GraphicsHelper.QualityOverride = options.lowQuality;
+        if (options.clockAheadMinutes > 0f) Date.Clock = new ShiftedWallClock(TimeSpan.FromMinutes(options.clockAheadMinutes));
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
 
         // Game events are kept in a local file beside the save; nothing leaves the machine.
@@ -189,6 +197,7 @@ public static class GameHost
         var island = new IslandClock(TargetScene(options));
         double measuredFrom = 0;
         bool focused = true;
+        bool background = false;
         int appliedFps = Application.targetFrameRate;
         int frame = 0;
         int exitCode = 0;
@@ -205,6 +214,13 @@ public static class GameHost
             {
                 focused = nowFocused;
                 EngineLoop.SendFocus(focused);
+            }
+            // A window minimised or left for another is the desktop's "in the background".
+            bool nowBackground = !focused || Raylib.IsWindowMinimized();
+            if (nowBackground != background)
+            {
+                background = nowBackground;
+                EngineLoop.SendPause(background);
             }
             Screen.width = Math.Max(1, Raylib.GetRenderWidth());
             Screen.height = Math.Max(1, Raylib.GetRenderHeight());

@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]...";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES]";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -39,6 +39,12 @@ public sealed class HostOptions
 
     /// <summary>Keys pressed for one frame at given frame numbers (scripted screenshots and runs).</summary>
     public List<(Engine.KeyCode key, int frame, int until)> presses { get; } = new();
+
+    /// <summary>Left clicks at window points (pixels from the top left) at given frame numbers, for scripted screenshots.</summary>
+    public List<(float x, float y, int frame)> clicks { get; } = new();
+
+    /// <summary>Minutes the game's wall clock runs ahead of the real one (to try offline earnings without waiting).</summary>
+    public float clockAheadMinutes { get; set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -127,6 +133,24 @@ public sealed class HostOptions
                     }
                     o.presses.Add((key, at, until));
                     break;
+                case "--click":
+                    if (!TakeValue(args, ref i, a, out string? click, out error)) return null;
+                    if (!TryParseClick(click!, out float cx, out float cy, out int clickAt))
+                    {
+                        error = $"--click expects X,Y@FRAME such as 640,360@90, got '{click}'";
+                        return null;
+                    }
+                    o.clicks.Add((cx, cy, clickAt));
+                    break;
+                case "--clock-ahead":
+                    if (!TakeValue(args, ref i, a, out string? ahead, out error)) return null;
+                    if (!float.TryParse(ahead, NumberStyles.Float, CultureInfo.InvariantCulture, out float minutes) || !float.IsFinite(minutes) || minutes < 0f)
+                    {
+                        error = $"--clock-ahead expects a number of minutes of at least 0, got '{ahead}'";
+                        return null;
+                    }
+                    o.clockAheadMinutes = minutes;
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -186,6 +210,18 @@ public sealed class HostOptions
         return int.TryParse(frames[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out frame)
             && int.TryParse(frames[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out until)
             && until >= frame;
+    }
+
+    private static bool TryParseClick(string text, out float x, out float y, out int frame)
+    {
+        x = y = 0f;
+        frame = 0;
+        int at = text.IndexOf('@');
+        int comma = text.IndexOf(',');
+        if (comma <= 0 || at <= comma + 1) return false;
+        return float.TryParse(text[..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out x) && x >= 0f
+            && float.TryParse(text[(comma + 1)..at], NumberStyles.Float, CultureInfo.InvariantCulture, out y) && y >= 0f
+            && int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out frame);
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, out string? value, out string? error)

@@ -42,6 +42,10 @@ public class HostOptionsTests
         HostOptions p = HostOptions.Parse(new[] { "--scene", "Demo", "--press", "F5@30", "--press", "space@31-90" }, out _)!;
         Assert.Equal("Demo", p.scene);
         Assert.Equal(new[] { (Engine.KeyCode.F5, 30, 30), (Engine.KeyCode.Space, 31, 90) }, p.presses);
+
+        HostOptions c = HostOptions.Parse(new[] { "--click", "640,550@570", "--click", "12.5,3@9", "--clock-ahead", "90" }, out _)!;
+        Assert.Equal(new[] { (640f, 550f, 570), (12.5f, 3f, 9) }, c.clicks);
+        Assert.Equal(90f, c.clockAheadMinutes);
     }
 
     [Theory]
@@ -70,6 +74,10 @@ public class HostOptionsTests
     [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'Nope@3'", "--press", "Nope@3")]
     [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'F5@-1'", "--press", "F5@-1")]
     [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '640@3'", "--click", "640@3")]
+    [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '-1,5@3'", "--click", "-1,5@3")]
+    [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '1,5@x'", "--click", "1,5@x")]
+    [InlineData("--clock-ahead expects a number of minutes of at least 0, got '-5'", "--clock-ahead", "-5")]
     public void BadArgumentsAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));

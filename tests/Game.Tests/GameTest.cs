@@ -39,6 +39,7 @@ public abstract class GameTest : IDisposable
         Resources.Root = null;
         Resources.ClearCache();
         Time.timeScale = 1f;
+        Date.Clock = SystemWallClock.Instance;
     }
 
     /// <summary>Runs <paramref name="count"/> frames of 1/60 s.</summary>

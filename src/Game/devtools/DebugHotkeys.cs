@@ -12,7 +12,9 @@ namespace Larkhollow;
 /// portals as if every statue had been used, so travel can be tried without the statues; M opens the
 /// world map as the HUD's map button does (with the island reward panel open, it presses Collect,
 /// which sails on through the map); T drops the next buff tree near the lumberjack at once; L puts
-/// him on the island's statue, which opens the level-buff panel (once it is spent, into its portal); J brings a coin wild man.
+/// him on the island's statue, which opens the level-buff panel (once it is spent, into its portal); J brings a coin wild man;
+/// I lays out one pickup of every kind in front of the lumberjack, so the item popup's forms can be
+/// tried; O gives him the next pet not owned yet; G plants a golden tree near him.
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -43,6 +45,45 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.T)) DropBuffTree();
         if (Input.GetKeyDown(KeyCode.L)) StepToStatue();
         if (Input.GetKeyDown(KeyCode.J) && BuffManager.HasInstance) BuffManager.Instance.SpawnWildMan(BuffType.WildManCoin);
+        if (Input.GetKeyDown(KeyCode.I)) LayOutItems();
+        if (Input.GetKeyDown(KeyCode.O)) GiveNextPet();
+        if (Input.GetKeyDown(KeyCode.G)) SpawnGoldTree();
+    }
+
+    /// <summary>A golden tree near the lumberjack now, as its long timer would bring one.</summary>
+    private static void SpawnGoldTree()
+    {
+        if (!LevelManager.HasInstance || LevelManager.Instance.mapManagerV3 is not MapManagerV3 map) return;
+        map.SpawnGoldTree(LevelManager.Instance.goldTreeLifeTime);
+    }
+
+    /// <summary>Lays one pickup of every kind in an arc in front of the lumberjack: the three packs, a relic and the three buff orbs.</summary>
+    private static void LayOutItems()
+    {
+        if (!LevelManager.HasInstance || LevelManager.Instance.player is not PlayerController player) return;
+        ItemManager items = ItemManager.Instance;
+        Vector3 at = player.transform.position;
+        ItemType[] kinds = { ItemType.CoinPack, ItemType.WoodPack, ItemType.GemPack, ItemType.Relic_01, ItemType.Buff0, ItemType.Buff1, ItemType.Buff2 };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            float a = (150f - i * 20f) * Mathf.Deg2Rad;
+            Vector3 spot = at + new Vector3(Mathf.Cos(a), 0f, Mathf.Sin(a)) * 3.5f;
+            if (kinds[i] is ItemType.CoinPack or ItemType.WoodPack or ItemType.GemPack) items.SpawnPackItem(kinds[i], spot, 0.5f);
+            else items.SpawnItemById(kinds[i], 0, spot);
+        }
+    }
+
+    /// <summary>The lumberjack gets the first pet not owned yet, as if freed from a cage beside him.</summary>
+    private static void GiveNextPet()
+    {
+        if (!LevelManager.HasInstance || LevelManager.Instance.player is not PlayerController player) return;
+        ItemManager items = ItemManager.Instance;
+        for (int id = 0; id < PetManager.Instance.petDataList.Count; id++)
+        {
+            if (items.HasItem(ItemType.Pet_00 + id)) continue;
+            PetManager.Instance.PlayerGetPet(id, player.transform.position + new Vector3(2f, 0f, -1f), false);
+            return;
+        }
     }
 
     private static void PlayTestVideo()

@@ -84,6 +84,10 @@ public sealed class ContentTests : GameTest
         new object[] { BuffTreeTemplates.Damage }, new object[] { BuffTreeTemplates.Speed }, new object[] { BuffTreeTemplates.Range },
         new object[] { WildManTemplate.Get(WildManType.Coin, MapType.Spring) }, new object[] { WildManTemplate.Get(WildManType.Gem, MapType.Winter) },
         new object[] { WildManTemplate.DigDust },
+        new object[] { PickupTemplates.CoinPack }, new object[] { PickupTemplates.WoodPack }, new object[] { PickupTemplates.GemPack },
+        new object[] { PickupTemplates.Relics[0] }, new object[] { PickupTemplates.Relics[9] }, new object[] { PickupTemplates.Buffs[2] },
+        new object[] { PetTemplates.Follow(0) }, new object[] { PetTemplates.Follow(9) }, new object[] { PetTemplates.Show(3) },
+        new object[] { PetCageTemplate.Cage }, new object[] { UiCollectionTemplates.PetWidget }, new object[] { UiCollectionTemplates.RelicWidget },
     };
 
     [Fact]

@@ -31,6 +31,10 @@ public sealed class LevelManagerTests : GameTest
         };
         for (int i = 0; i < trees; i++) record.currTreeList.Add(new SavedTree(0, 0, new Vector3(i, 0f, 0f)));
         PlayerPrefsManager.GameData = JsonUtility.ToJson(record);
+        // A player this far on owns the first pet; without it the level start would hand it over.
+        var items = new SavedItemData();
+        foreach (ItemType type in System.Enum.GetValues<ItemType>()) items.itemList.Add(new SavedItem(type, type == ItemType.Pet_00 ? 1 : 0));
+        PlayerPrefsManager.ItemData = JsonUtility.ToJson(items);
     }
 
     [Fact]

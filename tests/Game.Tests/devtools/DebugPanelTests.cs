@@ -99,14 +99,36 @@ public sealed class DebugPanelTests : GameTest
     }
 
     [Fact]
-    public void LaterFlagsAreShownButCannotBeSwitched()
+    public void EveryFlagSwitchIsLiveNowThatItsSystemExists()
     {
         LoadMain();
         PressF1();
-        Toggle pets = Flag("Unlock all pets (later)");
-        Assert.False(pets.interactable);
+        Toggle[] flags = Panel.debugWindow!.GetComponentsInChildren<Toggle>(true);
+        Assert.NotEmpty(flags);
+        Assert.All(flags, f => Assert.True(f.interactable, f.gameObject.name));
+        Toggle talents = Flag("Skip the talent roll");
+        ScrollTo(talents);
+        PanelTaps.Tap(talents);
+        Assert.True(DebugManager.Instance.skipTalentRoll);
+    }
+
+    [Fact]
+    public void TheUnlockFlagsHandEveryPetAndRelicOverAtOnce()
+    {
+        LoadMain();
+        PressF1();
+        Toggle pets = Flag("Unlock all pets");
+        ScrollTo(pets);
         PanelTaps.Tap(pets);
-        Assert.False(pets.isOn);
+        Assert.True(DebugManager.Instance.unlockAllPet);
+        Assert.True(ItemManager.Instance.HasItem(ItemType.Pet_09));
+        Assert.False(ItemManager.Instance.HasItem(ItemType.Relic_00));
+        Toggle relics = Flag("Unlock all relics");
+        ScrollTo(relics);
+        PanelTaps.Tap(relics);
+        // The flag's count is eight, as the developer tools have always had it.
+        Assert.True(ItemManager.Instance.HasItem(ItemType.Relic_07));
+        Assert.False(ItemManager.Instance.HasItem(ItemType.Relic_08));
     }
 
     [Theory]

@@ -12,6 +12,7 @@ internal sealed class FakeAds : ADManager
     {
         requested.Add(type);
         RewardType = type;
+        ItemPopupId = popupId;
         return true;
     }
 

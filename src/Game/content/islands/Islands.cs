@@ -18,13 +18,13 @@ public static class Islands
     private static readonly Dictionary<string, IslandLayout> Layouts = new[]
     {
         // The first island: a short meadow walk over one bridge.
-        new IslandLayout("Island_MeadowCove", TileTheme.Meadow, 2, 3),
+        new IslandLayout("Island_MeadowCove", TileTheme.Meadow, new IslandFinds(0, true, ItemType.Relic_00), 2, 3),
         // An autumn wood of three areas.
-        new IslandLayout("Island_AmberHollow", TileTheme.Autumn, 3, 3, 3),
+        new IslandLayout("Island_AmberHollow", TileTheme.Autumn, new IslandFinds(1, false, ItemType.Relic_01), 3, 3, 3),
         // A longer meadow island.
-        new IslandLayout("Island_MeadowReach", TileTheme.Meadow, 3, 4, 4),
+        new IslandLayout("Island_MeadowReach", TileTheme.Meadow, new IslandFinds(2, true, ItemType.Relic_02), 3, 4, 4),
         // The largest autumn island, four areas long; infinite levels repeat it.
-        new IslandLayout("Island_AmberHighlands", TileTheme.Autumn, 3, 4, 4, 4),
+        new IslandLayout("Island_AmberHighlands", TileTheme.Autumn, new IslandFinds(3, false, ItemType.Relic_03), 3, 4, 4, 4),
     }.ToDictionary(l => l.Name);
 
     /// <summary>Whether <paramref name="template"/> names a designed island, tiled or hand-made.</summary>
@@ -53,12 +53,26 @@ public static class Islands
         var areas = new (int tiles, string bridgeWood)[layout.Tiles.Length];
         // The last area leads to the boat, not to a bridge.
         for (int a = 0; a < areas.Length; a++) areas[a] = (layout.Tiles[a], a < layout.Bridges && a < bridgeWood.Count ? bridgeWood[a] : string.Empty);
-        return Island(layout.Name, layout.Theme, areas);
+        return Designed(layout.Name, layout.Theme, layout.Finds, areas);
     }
 
     /// <summary>An island template of <paramref name="theme"/> with one area per (tile count, bridge wood) pair.</summary>
     public static Prefab Island(string name, TileTheme theme, params (int tiles, string bridgeWood)[] areas)
         => new(name, root => BuildIsland(root, theme, areas));
+
+    /// <summary>What a designed island hides: the pet in its cage (free, or for a video) and the buried relic.</summary>
+    public readonly record struct IslandFinds(int petId, bool isFreePet, ItemType relicType);
+
+    /// <summary>A designed island: its tiles as <see cref="Island"/> lays them, with its caged pet and buried relic.</summary>
+    public static Prefab Designed(string name, TileTheme theme, IslandFinds finds, params (int tiles, string bridgeWood)[] areas)
+        => new(name, root =>
+        {
+            BuildIsland(root, theme, areas);
+            MapManagerV3 map = root.GetComponent<MapManagerV3>()!;
+            map.petId = finds.petId;
+            map.isFreePet = finds.isFreePet;
+            map.relicType = finds.relicType;
+        });
 
     private static void BuildIsland(GameObject root, TileTheme theme, (int tiles, string bridgeWood)[] areas)
     {

@@ -29,16 +29,14 @@ public static partial class BoatTemplate
     // Cloth glows a little: sails are mostly seen from the shaded side, and should still read as bright canvas.
     private static readonly Material ClothMaterial = new(Color.white, "BoatCloth") { emission = new Color(0.34f, 0.33f, 0.3f) };
 
-    private static readonly Material RelicLocked = new(new Color(0.42f, 0.43f, 0.48f), "RelicLocked");
+    // Light stone: over the relic's own colours it reads as an uncoloured carving.
+    private static readonly Material RelicLocked = new(new Color(0.66f, 0.66f, 0.7f), "RelicLocked");
+    private static readonly Material BaseMaterial = new(Color.white, "RelicBase");
 
-    private static readonly (ItemType type, Color color)[] Relics =
-    {
-        (ItemType.Relic_00, new Color(0.98f, 0.72f, 0.62f)),
-        (ItemType.Relic_01, new Color(1f, 0.84f, 0.3f)),
-        (ItemType.Relic_02, new Color(0.42f, 0.85f, 0.62f)),
-    };
+    /// <summary>Each relic's building glows in its own colour once the relic is owned.</summary>
+    private static readonly Material[] RelicMaterials = System.Array.ConvertAll(RelicMeshes.Glow, c => new Material(Color.white, "RelicBuilding") { emission = c * 0.3f });
 
-    private static readonly Material[] RelicMaterials = System.Array.ConvertAll(Relics, r => new Material(r.color, "Relic_" + r.type) { emission = r.color * 0.25f });
+    private static Mesh? relicBase;
 
     /// <summary>Entries of the level list past the designed islands, each with no parts.</summary>
     private const int ExtraLevels = 4;
@@ -147,20 +145,32 @@ public static partial class BoatTemplate
         return go;
     }
 
-    /// <summary>Three relic ornaments along the starboard gunwale, locked grey until their relic is found.</summary>
+    /// <summary>
+    /// The ten relic buildings: a little shrine for each relic along the gunwales, five a side,
+    /// grey stone until the relic is owned, then the relic itself in its colours.
+    /// </summary>
     private static void AddRelics(BoatController boat, Transform sides)
     {
-        float[] xs = { -0.575f, 0.925f, 2.425f };
-        for (int i = 0; i < Relics.Length; i++)
+        float[] xs = { -1.9f, -0.75f, 0.4f, 1.55f, 2.7f };
+        relicBase ??= BoatMeshes.Get("RelicBase", b => b.AddMesh(PrimitiveMesh.HexPrism, new Vector3(0f, 0.06f, 0f), Quaternion.identity, new Vector3(0.34f, 0.12f, 0.34f), new Color(0.8f, 0.78f, 0.74f)));
+        for (int i = 0; i < RelicMeshes.Count; i++)
         {
-            float x = xs[i];
+            float x = xs[i % xs.Length];
+            float side = i < xs.Length ? 1f : -1f;
             var go = new GameObject("Relic" + i);
             go.transform.SetParent(sides, false);
-            go.transform.localPosition = new Vector3(x, BoatMeshes.Sheer(x), BoatMeshes.HalfBeam(x) * 0.98f);
-            int kind = i;
-            go.AddComponent<MeshFilter>().sharedMesh = BoatMeshes.Get("Relic" + i, b => BoatMeshes.Relic(b, kind));
+            go.transform.localPosition = new Vector3(x, BoatMeshes.Sheer(x), side * BoatMeshes.HalfBeam(x) * 0.98f);
+            // Each faces out over the water, so it is seen from the dock and from the sea.
+            go.transform.localRotation = Quaternion.Euler(0f, side > 0f ? 180f : 0f, 0f);
+            go.transform.localScale = new Vector3(1.05f, 1.05f, 1.05f);
+            go.AddComponent<MeshFilter>().sharedMesh = RelicMeshes.Get(i);
             go.AddComponent<MeshRenderer>().sharedMaterial = RelicMaterials[i];
-            boat.relicBuildingList.Add(new RelicBuilding { model = go, requiredItemType = Relics[i].type });
+            var stand = new GameObject("Base");
+            stand.transform.SetParent(go.transform, false);
+            stand.transform.localPosition = new Vector3(0f, -0.1f, 0f);
+            stand.AddComponent<MeshFilter>().sharedMesh = relicBase;
+            stand.AddComponent<MeshRenderer>().sharedMaterial = BaseMaterial;
+            boat.relicBuildingList.Add(new RelicBuilding { model = go, requiredItemType = ItemType.Relic_00 + i });
         }
     }
 

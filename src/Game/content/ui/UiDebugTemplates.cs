@@ -102,14 +102,22 @@ public static class UiDebugTemplates
         Flag(rows, panel, "Fast walk", panel.TogglePlayerSpeed, () => Dev(d => d.extraMoveSpeed > 1f));
         Flag(rows, panel, "Player collides", panel.TogglePlayerCollider, () => panel.PlayerColliderOn);
         Flag(rows, panel, "Pause the game", panel.TogglePauseGame, () => Time.timeScale == 0f);
+        // The item popup and the pet and relic screens pay at once with this on.
         Flag(rows, panel, "Skip reward videos", panel.ToggleSkipAd, () => Dev(d => d.skipRewardAd));
         Flag(rows, panel, "Skip the talent roll", panel.ToggleSkipTalentRoll, () => Dev(d => d.skipTalentRoll));
         Flag(rows, panel, "Skip the buff roll", panel.ToggleSkipBuffRoll, () => Dev(d => d.skipBuffRoll));
-        // Their readers come with the pets, relics and offline earnings; until then a switch would
-        // change nothing, so they show greyed out.
-        Flag(rows, panel, "Unlock all pets (later)", null, () => Dev(d => d.unlockAllPet));
-        Flag(rows, panel, "Unlock all relics (later)", null, () => Dev(d => d.unlockAllRelic));
-        Flag(rows, panel, "No offline earnings (later)", null, () => Dev(d => d.disableOfflineEarn));
+        // Read when an island starts; switched on here they also hand the pets or relics over now.
+        Flag(rows, panel, "Unlock all pets", on => UnlockAll(on, pets: true), () => Dev(d => d.unlockAllPet));
+        Flag(rows, panel, "Unlock all relics", on => UnlockAll(on, pets: false), () => Dev(d => d.unlockAllRelic));
+        Flag(rows, panel, "No offline earnings", on => DebugManager.Instance.disableOfflineEarn = on, () => Dev(d => d.disableOfflineEarn));
+    }
+
+    private static void UnlockAll(bool on, bool pets)
+    {
+        DebugManager debug = DebugManager.Instance;
+        if (pets) debug.unlockAllPet = on;
+        else debug.unlockAllRelic = on;
+        if (on && ItemManager.HasInstance) ItemManager.Instance.Init();
     }
 
     private static void BuildCheats(Rows rows, DebugPanel panel)

@@ -50,6 +50,7 @@ public static class UiTemplates
         ui.rewardAdConfirmPrefab = UiPanelTemplates.ConfirmPopup;
 
         ui.dynamicGroup = UiBuild.Stretch(t, "DynamicGroup");
+        UiCollectionTemplates.AssignTo(ui);
         ui.buffBannerGroup = UiBuffTemplates.BuildBannerGroup(t);
         ui.buffBannerPrefab = UiBuffTemplates.Banner;
         ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
@@ -57,6 +58,7 @@ public static class UiTemplates
         ui.settingsPanel = UiPanelTemplates.BuildSettingsPanel(t);
         ui.levelBuffPanel = UiBuffTemplates.BuildLevelBuffPanel(t);
         ui.talentPanel = UiTalentTemplates.BuildTalentPanel(t);
+        ui.offlineEarnedPanel = UiOfflineTemplate.Build(t);
         ui.mapPanel = WorldMapPanelTemplate.Build(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 

@@ -50,16 +50,8 @@ public static class UiWidgetTemplates
         m.rise = 80f;
     });
 
-    /// <summary>The item card shell: a rounded panel in the popup layer; its content arrives with the item screens.</summary>
-    public static readonly Prefab ItemPopup = new("ItemPopup", root =>
-    {
-        RectTransform rt = root.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(520f, 360f);
-        UiBuild.Panel(rt, UiPalette.ItemCard, 28f, raycast: true);
-        RectTransform title = UiBuild.Rect(rt, "Title", UiAnchors.Top, new Vector2(0f, -44f), new Vector2(460f, 50f));
-        UiBuild.Label(title, "Found!", 36, UiPalette.CardInk, true, TextAnchor.MiddleCenter, 0f);
-        root.AddComponent<ItemPopup>();
-    });
+    /// <summary>The item popup card (built in <see cref="UiItemPopupTemplate"/>).</summary>
+    public static Prefab ItemPopup => UiItemPopupTemplate.ItemPopup;
 
     /// <summary>A fly icon: the root is the badge itself, so on landing it merges into the counter's badge; "+N" trails to its right.</summary>
     private static Prefab Fly(string name, DropItemType type, Color color, UiTemplates.CounterIcon icon) => new(name, root =>
