@@ -24,18 +24,26 @@ public static class GameHost
 {
     private const float HeadlessStep = 1f / 60f;
 
-    /// <summary>The scene opened at start-up: the game's boot scene once it is registered, else the demo.</summary>
-    public static string BootScene => SceneManager.IsRegistered("Boot") ? "Boot" : DemoScene.Name;
+    /// <summary>The scene opened at start-up: the one <c>--scene</c> names, else the game's boot scene.</summary>
+    private static string FirstScene(HostOptions o) => o.scene ?? GameScenes.Boot;
 
-    private static string FirstScene(HostOptions o) => o.scene ?? BootScene;
+    /// <summary>The scene the benchmark measures: the one <c>--scene</c> names, else the island ("Main", behind the loading screen).</summary>
+    private static string TargetScene(HostOptions o) => o.scene ?? GameScenes.Main;
 
-    /// <summary>Holds the scripted keys due at <paramref name="frame"/> (after the real input was fed).</summary>
+    /// <summary>Holds the scripted keys and clicks due at <paramref name="frame"/> (after the real input was fed).</summary>
     private static void PressScripted(HostOptions o, int frame)
     {
         foreach ((KeyCode key, int at, int until) in o.presses)
         {
             if (frame >= at && frame <= until) Engine.Input.SetKey(key, true);
             else if (frame == until + 1) Engine.Input.SetKey(key, false);
+        }
+        foreach ((float x, float y, int at) in o.clicks)
+        {
+            // Pressed on its frame and released on the next, at the same point (window pixels from the top left).
+            if (frame != at && frame != at + 1) continue;
+            Engine.Input.SetMousePosition(new Engine.Vector2(x, Screen.height - y));
+            Engine.Input.SetMouseButton(0, frame == at);
         }
     }
 
@@ -71,13 +79,20 @@ public static class GameHost
         PlayerPrefs.Open(saveDir);
         HostHooks.OnShutdown.Add(PlayerPrefs.Close);
         Random.InitState(options.seed ?? Environment.TickCount);
+        GraphicsHelper.QualityOverride = options.lowQuality;
+        if (options.clockAheadMinutes > 0f) Date.Clock = new ShiftedWallClock(TimeSpan.FromMinutes(options.clockAheadMinutes));
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
 
         // Game events are kept in a local file beside the save; nothing leaves the machine.
-        Analytics.Service = new LocalAnalyticsFile(saveDir);
+        var analytics = new LocalAnalyticsFile(saveDir);
+        Analytics.Service = analytics;
+        HostHooks.OnShutdown.Add(analytics.Dispose);
+        // The remote configuration is a file beside the save, read once now, before the first frame.
+        RemoteConfig.Service = new LocalRemoteConfigFile(saveDir);
         GameScenes.Register();
         DemoScene.Register();
         BoatPreview.Register();
+        BuffPreview.Register();
         if (options.scene is not null && !SceneManager.IsRegistered(options.scene))
         {
             Console.Error.WriteLine($"error: there is no scene '{options.scene}'");
@@ -102,6 +117,7 @@ public static class GameHost
         Application.isHeadless = true;
         AudioSystem.Backend = new NullAudioBackend();
         SceneManager.LoadSceneNow(FirstScene(options));
+        if (options.profile) EngineProfiler.Enable();
         int frames = Math.Max(1, (int)MathF.Round(options.seconds!.Value / HeadlessStep));
         var stats = new FrameStats();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
@@ -119,6 +135,11 @@ public static class GameHost
         double simulated = stats.frames * (double)HeadlessStep;
         Console.WriteLine(stats.Report("headless", GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
             FormattableString.Invariant($"simulated={simulated:F1}s real={real:F2}s ratio={simulated / Math.Max(real, 1e-9):F1}x")));
+        if (options.profile)
+        {
+            EngineProfiler.Disable();
+            Console.WriteLine(EngineProfiler.Report());
+        }
         Shutdown();
         return 0;
     }
@@ -127,6 +148,8 @@ public static class GameHost
     {
         bool bench = options.benchSeconds is not null;
         bool screenshot = options.screenshotPath is not null;
+        // A dump without a benchmark steps like a screenshot: fixed frames, then exit.
+        bool dumpOnly = options.dumpFramePath is not null && !bench && !screenshot;
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -143,6 +166,10 @@ public static class GameHost
         if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, quiet: false)) return 1;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
+        // What the game's graphics verdict reads; headless these stay empty.
+        SystemInfo.graphicsDeviceName = GlInfo.Renderer() ?? renderer ?? string.Empty;
+        SystemInfo.graphicsDeviceVendor = GlInfo.Vendor() ?? string.Empty;
+        SystemInfo.graphicsDeviceVersion = GlInfo.Version() ?? string.Empty;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(bench ? 0 : Application.targetFrameRate);
         Application.isHeadless = false;
@@ -150,7 +177,7 @@ public static class GameHost
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         FontSet fonts = FontSet.Load(assets);
         TextMeasure.Measure = fonts.MeasureLine;
-        IAudioBackend audio = bench || screenshot ? new NullAudioBackend() : RaylibAudioBackend.Open();
+        IAudioBackend audio = bench || screenshot || dumpOnly ? new NullAudioBackend() : RaylibAudioBackend.Open();
         AudioSystem.Backend = audio;
         Haptics.Service = new Input.GamepadHaptics();
         var scene = new SceneRenderer();
@@ -162,10 +189,15 @@ public static class GameHost
         SceneManager.LoadSceneNow(FirstScene(options));
 
         var stats = new FrameStats();
-        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        int g0 = 0, g1 = 0, g2 = 0;
         var clock = Stopwatch.StartNew();
         long lastTicks = clock.ElapsedTicks;
+        // The benchmark measures the island as it plays: its statistics, garbage counts and seconds
+        // start after the island's first frame (the loading screen and the island's build are not play).
+        var island = new IslandClock(TargetScene(options));
+        double measuredFrom = 0;
         bool focused = true;
+        bool background = false;
         int appliedFps = Application.targetFrameRate;
         int frame = 0;
         int exitCode = 0;
@@ -183,14 +215,22 @@ public static class GameHost
                 focused = nowFocused;
                 EngineLoop.SendFocus(focused);
             }
+            // A window minimised or left for another is the desktop's "in the background".
+            bool nowBackground = !focused || Raylib.IsWindowMinimized();
+            if (nowBackground != background)
+            {
+                background = nowBackground;
+                EngineLoop.SendPause(background);
+            }
             Screen.width = Math.Max(1, Raylib.GetRenderWidth());
             Screen.height = Math.Max(1, Raylib.GetRenderHeight());
             input.Feed(Screen.height);
             PressScripted(options, frame);
 
             // Screenshots step at exactly 1/60 s so the same seed gives the same picture.
-            float dt = screenshot ? 1f / 60f : Raylib.GetFrameTime();
+            float dt = screenshot || dumpOnly ? 1f / 60f : Raylib.GetFrameTime();
             if (dt <= 0f) dt = 1f / 60f;
+            island.BeforeTick();
             EngineLoop.Tick(dt);
 
             Raylib.BeginDrawing();
@@ -199,22 +239,38 @@ public static class GameHost
             notice.Draw(dt);
             scene.Resources.EndFrame();
             frame++;
-            if (screenshot && frame >= options.frames)
+            if ((screenshot || dumpOnly) && frame >= options.frames)
             {
                 Rlgl.DrawRenderBatchActive();
-                exitCode = SaveScreenshot(options.screenshotPath!);
+                if (screenshot) exitCode = SaveScreenshot(options.screenshotPath!);
+                if (options.dumpFramePath is not null) FrameDump.Write(options.dumpFramePath, scene, Screen.width, Screen.height, !software);
                 Raylib.EndDrawing();
                 break;
+            }
+            bool benchDone = bench && island.measuring && clock.Elapsed.TotalSeconds - measuredFrom >= options.benchSeconds!.Value;
+            if (benchDone && options.dumpFramePath is not null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                FrameDump.Write(options.dumpFramePath, scene, Screen.width, Screen.height, !software);
             }
             Raylib.EndDrawing();
 
             long now = clock.ElapsedTicks;
-            stats.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
+            if (island.measuring) stats.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
             lastTicks = now;
-            if (bench && clock.Elapsed.TotalSeconds >= options.benchSeconds!.Value)
+            if (island.AfterFrame())
             {
+                // The island's first frame is on screen; play is measured from the next one.
+                measuredFrom = clock.Elapsed.TotalSeconds;
+                g0 = GC.CollectionCount(0); g1 = GC.CollectionCount(1); g2 = GC.CollectionCount(2);
+            }
+            if (benchDone)
+            {
+                string ratio = options.replayMedian is float r
+                    ? FormattableString.Invariant($" replay={r:F2}ms ratio={stats.Percentile(0.5) / r:F3}")
+                    : string.Empty;
                 Console.WriteLine(stats.Report("window", GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
-                    FormattableString.Invariant($"draws={scene.drawCalls} triangles={scene.triangles} visible={scene.Batcher.visibleRenderers} culled={scene.Batcher.culledRenderers} size={Screen.width}x{Screen.height}")));
+                    FormattableString.Invariant($"draws={scene.drawCalls} triangles={scene.triangles} ui={painter.commandsPainted} visible={scene.Batcher.visibleRenderers} culled={scene.Batcher.culledRenderers} size={Screen.width}x{Screen.height} startup={island.startupSeconds:F2}s first-island-frame={island.firstFrameMs:F1}ms{ratio}")));
                 break;
             }
         }

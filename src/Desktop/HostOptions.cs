@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S] [--bench S] [--press KEY@FRAME[-TO]]...";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES]";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -22,11 +22,29 @@ public sealed class HostOptions
     public float? seconds { get; private set; }
     public float? benchSeconds { get; private set; }
 
+    /// <summary>The quality asked for: true for low, false for high, null to let the machine's graphics decide.</summary>
+    public bool? lowQuality { get; private set; }
+
+    /// <summary>Where to write the last drawn frame's geometry and interface list (see <c>FrameDump</c>).</summary>
+    public string? dumpFramePath { get; private set; }
+
+    /// <summary>The frame replay's median in milliseconds, so <c>--bench</c> can print the game's ratio to it.</summary>
+    public float? replayMedian { get; private set; }
+
+    /// <summary>Headless: time every engine system and behaviour type and print the costliest at the end.</summary>
+    public bool profile { get; private set; }
+
     /// <summary>The scene to open instead of the game's boot scene (for example "Demo").</summary>
     public string? scene { get; private set; }
 
     /// <summary>Keys pressed for one frame at given frame numbers (scripted screenshots and runs).</summary>
     public List<(Engine.KeyCode key, int frame, int until)> presses { get; } = new();
+
+    /// <summary>Left clicks at window points (pixels from the top left) at given frame numbers, for scripted screenshots.</summary>
+    public List<(float x, float y, int frame)> clicks { get; } = new();
+
+    /// <summary>Minutes the game's wall clock runs ahead of the real one (to try offline earnings without waiting).</summary>
+    public float clockAheadMinutes { get; set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -79,10 +97,32 @@ public sealed class HostOptions
                     if (!TakeSeconds(args, ref i, a, out float b, out error)) return null;
                     o.benchSeconds = b;
                     break;
+                case "--dump-frame":
+                    if (!TakeValue(args, ref i, a, out string? dump, out error)) return null;
+                    if (dump!.Length == 0) { error = "--dump-frame needs a file path"; return null; }
+                    o.dumpFramePath = dump;
+                    break;
+                case "--replay-median":
+                    if (!TakeSeconds(args, ref i, a, out float replay, out error)) return null;
+                    o.replayMedian = replay;
+                    break;
+                case "--profile":
+                    o.profile = true;
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, a, out string? sceneName, out error)) return null;
                     if (sceneName!.Length == 0) { error = "--scene needs a scene name"; return null; }
                     o.scene = sceneName;
+                    break;
+                case "--quality":
+                    if (!TakeValue(args, ref i, a, out string? q, out error)) return null;
+                    if (q == "low") o.lowQuality = true;
+                    else if (q == "high") o.lowQuality = false;
+                    else
+                    {
+                        error = $"--quality expects low or high, got '{q}'";
+                        return null;
+                    }
                     break;
                 case "--press":
                     if (!TakeValue(args, ref i, a, out string? press, out error)) return null;
@@ -93,16 +133,38 @@ public sealed class HostOptions
                     }
                     o.presses.Add((key, at, until));
                     break;
+                case "--click":
+                    if (!TakeValue(args, ref i, a, out string? click, out error)) return null;
+                    if (!TryParseClick(click!, out float cx, out float cy, out int clickAt))
+                    {
+                        error = $"--click expects X,Y@FRAME such as 640,360@90, got '{click}'";
+                        return null;
+                    }
+                    o.clicks.Add((cx, cy, clickAt));
+                    break;
+                case "--clock-ahead":
+                    if (!TakeValue(args, ref i, a, out string? ahead, out error)) return null;
+                    if (!float.TryParse(ahead, NumberStyles.Float, CultureInfo.InvariantCulture, out float minutes) || !float.IsFinite(minutes) || minutes < 0f)
+                    {
+                        error = $"--clock-ahead expects a number of minutes of at least 0, got '{ahead}'";
+                        return null;
+                    }
+                    o.clockAheadMinutes = minutes;
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
             }
         }
-        if (framesGiven && o.screenshotPath is null) error = "--frames only goes with --screenshot";
+        if (framesGiven && o.screenshotPath is null && o.dumpFramePath is null) error = "--frames only goes with --screenshot or --dump-frame";
         else if (o.seconds is not null && !o.headless) error = "--seconds only goes with --headless";
         else if (o.headless && o.seconds is null) error = "--headless needs --seconds S";
         else if (o.headless && (o.screenshotPath is not null || o.benchSeconds is not null)) error = "--headless draws nothing, so it cannot take --screenshot or --bench";
         else if (o.screenshotPath is not null && o.benchSeconds is not null) error = "choose either --screenshot or --bench";
+        else if (o.headless && o.dumpFramePath is not null) error = "--headless draws nothing, so it cannot take --dump-frame";
+        else if (framesGiven && o.benchSeconds is not null) error = "--bench runs for its seconds, so it cannot take --frames";
+        else if (o.replayMedian is not null && o.benchSeconds is null) error = "--replay-median only goes with --bench";
+        else if (o.profile && !o.headless) error = "--profile only goes with --headless";
         return error is null ? o : null;
     }
 
@@ -150,6 +212,18 @@ public sealed class HostOptions
             && until >= frame;
     }
 
+    private static bool TryParseClick(string text, out float x, out float y, out int frame)
+    {
+        x = y = 0f;
+        frame = 0;
+        int at = text.IndexOf('@');
+        int comma = text.IndexOf(',');
+        if (comma <= 0 || at <= comma + 1) return false;
+        return float.TryParse(text[..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out x) && x >= 0f
+            && float.TryParse(text[(comma + 1)..at], NumberStyles.Float, CultureInfo.InvariantCulture, out y) && y >= 0f
+            && int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out frame);
+    }
+
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, out string? value, out string? error)
     {
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -169,7 +243,7 @@ public sealed class HostOptions
         if (!TakeValue(args, ref i, flag, out string? s, out error)) return false;
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value) || value <= 0f)
         {
-            error = $"{flag} expects a positive number of seconds, got '{s}'";
+            error = flag == "--replay-median" ? $"{flag} expects a positive number of milliseconds, got '{s}'" : $"{flag} expects a positive number of seconds, got '{s}'";
             return false;
         }
         return true;

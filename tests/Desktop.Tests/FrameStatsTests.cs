@@ -5,7 +5,7 @@ namespace Larkhollow.Desktop.Tests;
 public class FrameStatsTests
 {
     [Fact]
-    public void Percentiles_use_the_nearest_rank_and_the_report_is_one_line()
+    public void PercentilesUseTheNearestRankAndTheReportIsOneLine()
     {
         var s = new FrameStats();
         Assert.Equal(0, s.Percentile(0.5));

@@ -7,7 +7,7 @@ namespace Larkhollow.Desktop.Tests;
 public class HostOptionsTests
 {
     [Fact]
-    public void No_arguments_means_a_normal_windowed_game()
+    public void NoArgumentsMeansANormalWindowedGame()
     {
         HostOptions o = HostOptions.Parse(new string[0], out string? error)!;
         Assert.Null(error);
@@ -19,7 +19,7 @@ public class HostOptionsTests
     }
 
     [Fact]
-    public void Every_flag_is_read_with_its_value()
+    public void EveryFlagIsReadWithItsValue()
     {
         HostOptions o = HostOptions.Parse(new[] { "--save-dir", "/tmp/s", "--seed", "-42", "--screenshot", "out/shot.png", "--frames", "5" }, out _)!;
         Assert.Equal("/tmp/s", o.saveDir);
@@ -33,9 +33,19 @@ public class HostOptionsTests
 
         Assert.Equal(5f, HostOptions.Parse(new[] { "--bench", "5" }, out _)!.benchSeconds);
 
+        HostOptions b = HostOptions.Parse(new[] { "--bench", "5", "--replay-median", "8.25", "--dump-frame", "out/f.lhframe" }, out _)!;
+        Assert.Equal(8.25f, b.replayMedian);
+        Assert.Equal("out/f.lhframe", b.dumpFramePath);
+        Assert.Equal(30, HostOptions.Parse(new[] { "--dump-frame", "f.lhframe", "--frames", "30" }, out _)!.frames);
+        Assert.True(HostOptions.Parse(new[] { "--headless", "--seconds", "600", "--profile" }, out _)!.profile);
+
         HostOptions p = HostOptions.Parse(new[] { "--scene", "Demo", "--press", "F5@30", "--press", "space@31-90" }, out _)!;
         Assert.Equal("Demo", p.scene);
         Assert.Equal(new[] { (Engine.KeyCode.F5, 30, 30), (Engine.KeyCode.Space, 31, 90) }, p.presses);
+
+        HostOptions c = HostOptions.Parse(new[] { "--click", "640,550@570", "--click", "12.5,3@9", "--clock-ahead", "90" }, out _)!;
+        Assert.Equal(new[] { (640f, 550f, 570), (12.5f, 3f, 9) }, c.clicks);
+        Assert.Equal(90f, c.clockAheadMinutes);
     }
 
     [Theory]
@@ -45,7 +55,12 @@ public class HostOptionsTests
     [InlineData("--seed expects a whole number, got '1.5'", "--seed", "1.5")]
     [InlineData("--save-dir needs a value", "--save-dir", "--seed", "1")]
     [InlineData("--frames expects a whole number of at least 1, got '0'", "--screenshot", "a.png", "--frames", "0")]
-    [InlineData("--frames only goes with --screenshot", "--frames", "3")]
+    [InlineData("--frames only goes with --screenshot or --dump-frame", "--frames", "3")]
+    [InlineData("--headless draws nothing, so it cannot take --dump-frame", "--headless", "--seconds", "1", "--dump-frame", "f.bin")]
+    [InlineData("--bench runs for its seconds, so it cannot take --frames", "--bench", "2", "--dump-frame", "f.bin", "--frames", "3")]
+    [InlineData("--replay-median only goes with --bench", "--replay-median", "9.5")]
+    [InlineData("--replay-median expects a positive number of milliseconds, got 'x'", "--bench", "2", "--replay-median", "x")]
+    [InlineData("--profile only goes with --headless", "--profile")]
     [InlineData("--headless needs --seconds S", "--headless")]
     [InlineData("--seconds only goes with --headless", "--seconds", "3")]
     [InlineData("--seconds expects a positive number of seconds, got '-1'", "--headless", "--seconds", "-1")]
@@ -59,7 +74,11 @@ public class HostOptionsTests
     [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'Nope@3'", "--press", "Nope@3")]
     [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'F5@-1'", "--press", "F5@-1")]
     [InlineData("--scene needs a value", "--scene")]
-    public void Bad_arguments_are_refused_with_a_reason(string expected, params string[] args)
+    [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '640@3'", "--click", "640@3")]
+    [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '-1,5@3'", "--click", "-1,5@3")]
+    [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '1,5@x'", "--click", "1,5@x")]
+    [InlineData("--clock-ahead expects a number of minutes of at least 0, got '-5'", "--clock-ahead", "-5")]
+    public void BadArgumentsAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
         Assert.Equal(expected, error);
@@ -78,9 +97,31 @@ public class HostOptionsTests
 
     [Theory]
     [MemberData(nameof(SaveDirCases))]
-    public void The_save_folder_comes_from_the_flag_then_the_environment_then_the_platform(string[] args, Dictionary<string, string> env, bool windows, string expected)
+    public void TheSaveFolderComesFromTheFlagThenTheEnvironmentThenThePlatform(string[] args, Dictionary<string, string> env, bool windows, string expected)
     {
         HostOptions o = HostOptions.Parse(args, out _)!;
         Assert.Equal(expected, o.ResolveSaveDir(k => env.TryGetValue(k, out string? v) ? v : null, windows));
+    }
+
+    [Theory]
+    [InlineData("low", true)]
+    [InlineData("high", false)]
+    public void QualityOverridesTheMachinesVerdict(string value, bool low)
+    {
+        Assert.Null(HostOptions.Parse(new string[0], out _)!.lowQuality);
+        HostOptions o = HostOptions.Parse(new[] { "--quality", value, "--headless", "--seconds", "1" }, out string? error)!;
+        Assert.Null(error);
+        Assert.Equal(low, o.lowQuality);
+    }
+
+    [Theory]
+    [InlineData("medium")]
+    [InlineData("LOW")]
+    public void QualityTakesOnlyLowOrHigh(string value)
+    {
+        Assert.Null(HostOptions.Parse(new[] { "--quality", value }, out string? error));
+        Assert.Contains("--quality expects low or high", error);
+        Assert.Null(HostOptions.Parse(new[] { "--quality" }, out error));
+        Assert.Equal("--quality needs a value", error);
     }
 }

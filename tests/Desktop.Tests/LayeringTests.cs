@@ -10,7 +10,7 @@ public class LayeringTests
     [Theory]
     [InlineData("Larkhollow.Engine")]
     [InlineData("Larkhollow")]
-    public void Only_the_host_talks_to_raylib(string assembly)
+    public void OnlyTheHostTalksToRaylib(string assembly)
     {
         AssemblyName[] refs = Assembly.Load(assembly).GetReferencedAssemblies();
         Assert.DoesNotContain(refs, r => r.Name!.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
@@ -20,7 +20,7 @@ public class LayeringTests
     }
 
     [Fact]
-    public void The_interface_fonts_ship_with_their_licence()
+    public void TheInterfaceFontsShipWithTheirLicence()
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         foreach (string f in new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "LICENSE-DejaVu.txt" }) Assert.True(File.Exists(Path.Combine(fonts, f)), f);

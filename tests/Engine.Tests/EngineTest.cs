@@ -1,5 +1,4 @@
 using System;
-using Larkhollow.Engine;
 
 namespace Larkhollow.Engine.Tests;
 
@@ -19,7 +18,7 @@ public abstract class EngineTest : IDisposable
         Debug.AddSink(Log);
     }
 
-    /// <summary>Runs whole frames of 1/60 s until <paramref name="seconds"/> have passed.</summary>
+    /// <summary>Runs <paramref name="count"/> whole frames of <paramref name="dt"/> seconds (1/60 s unless given).</summary>
     protected static void Frames(int count, float dt = 1f / 60f)
     {
         for (int i = 0; i < count; i++) EngineLoop.Tick(dt);

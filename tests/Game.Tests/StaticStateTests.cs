@@ -4,7 +4,6 @@ using System.Linq;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Larkhollow.Engine;
-using Larkhollow.Engine.UI;
 using Xunit;
 using Object = Larkhollow.Engine.Object;
 

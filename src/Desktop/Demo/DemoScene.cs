@@ -5,7 +5,7 @@ using Random = Larkhollow.Engine.Random;
 namespace Larkhollow.Desktop.Demo;
 
 /// <summary>
-/// The scene the host opens until the game's own scenes are wired in: a small green island of
+/// The engine showcase that <c>--scene Demo</c> opens instead of the game: a small green island of
 /// merged ground tiles in a calm sea, a forest of low-poly trees of three kinds, a few rocks, a
 /// capsule the keys walk around, a sun and a camera following from above and behind.
 /// </summary>

@@ -23,4 +23,12 @@ internal sealed class GamepadHaptics : IHaptics
         float high = strength * (0.4f + 0.6f * sharp);
         Raylib.SetGamepadVibration(Pad, low, high, 0.1f - 0.05f * sharp);
     }
+
+    /// <summary>Success: a light buzz of the high motor; warning: a longer, heavy rumble of the low one.</summary>
+    public void PlayPattern(HapticPattern pattern)
+    {
+        if (!active || !Raylib.IsWindowReady() || !Raylib.IsGamepadAvailable(Pad)) return;
+        if (pattern == HapticPattern.Success) Raylib.SetGamepadVibration(Pad, 0.15f, 0.6f, 0.12f);
+        else Raylib.SetGamepadVibration(Pad, 0.9f, 0.35f, 0.28f);
+    }
 }

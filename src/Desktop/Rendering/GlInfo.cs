@@ -9,17 +9,27 @@ namespace Larkhollow.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GlInfo
 {
+    private const uint GlVendor = 0x1F00;
     private const uint GlRenderer = 0x1F01;
+    private const uint GlVersion = 0x1F02;
 
     /// <summary>The GL_RENDERER string, or null when it cannot be read.</summary>
-    public static string? Renderer()
+    public static string? Renderer() => Query(GlRenderer);
+
+    /// <summary>The GL_VENDOR string, or null when it cannot be read.</summary>
+    public static string? Vendor() => Query(GlVendor);
+
+    /// <summary>The GL_VERSION string, or null when it cannot be read.</summary>
+    public static string? Version() => Query(GlVersion);
+
+    private static string? Query(uint which)
     {
         try
         {
             IntPtr fn = Export("glGetString");
             if (fn == IntPtr.Zero) return null;
             var glGetString = (delegate* unmanaged<uint, byte*>)fn;
-            byte* s = glGetString(GlRenderer);
+            byte* s = glGetString(which);
             return s is null ? null : Marshal.PtrToStringUTF8((IntPtr)s);
         }
         catch (Exception)

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Runtime.InteropServices;
 using Larkhollow.Engine;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -128,55 +127,44 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private GpuMesh Upload(Engine.Mesh mesh)
     {
-        Vector3[] v = mesh.vertices;
-        Vector3[] n = mesh.normals;
-        Engine.Color[] c = mesh.colors;
-        Vector2[] uv = mesh.uv;
-        int[] tris = mesh.triangles;
-        int triCount = tris.Length / 3;
-        if (v.Length == 0 || triCount == 0) return new GpuMesh { triangles = 0 };
-        // raylib indexes with 16 bits; larger meshes are drawn unindexed.
-        bool indexed = v.Length <= ushort.MaxValue;
-        int vertCount = indexed ? v.Length : triCount * 3;
-        var rm = new RlMesh(vertCount, triCount);
+        MeshArrays a = MeshArrays.From(mesh);
+        if (a.triangleCount == 0) return new GpuMesh { triangles = 0 };
+        var rm = new RlMesh(a.vertexCount, a.triangleCount);
         rm.AllocVertices();
         rm.AllocNormals();
         rm.AllocColors();
         rm.AllocTexCoords();
-        Span<float> pos = rm.VerticesAs<float>();
-        Span<float> nor = rm.NormalsAs<float>();
-        Span<byte> col = rm.ColorsAs<byte>();
-        Span<float> tc = rm.TexCoordsAs<float>();
-        for (int k = 0; k < vertCount; k++)
-        {
-            // The engine's front faces wind clockwise; GL culls by counter-clockwise fronts, so swap two corners.
-            int src = indexed ? k : tris[k - k % 3 + (k % 3 == 1 ? 2 : k % 3 == 2 ? 1 : 0)];
-            Vector3 p = v[src];
-            pos[k * 3] = p.x; pos[k * 3 + 1] = p.y; pos[k * 3 + 2] = p.z;
-            Vector3 nn = src < n.Length ? n[src] : Vector3.up;
-            nor[k * 3] = nn.x; nor[k * 3 + 1] = nn.y; nor[k * 3 + 2] = nn.z;
-            Engine.Color cc = src < c.Length ? c[src] : Engine.Color.white;
-            col[k * 4] = ToByte(cc.r); col[k * 4 + 1] = ToByte(cc.g); col[k * 4 + 2] = ToByte(cc.b); col[k * 4 + 3] = ToByte(cc.a);
-            Vector2 t = src < uv.Length ? uv[src] : Vector2.zero;
-            tc[k * 2] = t.x; tc[k * 2 + 1] = 1f - t.y;
-        }
-        if (indexed)
+        a.positions.CopyTo(rm.VerticesAs<float>());
+        a.normals.CopyTo(rm.NormalsAs<float>());
+        a.colors.CopyTo(rm.ColorsAs<byte>());
+        a.texCoords.CopyTo(rm.TexCoordsAs<float>());
+        if (a.indices.Length > 0)
         {
             rm.AllocIndices();
-            Span<ushort> idx = rm.IndicesAs<ushort>();
-            for (int t = 0; t < triCount; t++)
-            {
-                idx[t * 3] = (ushort)tris[t * 3];
-                idx[t * 3 + 1] = (ushort)tris[t * 3 + 2];
-                idx[t * 3 + 2] = (ushort)tris[t * 3 + 1];
-            }
+            a.indices.CopyTo(rm.IndicesAs<ushort>());
         }
         Raylib.UploadMesh(ref rm, false);
         uploads++;
-        return new GpuMesh { mesh = rm, triangles = triCount };
+        return new GpuMesh { mesh = rm, triangles = a.triangleCount };
     }
 
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+    /// <summary>The pixels as uploaded: RGBA bytes, top row first.</summary>
+    internal static byte[] UploadPixels(Engine.Texture2D tex)
+    {
+        Color32[] px = tex.GetPixels32();
+        var bytes = new byte[px.Length * 4];
+        for (int y = 0; y < tex.height; y++)
+        {
+            int dst = (tex.height - 1 - y) * tex.width * 4;
+            for (int x = 0; x < tex.width; x++)
+            {
+                Color32 c = px[y * tex.width + x];
+                int o = dst + x * 4;
+                bytes[o] = c.r; bytes[o + 1] = c.g; bytes[o + 2] = c.b; bytes[o + 3] = c.a;
+            }
+        }
+        return bytes;
+    }
 
     public void Dispose()
     {

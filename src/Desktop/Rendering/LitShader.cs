@@ -10,7 +10,7 @@ namespace Larkhollow.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string Vertex = """
+    internal const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -37,7 +37,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    internal const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -54,7 +54,14 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float dither;
+        uniform float hdr;
         out vec4 finalColor;
+        // A filmic curve: bright light rolls off toward white instead of clipping.
+        vec3 filmic(vec3 x)
+        {
+            x *= 1.35;
+            return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
+        }
         // A 4×4 ordered pattern: leaving out its lowest cells reads as see-through without sorting.
         float bayer(vec2 p)
         {
@@ -72,6 +79,7 @@ internal sealed unsafe class LitShader : IDisposable
             // Brighter from the sky than from the ground, so shaded sides keep their colour.
             vec3 amb = ambient * mix(0.7, 1.1, n.y * 0.5 + 0.5);
             vec3 lit = base.rgb * (amb + lightColor * diffuse) + emission;
+            if (hdr > 0.0) lit = filmic(lit * 1.2);
             vec3 rgb = mix(lit, base.rgb + emission, unlit);
             if (fogDensity > 0.0)
             {
@@ -83,7 +91,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     public readonly Shader shader;
-    private readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cameraPosLoc, fogColorLoc, fogDensityLoc, ditherLoc;
+    private readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cameraPosLoc, fogColorLoc, fogDensityLoc, ditherLoc, hdrLoc;
 
     public LitShader()
     {
@@ -98,13 +106,15 @@ internal sealed unsafe class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensityLoc = Raylib.GetShaderLocation(shader, "fogDensity");
         ditherLoc = Raylib.GetShaderLocation(shader, "dither");
+        hdrLoc = Raylib.GetShaderLocation(shader, "hdr");
     }
 
     public bool isValid => shader.Id > 0 && Raylib.IsShaderValid(shader);
 
     public void SetFrame(System.Numerics.Vector3 lightDir, System.Numerics.Vector3 lightColor, System.Numerics.Vector3 ambient,
-        System.Numerics.Vector3 cameraPos, System.Numerics.Vector3 fogColor, float fogDensity)
+        System.Numerics.Vector3 cameraPos, System.Numerics.Vector3 fogColor, float fogDensity, bool hdr)
     {
+        Raylib.SetShaderValue(shader, hdrLoc, hdr ? 1f : 0f, ShaderUniformDataType.Float);
         Set(lightDirLoc, lightDir);
         Set(lightColorLoc, lightColor);
         Set(ambientLoc, ambient);

@@ -34,19 +34,64 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int triangles { get; private set; }
     public RenderBatcher Batcher => batcher;
 
+    /// <summary>What the last <see cref="Draw"/> cleared to and loaded, kept for the frame dump.</summary>
+    internal RlColor lastClear { get; private set; }
+    internal SN.Matrix4x4 lastViewProjection { get; private set; }
+    internal (SN.Vector3 lightDir, SN.Vector3 lightColor, SN.Vector3 ambient, SN.Vector3 cameraPos, SN.Vector3 fogColor, float fogDensity) lastFrameUniforms { get; private set; }
+
+    /// <summary>
+    /// Draws the world at the quality level's render scale: at 1 straight to the window; otherwise
+    /// into a texture of that share of the window's size, then stretched over the window (smoothly),
+    /// so a smaller scale costs fewer pixels and a larger one smooths edges.
+    /// </summary>
     public void Draw()
+    {
+        float scale = Math.Clamp(QualitySettings.renderPipeline.renderScale, 0.1f, 2f);
+        int w = Math.Max(1, (int)MathF.Round(Screen.width * scale)), h = Math.Max(1, (int)MathF.Round(Screen.height * scale));
+        if (MathF.Abs(scale - 1f) < 0.001f)
+        {
+            ReleaseTarget();
+            DrawWorld();
+            return;
+        }
+        if (target is not RenderTexture2D rt || rt.Texture.Width != w || rt.Texture.Height != h)
+        {
+            ReleaseTarget();
+            rt = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            target = rt;
+        }
+        Raylib.BeginTextureMode(rt);
+        DrawWorld();
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom up: the source rectangle's negative height turns it over.
+        Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, Screen.width, Screen.height), SN.Vector2.Zero, 0f, RlColor.White);
+    }
+
+    private RenderTexture2D? target;
+
+    private void ReleaseTarget()
+    {
+        if (target is RenderTexture2D rt) Raylib.UnloadRenderTexture(rt);
+        target = null;
+    }
+
+    private void DrawWorld()
     {
         drawCalls = 0;
         triangles = 0;
         EngineCamera? cam = EngineCamera.main;
         if (cam is null)
         {
-            Raylib.ClearBackground(new RlColor(40, 48, 64, 255));
+            lastClear = new RlColor(40, 48, 64, 255);
+            Raylib.ClearBackground(lastClear);
             return;
         }
-        Raylib.ClearBackground(ToRl(cam.backgroundColor));
+        lastClear = ToRl(cam.backgroundColor);
+        Raylib.ClearBackground(lastClear);
 
         SN.Matrix4x4 vp = cam.viewProjectionMatrix;
+        lastViewProjection = vp;
         Vector3 camPos = cam.transform.position;
         batcher.Build(MeshRenderer.allRenderers, ParticleSystem.allSystems, vp, camPos, cam.cullingMask);
 
@@ -100,8 +145,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         dir = dir.normalized;
         Engine.Color amb = RenderSettings.ambientLight;
         Engine.Color fog = RenderSettings.fogColor;
-        shader.SetFrame(new SN.Vector3(dir.x, dir.y, dir.z), new SN.Vector3(lc.r, lc.g, lc.b) * intensity, new SN.Vector3(amb.r, amb.g, amb.b),
+        lastFrameUniforms = (new SN.Vector3(dir.x, dir.y, dir.z), new SN.Vector3(lc.r, lc.g, lc.b) * intensity, new SN.Vector3(amb.r, amb.g, amb.b),
             new SN.Vector3(camPos.x, camPos.y, camPos.z), new SN.Vector3(fog.r, fog.g, fog.b), RenderSettings.fog ? RenderSettings.fogDensity : 0f);
+        var u = lastFrameUniforms;
+        shader.SetFrame(u.lightDir, u.lightColor, u.ambient, u.cameraPos, u.fogColor, u.fogDensity, QualitySettings.renderPipeline.supportsHDR);
     }
 
     private void DrawBatch(RenderBatch b)
@@ -124,6 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        ReleaseTarget();
         gpu.Dispose();
         shader.Dispose();
     }

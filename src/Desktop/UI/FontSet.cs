@@ -13,7 +13,9 @@ namespace Larkhollow.Desktop.UI;
 /// </summary>
 internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 {
-    private const int BaseSize = 64;
+    internal const int BaseSize = 64;
+    internal const string RegularFile = "DejaVuSans.ttf";
+    internal const string BoldFile = "DejaVuSans-Bold.ttf";
     /// <summary>Line box height as a multiple of the font size, the same as the headless estimate.</summary>
     public const float LineHeight = 1.2f;
 
@@ -24,13 +26,18 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     private readonly float[] advBold = new float[256];
     private readonly Dictionary<int, float> wideRegular = new();
     private readonly Dictionary<int, float> wideBold = new();
+    private readonly int[] indexRegular = new int[256];
+    private readonly int[] indexBold = new int[256];
+
+    /// <summary>Both fonts' glyphs with their outlines in one texture, once it is ready (null with the built-in font).</summary>
+    public OutlineAtlas? outlines { get; private set; }
 
     public static FontSet Load(string assetsDir)
     {
         var set = new FontSet();
         int[] codepoints = Codepoints();
-        string reg = Path.Combine(assetsDir, "fonts", "DejaVuSans.ttf");
-        string b = Path.Combine(assetsDir, "fonts", "DejaVuSans-Bold.ttf");
+        string reg = Path.Combine(assetsDir, "fonts", RegularFile);
+        string b = Path.Combine(assetsDir, "fonts", BoldFile);
         if (File.Exists(reg) && File.Exists(b))
         {
             set.regular = Raylib.LoadFontEx(reg, BaseSize, codepoints, codepoints.Length);
@@ -46,10 +53,23 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         Raylib.SetTextureFilter(set.bold.Texture, TextureFilter.Bilinear);
         set.Cache(set.regular, set.advRegular, set.wideRegular);
         set.Cache(set.bold, set.advBold, set.wideBold);
+        for (int c = 0; c < 256; c++)
+        {
+            set.indexRegular[c] = Raylib.GetGlyphIndex(set.regular, c);
+            set.indexBold[c] = Raylib.GetGlyphIndex(set.bold, c);
+        }
+        if (set.loaded) set.outlines = OutlineAtlas.Start(set.regular, set.bold);
         return set;
     }
 
     public Font Get(bool isBold) => isBold ? bold : regular;
+
+    /// <summary>The glyph slot of a character in the font (raylib's lookup, kept for the first 256).</summary>
+    public int GlyphIndex(int codepoint, bool isBold)
+    {
+        if (codepoint >= 0 && codepoint < 256) return (isBold ? indexBold : indexRegular)[codepoint];
+        return Raylib.GetGlyphIndex(Get(isBold), codepoint);
+    }
 
     /// <summary>Width of one character at <paramref name="size"/> pixels.</summary>
     public float Advance(int codepoint, float size, bool isBold)
@@ -102,6 +122,8 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     public void Dispose()
     {
+        outlines?.Dispose();
+        outlines = null;
         if (!loaded) return;
         Raylib.UnloadFont(regular);
         Raylib.UnloadFont(bold);

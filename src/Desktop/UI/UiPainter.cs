@@ -247,6 +247,7 @@ internal sealed class UiPainter
         bool outline = c.outlineWidth > 0f && c.outlineColor.a > 0f;
         RlColor outlineColor = SceneRenderer.ToRl(c.outlineColor);
         IReadOnlyList<TextLayout.Line> lines = layout.Lines;
+        OutlineAtlas? atlas = outline && fonts.outlines is OutlineAtlas oa && oa.TryFinish() ? oa : null;
         for (int li = 0; li < lines.Count; li++)
         {
             TextLayout.Line line = lines[li];
@@ -257,6 +258,14 @@ internal sealed class UiPainter
                 _ => box.X + box.Width - line.width,
             };
             float y = top + li * lineH + (lineH - size) * 0.5f;
+            if (atlas is not null)
+            {
+                // PERF: the outline comes ready-made from the atlas: one quad per character under the glyph's own.
+                int variant = OutlineAtlas.Variant(c.outlineWidth * FontSet.BaseSize / size);
+                DrawAtlasRun(atlas, font, text, line, x, y, size, c.bold, variant, OutlineInk(outlineColor));
+                DrawAtlasRun(atlas, font, text, line, x, y, size, c.bold, -1, color);
+                continue;
+            }
             if (outline)
             {
                 float o = c.outlineWidth;
@@ -268,6 +277,47 @@ internal sealed class UiPainter
             }
             DrawRun(font, text, line, x, y, size, c.bold, color);
         }
+    }
+
+    // Eight overlapping copies made the old outline nearly opaque even in a see-through colour;
+    // one copy is given about the alpha three overlaps had.
+    private static RlColor OutlineInk(RlColor c)
+    {
+        float clear = 1f - c.A / 255f;
+        return new RlColor(c.R, c.G, c.B, (byte)MathF.Round((1f - clear * clear * clear) * 255f));
+    }
+
+    /// <summary>One line from the outline atlas: the glyphs (<paramref name="variant"/> −1) or their outlines, one quad each.</summary>
+    private unsafe void DrawAtlasRun(OutlineAtlas atlas, Font font, string text, TextLayout.Line line, float x, float y, float size, bool bold, int variant, RlColor color)
+    {
+        int end = line.start + line.length;
+        float scale = size / font.BaseSize;
+        float invW = 1f / atlas.texture.Width, invH = 1f / atlas.texture.Height;
+        float stretch = variant < 0 ? scale : scale * 2f;
+        Rlgl.CheckRenderBatchLimit(4 * line.length);
+        Rlgl.SetTexture(atlas.texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = line.start; i < end; i++)
+        {
+            char ch = text[i];
+            if (ch != ' ' && ch != '\t')
+            {
+                int gi = fonts.GlyphIndex(ch, bold);
+                OutlineAtlas.Entry e = variant < 0 ? atlas.Fill(bold, gi) : atlas.Outline(bold, variant, gi);
+                GlyphInfo g = font.Glyphs[gi];
+                float x0 = MathF.Round(x) + (g.OffsetX - e.margin) * scale, y0 = MathF.Round(y) + (g.OffsetY - e.margin) * scale;
+                float x1 = x0 + e.source.Width * stretch, y1 = y0 + e.source.Height * stretch;
+                float u0 = e.source.X * invW, v0 = e.source.Y * invH, u1 = (e.source.X + e.source.Width) * invW, v1 = (e.source.Y + e.source.Height) * invH;
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+            }
+            x += fonts.Advance(ch, size, bold);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void DrawRun(Font font, string text, TextLayout.Line line, float x, float y, float size, bool bold, RlColor color)

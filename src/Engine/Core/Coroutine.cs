@@ -101,7 +101,8 @@ internal sealed class CoroutineScheduler
         Advance(co);
     }
 
-    /// <summary>Resumes every sequence waiting on one of <paramref name="kinds"/> whose wait is over.</summary>
+    /// <summary>Resumes every sequence whose wait is over: with <paramref name="fixedStep"/> those waiting for a
+    /// fixed step, with <paramref name="endOfFrame"/> those waiting for the end of the frame, otherwise the rest.</summary>
     public void Resume(bool endOfFrame, bool fixedStep)
     {
         if (running.Count == 0) return;

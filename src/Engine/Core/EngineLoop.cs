@@ -123,8 +123,10 @@ public static class EngineLoop
         time.deltaTime = scaled;
         time.time += scaled;
         Input.BeginFrame();
+        EngineProfiler.State profile = world.profiler;
+        if (profile.enabled) profile.frames++;
 
-        RunSystems(s, EnginePhase.FrameStart);
+        RunSystems(s, profile, EnginePhase.FrameStart);
         RunPendingStarts(s);
 
         s.accumulator += scaled;
@@ -136,20 +138,20 @@ public static class EngineLoop
             time.inFixedTimeStep = true;
             time.deltaTime = time.fixedDeltaTime;
             time.fixedTime += time.fixedDeltaTime;
-            RunPhase(s, s.fixedList, static mb => mb.CallFixedUpdate());
-            RunSystems(s, EnginePhase.FixedStep);
+            RunPhase(s, profile, s.fixedList, static mb => mb.CallFixedUpdate());
+            RunSystems(s, profile, EnginePhase.FixedStep);
             s.coroutines.Resume(endOfFrame: false, fixedStep: true);
             time.inFixedTimeStep = false;
             time.deltaTime = scaled;
         }
 
-        RunPhase(s, s.updateList, static mb => mb.CallUpdate());
+        RunPhase(s, profile, s.updateList, static mb => mb.CallUpdate());
         s.coroutines.Resume(endOfFrame: false, fixedStep: false);
         s.invokes.Run();
         RunDelayedDestroys(s);
-        RunSystems(s, EnginePhase.AfterUpdate);
-        RunPhase(s, s.lateList, static mb => mb.CallLateUpdate());
-        RunSystems(s, EnginePhase.AfterLateUpdate);
+        RunSystems(s, profile, EnginePhase.AfterUpdate);
+        RunPhase(s, profile, s.lateList, static mb => mb.CallLateUpdate());
+        RunSystems(s, profile, EnginePhase.AfterLateUpdate);
         s.coroutines.Resume(endOfFrame: true, fixedStep: false);
         FlushDestroys(s);
         SceneManager.ProcessLoads();
@@ -165,14 +167,16 @@ public static class EngineLoop
         for (int i = 0; i < frames; i++) Tick(frameTime);
     }
 
-    private static void RunSystems(State s, EnginePhase phase)
+    private static void RunSystems(State s, EngineProfiler.State profile, EnginePhase phase)
     {
         List<IEngineSystem> systems = s.systems;
         for (int i = 0; i < systems.Count; i++)
         {
+            long start = profile.enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try
             {
                 systems[i].Run(phase);
+                if (start != 0) profile.AddSystem(systems[i], start);
             }
             catch (Exception e)
             {
@@ -214,8 +218,13 @@ public static class EngineLoop
         scratch.Clear();
     }
 
-    private static void RunPhase(State s, List<MonoBehaviour> list, Action<MonoBehaviour> call)
+    private static void RunPhase(State s, EngineProfiler.State profile, List<MonoBehaviour> list, Action<MonoBehaviour> call)
     {
+        if (profile.enabled)
+        {
+            RunPhaseTimed(s, profile, list, call);
+            return;
+        }
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
@@ -223,6 +232,20 @@ public static class EngineLoop
             if (mb.destroyed) { s.listsDirty = true; continue; }
             if (!mb.enableCalled) continue;
             call(mb);
+        }
+    }
+
+    private static void RunPhaseTimed(State s, EngineProfiler.State profile, List<MonoBehaviour> list, Action<MonoBehaviour> call)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            MonoBehaviour mb = list[i];
+            if (mb.destroyed) { s.listsDirty = true; continue; }
+            if (!mb.enableCalled) continue;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            call(mb);
+            profile.AddBehaviour(mb, start);
         }
     }
 

@@ -29,6 +29,9 @@ public sealed partial class EngineWorld
     internal UiSystem ui = null!;
     internal PlayerPrefs.State prefs = null!;
     internal Resources.State resources = null!;
+    internal EngineProfiler.State profiler = null!;
+    internal QualitySettings.State quality = null!;
+    internal SystemInfo.State systemInfo = null!;
 
     private void Build()
     {
@@ -56,6 +59,9 @@ public sealed partial class EngineWorld
         ui = new();
         prefs = new();
         resources = new();
+        profiler = new();
+        quality = new();
+        systemInfo = new();
 
         // The order the host has always run them in: within a phase, systems run in this order.
         loop.systems.Add(PlayerPrefs.LoopSystem);

@@ -115,7 +115,14 @@ public sealed class ParticleSystem : Behaviour
         playing = true;
         playTime = 0f;
         emitAccumulator = 0f;
-        if (burstCount > 0) Emit(burstCount);
+        if (burstCount > 0) Emit(Scaled(burstCount));
+    }
+
+    /// <summary>A burst's count under the quality level's particle density: at least one particle is left of any burst.</summary>
+    private static int Scaled(int n)
+    {
+        float density = QualitySettings.particleDensity;
+        return density >= 1f ? n : Math.Max(1, (int)MathF.Round(n * density));
     }
 
     /// <summary>Stops emitting; live particles finish their life.</summary>
@@ -162,7 +169,7 @@ public sealed class ParticleSystem : Behaviour
             playTime += dt;
             if (emissionRate > 0f)
             {
-                emitAccumulator += emissionRate * dt;
+                emitAccumulator += emissionRate * MathF.Min(1f, QualitySettings.particleDensity) * dt;
                 int n = (int)emitAccumulator;
                 emitAccumulator -= n;
                 Emit(n);

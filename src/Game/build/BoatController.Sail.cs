@@ -39,6 +39,7 @@ public partial class BoatController
         if (player != null)
         {
             player.autoAttack = false;
+            player.isSailing = true;
             player.DisableEffect(EffectType.Trail);
             if (playerPos != null)
             {
@@ -49,6 +50,7 @@ public partial class BoatController
             player.Cheer();
         }
         PetManager.Instance.OnBeginSail(petPos);
+        if (BuffManager.HasInstance) BuffManager.Instance.WildManFarewell();
         string anim = ChooseSailAnim();
         Debug.LogWarning("sail anim: " + anim);
         yield return new WaitForSeconds(startSailDelay);

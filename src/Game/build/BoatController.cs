@@ -61,7 +61,6 @@ public partial class BoatController : MonoBehaviour
     private readonly List<BigFloat> upgradeWoodList = new();
     private BigFloat upgradeWood = 0;
     private BigFloat currUpgradeWood;
-    private BigFloat currRemainWood;
 
     public int MaxSubLevel => boatLevelDataList.Count;
 
@@ -202,7 +201,6 @@ public partial class BoatController : MonoBehaviour
         }
 
         currUpgradeWood = PlayerPrefsManager.BoatWoodValue;
-        currRemainWood = upgradeWood - currUpgradeWood;
 
         BigFloat running = 0;
         for (int k = 0; k < boatLevelDataList.Count; k++)
@@ -266,13 +264,11 @@ public partial class BoatController : MonoBehaviour
         {
             BigFloat cost = NextCost();
             currUpgradeWood += cost;
-            currRemainWood -= cost;
         }
         else
         {
             BigFloat wood = WoodDelivery.TakeFromBalance(woodValue, upgradeWood - currUpgradeWood);
             currUpgradeWood += wood;
-            currRemainWood -= wood;
         }
         PlayerPrefsManager.BoatWoodValue = currUpgradeWood;
 

@@ -40,7 +40,6 @@ public class BuildController : MonoBehaviour
 
     private Vector3 canvasPosOffset;
     private LevelManager? levelManager;
-    private UIManager? uiManager;
     private readonly List<BigFloat> upgradeWoodList = new();
     private BigFloat upgradeWood = 0;
     private BigFloat currUpgradeWood;
@@ -58,7 +57,6 @@ public class BuildController : MonoBehaviour
     protected override void Awake()
     {
         levelManager = LevelManager.Existing;
-        uiManager = UIManager.Existing;
         maxSubLevel = buildLevelDataList.Count;
         if (buildTrigger != null) buildTrigger.SetActive(false);
     }

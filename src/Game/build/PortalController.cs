@@ -122,7 +122,7 @@ public class PortalController : MonoBehaviour
             GAManager.EventDesign(string.Format(CultureInfo.InvariantCulture, "TP_{0:000}_{1:0}_Go", level, targetPortal.m_id));
         }
         if (PetManager.HasInstance) PetManager.Instance.SetPetPos(p);
-        // The wild men warp here too (the buff manager's SetWildManPos) once the buff manager exists.
+        if (BuffManager.HasInstance) BuffManager.Instance.SetWildManPos(p);
     }
 
     private static PlayerController? Player => LevelManager.Existing?.player;

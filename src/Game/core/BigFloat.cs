@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Debug = Larkhollow.Engine.Debug;
 
 namespace Larkhollow.Numbers;
@@ -55,7 +56,44 @@ public struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     public float value;
     public int nID;
 
-    public BigFloat(float value, int nID)
+    public BigFloat(float value, int nID) => this = Normalised(value, nID);
+
+    // PERF: every operation ends here. A mantissa that is already in range, or that leaves it by one
+    // step (a sum or product of two normal forms), is settled without the loop; anything else (NaN,
+    // infinities, zeros at positive steps, far-out mantissas) takes the general path from the start,
+    // which gives the same bits because the loop only ever repeats that one step.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static BigFloat Normalised(float value, int nID)
+    {
+        float a = MathF.Abs(value);
+        // Branch-free on purpose: sums and products leave the range about as often as not.
+        long down = a >= DELTA ? 1 : 0;
+        // × 0.001 or × 1 in double (the bits of 1.0 plus the distance to the bits of 0.001): see Thousandth.
+        float q = (float)(a * BitConverter.Int64BitsToDouble(OneBits + down * (MilliBits - OneBits)));
+        int step = nID + (int)down;
+        if (q < DELTA && (q >= 1f || step <= 0))
+        {
+            // Adding +0 turns a −0 into +0, as the sign rule (zero counts as positive) does.
+            return new BigFloat { value = MathF.CopySign(q, value) + 0f, nID = step };
+        }
+        return NormalisedSlow(value, nID);
+    }
+
+    private const long OneBits = 0x3FF0000000000000;
+    private const long MilliBits = 0x3F50624DD2F1A9FC;
+
+    // PERF: dividing is the slowest float operation there is. A float quotient x / 1000 (or
+    // x / 1000000) never lies closer than about 2^-32 (relative) to a point halfway between two
+    // floats, while x × 0.001 in double is off by at most 2^-52; so rounding that product to float
+    // gives the quotient's very bits whenever the quotient is a normal float, which a mantissa of
+    // at least TinyMantissa guarantees. Smaller ones divide.
+    private const float TinyMantissa = 1e-29f;
+
+    // Scale of the term at the lower step by step difference (a term three or more steps below is dropped).
+    private static ReadOnlySpan<double> AlignScales => [1.0, 1e-3, 1e-6, 1.0];
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static BigFloat NormalisedSlow(float value, int nID)
     {
         if (float.IsNaN(value))
         {
@@ -90,8 +128,7 @@ public struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
             }
         }
 
-        this.value = sign * a;
-        this.nID = nID;
+        return new BigFloat { value = sign * a, nID = nID };
     }
 
     /// <summary>
@@ -174,29 +211,57 @@ public struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         return true;
     }
 
+    private static ReadOnlySpan<float> AlignFactors => [1f, 1000f, 1000000f, 1f];
+
+    // PERF: + and − take one branch-free path for every step difference: the term at the lower
+    // step is scaled down to the higher one, or zeroed when it is three or more steps below (the
+    // old rule drops it whatever it holds). Float addition commutes, so the order of terms is free;
+    // sums that are not finite go on to the general normalising path as they always did.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigFloat operator +(BigFloat a, BigFloat b)
     {
-        long d = (long)a.nID - b.nID;
-        if (d == 0) return new BigFloat(a.value + b.value, a.nID);
-        if (d is 1 or 2) return new BigFloat(a.value + b.value / StepFactors[d], a.nID);
-        if (d >= 3) return new BigFloat(a.value, a.nID);
-        if (d is -1 or -2) return new BigFloat(a.value / StepFactors[-d] + b.value, b.nID);
-        return new BigFloat(b.value, b.nID);
+        Align(a, b, out float hi, out float lo, out int step, out _);
+        return Normalised(hi + lo, step);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigFloat operator -(BigFloat a, BigFloat b)
     {
-        long d = (long)a.nID - b.nID;
-        if (d == 0) return new BigFloat(a.value - b.value, a.nID);
-        if (d is 1 or 2) return new BigFloat(a.value - b.value / StepFactors[d], a.nID);
-        if (d >= 3) return new BigFloat(a.value, a.nID);
-        if (d is -1 or -2) return new BigFloat(a.value / StepFactors[-d] - b.value, b.nID);
-        return new BigFloat(-b.value, b.nID);
+        Align(a, b, out float hi, out float lo, out int step, out int flip);
+        // b − a is exactly −(a − b); only the sign of a zero differs, and a zero result is +0 anyway.
+        float r = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(hi - lo) ^ flip);
+        return Normalised(r, step);
     }
 
-    public static BigFloat operator -(BigFloat a) => new(-a.value, a.nID);
+    /// <summary>
+    /// The mantissa of the operand at the higher step, the other one scaled to that step, that
+    /// step, and the sign bit when b is the higher one. Masks instead of jumps pick the sides.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Align(BigFloat a, BigFloat b, out float hi, out float lo, out int step, out int flip)
+    {
+        // The fields as one word each (mantissa bits low, step high; the layout is sequential).
+        long ba = Unsafe.BitCast<BigFloat, long>(a), bb = Unsafe.BitCast<BigFloat, long>(b);
+        long d = (ba >> 32) - (bb >> 32);
+        long bMask = d >> 63;
+        long high = ba ^ ((ba ^ bb) & bMask);
+        long low = ba ^ bb ^ high;
+        long gap = Math.Min((d ^ bMask) - bMask, 3L);
+        // Three or more steps below, the term is dropped: its bits become +0, whatever it held.
+        int l = (int)low & (int)((gap - 3) >> 63);
+        float lv = BitConverter.Int32BitsToSingle(l);
+        int k = (int)gap & 3;
+        hi = BitConverter.Int32BitsToSingle((int)high);
+        lo = MathF.Abs(lv) >= TinyMantissa ? (float)(lv * AlignScales[k]) : lv / AlignFactors[k];
+        step = (int)(high >> 32);
+        flip = (int)bMask & int.MinValue;
+    }
 
-    public static BigFloat operator *(BigFloat a, BigFloat b) => new(a.value * b.value, a.nID + b.nID);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static BigFloat operator -(BigFloat a) => Normalised(-a.value, a.nID);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static BigFloat operator *(BigFloat a, BigFloat b) => Normalised(a.value * b.value, a.nID + b.nID);
 
     /// <summary>A ÷ b; a zero divisor logs "[BigFloat] Divide: b.value == 0" and gives −1.</summary>
     public static BigFloat operator /(BigFloat a, BigFloat b)
@@ -236,8 +301,10 @@ public struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
 
     public static bool operator !=(BigFloat a, BigFloat b) => !(a == b);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator >(BigFloat a, BigFloat b) => Compare(a, b) > 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator <(BigFloat a, BigFloat b) => Compare(a, b) < 0;
 
     public static bool operator <=(BigFloat a, BigFloat b) => !(a > b);
@@ -253,7 +320,30 @@ public struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     /// both to a mantissa of at least 1; for normal forms with a step of 0 or more the scaling
     /// changes nothing, so this is the plain step-then-mantissa order there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Compare(BigFloat a, BigFloat b)
+    {
+        long ba = Unsafe.BitCast<BigFloat, long>(a), bb = Unsafe.BitCast<BigFloat, long>(b);
+        // Magnitude bits, mantissa low and step high: with both mantissas in [1, 1000) ordering
+        // these words orders step first and mantissa second, as a positive float's bits grow with it.
+        long ka = ba & ~0x80000000L, kb = bb & ~0x80000000L;
+        if (((uint)ka - OneFloatBits < RangeFloatBits) & ((uint)kb - OneFloatBits < RangeFloatBits))
+        {
+            // PERF: the normal forms the game holds take this path: signs, then one integer comparison.
+            int na = (int)((uint)ba >> 31), nb = (int)((uint)bb >> 31);
+            if (na != nb) return nb - na;
+            int order = (ka > kb ? 1 : 0) - (ka < kb ? 1 : 0);
+            return na == 0 ? order : -order;
+        }
+        return CompareAnyForm(a, b);
+    }
+
+    private const uint OneFloatBits = 0x3F800000;
+    // From the bits of 1f up to (not including) those of 1000f.
+    private const uint RangeFloatBits = 0x447A0000 - 0x3F800000;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int CompareAnyForm(BigFloat a, BigFloat b)
     {
         int sa = Sign(a.value);
         int sb = Sign(b.value);

@@ -179,7 +179,8 @@ public sealed partial class LevelManager
     public void PlayUpgradeEffect(bool isPlayer)
     {
         if (upgradeEffect?.prefab is not Prefab template) return;
-        Transform? anchor = isPlayer || petManager.currentPet == null ? player?.transform : petManager.currentPet.transform;
+        MonoBehaviour? pet = petManager.CurrentPet;
+        Transform? anchor = isPlayer || pet == null ? player?.transform : pet.transform;
         if (anchor == null) return;
         GameObject fx = Instantiate(template, anchor);
         fx.transform.localPosition = upgradeEffect.position;

@@ -180,6 +180,13 @@ public sealed class PlayerPrefsManager : MonoBehaviour
         set => PlayerPrefs.SetInt(UserData.IS_EARLY_QUIT, value ? 1 : 0);
     }
 
+    /// <summary>The last moment the game was seen running, whole seconds since 1970 as decimal text ("" when never written).</summary>
+    public static string OfflineTimeStamp
+    {
+        get => PlayerPrefs.GetString(UserData.OFFLINE_TIME_STAMP, string.Empty);
+        set => PlayerPrefs.SetString(UserData.OFFLINE_TIME_STAMP, value);
+    }
+
     public static string OnlineTimeStamp
     {
         get => PlayerPrefs.GetString(UserData.ONLINE_TIME_STAMP, "0");

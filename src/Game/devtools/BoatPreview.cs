@@ -14,7 +14,7 @@ public static class BoatPreview
     public static void Register()
     {
         SceneManager.Register(Name, () => Build(-1));
-        for (int stage = 0; stage < BoatTemplate.PartsPerLevel.Length; stage++)
+        for (int stage = 0; stage < BoatTemplate.PartsPerLevel().Length; stage++)
         {
             int s = stage;
             SceneManager.Register(Name + s, () => Build(s));
@@ -57,7 +57,7 @@ public static class BoatPreview
         camGo.transform.position = stage < 0 ? look + new Vector3(-14f, 16f, -26f) : look + new Vector3(-7f, 7f, -11f);
         camGo.transform.LookAt(look);
 
-        int first = stage < 0 ? 0 : stage, last = stage < 0 ? BoatTemplate.PartsPerLevel.Length - 1 : stage;
+        int first = stage < 0 ? 0 : stage, last = stage < 0 ? BoatTemplate.PartsPerLevel().Length - 1 : stage;
         for (int s = first; s <= last; s++)
         {
             BoatController boat = BoatTemplate.Build();
@@ -75,7 +75,8 @@ public static class BoatPreview
     private static void ShowStage(BoatController boat, int stage, bool withSpot)
     {
         int built = 0;
-        for (int l = 0; l <= stage; l++) built += BoatTemplate.PartsPerLevel[l];
+        int[] perLevel = BoatTemplate.PartsPerLevel();
+        for (int l = 0; l <= stage; l++) built += perLevel[l];
         for (int k = 0; k < boat.boatLevelDataList.Count; k++)
         {
             BoatLevelData part = boat.boatLevelDataList[k];

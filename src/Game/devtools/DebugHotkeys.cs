@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 namespace Larkhollow;
 
 /// <summary>
-/// Developer keys on the desktop: F1 opens and closes the debug window; F3 steps the lumberjack to the next bridge or boat part to build; F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
+/// Developer keys on the desktop: F1 opens and closes the debug window; F2 raises the player one level; F3 steps the lumberjack to the next bridge or boat part to build; F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
 /// cheats, so the counters and their fly animations can be watched without playing for them; F8
 /// strikes the nearest tree in reach, so hits, health bars, damage numbers and felling can be
 /// watched before the character swings by itself; F9 shows the sail button and F10 opens the
@@ -11,7 +11,10 @@ namespace Larkhollow;
 /// a test video (with the island reward panel open, it presses its ×2 offer); P opens the island's
 /// portals as if every statue had been used, so travel can be tried without the statues; M opens the
 /// world map as the HUD's map button does (with the island reward panel open, it presses Collect,
-/// which sails on through the map).
+/// which sails on through the map); T drops the next buff tree near the lumberjack at once; L puts
+/// him on the island's statue, which opens the level-buff panel (once it is spent, into its portal); J brings a coin wild man;
+/// I lays out one pickup of every kind in front of the lumberjack, so the item popup's forms can be
+/// tried; O gives him the next pet not owned yet; G plants a golden tree near him.
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -30,6 +33,7 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.F5)) debugManager.DebugAddCoin();
         if (Input.GetKeyDown(KeyCode.F6)) debugManager.DebugAddWood();
         if (Input.GetKeyDown(KeyCode.F7)) debugManager.DebugAddGem();
+        if (Input.GetKeyDown(KeyCode.F2)) debugManager.AddPlayerExp(1f);
         if (Input.GetKeyDown(KeyCode.F3)) StepToNextSite();
         if (Input.GetKeyDown(KeyCode.F4)) StepToNearestTree();
         if (Input.GetKeyDown(KeyCode.F8)) StrikeNearestTree();
@@ -38,6 +42,48 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.V)) PlayTestVideo();
         if (Input.GetKeyDown(KeyCode.P)) OpenPortals();
         if (Input.GetKeyDown(KeyCode.M)) OpenWorldMap();
+        if (Input.GetKeyDown(KeyCode.T)) DropBuffTree();
+        if (Input.GetKeyDown(KeyCode.L)) StepToStatue();
+        if (Input.GetKeyDown(KeyCode.J) && BuffManager.HasInstance) BuffManager.Instance.SpawnWildMan(BuffType.WildManCoin);
+        if (Input.GetKeyDown(KeyCode.I)) LayOutItems();
+        if (Input.GetKeyDown(KeyCode.O)) GiveNextPet();
+        if (Input.GetKeyDown(KeyCode.G)) SpawnGoldTree();
+    }
+
+    /// <summary>A golden tree near the lumberjack now, as its long timer would bring one.</summary>
+    private static void SpawnGoldTree()
+    {
+        if (!LevelManager.HasInstance || LevelManager.Instance.mapManagerV3 is not MapManagerV3 map) return;
+        map.SpawnGoldTree(LevelManager.Instance.goldTreeLifeTime);
+    }
+
+    /// <summary>Lays one pickup of every kind in an arc in front of the lumberjack: the three packs, a relic and the three buff orbs.</summary>
+    private static void LayOutItems()
+    {
+        if (!LevelManager.HasInstance || LevelManager.Instance.player is not PlayerController player) return;
+        ItemManager items = ItemManager.Instance;
+        Vector3 at = player.transform.position;
+        ItemType[] kinds = { ItemType.CoinPack, ItemType.WoodPack, ItemType.GemPack, ItemType.Relic_01, ItemType.Buff0, ItemType.Buff1, ItemType.Buff2 };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            float a = (150f - i * 20f) * Mathf.Deg2Rad;
+            Vector3 spot = at + new Vector3(Mathf.Cos(a), 0f, Mathf.Sin(a)) * 3.5f;
+            if (kinds[i] is ItemType.CoinPack or ItemType.WoodPack or ItemType.GemPack) items.SpawnPackItem(kinds[i], spot, 0.5f);
+            else items.SpawnItemById(kinds[i], 0, spot);
+        }
+    }
+
+    /// <summary>The lumberjack gets the first pet not owned yet, as if freed from a cage beside him.</summary>
+    private static void GiveNextPet()
+    {
+        if (!LevelManager.HasInstance || LevelManager.Instance.player is not PlayerController player) return;
+        ItemManager items = ItemManager.Instance;
+        for (int id = 0; id < PetManager.Instance.petDataList.Count; id++)
+        {
+            if (items.HasItem(ItemType.Pet_00 + id)) continue;
+            PetManager.Instance.PlayerGetPet(id, player.transform.position + new Vector3(2f, 0f, -1f), false);
+            return;
+        }
     }
 
     private static void PlayTestVideo()
@@ -62,6 +108,39 @@ public sealed class DebugHotkeys : MonoBehaviour
         PortalController? boatPortal = map.BoatPortal;
         int last = map.buffStatueList.Count - 1;
         if (boatPortal != null && last >= 0 && last < map.portalList.Count) boatPortal.targetPortal = map.portalList[last];
+    }
+
+    /// <summary>The next buff tree falls near the lumberjack at once.</summary>
+    private static void DropBuffTree()
+    {
+        if (LevelManager.HasInstance && LevelManager.Instance.mapManagerV3 is MapManagerV3 map) map.SpawnBuffTree();
+    }
+
+    /// <summary>
+    /// Puts the lumberjack on the island's first statue still to be used, which opens its panel; once
+    /// every statue is spent, into the first open tile portal, which takes him to the boat.
+    /// </summary>
+    internal static void StepToStatue()
+    {
+        if (!LevelManager.HasInstance) return;
+        LevelManager level = LevelManager.Instance;
+        PlayerController? player = level.player;
+        MapManagerV3? map = level.mapManagerV3;
+        if (player == null || map == null) return;
+        Vector3? spot = null;
+        foreach (LevelBuffStatue statue in map.buffStatueList)
+        {
+            if (statue.isUsed) continue;
+            // Just in front of the altar, inside its ring, on the camera's side.
+            spot = statue.transform.position + new Vector3(0f, 0f, -1.1f);
+            break;
+        }
+        if (spot is null)
+        {
+            PortalController? portal = map.portalList.Find(p => p != map.BoatPortal && p.gameObject.activeInHierarchy);
+            if (portal != null) spot = portal.transform.position;
+        }
+        if (spot is Vector3 at) player.SetPosition(new Vector3(at.x, player.transform.position.y, at.z));
     }
 
     private static void OpenWorldMap()

@@ -14,10 +14,10 @@ namespace Larkhollow;
 /// closed; the F1 developer key opens and closes it.
 /// </summary>
 /// <remarks>
-/// The phone-only aids of the mobile build (the frame-cost switch-off sequence and the haptics
-/// demonstration scene) have no desktop counterpart and are left out.
+/// The haptics library's demonstration scene of the mobile build has no desktop counterpart and is
+/// left out.
 /// </remarks>
-public sealed class DebugPanel : MonoBehaviour
+public sealed partial class DebugPanel : MonoBehaviour
 {
     /// <summary>The button that opens the window on a phone; the desktop has the developer key instead, so it stays hidden.</summary>
     public GameObject? debugBtn;
@@ -33,7 +33,7 @@ public sealed class DebugPanel : MonoBehaviour
     /// <summary>Stopwatch since the island opened, in game seconds.</summary>
     public float timer;
 
-    /// <summary>Real seconds per frame over the last readout.</summary>
+    /// <summary>The smoothed frame time in real seconds: each shown frame it moves a tenth of the way to that frame's time.</summary>
     public float deltaTime;
     public float sumFPS;
     public float sumAccFPS;
@@ -45,10 +45,10 @@ public sealed class DebugPanel : MonoBehaviour
     public float respawnTimer3 = -1f;
     public bool showTimer = true;
 
-    /// <summary>Real seconds each frame-rate readout averages over.</summary>
-    public float fpsWindow = 0.5f;
+    /// <summary>Real seconds between refreshes of the buff listing while the window is open.</summary>
+    public float buffInterval = 0.5f;
 
-    /// <summary>Readouts the average keeps.</summary>
+    /// <summary>Frame-rate samples the average keeps.</summary>
     public int fpsHistory = 60;
 
     /// <summary>Real seconds between refreshes of the countdown and buff texts while the window is open.</summary>
@@ -58,12 +58,10 @@ public sealed class DebugPanel : MonoBehaviour
     private readonly List<(Toggle toggle, Func<bool> read)> flagToggles = new();
     private readonly List<DebugSliderWidget> sliders = new();
     private DebugManager? debugManager;
-    private float sampleTime;
-    private int sampleFrames;
     private float textTimer;
-    private bool fpsChanged = true;
+    private float buffTimer;
 
-    /// <summary>Frames per second of the last readout; 0 before the first one.</summary>
+    /// <summary>The current frame rate, 1 / <see cref="deltaTime"/>; 0 before the first frame is counted.</summary>
     public float CurrentFps { get; private set; }
 
     public bool IsOpen => debugWindow != null && debugWindow.activeSelf;
@@ -90,17 +88,19 @@ public sealed class DebugPanel : MonoBehaviour
             respawnTimer2 = Fall(respawnTimer2, dt);
             respawnTimer3 = Fall(respawnTimer3, dt);
         }
-        CountFrame(Time.unscaledDeltaTime);
+        if (FpsShown) CountFrame(Time.unscaledDeltaTime);
         if (!IsOpen) return;
         textTimer -= Time.unscaledDeltaTime;
         if (textTimer <= 0f)
         {
             textTimer = textInterval;
             RefreshTexts();
-        }
-        if (fpsChanged)
-        {
             RefreshFps();
+        }
+        buffTimer -= Time.unscaledDeltaTime;
+        if (buffTimer <= 0f)
+        {
+            buffTimer = buffInterval;
             RefreshBuffs();
         }
     }
@@ -129,8 +129,9 @@ public sealed class DebugPanel : MonoBehaviour
         debugWindow.SetActive(true);
         foreach ((Toggle toggle, Func<bool> read) in flagToggles) toggle.SetIsOnWithoutNotify(read());
         foreach (DebugSliderWidget slider in sliders) slider.Sync();
+        SyncGraphics();
         textTimer = 0f;
-        fpsChanged = true;
+        buffTimer = 0f;
         RefreshTexts();
         RefreshFps();
         RefreshBuffs();
@@ -160,6 +161,8 @@ public sealed class DebugPanel : MonoBehaviour
     public void ToggleSkipAd(bool isOn) => Flags(d => d.skipRewardAd = isOn);
 
     public void ToggleSkipTalentRoll(bool isOn) => Flags(d => d.skipTalentRoll = isOn);
+
+    public void ToggleSkipBuffRoll(bool isOn) => Flags(d => d.skipBuffRoll = isOn);
 
     public void ToggleOneChopMan(bool isOn) => Flags(d => d.oneChopMan = isOn);
 
@@ -240,6 +243,30 @@ public sealed class DebugPanel : MonoBehaviour
         if (map != null) map.SpawnGoldTree(LevelManager.Instance.goldTreeLifeTime);
     }
 
+    /// <summary>The next buff tree falls at once, as if its countdown had run out.</summary>
+    public void SpawnBuffTree() => Map?.SpawnBuffTree();
+
+    /// <summary>A coin wild man joins the player (not kept by the island's buffs: gone after a restart).</summary>
+    public void SpawnWildMan()
+    {
+        if (BuffManager.HasInstance) BuffManager.Instance.SpawnWildMan(BuffType.WildManCoin);
+    }
+
+    /// <summary>Puts the lumberjack on the island's first unspent statue, which opens its panel; the window steps aside.</summary>
+    public void StepToStatue()
+    {
+        OnExitBtn();
+        DebugHotkeys.StepToStatue();
+    }
+
+    /// <summary>Opens the talent panel as the shrine does; the window steps aside.</summary>
+    public void OpenTalentPanel()
+    {
+        if (!UIManager.HasInstance) return;
+        OnExitBtn();
+        UIManager.Instance.OpenPanel(PanelType.Talent);
+    }
+
     public void ResetPlayerPos()
     {
         if (LevelManager.HasInstance) LevelManager.Instance.ResetPlayerPos();
@@ -279,24 +306,6 @@ public sealed class DebugPanel : MonoBehaviour
 
     private static void ApplyPlayerProp() => Player?.ApplyPlayerProp();
 
-    /// <summary>Counts frames on real time, so the readout stays honest while the game is paused.</summary>
-    private void CountFrame(float unscaledDt)
-    {
-        sampleTime += unscaledDt;
-        sampleFrames++;
-        if (sampleTime < fpsWindow) return;
-        deltaTime = sampleTime / sampleFrames;
-        CurrentFps = sampleFrames / sampleTime;
-        sampleTime = 0f;
-        sampleFrames = 0;
-        fpsQueue.Enqueue(CurrentFps);
-        sumFPS += CurrentFps;
-        if (fpsQueue.Count > fpsHistory) sumFPS -= fpsQueue.Dequeue();
-        sumAccFPS += CurrentFps;
-        fpsCount++;
-        fpsChanged = true;
-    }
-
     // PERF: the readouts format new strings, but only while the window is open and at most ten
     // times a second; a closed window costs a few additions a frame.
     private void RefreshTexts()
@@ -310,7 +319,7 @@ public sealed class DebugPanel : MonoBehaviour
         }
     }
 
-    // PERF: the buff listing builds a long string, so it follows the frame-rate readout's half second.
+    // PERF: the buff listing builds a long string, so it is refreshed only every half second.
     private void RefreshBuffs()
     {
         if (buffText != null && PlayerProp.HasInstance) buffText.text = PlayerProp.Instance.LogBuffFactors().TrimEnd('\n');
@@ -321,14 +330,4 @@ public sealed class DebugPanel : MonoBehaviour
 
     /// <summary>"-" before the island has started the countdown, else its seconds.</summary>
     private static string Countdown(float t) => t < 0f ? "-" : t.ToString("0.0", CultureInfo.InvariantCulture);
-
-    private void RefreshFps()
-    {
-        fpsChanged = false;
-        CultureInfo c = CultureInfo.InvariantCulture;
-        bool any = fpsCount > 0;
-        if (fpsText != null) fpsText.text = any ? "FPS: " + CurrentFps.ToString("0.0", c) : "FPS: -";
-        if (avgFpsText != null) avgFpsText.text = any ? "Avg FPS: " + (sumFPS / fpsQueue.Count).ToString("0.0", c) : "Avg FPS: -";
-        if (accFpsText != null) accFpsText.text = any ? "Acc FPS: " + (sumAccFPS / fpsCount).ToString("0.0", c) : "Acc FPS: -";
-    }
 }

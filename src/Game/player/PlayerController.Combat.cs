@@ -1,5 +1,4 @@
 using Larkhollow.Engine;
-using Larkhollow.Numbers;
 
 namespace Larkhollow;
 

@@ -40,7 +40,9 @@ public partial class PlayerController
     private void StateStep(float dt)
     {
         float h = Engine.Input.GetAxis("Horizontal"), v = Engine.Input.GetAxis("Vertical");
-        if (joystick != null && FloatIsZero(h) && FloatIsZero(v))
+        // On the sailing boat's deck he rides along: no key, stick or drag walks him off his spot.
+        if (isSailing) h = v = 0f;
+        else if (joystick != null && FloatIsZero(h) && FloatIsZero(v))
         {
             h = joystick.Horizontal;
             v = joystick.Vertical;

@@ -56,6 +56,9 @@ public partial class PlayerController : MonoBehaviour
     /// <summary>Whether the character looks for targets on its own; off while the boat sails.</summary>
     public bool autoAttack = true;
 
+    /// <summary>The lumberjack stands on the sailing boat's deck: steering input is ignored until the next island.</summary>
+    public bool isSailing;
+
     /// <summary>Whether the trunk pack on the back is kept.</summary>
     public bool enablePack = true;
 

@@ -18,6 +18,9 @@ public sealed class BuffItemData
     /// <summary>Seconds the buff lasts when the player doubled it with a video.</summary>
     public float lastTime2 = 20f;
 
+    /// <summary>The item popup's words and picture for the buff.</summary>
+    public ItemDescData descData = new();
+
     /// <summary>Whether <see cref="lastTime2"/> applies.</summary>
     public bool willDouble;
 }

@@ -5,7 +5,10 @@ using Larkhollow.Engine;
 
 namespace Larkhollow;
 
-/// <summary>Attribution events (install and progress milestones). Always sent, whatever the platform.</summary>
+/// <summary>
+/// Attribution events (install and progress milestones), each also written to the crash log's
+/// event trail. Always sent, whatever the platform.
+/// </summary>
 public static class AttributionTracker
 {
     private static readonly IReadOnlyDictionary<string, string> Empty = ReadOnlyDictionary<string, string>.Empty;
@@ -14,6 +17,7 @@ public static class AttributionTracker
     {
         if (localLog) Debug.LogWarning(eventName);
         Analytics.Service.AttributionEvent(eventName, Empty);
+        Analytics.Service.CrashLogEvent(eventName, null, null);
     }
 
     /// <summary>Sends an event with the values of a flat JSON object of strings; a malformed text sends no values.</summary>
@@ -33,5 +37,6 @@ public static class AttributionTracker
             Debug.LogWarning("[AttributionTracker] TraceEvent " + eventName + ": " + e.Message);
         }
         Analytics.Service.AttributionEvent(eventName, values);
+        Analytics.Service.CrashLogEvent(eventName, eventName, jsonVal);
     }
 }

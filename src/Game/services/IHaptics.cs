@@ -13,6 +13,16 @@ public interface IHaptics
 
     /// <summary>One short pulse; both values run 0..1 (sharpness: a dull thud at 0, a crisp tap at 1).</summary>
     void PlayTransient(float intensity, float sharpness);
+
+    /// <summary>
+    /// A feedback pattern: success is a light, crisp tap, warning a firm, dull one. A device without
+    /// patterns of its own plays them as single pulses.
+    /// </summary>
+    void PlayPattern(HapticPattern pattern)
+    {
+        if (pattern == HapticPattern.Success) PlayTransient(0.5f, 0.9f);
+        else PlayTransient(1f, 0.2f);
+    }
 }
 
 /// <summary>The haptics service in use; without a host that offers one, pulses go nowhere.</summary>

@@ -74,6 +74,9 @@ public class MainPanel : MonoBehaviour
 
     public Slider? playerExpSlider;
 
+    /// <summary>The folding column of the island's level-buff icons.</summary>
+    public LevelBuffBar? levelBuffBar;
+
     /// <summary>Last progress shown for an endless island, 0 to 1.</summary>
     public float levelProgress { get; private set; }
 
@@ -160,14 +163,15 @@ public class MainPanel : MonoBehaviour
     }
 
     /// <summary>
-    /// The pet and relic buttons arrive with the first pet or relic. The item catalogue has no
-    /// unlock levels yet, so owning the first one is the whole rule for now; once it has them, the
-    /// button shows on every island past the unlock level as well.
+    /// The pet and relic buttons show on the islands past the first pet's (relic's) unlock level;
+    /// on the unlock level itself they arrive with the first pet or relic.
     /// </summary>
     private void ShowItemButton(GameObject? button, ItemType first)
     {
-        if (button == null) return;
-        button.SetActive(itemManger != null && itemManger.HasItem(first));
+        if (button == null || itemManger == null) return;
+        int unlock = itemManger.GetUnlockLevel(first);
+        int gameLevel = PlayerPrefsManager.GameLevel;
+        button.SetActive(gameLevel > unlock || (gameLevel == unlock && itemManger.HasItem(first)));
     }
 
     // The desktop has a key for the whirl, so players steering with WASD need not reach for the mouse.

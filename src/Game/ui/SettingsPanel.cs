@@ -32,13 +32,13 @@ public sealed class SettingsPanel : MonoBehaviour
     {
         PlayerPrefsManager.EnableVibration = true;
         Haptics.Service.SetHapticsActive(true);
-        Haptics.Service.PlayTransient(0.6f, 0.4f);
+        Haptics.Service.PlayPattern(HapticPattern.Success);
     }
 
     public void TurnVibrationOff()
     {
         PlayerPrefsManager.EnableVibration = false;
-        Haptics.Service.PlayTransient(1f, 1f);
+        Haptics.Service.PlayPattern(HapticPattern.Warning);
         Haptics.Service.SetHapticsActive(false);
     }
 
@@ -46,11 +46,13 @@ public sealed class SettingsPanel : MonoBehaviour
     {
         PlayerPrefsManager.EnableAudio = true;
         AudioListener.volume = 1f;
+        Haptics.Service.PlayPattern(HapticPattern.Success);
     }
 
     public void TurnSoundsOff()
     {
         PlayerPrefsManager.EnableAudio = false;
         AudioListener.volume = 0f;
+        Haptics.Service.PlayPattern(HapticPattern.Warning);
     }
 }

@@ -15,7 +15,10 @@ public sealed partial class UIManager
             case PanelType.LevelReward: return Show(levelRewardPanel, type);
             case PanelType.Talent: return Show(talentPanel, type);
             case PanelType.Settings: return Show(settingsPanel, type);
-            case PanelType.LevelBuff: return Show(levelBuffPanel, type);
+            case PanelType.LevelBuff:
+                GameObject? buffPanel = Show(levelBuffPanel, type);
+                InitBuffBanners();
+                return buffPanel;
             case PanelType.Pet:
                 petPanel = OpenDynamicPanel(petPanel, petPanelPrefab, type);
                 return petPanel;
@@ -40,7 +43,10 @@ public sealed partial class UIManager
             case PanelType.NextLevel: Hide(nextLevelConfirm); break;
             case PanelType.LevelReward: Hide(levelRewardPanel); break;
             case PanelType.Settings: Hide(settingsPanel); break;
-            case PanelType.LevelBuff: Hide(levelBuffPanel); break;
+            case PanelType.LevelBuff:
+                Hide(levelBuffPanel);
+                ShowBuffBanners();
+                break;
             case PanelType.Talent:
                 Hide(talentPanel);
                 EventDispatcher.instance.Dispatch(EventName.TALENT_PANEL_CLOSED);

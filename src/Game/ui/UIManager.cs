@@ -193,6 +193,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             isGuide = false;
         }
         RunPendingRecycles();
+        HandleEscape();
     }
 
     public void OnFullScreenBtn()

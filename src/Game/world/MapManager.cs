@@ -1,18 +1,87 @@
 using System.Collections.Generic;
 using Larkhollow.Engine;
+using Larkhollow.Utils;
 
 namespace Larkhollow;
 
-/// <summary>An island with a fixed layout (the older islands).</summary>
+/// <summary>
+/// The root of a fixed-layout island: one hand-made piece of ground with its forest's weight map,
+/// a player start, a boat spot and any buff trees placed in the template. It has no maze, tiles,
+/// bridges, portals, statues, cage, relic or spawned content, and no map record: only its trees
+/// are kept, in the level record. When the level controller instantiates it, it places the player
+/// and the boat, bakes the walkable ground and lays out and shows the forest; during play it
+/// refreshes the trees as the player moves.
+/// </summary>
 public class MapManager : MonoBehaviour
 {
     public TreeManagerV2? treeManager;
-    public List<EnemyController> buffTreeList = new();
     public Transform? playerStartPos;
     public Transform? boatPos;
+    public List<EnemyController> buffTreeList = new();
 
+    /// <summary>Spots the forest keeps free: the player's start, the boat and every buff tree.</summary>
+    public List<Transform> spacePosList = new();
+
+    /// <summary>Bakes the walkable ground the pets find their way on (the island's ground colliders).</summary>
+    public NavMeshSurface? navMeshSurface;
+
+    private Vector3 lastPlayerPos;
+    private LevelManager levelManager = null!;
+    private DebugManager debugManager = null!;
+    private PlayerController? player;
+
+    protected override void Awake()
+    {
+        levelManager = LevelManager.Instance;
+        debugManager = DebugManager.Instance;
+        player = levelManager.player;
+        lastPlayerPos = player != null ? player.playerInitPos : Vector3.zero;
+        spacePosList = new List<Transform>();
+        foreach (Transform? spot in new[] { playerStartPos, boatPos })
+        {
+            if (spot == null) continue;
+            spacePosList.Add(spot);
+            // The markers stay in place, unseen.
+            MeshRenderer? r = spot.GetComponent<MeshRenderer>();
+            if (r != null) r.enabled = false;
+        }
+        foreach (EnemyController e in buffTreeList)
+        {
+            if (e != null) spacePosList.Add(e.transform);
+        }
+    }
+
+    /// <summary>Places the player and the boat, then lays out the forest and shows the trees around the player.</summary>
     public virtual void InitMap()
     {
-        if (playerStartPos != null && boatPos != null) LevelManager.Instance.InitGameObjectPos(playerStartPos, boatPos);
+        if (playerStartPos == null) Debug.LogError("未配置玩家开始位置");
+        if (boatPos == null) Debug.LogError("未配置船位置");
+        BakeWalkableSurface();
+        if (playerStartPos != null && boatPos != null) levelManager.InitGameObjectPos(playerStartPos, boatPos);
+        if (debugManager.notLoadTrees || treeManager == null) return;
+        treeManager.spacePosList = spacePosList;
+        treeManager.PrepareTrees();
+        if (debugManager.loadAllTrees) treeManager.LoadAllTrees();
+        else treeManager.LoadTrees(lastPlayerPos);
+    }
+
+    private void BakeWalkableSurface()
+    {
+        // The island was just placed: collider shapes must follow before the bake reads them.
+        Physics.SyncTransforms();
+        bool baked = navMeshSurface != null ? navMeshSurface.BuildNavMesh() : NavMesh.Bake();
+        if (!baked) Debug.LogWarning("[MapManager] the island has no walkable ground to bake");
+    }
+
+    protected override void Update()
+    {
+        if (debugManager.loadAllTrees || treeManager == null || player == null) return;
+        Vector3 p = player.transform.position;
+        float d = levelManager.updateDist;
+        if (MyUtils.DistanceSquareXZ(p, lastPlayerPos) > d * d)
+        {
+            lastPlayerPos = p;
+            treeManager.LoadTrees(lastPlayerPos);
+        }
     }
 }

@@ -63,7 +63,14 @@ public partial class MapManagerV3
         }
         for (int i = used.Count; i < buffStatueList.Count; i++) used.Add(false);
         savedMapData.buffStatueUseList = used;
-        for (int i = 0; i < buffStatueList.Count; i++) buffStatueList[i].Init(i, used[i]);
+        for (int i = 0; i < buffStatueList.Count; i++)
+        {
+            LevelBuffStatue statue = buffStatueList[i];
+            statue.Init(i, used[i]);
+            // The forest keeps clear of the altar and of the spring its bridge crosses.
+            spacePosList.Add(statue.transform);
+            if (statue.bridge != null) spacePosList.Add(statue.bridge.transform);
+        }
     }
 
     /// <summary>A statue was used: remember it.</summary>
@@ -75,8 +82,8 @@ public partial class MapManagerV3
     }
 
     /// <summary>
-    /// Places the pet cage and picks the relic's hiding spot on designed levels, or restores both from the
-    /// record. The cage is a plain object until the cage itself arrives with the pets.
+    /// Places the pet cage and picks the relic's hiding spot on designed levels, or restores both
+    /// from the record; then the HUD's relic counter shows the island's relic.
     /// </summary>
     public void InitPetCageRelicPos()
     {
@@ -91,30 +98,34 @@ public partial class MapManagerV3
                 marker.transform.position = savedMapData.relicItemPos;
                 relicPos = marker.transform;
             }
-            return;
         }
-        savedMapData.petCage = false;
-        savedMapData.relicItem = false;
-        if (petId >= 0)
+        else
         {
-            Transform? spot = PlayerPrefsManager.GameLevel < 2
-                ? (petCagePosList.Count > 0 ? petCagePosList[0] : null)
-                : GetRandomInList(petCagePosList);
-            if (spot != null && PlaceCage(spot.position))
+            savedMapData.petCage = false;
+            savedMapData.relicItem = false;
+            if (petId >= 0)
             {
-                savedMapData.petCage = true;
-                savedMapData.petCagePos = spot.position;
+                Transform? spot = PlayerPrefsManager.GameLevel < 2
+                    ? (petCagePosList.Count > 0 ? petCagePosList[0] : null)
+                    : GetRandomInList(petCagePosList);
+                if (spot != null && PlaceCage(spot.position))
+                {
+                    savedMapData.petCage = true;
+                    savedMapData.petCagePos = spot.position;
+                }
+            }
+            if (ItemManager.IsRelicItem(relicType))
+            {
+                relicPos = GetRandomInList(relicPosList);
+                if (relicPos != null)
+                {
+                    savedMapData.relicItem = true;
+                    savedMapData.relicItemPos = relicPos.position;
+                }
             }
         }
-        if ((int)relicType >= 2000 && (int)relicType < 3000)
-        {
-            relicPos = GetRandomInList(relicPosList);
-            if (relicPos != null)
-            {
-                savedMapData.relicItem = true;
-                savedMapData.relicItemPos = relicPos.position;
-            }
-        }
+        if (relicType != ItemType.None && levelManager.isNewLevel) GAManager.EventDesign("RuinsGen");
+        if (UIManager.HasInstance) UIManager.Instance.InitRelicWidget(relicType);
     }
 
     private bool PlaceCage(Vector3 pos)
@@ -123,7 +134,21 @@ public partial class MapManagerV3
         GameObject go = Instantiate(cage, pos, Quaternion.identity, transform);
         petCagePos = go.transform;
         spacePosList.Add(go.transform);
+        PetCage? petCage = go.GetComponent<PetCage>();
+        if (petCage != null) petCage.Init(petId, isFreePet);
         return true;
+    }
+
+    /// <summary>Where the island's relic lies while it is still buried; none once it was dug up.</summary>
+    public Transform? GetRelicItem() => savedMapData.relicItem ? relicPos : null;
+
+    /// <summary>Digs the relic up: its kind the first time, <see cref="ItemType.None"/> afterwards.</summary>
+    public ItemType FindRelicItem()
+    {
+        if (!savedMapData.relicItem) return ItemType.None;
+        savedMapData.relicItem = false;
+        SaveData();
+        return relicType;
     }
 
     /// <summary>No extra trees come while the player crosses a connect tile or stands off the tiles.</summary>
@@ -136,8 +161,12 @@ public partial class MapManagerV3
         }
     }
 
-    /// <summary>The island's first frame: the golden tree comes round on its long timer for as long as the island lasts.</summary>
-    protected override void Start() => StartCoroutine(GoldTreeSequence());
+    /// <summary>The island's first frame: the golden tree comes round on its long timer for as long as the island lasts, and two seconds later the buff trees start theirs.</summary>
+    protected override void Start()
+    {
+        StartCoroutine(GoldTreeSequence());
+        Invoke(InitBuffTreeDelay, 2f);
+    }
 
     private IEnumerator GoldTreeSequence()
     {

@@ -46,8 +46,10 @@ public partial class MapManagerV3
         var trees = new List<SavedBuffTree>(buffTreeList.Count);
         foreach (EnemyController e in buffTreeList)
         {
-            if (e != null) trees.Add(new SavedBuffTree(e.m_id, e.transform.position));
+            // A felled tree waits a moment before it goes; it is no longer standing.
+            if (e != null && e.IsAlive) trees.Add(new SavedBuffTree(e.m_id, e.transform.position));
         }
+        if (pendingBuffTrees != null) trees.AddRange(pendingBuffTrees);
         savedMapData.buffTreeList = trees;
         Store();
     }

@@ -168,6 +168,7 @@ public partial class MapManagerV3 : MonoBehaviour
         if (playerStartPos != null) spacePosList.Add(playerStartPos);
 
         InitBuildableBridge();
+        KeepSavedBuffTrees();
         InitLevelBuffStatue();
         InitPortals();
 

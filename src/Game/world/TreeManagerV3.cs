@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Text;
 using Larkhollow.Engine;
 using Larkhollow.Utils;
 
@@ -67,18 +66,7 @@ public partial class TreeManagerV3 : MonoBehaviour
         respawnTreeList ??= new List<RespawnTreeData?>();
         treeList = levelManager.treeList;
         treeClassWeightList = new List<List<float>>(treeList.Count);
-        foreach (TreeData kind in treeList)
-        {
-            var acc = new List<float>(kind.treeClassDataList.Count);
-            float sum = 0f;
-            foreach (TreeClassData c in kind.treeClassDataList)
-            {
-                sum += c.weight;
-                acc.Add(sum);
-            }
-            for (int i = 0; i < acc.Count; i++) acc[i] /= sum;
-            treeClassWeightList.Add(acc);
-        }
+        foreach (TreeData kind in treeList) treeClassWeightList.Add(TreeWeights.Accumulate(kind.treeClassDataList.ConvertAll(c => (float)c.weight)));
     }
 
     /// <summary>Index of the first running sum above a uniform draw, or −1 (only when the draw hits the last sum exactly).</summary>
@@ -179,14 +167,16 @@ public partial class TreeManagerV3 : MonoBehaviour
                     if (NearSpaceSpot(pos + managerPos)) continue;
 
                     int kind = RandomSelect(areaWeights);
-                    if (kind < 0) kind = LastWeightedKind(areaWeights);
+                    // A draw that lands exactly on the top belongs to the last kind the area grows.
+                    if (kind < 0) kind = System.Math.Max(0, TreeWeights.LastWeighted(areaWeights));
                     if (kind >= treeList.Count)
                     {
                         Debug.LogError("treeId >= treeList.Count");
                     }
                     int cls = kind >= 0 && kind < treeClassWeightList.Count ? RandomSelect(treeClassWeightList[kind]) : 0;
-                    // A draw that lands exactly on the last running sum belongs to the last class.
-                    if (cls < 0) cls = treeClassWeightList[kind].Count - 1;
+                    // A draw that lands exactly on the last running sum belongs to the last class
+                    // with a weight: never to a golden class the forest does not grow.
+                    if (cls < 0 && kind >= 0 && kind < treeClassWeightList.Count) cls = System.Math.Max(0, TreeWeights.LastWeighted(treeClassWeightList[kind]));
                     treeDataList.Add(new SavedTree(kind, cls, pos));
                     countList[a]++;
                 }
@@ -220,15 +210,6 @@ public partial class TreeManagerV3 : MonoBehaviour
             slots[k] = sum;
         }
         for (int k = 0; k < slots.Count; k++) slots[k] /= sum;
-    }
-
-    private static int LastWeightedKind(List<float> slots)
-    {
-        for (int k = slots.Count - 1; k >= 0; k--)
-        {
-            if (slots[k] > 0f) return k;
-        }
-        return 0;
     }
 
     private bool NearSpaceSpot(Vector3 worldPos)

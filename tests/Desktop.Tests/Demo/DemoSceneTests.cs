@@ -8,7 +8,7 @@ namespace Larkhollow.Desktop.Tests.Demo;
 public class DemoSceneTests : HostTest
 {
     [Fact]
-    public void The_demo_island_builds_headless_and_the_keys_walk_the_player()
+    public void TheDemoIslandBuildsHeadlessAndTheKeysWalkThePlayer()
     {
         DemoScene.Register();
         SceneManager.LoadSceneNow(DemoScene.Name);
@@ -29,7 +29,7 @@ public class DemoSceneTests : HostTest
     }
 
     [Fact]
-    public void The_chop_button_answers_a_click_and_the_slider_sets_the_walk_speed()
+    public void TheChopButtonAnswersAClickAndTheSliderSetsTheWalkSpeed()
     {
         DemoScene.Register();
         SceneManager.LoadSceneNow(DemoScene.Name);
@@ -60,7 +60,7 @@ public class DemoSceneTests : HostTest
     }
 
     [Fact]
-    public void The_player_never_walks_off_the_island()
+    public void ThePlayerNeverWalksOffTheIsland()
     {
         DemoScene.Register();
         SceneManager.LoadSceneNow(DemoScene.Name);

@@ -13,7 +13,7 @@ public class InputFeederTests
     [InlineData(0.6f, 0f, 0.5f, 0f)]
     [InlineData(0f, -1f, 0f, -1f)]
     [InlineData(1f, 1f, 0.7071f, 0.7071f)]
-    public void The_stick_ignores_small_travel_and_rescales_the_rest(float x, float y, float ex, float ey)
+    public void TheStickIgnoresSmallTravelAndRescalesTheRest(float x, float y, float ex, float ey)
     {
         Vector2 v = InputFeeder.ApplyDeadzone(new Vector2(x, y), InputFeeder.StickDeadzone);
         Assert.Equal(ex, v.x, 3);
@@ -21,7 +21,7 @@ public class InputFeederTests
     }
 
     [Fact]
-    public void The_key_map_covers_movement_letters_digits_and_function_keys_once_each()
+    public void TheKeyMapCoversMovementLettersDigitsAndFunctionKeysOnceEach()
     {
         var seen = new HashSet<KeyCode>();
         foreach (var (engine, _) in InputFeeder.KeyMap) Assert.True(seen.Add(engine), $"{engine} mapped twice");

@@ -12,6 +12,6 @@ public class GlInfoTests
     [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
     [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
     [InlineData(null, false)]
-    public void Software_rasterisers_are_recognised(string? renderer, bool software)
+    public void SoftwareRasterisersAreRecognised(string? renderer, bool software)
         => Assert.Equal(software, GlInfo.IsSoftware(renderer));
 }

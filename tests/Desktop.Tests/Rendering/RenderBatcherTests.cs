@@ -31,7 +31,7 @@ public class RenderBatcherTests : HostTest
     private void Build() => batcher.Build(MeshRenderer.allRenderers, ParticleSystem.allSystems, cam.viewProjectionMatrix, cam.transform.position, cam.cullingMask);
 
     [Fact]
-    public void Identical_meshes_share_one_batch_and_each_keeps_its_colour_and_place()
+    public void IdenticalMeshesShareOneBatchAndEachKeepsItsColourAndPlace()
     {
         var green = new Material(Color.green);
         for (int i = 0; i < 100; i++) Put(PrimitiveMesh.Cone(), i % 2 == 0 ? green : new Material(Color.red), new Vector3(i % 10 - 5, 0, i / 10));
@@ -64,7 +64,7 @@ public class RenderBatcherTests : HostTest
 
     [Theory]
     [MemberData(nameof(CullCases))]
-    public void Things_outside_the_view_are_culled_by_their_bounds(Vector3 pos, bool visible)
+    public void ThingsOutsideTheViewAreCulledByTheirBounds(Vector3 pos, bool visible)
     {
         MeshRenderer r = Put(PrimitiveMesh.Cube, new Material(Color.white), pos);
         r.transform.localScale = new Vector3(2, 2, 2);
@@ -74,7 +74,7 @@ public class RenderBatcherTests : HostTest
     }
 
     [Fact]
-    public void Hidden_renderers_are_skipped_and_a_batch_empties_when_its_renderers_go()
+    public void HiddenRenderersAreSkippedAndABatchEmptiesWhenItsRenderersGo()
     {
         var mat = new Material(Color.white);
         MeshRenderer off = Put(PrimitiveMesh.Cube, mat, Vector3.zero);
@@ -96,7 +96,7 @@ public class RenderBatcherTests : HostTest
     }
 
     [Fact]
-    public void See_through_things_come_farthest_first_and_neighbours_with_the_same_look_merge()
+    public void SeeThroughThingsComeFarthestFirstAndNeighboursWithTheSameLookMerge()
     {
         var glass = new Material(new Color(1, 1, 1, 0.5f));
         Put(PrimitiveMesh.Cube, glass, new Vector3(0, 0, 5));
@@ -115,7 +115,7 @@ public class RenderBatcherTests : HostTest
     }
 
     [Fact]
-    public void Live_particles_are_drawn_as_one_batch_per_system_and_fading_ones_blend()
+    public void LiveParticlesAreDrawnAsOneBatchPerSystemAndFadingOnesBlend()
     {
         var go = new GameObject("Sparks");
         ParticleSystem solid = go.AddComponent<ParticleSystem>();
@@ -139,7 +139,7 @@ public class RenderBatcherTests : HostTest
     }
 
     [Fact]
-    public void See_through_trees_draw_in_their_own_dithered_batch()
+    public void SeeThroughTreesDrawInTheirOwnDitheredBatch()
     {
         var solid = new Material(Color.green);
         solid.SetFloat("_DitherValue", 1f);

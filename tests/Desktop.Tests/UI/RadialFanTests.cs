@@ -11,7 +11,7 @@ public class RadialFanTests
     [InlineData(1, 100f, 50f)]
     [InlineData(2, 50f, 100f)]
     [InlineData(3, 0f, 50f)]
-    public void The_sweep_starts_at_the_origin_edge(int origin, float x, float y)
+    public void TheSweepStartsAtTheOriginEdge(int origin, float x, float y)
     {
         var pts = new SN.Vector2[50];
         RadialFan.Build(pts, 0f, 0f, 100f, 100f, 0.5f, origin, 48);
@@ -20,7 +20,7 @@ public class RadialFanTests
     }
 
     [Fact]
-    public void A_quarter_from_the_top_ends_at_the_right_edge_and_a_full_dial_reaches_the_corners()
+    public void AQuarterFromTheTopEndsAtTheRightEdgeAndAFullDialReachesTheCorners()
     {
         var pts = new SN.Vector2[50];
         int n = RadialFan.Build(pts, 0f, 0f, 100f, 100f, 0.25f, 0, 48);

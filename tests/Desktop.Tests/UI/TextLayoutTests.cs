@@ -27,11 +27,11 @@ public class TextLayoutTests
     [InlineData("a\nb\r\n\nc", false, 0f, new[] { "a", "b", "", "c" })]
     [InlineData("woodcutter", true, 20f, new[] { "wood", "cutt", "er" })]
     [InlineData("", true, 50f, new[] { "" })]
-    public void Lines_break_at_newlines_and_when_wrapping_at_spaces_or_inside_long_words(string text, bool wrap, float width, string[] expected)
+    public void LinesBreakAtNewlinesAndWhenWrappingAtSpacesOrInsideLongWords(string text, bool wrap, float width, string[] expected)
         => Assert.Equal(expected, Lines(text, wrap, width));
 
     [Fact]
-    public void Line_widths_leave_out_the_space_where_a_line_broke()
+    public void LineWidthsLeaveOutTheSpaceWhereALineBroke()
     {
         var layout = new TextLayout();
         layout.Layout("ab cd ", 10f, false, true, 22f, new FixedWidth());

@@ -15,7 +15,7 @@ public class UiPainterTests
     [InlineData(UiFill.Vertical, 1, 0.4f, 0f, 10f, 100f, 20f)]
     [InlineData(UiFill.Horizontal, 0, 1.7f, 0f, 10f, 100f, 50f)]
     [InlineData(UiFill.Vertical, 0, -1f, 0f, 60f, 100f, 0f)]
-    public void Filled_bars_grow_from_their_origin_edge(UiFill fill, int origin, float amount, float x, float y, float w, float h)
+    public void FilledBarsGrowFromTheirOriginEdge(UiFill fill, int origin, float amount, float x, float y, float w, float h)
     {
         var c = new UiDrawCommand { fill = fill, fillOrigin = origin, fillAmount = amount };
         Rectangle r = UiPainter.Cut(new Rectangle(0f, 10f, 100f, 50f), c, out _);
@@ -23,7 +23,7 @@ public class UiPainterTests
     }
 
     [Fact]
-    public void The_sprite_part_shown_matches_the_filled_part()
+    public void TheSpritePartShownMatchesTheFilledPart()
     {
         var c = new UiDrawCommand { fill = UiFill.Vertical, fillOrigin = 0, fillAmount = 0.25f };
         // Bottom quarter of a 64-pixel-tall sprite region, in raylib's top-down texture rows.

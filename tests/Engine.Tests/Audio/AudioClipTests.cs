@@ -10,11 +10,11 @@ public class AudioClipTests : EngineTest
     [InlineData(3, 44100, 6)]
     [InlineData(1, 0, 10)]
     [InlineData(2, 44100, 3)]
-    public void Create_rejects_clips_that_cannot_be_played(int channels, int frequency, int samples)
+    public void CreateRejectsClipsThatCannotBePlayed(int channels, int frequency, int samples)
         => Assert.ThrowsAny<ArgumentException>(() => AudioClip.Create("bad", new float[samples], channels, frequency));
 
     [Fact]
-    public void Length_counts_frames_not_samples()
+    public void LengthCountsFramesNotSamples()
     {
         AudioClip stereo = AudioClip.Create("stereo", new float[44100], 2, 22050);
         Assert.Equal(1f, stereo.length, 5);
@@ -22,7 +22,7 @@ public class AudioClipTests : EngineTest
     }
 
     [Fact]
-    public void Generated_sounds_are_short_mono_and_never_clip()
+    public void GeneratedSoundsAreShortMonoAndNeverClip()
     {
         foreach (AudioClip c in new[] { SoundSynth.Click, SoundSynth.Chop, SoundSynth.Coin, SoundSynth.LevelUp, SoundSynth.Whoosh })
         {
@@ -36,7 +36,7 @@ public class AudioClipTests : EngineTest
     }
 
     [Fact]
-    public void Building_sounds_leaves_the_games_random_sequence_alone()
+    public void BuildingSoundsLeavesTheGamesRandomSequenceAlone()
     {
         Random.InitState(99);
         float expected = Random.value;

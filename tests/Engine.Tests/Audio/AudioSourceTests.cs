@@ -32,7 +32,7 @@ public class AudioSourceTests : EngineTest
     [Theory]
     [InlineData(1f, 0.98f, 1.02f)]
     [InlineData(2f, 0.48f, 0.52f)]
-    public void Playing_lasts_the_clip_length_over_the_pitch_in_game_time(float pitch, float before, float after)
+    public void PlayingLastsTheClipLengthOverThePitchInGameTime(float pitch, float before, float after)
     {
         AudioSource s = Source(second);
         s.pitch = pitch;
@@ -44,7 +44,7 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
-    public void Paused_time_holds_a_sound_and_a_loop_plays_until_stopped()
+    public void PausedTimeHoldsASoundAndALoopPlaysUntilStopped()
     {
         AudioSource s = Source(second);
         s.loop = true;
@@ -63,7 +63,7 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
-    public void Requests_reach_the_backend_after_update_with_mute_and_master_volume_applied()
+    public void RequestsReachTheBackendAfterUpdateWithMuteAndMasterVolumeApplied()
     {
         AudioSource s = Source(second);
         s.volume = 0.5f;
@@ -84,7 +84,7 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
-    public void Play_on_awake_starts_when_the_object_becomes_active()
+    public void PlayOnAwakeStartsWhenTheObjectBecomesActive()
     {
         var prefab = new Prefab("Jingle", root => { AudioSource s = root.AddComponent<AudioSource>(); s.clip = SoundSynth.Coin; });
         GameObject go = Object.Instantiate(prefab);
@@ -94,7 +94,7 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
-    public void Playing_without_a_clip_does_nothing()
+    public void PlayingWithoutAClipDoesNothing()
     {
         AudioSource s = Source(null);
         s.Play();

@@ -49,7 +49,7 @@ public sealed class JsonUtilityTests : EngineTest
     }
 
     [Fact]
-    public void Writes_fields_in_declaration_order_base_first_in_the_plain_record_format()
+    public void WritesFieldsInDeclarationOrderBaseFirstInThePlainRecordFormat()
     {
         string json = JsonUtility.ToJson(new SavedIsland());
 
@@ -61,7 +61,7 @@ public sealed class JsonUtilityTests : EngineTest
     }
 
     [Fact]
-    public void Pretty_output_indents_by_four_and_reads_back()
+    public void PrettyOutputIndentsByFourAndReadsBack()
     {
         string json = JsonUtility.ToJson(new SavedTile(), prettyPrint: true);
         Assert.Equal("{\n    \"x\": 7,\n    \"template\": \"tile_a\"\n}".Replace("\n", Environment.NewLine), json);
@@ -92,7 +92,7 @@ public sealed class JsonUtilityTests : EngineTest
 
     [Theory]
     [MemberData(nameof(RoundTrips))]
-    public void Values_survive_a_round_trip_exactly(float f, double d, long l, string s)
+    public void ValuesSurviveARoundTripExactly(float f, double d, long l, string s)
     {
         Numbers n = new() { f = f, d = d, l = l, u = ulong.MaxValue, i = int.MinValue, b = 255, s = s };
         Numbers back = JsonUtility.FromJson<Numbers>(JsonUtility.ToJson(n));
@@ -106,7 +106,7 @@ public sealed class JsonUtilityTests : EngineTest
     }
 
     [Fact]
-    public void Numbers_are_written_the_same_in_every_culture()
+    public void NumbersAreWrittenTheSameInEveryCulture()
     {
         CultureInfo before = Thread.CurrentThread.CurrentCulture;
         try
@@ -122,7 +122,7 @@ public sealed class JsonUtilityTests : EngineTest
     }
 
     [Fact]
-    public void Missing_members_keep_their_initialisers_and_unknown_ones_are_ignored()
+    public void MissingMembersKeepTheirInitialisersAndUnknownOnesAreIgnored()
     {
         SavedIsland island = JsonUtility.FromJson<SavedIsland>("{\"name\":\"North\",\"tile\":{\"x\":3},\"unknown\":{\"deep\":[1]},\"counts\":null}");
 
@@ -137,7 +137,7 @@ public sealed class JsonUtilityTests : EngineTest
     }
 
     [Fact]
-    public void Overwrite_sets_only_the_members_in_the_text()
+    public void OverwriteSetsOnlyTheMembersInTheText()
     {
         SavedIsland island = new() { name = "Kept", visited = true };
         island.counts.Add(3);
@@ -163,7 +163,7 @@ public sealed class JsonUtilityTests : EngineTest
     }
 
     [Fact]
-    public void Nested_lists_and_records_of_the_same_type_round_trip_and_an_empty_self_typed_member_ends_the_nesting()
+    public void NestedListsAndRecordsOfTheSameTypeRoundTripAndAnEmptySelfTypedMemberEndsTheNesting()
     {
         Branch root = new() { id = "root", grid = { new List<int> { 1, 2 }, new List<int>() } };
         root.children.Add(new Branch { id = "leaf", children = { new Branch { id = "deeper" } } });
@@ -201,7 +201,7 @@ public sealed class JsonUtilityTests : EngineTest
 
     [Theory]
     [MemberData(nameof(BadTexts))]
-    public void Bad_text_throws_an_argument_exception_that_says_where(string json, string expected)
+    public void BadTextThrowsAnArgumentExceptionThatSaysWhere(string json, string expected)
     {
         ArgumentException e = Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<SavedTile>(json));
         Assert.Contains(expected, e.Message);
@@ -211,13 +211,13 @@ public sealed class JsonUtilityTests : EngineTest
     [InlineData("{\"x\":3.0}", 3)]
     [InlineData("{\"x\":1E2}", 100)]
     [InlineData("{\"x\":null}", 7)]
-    public void Integers_written_by_tools_that_only_know_doubles_are_accepted(string json, int x)
+    public void IntegersWrittenByToolsThatOnlyKnowDoublesAreAccepted(string json, int x)
     {
         Assert.Equal(x, JsonUtility.FromJson<SavedTile>(json).x);
     }
 
     [Fact]
-    public void A_wrong_value_deep_inside_names_its_whole_path()
+    public void AWrongValueDeepInsideNamesItsWholePath()
     {
         ArgumentException e = Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<Branch>("{\"children\":[{},{\"children\":[{\"id\":[]}]}]}"));
         Assert.Contains("children.[1].children.[0].id expects a string", e.Message);
@@ -234,7 +234,7 @@ public sealed class JsonUtilityTests : EngineTest
     }
 
     [Fact]
-    public void A_component_is_written_and_overwritten_as_its_own_fields_but_never_created()
+    public void AComponentIsWrittenAndOverwrittenAsItsOwnFieldsButNeverCreated()
     {
         TreeCounter counter = new GameObject("counter").AddComponent<TreeCounter>();
         counter.target = counter.transform;

@@ -1,12 +1,9 @@
-using Larkhollow.Engine;
 using Xunit;
 
 namespace Larkhollow.Engine.Tests.Rendering;
 
 public sealed class CameraShakerTests : EngineTest
 {
-    private const float Frame = 1f / 60f;
-
     /// <summary>Places the camera like the game's rig does: only in LateUpdate, and only when its wanted spot changes.</summary>
     private sealed class Follow : MonoBehaviour
     {
@@ -39,7 +36,7 @@ public sealed class CameraShakerTests : EngineTest
     }
 
     [Fact]
-    public void A_shake_moves_the_camera_then_leaves_it_exactly_where_it_was()
+    public void AShakeMovesTheCameraThenLeavesItExactlyWhereItWas()
     {
         Vector3 pos = cam.localPosition;
         Quaternion rot = cam.localRotation;
@@ -67,7 +64,7 @@ public sealed class CameraShakerTests : EngineTest
     }
 
     [Fact]
-    public void The_shake_lies_over_the_follow_and_never_drifts_it()
+    public void TheShakeLiesOverTheFollowAndNeverDriftsIt()
     {
         Follow follow = rig.gameObject.AddComponent<Follow>();
         follow.cam = cam;
@@ -88,7 +85,7 @@ public sealed class CameraShakerTests : EngineTest
     }
 
     [Fact]
-    public void The_jitter_is_smooth_and_shakes_add_up()
+    public void TheJitterIsSmoothAndShakesAddUp()
     {
         Vector3 pos = cam.localPosition;
         shaker.ShakeOnce(3f, 4f, 0.05f, 2f, Vector3.one, Vector3.zero);
@@ -110,7 +107,7 @@ public sealed class CameraShakerTests : EngineTest
     }
 
     [Fact]
-    public void The_scene_shaker_is_the_enabled_one_and_disabling_it_puts_the_camera_back()
+    public void TheSceneShakerIsTheEnabledOneAndDisablingItPutsTheCameraBack()
     {
         Assert.Same(shaker, CameraShaker.Instance);
         Vector3 pos = cam.localPosition;
@@ -125,7 +122,7 @@ public sealed class CameraShakerTests : EngineTest
     }
 
     [Fact]
-    public void A_shake_that_cannot_be_felt_is_not_started()
+    public void AShakeThatCannotBeFeltIsNotStarted()
     {
         Assert.False(shaker.ShakeOnce(0f, 4f, 0.1f, 0.5f));
         Assert.False(shaker.ShakeOnce(1f, 4f, 0f, 0f));

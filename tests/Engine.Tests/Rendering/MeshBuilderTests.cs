@@ -5,7 +5,7 @@ namespace Larkhollow.Engine.Tests.Rendering;
 public class MeshBuilderTests
 {
     [Fact]
-    public void AddTriangle_fixes_the_winding_whichever_order_the_corners_come_in()
+    public void AddTriangleFixesTheWindingWhicheverOrderTheCornersComeIn()
     {
         var b = new MeshBuilder();
         b.AddTriangle(Vector3.zero, Vector3.right, Vector3.forward, Vector3.up, Color.white);
@@ -20,7 +20,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Merged_pieces_keep_their_place_colour_and_outward_faces_even_when_mirrored()
+    public void MergedPiecesKeepTheirPlaceColourAndOutwardFacesEvenWhenMirrored()
     {
         var b = new MeshBuilder();
         b.AddMesh(PrimitiveMesh.Cube, new Vector3(0, 0.5f, 0), Quaternion.identity, new Vector3(0.2f, 1f, 0.2f), new Color(0.5f, 0.3f, 0.2f));

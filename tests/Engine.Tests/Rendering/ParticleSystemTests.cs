@@ -14,7 +14,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void A_burst_flies_falls_and_is_gone_after_its_longest_life()
+    public void ABurstFliesFallsAndIsGoneAfterItsLongestLife()
     {
         ParticleSystem ps = Make(p => { p.lifetimeMin = 0.4f; p.lifetimeMax = 0.5f; p.burstCount = 20; p.gravityModifier = 2f; p.duration = 0.1f; });
         ps.Play();
@@ -33,7 +33,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Emission_stops_at_the_limit_and_after_the_duration_unless_looping()
+    public void EmissionStopsAtTheLimitAndAfterTheDurationUnlessLooping()
     {
         ParticleSystem ps = Make(p => { p.maxParticles = 10; p.burstCount = 0; p.emissionRate = 600f; p.duration = 0.5f; p.lifetimeMin = p.lifetimeMax = 5f; });
         ps.Emit(50);
@@ -49,7 +49,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Colour_and_size_follow_the_particle_through_its_life()
+    public void ColourAndSizeFollowTheParticleThroughItsLife()
     {
         ParticleSystem ps = Make(p => { p.startColor = Color.white; p.endColor = new Color(1, 0, 0, 0); p.startSize = 0.2f; p.endSizeScale = 0.5f; p.sizeVariation = 0f; });
         var young = new ParticleSystem.Particle { age = 0f, lifetime = 1f, sizeScale = 1f };
@@ -60,7 +60,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Deactivating_the_object_drops_its_particles_and_the_system_from_the_draw_list()
+    public void DeactivatingTheObjectDropsItsParticlesAndTheSystemFromTheDrawList()
     {
         ParticleSystem ps = Make();
         ps.Play();
@@ -71,7 +71,7 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Cone_bursts_fly_along_the_objects_up_axis()
+    public void ConeBurstsFlyAlongTheObjectsUpAxis()
     {
         ParticleSystem ps = Make(p => { p.shape = ParticleShape.Cone; p.coneAngle = 10f; p.burstCount = 30; });
         ps.transform.rotation = Quaternion.Euler(90f, 0f, 0f);

@@ -18,7 +18,7 @@ public class PrimitiveMeshTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Solids_are_low_poly_sized_like_the_classic_primitives_and_face_outwards(PrimitiveType type, Vector3 size, Vector3 inside, int maxTriangles)
+    public void SolidsAreLowPolySizedLikeTheClassicPrimitivesAndFaceOutwards(PrimitiveType type, Vector3 size, Vector3 inside, int maxTriangles)
     {
         Mesh m = PrimitiveMesh.Get(type);
         Assert.InRange(m.triangles.Length / 3, 4, maxTriangles);
@@ -38,7 +38,7 @@ public class PrimitiveMeshTests : EngineTest
     }
 
     [Fact]
-    public void Quad_and_plane_face_the_way_their_users_look_at_them()
+    public void QuadAndPlaneFaceTheWayTheirUsersLookAtThem()
     {
         Mesh quad = PrimitiveMesh.Quad;
         Mesh plane = PrimitiveMesh.Plane;
@@ -49,7 +49,7 @@ public class PrimitiveMeshTests : EngineTest
     }
 
     [Fact]
-    public void Shapes_are_shared_and_side_counts_make_their_own_mesh()
+    public void ShapesAreSharedAndSideCountsMakeTheirOwnMesh()
     {
         Assert.Same(PrimitiveMesh.Cube, PrimitiveMesh.Cube);
         Assert.Same(PrimitiveMesh.Cylinder(6), PrimitiveMesh.Cylinder(6));
@@ -58,7 +58,7 @@ public class PrimitiveMeshTests : EngineTest
     }
 
     [Fact]
-    public void CreateObject_makes_a_drawable_object_without_a_collider()
+    public void CreateObjectMakesADrawableObjectWithoutACollider()
     {
         GameObject go = PrimitiveMesh.CreateObject(PrimitiveType.Sphere, Color.red);
         Assert.Same(PrimitiveMesh.Sphere, go.GetComponent<MeshFilter>()!.sharedMesh);

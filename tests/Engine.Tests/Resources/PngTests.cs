@@ -9,7 +9,7 @@ namespace Larkhollow.Engine.Tests.Resources;
 public sealed class PngTests
 {
     [Fact]
-    public void Rgba_round_trips_every_pixel_with_row_zero_at_the_bottom()
+    public void RgbaRoundTripsEveryPixelWithRowZeroAtTheBottom()
     {
         System.Random rng = new(3);
         Texture2D tex = new(37, 23);
@@ -36,7 +36,7 @@ public sealed class PngTests
     }
 
     [Fact]
-    public void Greyscale_encoding_keeps_the_luminance()
+    public void GreyscaleEncodingKeepsTheLuminance()
     {
         Texture2D tex = new(2, 1);
         tex.SetPixel(0, 0, new Color32(255, 255, 255, 10));
@@ -49,7 +49,7 @@ public sealed class PngTests
     }
 
     [Fact]
-    public void Every_row_filter_is_undone()
+    public void EveryRowFilterIsUndone()
     {
         byte[] rows =
         {
@@ -86,7 +86,7 @@ public sealed class PngTests
 
     [Theory]
     [MemberData(nameof(Formats))]
-    public void Decodes_each_colour_type_and_depth(int colourType, int depth, byte[] row, byte[]? palette, byte[]? trns, Color32 first)
+    public void DecodesEachColourTypeAndDepth(int colourType, int depth, byte[] row, byte[]? palette, byte[]? trns, Color32 first)
     {
         Texture2D tex = Png.Decode(Make(1, 1, colourType, depth, row, palette, trns));
         Assert.Equal(first, tex.GetPixels32()[0]);
@@ -120,7 +120,7 @@ public sealed class PngTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void Broken_or_interlaced_files_throw_a_clear_exception(string base64, Type expected)
+    public void BrokenOrInterlacedFilesThrowAClearException(string base64, Type expected)
     {
         byte[] data = base64 == "not-a-png" ? "not a png at all"u8.ToArray() : Convert.FromBase64String(base64);
         Exception e = Assert.ThrowsAny<Exception>(() => Png.Decode(data));

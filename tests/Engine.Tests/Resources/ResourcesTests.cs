@@ -34,7 +34,7 @@ public sealed class ResourcesTests : EngineTest
     }
 
     [Fact]
-    public void A_table_loads_from_its_json_by_path_and_is_shared()
+    public void ATableLoadsFromItsJsonByPathAndIsShared()
     {
         Write("tables/ItemTable.json", "{\"Sheet1\":[{\"id\":1,\"name\":\"Oak\",\"price\":2.5},{\"id\":2,\"name\":\"Pine\"}]}");
 
@@ -54,7 +54,7 @@ public sealed class ResourcesTests : EngineTest
     }
 
     [Fact]
-    public void The_default_folder_is_resources_inside_the_content_folder()
+    public void TheDefaultFolderIsResourcesInsideTheContentFolder()
     {
         Application.contentPath = root;
         Engine.Resources.Root = null;
@@ -67,7 +67,7 @@ public sealed class ResourcesTests : EngineTest
     }
 
     [Fact]
-    public void A_missing_resource_is_null_with_one_warning_however_often_it_is_asked_for()
+    public void AMissingResourceIsNullWithOneWarningHoweverOftenItIsAskedFor()
     {
         for (int i = 0; i < 3; i++)
         {
@@ -83,7 +83,7 @@ public sealed class ResourcesTests : EngineTest
     [InlineData("{\"Sheet1\":[{\"id\":\"one\"}]}", "Sheet1.[0].id expects an integer")]
     [InlineData("{\"Sheet1\":[{\"id\":1},]", "Malformed JSON")]
     [InlineData("[]", "must be an object")]
-    public void A_malformed_table_logs_one_error_naming_the_file_and_gives_null(string json, string why)
+    public void AMalformedTableLogsOneErrorNamingTheFileAndGivesNull(string json, string why)
     {
         Write("ItemTable.json", json);
 
@@ -96,7 +96,7 @@ public sealed class ResourcesTests : EngineTest
     }
 
     [Fact]
-    public void Images_load_as_textures_and_sprites_that_share_them()
+    public void ImagesLoadAsTexturesAndSpritesThatShareThem()
     {
         Texture2D map = new(3, 2);
         map.SetPixel(0, 0, new Color32(10, 10, 10, 255));
@@ -116,7 +116,7 @@ public sealed class ResourcesTests : EngineTest
     }
 
     [Fact]
-    public void A_broken_or_interlaced_image_logs_an_error_and_gives_null()
+    public void ABrokenOrInterlacedImageLogsAnErrorAndGivesNull()
     {
         File.WriteAllBytes(Path.Combine(root, "moving.png"), PngTests.Make(1, 1, 0, 8, new byte[] { 0, 1 }, interlace: true));
         File.WriteAllText(Path.Combine(root, "junk.png"), "junk");
@@ -133,14 +133,14 @@ public sealed class ResourcesTests : EngineTest
     [InlineData("../escape")]
     [InlineData("/etc/passwd")]
     [InlineData("")]
-    public void Names_that_leave_the_resources_folder_are_refused(string name)
+    public void NamesThatLeaveTheResourcesFolderAreRefused(string name)
     {
         Assert.Null(Engine.Resources.Load<TextAsset>(name));
         Assert.Single(Log.Messages(LogType.Warning));
     }
 
     [Fact]
-    public void A_type_that_is_not_a_resource_kind_is_an_error()
+    public void ATypeThatIsNotAResourceKindIsAnError()
     {
         Write("thing.json", "{}");
         Assert.Null(Engine.Resources.Load<ItemEntity>("thing"));

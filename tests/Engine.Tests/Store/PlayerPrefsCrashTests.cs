@@ -24,8 +24,10 @@ public sealed class PlayerPrefsCrashTests : EngineTest
         folder.Dispose();
     }
 
+    // The slow one (about 25 s): `dotnet test --filter "Category!=Soak"` leaves it out of the everyday loop.
     [Fact]
-    public void A_process_killed_at_any_moment_leaves_a_store_from_one_whole_frame_that_never_goes_back()
+    [Trait("Category", "Soak")]
+    public void AProcessKilledAtAnyMomentLeavesAStoreFromOneWholeFrameThatNeverGoesBack()
     {
         System.Random rng = new(20261223);
         int last = 0;

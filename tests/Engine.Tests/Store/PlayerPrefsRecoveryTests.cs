@@ -31,7 +31,7 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
     [InlineData(Damage.WrongTable, true)]
     [InlineData(Damage.Truncated, false)]
     [InlineData(Damage.Deleted, false)]
-    public void A_damaged_or_lost_file_is_reported_once_and_the_backup_restores_everything(Damage damage, bool movedAside)
+    public void ADamagedOrLostFileIsReportedOnceAndTheBackupRestoresEverything(Damage damage, bool movedAside)
     {
         SaveProgress();
         Spoil(folder.Db, damage);
@@ -66,7 +66,7 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
     }
 
     [Fact]
-    public void The_log_files_of_a_damaged_store_move_aside_with_it()
+    public void TheLogFilesOfADamagedStoreMoveAsideWithIt()
     {
         SaveProgress();
         // Leave a log file from an earlier session beside a damaged main file.
@@ -87,7 +87,7 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
     }
 
     [Fact]
-    public void A_damaged_newest_backup_is_skipped_for_the_next_good_one()
+    public void ADamagedNewestBackupIsSkippedForTheNextGoodOne()
     {
         PlayerPrefs.Open(folder.Path);
         PlayerPrefs.SetInt("coins", 1);
@@ -107,7 +107,7 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
     }
 
     [Fact]
-    public void With_no_good_backup_the_store_starts_empty_and_says_so()
+    public void WithNoGoodBackupTheStoreStartsEmptyAndSaysSo()
     {
         PlayerPrefs.Open(folder.Path);
         PlayerPrefs.SetInt("coins", 5);
@@ -128,7 +128,7 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
     }
 
     [Fact]
-    public void A_first_start_in_an_empty_folder_is_not_a_problem()
+    public void AFirstStartInAnEmptyFolderIsNotAProblem()
     {
         PlayerPrefs.Open(Path.Combine(folder.Path, "new", "deeper"));
         Assert.True(PlayerPrefs.IsOpen);
@@ -137,7 +137,7 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
     }
 
     [Fact]
-    public void An_unusable_folder_keeps_the_game_running_in_memory()
+    public void AnUnusableFolderKeepsTheGameRunningInMemory()
     {
         string blocked = folder.File("a-file");
         File.WriteAllText(blocked, "not a folder");
@@ -153,7 +153,7 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
     }
 
     [Fact]
-    public void A_file_locked_by_another_copy_of_the_game_is_left_alone()
+    public void AFileLockedByAnotherCopyOfTheGameIsLeftAlone()
     {
         SaveProgress();
         using (SqliteConnection other = new($"Data Source={folder.Db};Pooling=False"))

@@ -17,7 +17,7 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void Reads_of_another_type_or_a_missing_key_give_the_default()
+    public void ReadsOfAnotherTypeOrAMissingKeyGiveTheDefault()
     {
         PlayerPrefs.Open(folder.Path);
         PlayerPrefs.SetInt("i", 7);
@@ -46,7 +46,7 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void Each_value_is_stored_in_its_own_sqlite_type_and_survives_a_reopen()
+    public void EachValueIsStoredInItsOwnSqliteTypeAndSurvivesAReopen()
     {
         PlayerPrefs.Open(folder.Path);
         PlayerPrefs.SetInt("coins", int.MinValue);
@@ -88,7 +88,7 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void Deletes_reach_the_file()
+    public void DeletesReachTheFile()
     {
         PlayerPrefs.Open(folder.Path);
         PlayerPrefs.SetInt("a", 1);
@@ -113,7 +113,7 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void A_frame_that_changed_something_ends_with_one_transaction_and_an_idle_frame_with_none()
+    public void AFrameThatChangedSomethingEndsWithOneTransactionAndAnIdleFrameWithNone()
     {
         PlayerPrefs.Open(folder.Path);
         int start = PlayerPrefs.Commits;
@@ -137,7 +137,7 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void Save_writes_before_the_frame_ends()
+    public void SaveWritesBeforeTheFrameEnds()
     {
         PlayerPrefs.Open(folder.Path);
         PlayerPrefs.SetInt("level", 4);
@@ -147,7 +147,7 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void Changes_made_after_late_update_are_written_in_the_same_frame()
+    public void ChangesMadeAfterLateUpdateAreWrittenInTheSameFrame()
     {
         PlayerPrefs.Open(folder.Path);
         GameObject go = new("saver");
@@ -157,7 +157,7 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void Backups_are_taken_at_open_at_close_and_every_five_minutes_of_play()
+    public void BackupsAreTakenAtOpenAtCloseAndEveryFiveMinutesOfPlay()
     {
         PlayerPrefs.Open(folder.Path);
         Assert.True(File.Exists(folder.File("prefs.db.bak1")));
@@ -181,7 +181,7 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void Without_an_open_file_the_store_lives_in_memory_and_a_reset_empties_it()
+    public void WithoutAnOpenFileTheStoreLivesInMemoryAndAResetEmptiesIt()
     {
         PlayerPrefs.SetInt("a", 1);
         Frames(1);
@@ -200,7 +200,7 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
-    public void Quitting_the_game_writes_and_closes_the_store()
+    public void QuittingTheGameWritesAndClosesTheStore()
     {
         PlayerPrefs.Open(folder.Path);
         PlayerPrefs.SetInt("coins", 12);

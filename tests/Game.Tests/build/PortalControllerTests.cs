@@ -123,6 +123,10 @@ public sealed class PortalControllerTests : GameTest
         PlayerController hero = LevelManager.Instance.player!;
         MapManagerV3 map = LevelManager.Instance.mapManagerV3!;
         PortalController end = map.portalList[0], boat = map.BoatPortal!;
+        // The end tile's portal shows once its statue is spent.
+        Assert.False(end.gameObject.activeSelf);
+        map.buffStatueList[0].SetStatueUsability(true);
+        Frames(1);
         Assert.Equal("GO TO ARK", end.guideCanvas!.GetComponentInChildren<Text>()!.text);
         Assert.False(boat.gameObject.activeSelf);
         Events.Clear();

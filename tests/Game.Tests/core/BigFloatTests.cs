@@ -2,12 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
-using Larkhollow.Engine;
-using Larkhollow.Tests;
+using Larkhollow.Numbers;
 using Xunit;
-using Debug = Larkhollow.Engine.Debug;
 
-namespace Larkhollow.Numbers.Tests;
+namespace Larkhollow.Tests.Core;
 
 public sealed class BigFloatTests : GameTest
 {
@@ -33,14 +31,14 @@ public sealed class BigFloatTests : GameTest
     [InlineData(0.001f, 0, 0.001f, 0)]
     [InlineData(2000f, -1, 2f, 0)]
     [InlineData(float.MaxValue, 0, 340.28235f, 12)]
-    public void Constructor_normalises(float value, int nID, float expectedValue, int expectedNid)
+    public void ConstructorNormalises(float value, int nID, float expectedValue, int expectedNid)
     {
         AssertBig(expectedValue, expectedNid, B(value, nID));
         Assert.Empty(Log.Errors);
     }
 
     [Fact]
-    public void Constructor_keeps_zero_positive_and_settles_a_huge_zero_step_at_once()
+    public void ConstructorKeepsZeroPositiveAndSettlesAHugeZeroStepAtOnce()
     {
         Assert.False(float.IsNegative(B(-0f, 0).value));
         Assert.False(float.IsNegative((-B(0f, 0)).value));
@@ -52,7 +50,7 @@ public sealed class BigFloatTests : GameTest
     [InlineData(float.NaN, 0f, 0, "[BigFloat] value is NaN, using 0")]
     [InlineData(float.PositiveInfinity, 340.28235f, 12, "[BigFloat] value is infinite, clamped to the largest float")]
     [InlineData(float.NegativeInfinity, -340.28235f, 12, "[BigFloat] value is infinite, clamped to the largest float")]
-    public void Constructor_turns_a_non_finite_mantissa_into_a_finite_value_and_logs(float value, float expectedValue, int expectedNid, string line)
+    public void ConstructorTurnsANonFiniteMantissaIntoAFiniteValueAndLogs(float value, float expectedValue, int expectedNid, string line)
     {
         AssertBig(expectedValue, expectedNid, B(value, 0));
         Assert.Equal(new[] { line }, Log.Errors);
@@ -81,7 +79,7 @@ public sealed class BigFloatTests : GameTest
 
     [Theory]
     [MemberData(nameof(SumsAndDifferences))]
-    public void Addition_and_subtraction_align_steps_and_drop_terms_three_steps_apart(BigFloat a, char op, BigFloat b, BigFloat expected)
+    public void AdditionAndSubtractionAlignStepsAndDropTermsThreeStepsApart(BigFloat a, char op, BigFloat b, BigFloat expected)
     {
         BigFloat result = op == '+' ? a + b : a - b;
         AssertBig(expected.value, expected.nID, result);
@@ -102,7 +100,7 @@ public sealed class BigFloatTests : GameTest
 
     [Theory]
     [MemberData(nameof(ProductsAndQuotients))]
-    public void Multiplication_and_division_add_and_subtract_steps(BigFloat a, char op, BigFloat b, BigFloat expected)
+    public void MultiplicationAndDivisionAddAndSubtractSteps(BigFloat a, char op, BigFloat b, BigFloat expected)
     {
         BigFloat result = op == '*' ? a * b : a / b;
         AssertBig(expected.value, expected.nID, result);
@@ -114,7 +112,7 @@ public sealed class BigFloatTests : GameTest
     [InlineData(0f, 0, 0)]
     [InlineData(-3f, 2, 0)]
     [InlineData(5f, 0, -2)]
-    public void Division_by_a_zero_mantissa_logs_and_gives_minus_one(float value, int nID, int zeroStep)
+    public void DivisionByAZeroMantissaLogsAndGivesMinusOne(float value, int nID, int zeroStep)
     {
         BigFloat result = B(value, nID) / new BigFloat { value = 0f, nID = zeroStep };
         Assert.True(result == B(-1f, 0));
@@ -136,14 +134,14 @@ public sealed class BigFloatTests : GameTest
 
     [Theory]
     [MemberData(nameof(Ratios))]
-    public void SpecialDivide_gives_the_ratio_clamped_to_zero_and_one(BigFloat a, BigFloat b, float expected)
+    public void SpecialDivideGivesTheRatioClampedToZeroAndOne(BigFloat a, BigFloat b, float expected)
     {
         Assert.Equal(expected, BigFloat.SpecialDivide(a, b), 1e-5f * Math.Max(expected, 1e-6f));
         Assert.Empty(Log.Errors);
     }
 
     [Fact]
-    public void SpecialDivide_by_a_zero_mantissa_logs_and_gives_minus_one()
+    public void SpecialDivideByAZeroMantissaLogsAndGivesMinusOne()
     {
         Assert.Equal(-1f, BigFloat.SpecialDivide((BigFloat)5, (BigFloat)0));
         Assert.Equal(new[] { "[BigFloat] SpecialDivide: b.value == 0" }, Log.Errors);
@@ -178,7 +176,7 @@ public sealed class BigFloatTests : GameTest
 
     [Theory]
     [MemberData(nameof(Orderings))]
-    public void Comparisons_order_by_the_amount_represented(BigFloat a, BigFloat b, bool greater, bool less)
+    public void ComparisonsOrderByTheAmountRepresented(BigFloat a, BigFloat b, bool greater, bool less)
     {
         Assert.Equal(greater, a > b);
         Assert.Equal(less, a < b);
@@ -191,7 +189,7 @@ public sealed class BigFloatTests : GameTest
     }
 
     [Fact]
-    public void Comparisons_agree_with_the_amounts_for_random_values_with_any_step()
+    public void ComparisonsAgreeWithTheAmountsForRandomValuesWithAnyStep()
     {
         var rng = new System.Random(4711);
         for (int i = 0; i < 5000; i++)
@@ -212,7 +210,7 @@ public sealed class BigFloatTests : GameTest
     }
 
     [Fact]
-    public void Equality_is_exact_on_mantissa_and_step_and_hashes_agree()
+    public void EqualityIsExactOnMantissaAndStepAndHashesAgree()
     {
         Assert.True(B(1.5f, 1) == BigFloat.Parse("1500"));
         Assert.False(B(1.5f, 1) != B(1500f, 0));
@@ -231,7 +229,7 @@ public sealed class BigFloatTests : GameTest
     }
 
     [Fact]
-    public void Implicit_conversions_read_the_number_as_a_float_at_step_zero()
+    public void ImplicitConversionsReadTheNumberAsAFloatAtStepZero()
     {
         AssertBig(123.4568f, 2, 123456789);
         AssertBig(1.5005f, 1, 1500.5f);
@@ -253,7 +251,7 @@ public sealed class BigFloatTests : GameTest
     [InlineData(-1f, 4, int.MaxValue)]
     [InlineData(500f, -1, 500)]
     [InlineData(0f, 0, 0)]
-    public void Conversion_to_int_truncates_saturates_and_leaves_the_operand(float value, int nID, int expected)
+    public void ConversionToIntTruncatesSaturatesAndLeavesTheOperand(float value, int nID, int expected)
     {
         BigFloat x = B(value, nID);
         BigFloat before = x;
@@ -272,7 +270,7 @@ public sealed class BigFloatTests : GameTest
     [InlineData(999.5f, 2, "9.995E+8")]
     [InlineData(123.4567f, 0, "1.234567E+2")]
     [InlineData(2f, 40, "2E+120")]
-    public void Storage_text_shifts_the_mantissa_below_ten(float value, int nID, string expected)
+    public void StorageTextShiftsTheMantissaBelowTen(float value, int nID, string expected)
     {
         Assert.Equal(expected, B(value, nID).ToString());
     }
@@ -299,7 +297,7 @@ public sealed class BigFloatTests : GameTest
     [InlineData("12345678901234567890", 12.3456f, 6)]
     [InlineData("999999999999999999999999999999", 999.999f, 9)]
     [InlineData("12345.678901", 12.34568f, 1)]
-    public void Parse_reads_stored_text_and_plain_numbers(string text, float expectedValue, int expectedNid)
+    public void ParseReadsStoredTextAndPlainNumbers(string text, float expectedValue, int expectedNid)
     {
         AssertBig(expectedValue, expectedNid, BigFloat.Parse(text));
         Assert.Empty(Log.Errors);
@@ -311,14 +309,14 @@ public sealed class BigFloatTests : GameTest
     [InlineData("1.5E+x", "1.5+x")]
     [InlineData("E+", "+")]
     [InlineData("lots of wood", "lots of wood")]
-    public void Parse_of_text_that_is_not_a_number_logs_and_gives_zero(string text, string logged)
+    public void ParseOfTextThatIsNotANumberLogsAndGivesZero(string text, string logged)
     {
         Assert.True(BigFloat.Parse(text) == (BigFloat)0);
         Assert.Equal(new[] { "[BigFloat] Parse input not valid: " + logged }, Log.Errors);
     }
 
     [Fact]
-    public void Storage_text_reads_back_under_a_comma_decimal_culture()
+    public void StorageTextReadsBackUnderACommaDecimalCulture()
     {
         CultureInfo saved = CultureInfo.CurrentCulture;
         try
@@ -341,7 +339,7 @@ public sealed class BigFloatTests : GameTest
     }
 
     [Fact]
-    public void Storage_text_round_trips_every_value_with_a_step_of_zero_or_more_to_seven_digits()
+    public void StorageTextRoundTripsEveryValueWithAStepOfZeroOrMoreToSevenDigits()
     {
         var rng = new System.Random(20261223);
         for (int i = 0; i < 20000; i++)
@@ -385,7 +383,7 @@ public sealed class BigFloatTests : GameTest
     [InlineData(0, 1.5f, 1, "(1.5, 1, K)")]
     [InlineData(2, 1.2345f, 0, "(1.235, 0, )")]
     [InlineData(7, 2f, 30, "(2, 30, nil)")]
-    public void Display_text_follows_the_mode(int mode, float value, int nID, string expected)
+    public void DisplayTextFollowsTheMode(int mode, float value, int nID, string expected)
     {
         Assert.Equal(expected, B(value, nID).ToString(mode));
     }
@@ -403,13 +401,13 @@ public sealed class BigFloatTests : GameTest
     [InlineData(3, 12.34f, 1000, "12.3 nil")]
     [InlineData(1, 5f, int.MaxValue, "5 nil")]
     [InlineData(0, 5f, 50, "(5, 50, nil)")]
-    public void Display_text_outside_the_suffix_table_shows_the_plain_amount_or_nil(int mode, float value, int nID, string expected)
+    public void DisplayTextOutsideTheSuffixTableShowsThePlainAmountOrNil(int mode, float value, int nID, string expected)
     {
         Assert.Equal(expected, B(value, nID).ToString(mode));
     }
 
     [Fact]
-    public void Notation_list_holds_the_letters_then_nil()
+    public void NotationListHoldsTheLettersThenNil()
     {
         IReadOnlyList<string> list = BigFloat.numberNotationList;
         Assert.Equal(42, list.Count);

@@ -4,7 +4,7 @@ using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
 
-namespace Larkhollow.Tests.core;
+namespace Larkhollow.Tests.Core;
 
 /// <summary>The level controller inside the real island scene: how a run starts, saves, levels the player and moves on.</summary>
 public sealed class LevelManagerTests : GameTest
@@ -31,6 +31,10 @@ public sealed class LevelManagerTests : GameTest
         };
         for (int i = 0; i < trees; i++) record.currTreeList.Add(new SavedTree(0, 0, new Vector3(i, 0f, 0f)));
         PlayerPrefsManager.GameData = JsonUtility.ToJson(record);
+        // A player this far on owns the first pet; without it the level start would hand it over.
+        var items = new SavedItemData();
+        foreach (ItemType type in System.Enum.GetValues<ItemType>()) items.itemList.Add(new SavedItem(type, type == ItemType.Pet_00 ? 1 : 0));
+        PlayerPrefsManager.ItemData = JsonUtility.ToJson(items);
     }
 
     [Fact]
@@ -370,7 +374,8 @@ public sealed class LevelManagerTests : GameTest
     /// <summary>Where the island's start marker puts the player: its ground position at the player's height.</summary>
     private static Vector3 StartMarker()
     {
-        Vector3 m = Level.mapManagerV3!.playerStartPos!.position;
+        Transform start = Level.IsNewMap ? Level.mapManagerV3!.playerStartPos! : Level.mapManagerV2!.playerStartPos!;
+        Vector3 m = start.position;
         return new Vector3(m.x, Level.player!.transform.position.y, m.z);
     }
 }

@@ -2,7 +2,7 @@ using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
 
-namespace Larkhollow.Tests.core;
+namespace Larkhollow.Tests.Core;
 
 /// <summary>The boot sequence and the move to the next island, both behind the loading screen.</summary>
 public sealed class LoadingScreenTests : GameTest

@@ -1,7 +1,7 @@
 using Larkhollow.Engine;
 using Xunit;
 
-namespace Larkhollow.Tests.core;
+namespace Larkhollow.Tests.Core;
 
 public sealed class MonoSingletonTests : GameTest
 {

@@ -10,7 +10,7 @@ public sealed class MyUtilsShakeTests : GameTest
     [Theory]
     [InlineData("0.15 0.15 0.15 # 1 1 1 # 2.5 4 0.1 0.75", new[] { 0.15f, 0.15f, 0.15f, 1f, 1f, 1f, 2.5f, 4f, 0.1f, 0.75f })]
     [InlineData("0 0.5 0 0 0 2 3 10 0.05 0.3", new[] { 0f, 0.5f, 0f, 0f, 0f, 2f, 3f, 10f, 0.05f, 0.3f })]
-    public void A_shake_text_reads_as_ten_numbers(string text, float[] expected)
+    public void AShakeTextReadsAsTenNumbers(string text, float[] expected)
     {
         List<float>? list = MyUtils.ParseShakeParams(text);
         Assert.Equal(expected, list);
@@ -24,14 +24,14 @@ public sealed class MyUtilsShakeTests : GameTest
     [InlineData("0.15  0.15 0.15 1 1 1 2.5 4 0.1", "ShakeParams: not a number: \"\"")]
     [InlineData("", "ShakeParams: sp.Length != 10")]
     [InlineData("0.15 0.15 0.15 # 1 1 1 # 2,5 4 0.1 0.75", "ShakeParams: not a number: \"2,5\"")]
-    public void A_text_that_is_not_ten_numbers_is_logged_and_gives_none(string text, string error)
+    public void ATextThatIsNotTenNumbersIsLoggedAndGivesNone(string text, string error)
     {
         Assert.Null(MyUtils.ParseShakeParams(text));
         Assert.Equal(new[] { error }, Log.Errors);
     }
 
     [Fact]
-    public void One_shake_goes_to_the_scene_shaker_and_bad_input_makes_none()
+    public void OneShakeGoesToTheSceneShakerAndBadInputMakesNone()
     {
         // No shaker in the scene: nothing happens and nothing is logged.
         MyUtils.CameraShakeOnce("0.15 0.15 0.15 # 1 1 1 # 2.5 4 0.1 0.75");

@@ -2,7 +2,7 @@ using Larkhollow.Engine;
 using Larkhollow.Utils;
 using Xunit;
 
-namespace Larkhollow.Tests.core;
+namespace Larkhollow.Tests.Core;
 
 public sealed class MyUtilsTests : GameTest
 {

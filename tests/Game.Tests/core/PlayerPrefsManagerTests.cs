@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
 
-namespace Larkhollow.Tests.core;
+namespace Larkhollow.Tests.Core;
 
 public sealed class PlayerPrefsManagerTests : GameTest
 {

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using Larkhollow.Engine;
 using Xunit;
 
-namespace Larkhollow.Tests.core;
+namespace Larkhollow.Tests.Core;
 
 public sealed class SavedGameDataTests : GameTest
 {

@@ -1,10 +1,10 @@
 using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
-using Larkhollow.Tests.ui;
+using Larkhollow.Tests.UI;
 using Xunit;
 
-namespace Larkhollow.Tests.devtools;
+namespace Larkhollow.Tests.DevTools;
 
 /// <summary>The developer's debug window in the real island scene: the key, the switches, the sliders, the cheats and the readouts.</summary>
 public sealed class DebugPanelTests : GameTest
@@ -99,14 +99,76 @@ public sealed class DebugPanelTests : GameTest
     }
 
     [Fact]
-    public void LaterFlagsAreShownButCannotBeSwitched()
+    public void EveryFlagSwitchIsLiveNowThatItsSystemExists()
     {
         LoadMain();
         PressF1();
-        Toggle pets = Flag("Unlock all pets (later)");
-        Assert.False(pets.interactable);
+        Toggle[] flags = Panel.debugWindow!.GetComponentsInChildren<Toggle>(true);
+        Assert.NotEmpty(flags);
+        Assert.All(flags, f => Assert.True(f.interactable, f.gameObject.name));
+        Toggle talents = Flag("Skip the talent roll");
+        ScrollTo(talents);
+        PanelTaps.Tap(talents);
+        Assert.True(DebugManager.Instance.skipTalentRoll);
+    }
+
+    [Fact]
+    public void TheUnlockFlagsHandEveryPetAndRelicOverAtOnce()
+    {
+        LoadMain();
+        PressF1();
+        Toggle pets = Flag("Unlock all pets");
+        ScrollTo(pets);
         PanelTaps.Tap(pets);
-        Assert.False(pets.isOn);
+        Assert.True(DebugManager.Instance.unlockAllPet);
+        Assert.True(ItemManager.Instance.HasItem(ItemType.Pet_09));
+        Assert.False(ItemManager.Instance.HasItem(ItemType.Relic_00));
+        Toggle relics = Flag("Unlock all relics");
+        ScrollTo(relics);
+        PanelTaps.Tap(relics);
+        // The flag's count is eight, as the developer tools have always had it.
+        Assert.True(ItemManager.Instance.HasItem(ItemType.Relic_07));
+        Assert.False(ItemManager.Instance.HasItem(ItemType.Relic_08));
+    }
+
+    [Theory]
+    [InlineData("Skip reward videos")]
+    [InlineData("Skip the talent roll")]
+    [InlineData("Skip the buff roll")]
+    public void TheVideoTalentAndBuffSwitchesAreLive(string label)
+    {
+        LoadMain();
+        PressF1();
+        Toggle toggle = Flag(label);
+        Assert.True(toggle.interactable);
+        ScrollTo(toggle);
+        PanelTaps.Tap(toggle);
+        DebugManager d = DebugManager.Instance;
+        bool flag = label switch
+        {
+            "Skip reward videos" => d.skipRewardAd,
+            "Skip the talent roll" => d.skipTalentRoll,
+            _ => d.skipBuffRoll,
+        };
+        Assert.True(flag);
+    }
+
+    [Fact]
+    public void TheBuffTreeButtonDropsOneAndTheStatueButtonOpensTheBlessing()
+    {
+        LoadMain();
+        PressF1();
+        Button tree = CheatButton("Buff tree");
+        ScrollTo(tree);
+        PanelTaps.Tap(tree);
+        Assert.Equal(1, LevelManager.Instance.mapManagerV3!.currBuffTreeCount);
+
+        Button statue = CheatButton("Level buffs");
+        ScrollTo(statue);
+        PanelTaps.Tap(statue);
+        Frames(3);
+        Assert.False(Panel.IsOpen);
+        Assert.True(UIManager.Instance.levelBuffPanel!.activeSelf);
     }
 
     [Fact]
@@ -190,12 +252,11 @@ public sealed class DebugPanelTests : GameTest
     }
 
     [Fact]
-    public void TheFrameRateShowsANumberAfterHalfASecondEvenWhilePaused()
+    public void TheFrameRateCountsRealFramesEvenWhilePaused()
     {
         LoadMain();
-        PressF1();
         Time.timeScale = 0f;
-        Assert.Equal("FPS: -", Panel.fpsText!.text);
+        PressF1();
         Seconds(0.55f);
         Assert.Equal("FPS: 60.0", Panel.fpsText!.text);
         Assert.StartsWith("Avg FPS: 60", Panel.avgFpsText!.text);

@@ -2,7 +2,7 @@ using System.Linq;
 using Larkhollow.Engine;
 using Xunit;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.DevTools;
 
 /// <summary>The developer preview runs headless: it lays the chosen island, puts the stand-in at the spot asked for and shows a forest.</summary>
 public sealed class IslandPreviewTests : GameTest

@@ -1,7 +1,7 @@
 using Larkhollow.Engine;
 using Xunit;
 
-namespace Larkhollow.Tests.player;
+namespace Larkhollow.Tests.Player;
 
 public sealed class CameraControllerTests : GameTest
 {

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
 
-namespace Larkhollow.Tests.player;
+namespace Larkhollow.Tests.Player;
 
 /// <summary>A character that remembers every trunk that reached its pack and every pickup it collected.</summary>
 internal sealed class CountingPlayer : PlayerController

@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
 
-namespace Larkhollow.Tests.player;
+namespace Larkhollow.Tests.Player;
 
 public sealed class DropItemControllerTests : GameTest
 {
@@ -16,7 +16,7 @@ public sealed class DropItemControllerTests : GameTest
     [Theory]
     [InlineData(-0.03f, false)]
     [InlineData(0.05f, true)]
-    public void A_drop_touched_while_it_falls_is_collected_only_once_idle_and_the_delay_have_passed(float afterCollectable, bool collected)
+    public void ADropTouchedWhileItFallsIsCollectedOnlyOnceIdleAndTheDelayHavePassed(float afterCollectable, bool collected)
     {
         DropFixture.MakeLevel();
         // The pickup sphere covers the whole landing ground from the start.
@@ -37,7 +37,7 @@ public sealed class DropItemControllerTests : GameTest
     }
 
     [Fact]
-    public void A_drop_the_character_runs_away_from_is_still_credited_when_its_fly_time_runs_out()
+    public void ADropTheCharacterRunsAwayFromIsStillCreditedWhenItsFlyTimeRunsOut()
     {
         DropFixture.MakeLevel();
         CountingPlayer player = DropFixture.MakePlayer(new Vector3(0f, 0f, 1f));
@@ -57,7 +57,7 @@ public sealed class DropItemControllerTests : GameTest
     }
 
     [Fact]
-    public void Each_of_a_trees_three_wood_drops_reaches_the_pack_once_and_credits_its_wood()
+    public void EachOfATreesThreeWoodDropsReachesThePackOnceAndCreditsItsWood()
     {
         DropFixture.MakeLevel();
         CountingPlayer player = DropFixture.MakePlayer(new Vector3(1f, 0f, 0f));
@@ -74,7 +74,7 @@ public sealed class DropItemControllerTests : GameTest
     }
 
     [Fact]
-    public void A_drop_nobody_collects_disappears_with_its_holder_at_the_end_of_its_lifetime_and_credits_nothing()
+    public void ADropNobodyCollectsDisappearsWithItsHolderAtTheEndOfItsLifetimeAndCreditsNothing()
     {
         DropFixture.MakeLevel();
         CountingPlayer player = DropFixture.MakePlayer(new Vector3(30f, 0f, 30f));
@@ -93,7 +93,7 @@ public sealed class DropItemControllerTests : GameTest
     [InlineData(DropItemType.Wood, 5, 0, 0)]
     [InlineData(DropItemType.Coin, 0, 7, 0)]
     [InlineData(DropItemType.Gem, 0, 0, 2)]
-    public void A_drop_whose_character_is_gone_still_credits_its_own_balance(DropItemType type, int wood, int coin, int gem)
+    public void ADropWhoseCharacterIsGoneStillCreditsItsOwnBalance(DropItemType type, int wood, int coin, int gem)
     {
         DropFixture.MakeLevel();
         DropItemController drop = DropFixture.Drop(type, Vector3.zero, null, DropFixture.Data());
@@ -110,7 +110,7 @@ public sealed class DropItemControllerTests : GameTest
     }
 
     [Fact]
-    public void A_felled_tree_next_to_the_character_pays_exactly_what_its_drops_carried()
+    public void AFelledTreeNextToTheCharacterPaysExactlyWhatItsDropsCarried()
     {
         LoadMain();
         LevelManager level = LevelManager.Instance;

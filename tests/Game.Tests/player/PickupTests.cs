@@ -1,7 +1,7 @@
 using Larkhollow.Engine;
 using Xunit;
 
-namespace Larkhollow.Tests.player;
+namespace Larkhollow.Tests.Player;
 
 public sealed class PickupTests : GameTest
 {
@@ -24,7 +24,7 @@ public sealed class PickupTests : GameTest
     [Theory]
     [InlineData("PickUpParent_Weapon", true)]
     [InlineData("Loot", false)]
-    public void A_touched_pickup_flies_in_hands_over_its_kind_once_and_goes_with_a_pickup_parent(string parentName, bool parentGoes)
+    public void ATouchedPickupFliesInHandsOverItsKindOnceAndGoesWithAPickupParent(string parentName, bool parentGoes)
     {
         CountingPlayer player = DropFixture.MakePlayer(Vector3.zero, pickRadius: 3f);
         var parent = new GameObject(parentName);
@@ -39,7 +39,7 @@ public sealed class PickupTests : GameTest
     }
 
     [Fact]
-    public void A_pickup_spins_in_place_until_touched()
+    public void APickupSpinsInPlaceUntilTouched()
     {
         DropFixture.MakePlayer(new Vector3(20f, 0f, 0f), pickRadius: 3f);
         Pickup pickup = MakePickup(null, Vector3.zero, PickupType.SkillBuff);
@@ -52,7 +52,7 @@ public sealed class PickupTests : GameTest
     }
 
     [Fact]
-    public void A_pickup_tagged_trigger_without_a_pickup_is_only_logged()
+    public void APickupTaggedTriggerWithoutAPickupIsOnlyLogged()
     {
         CountingPlayer player = DropFixture.MakePlayer(Vector3.zero, pickRadius: 3f);
         var stray = new GameObject("Stray") { tag = "Pickup" };

@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Xunit;
 
-namespace Larkhollow.Tests.player;
+namespace Larkhollow.Tests.Player;
 
 /// <summary>A weapon that only notes what the character asks of it.</summary>
 internal sealed class RecordingWeapon : WeaponController

@@ -82,7 +82,7 @@ public sealed class WeaponControllerTests : GameTest
     private static void NextDrawIsZero() => Random.state = new Random.State { s0 = 0, s1 = 1, s2 = 1, s3 = 0 };
 
     [Fact]
-    public void Creation_hides_the_box_and_every_model_but_the_axe_and_reads_the_rig()
+    public void CreationHidesTheBoxAndEveryModelButTheAxeAndReadsTheRig()
     {
         Assert.Equal(4, weapon.weaponDataList.Count);
         Assert.False(pivot.gameObject.activeSelf);
@@ -99,7 +99,7 @@ public sealed class WeaponControllerTests : GameTest
     }
 
     [Fact]
-    public void At_double_speed_the_box_is_live_from_a_tenth_to_thirty_five_hundredths_of_a_second()
+    public void AtDoubleSpeedTheBoxIsLiveFromATenthToThirtyFiveHundredthsOfASecond()
     {
         weapon.UpdateAttackSpeed(2f);
         weapon.OnBeginAttack(false);
@@ -119,7 +119,7 @@ public sealed class WeaponControllerTests : GameTest
     [Theory]
     [InlineData(false, 60f, -60f)]
     [InlineData(true, -60f, 60f)]
-    public void A_swing_sweeps_the_arc_from_its_begin_to_its_end(bool reversed, float begin, float end)
+    public void ASwingSweepsTheArcFromItsBeginToItsEnd(bool reversed, float begin, float end)
     {
         weapon.OnBeginAttack(reversed);
         Assert.Equal(begin, weapon.beginAngle);
@@ -137,7 +137,7 @@ public sealed class WeaponControllerTests : GameTest
     }
 
     [Fact]
-    public void The_box_reaches_out_to_the_weapon_range()
+    public void TheBoxReachesOutToTheWeaponRange()
     {
         weapon.rangeRadius = 3f;
         weapon.OnBeginAttack(false);
@@ -147,7 +147,7 @@ public sealed class WeaponControllerTests : GameTest
     }
 
     [Fact]
-    public void A_swing_through_a_tree_hits_it_once_and_throws_chips_at_it()
+    public void ASwingThroughATreeHitsItOnceAndThrowsChipsAtIt()
     {
         TreeController tree = MakeTree(new Vector3(0f, 0f, 2f));
         weapon.OnBeginAttack(false);
@@ -163,7 +163,7 @@ public sealed class WeaponControllerTests : GameTest
     }
 
     [Fact]
-    public void The_spinning_blade_entering_a_tree_twice_within_its_cool_down_hits_once_but_shows_both()
+    public void TheSpinningBladeEnteringATreeTwiceWithinItsCoolDownHitsOnceButShowsBoth()
     {
         TreeController tree = MakeTree(new Vector3(0f, 0f, 2f));
         // A quarter turn per physics step: the blade comes round to the tree every 0.08 s.
@@ -182,7 +182,7 @@ public sealed class WeaponControllerTests : GameTest
     [Theory]
     [InlineData(0f, false, 10f)]     // at the 5% threshold the chance is 0: even a draw of 0 is no crit
     [InlineData(0.01f, true, 20f)]   // 6%: a draw of 0 is a crit, doubling the damage
-    public void An_enemy_hit_carries_the_player_the_damage_and_the_crit(float critTalent, bool critical, float amount)
+    public void AnEnemyHitCarriesThePlayerTheDamageAndTheCrit(float critTalent, bool critical, float amount)
     {
         prop.SetTalentBuff(BuffType.CriticalChance, critTalent);
         var target = new GameObject("Cage");
@@ -208,7 +208,7 @@ public sealed class WeaponControllerTests : GameTest
     }
 
     [Fact]
-    public void With_no_crit_chance_no_tree_hit_is_ever_critical()
+    public void WithNoCritChanceNoTreeHitIsEverCritical()
     {
         TreeController tree = MakeTree(new Vector3(0f, 0f, 2f));
         for (int i = 0; i < 20; i++)
@@ -221,7 +221,7 @@ public sealed class WeaponControllerTests : GameTest
     }
 
     [Fact]
-    public void A_tree_tagged_collider_without_a_tree_is_logged_and_anything_untagged_is_ignored()
+    public void ATreeTaggedColliderWithoutATreeIsLoggedAndAnythingUntaggedIsIgnored()
     {
         var stray = new GameObject("Stray") { tag = "Tree" };
         stray.transform.position = new Vector3(0.5f, 0f, 2f);
@@ -239,7 +239,7 @@ public sealed class WeaponControllerTests : GameTest
     }
 
     [Fact]
-    public void An_interrupted_swing_drops_the_box_at_once_but_still_plays_its_trail_and_shake()
+    public void AnInterruptedSwingDropsTheBoxAtOnceButStillPlaysItsTrailAndShake()
     {
         CameraShaker shaker = new GameObject("Camera").AddComponent<CameraShaker>();
         weapon.OnBeginAttack(true);
@@ -262,7 +262,7 @@ public sealed class WeaponControllerTests : GameTest
     }
 
     [Fact]
-    public void A_picked_up_weapon_lasts_its_time_then_the_axe_comes_back()
+    public void APickedUpWeaponLastsItsTimeThenTheAxeComesBack()
     {
         weapon.ChangeWeapon(2);
         WeaponData scythe = weapon.weaponDataList[2];
@@ -286,7 +286,7 @@ public sealed class WeaponControllerTests : GameTest
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
-    public void Changing_to_the_current_or_a_missing_weapon_is_refused(int id)
+    public void ChangingToTheCurrentOrAMissingWeaponIsRefused(int id)
     {
         weapon.ChangeWeapon(id);
         Assert.Contains("id == currentWeaponId || id >= weaponDataList.Count", Log.Messages(LogType.Warning));
@@ -295,7 +295,7 @@ public sealed class WeaponControllerTests : GameTest
     }
 
     [Fact]
-    public void The_skill_spins_for_its_base_time_plus_the_island_buff_and_shakes_on_a_beat()
+    public void TheSkillSpinsForItsBaseTimePlusTheIslandBuffAndShakesOnABeat()
     {
         prop.SetLevelBuff(BuffType.SkillExtraTime, 1f);
         weapon.skillBaseTime = 2f;

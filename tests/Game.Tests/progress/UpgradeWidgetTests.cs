@@ -3,10 +3,10 @@ using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Larkhollow.Numbers;
 using Xunit;
-using Larkhollow.Tests.services;
-using static Larkhollow.Tests.ui.PanelTaps;
+using Larkhollow.Tests.Services;
+using static Larkhollow.Tests.UI.PanelTaps;
 
-namespace Larkhollow.Tests.progress;
+namespace Larkhollow.Tests.Progress;
 
 /// <summary>The damage and pet-income cards on the island's HUD: buying, the grey veil, the video offer's rhythm and the tutorial hand.</summary>
 public sealed class UpgradeWidgetTests : GameTest

@@ -2,9 +2,9 @@ using System.Collections.Generic;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Xunit;
-using static Larkhollow.Tests.ui.PanelTaps;
+using static Larkhollow.Tests.UI.PanelTaps;
 
-namespace Larkhollow.Tests.services;
+namespace Larkhollow.Tests.Services;
 
 /// <summary>
 /// The rewarded-video manager in the real island scene: asking for a video, the notices when none

@@ -6,7 +6,7 @@ using Larkhollow.Engine;
 using Xunit;
 using Object = Larkhollow.Engine.Object;
 
-namespace Larkhollow.Tests.services;
+namespace Larkhollow.Tests.Services;
 
 /// <summary>Sound kinds, the tree-hit and haptic cool-downs and the settings, heard through a recording sound device.</summary>
 public sealed class AudioManagerTests : GameTest

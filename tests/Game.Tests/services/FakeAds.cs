@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Larkhollow.Engine;
 
-namespace Larkhollow.Tests.services;
+namespace Larkhollow.Tests.Services;
 
 /// <summary>A video manager whose videos start at once and end when the test says so.</summary>
 internal sealed class FakeAds : ADManager
@@ -12,6 +12,7 @@ internal sealed class FakeAds : ADManager
     {
         requested.Add(type);
         RewardType = type;
+        ItemPopupId = popupId;
         return true;
     }
 

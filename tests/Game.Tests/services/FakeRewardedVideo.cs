@@ -1,6 +1,6 @@
 using System;
 
-namespace Larkhollow.Tests.services;
+namespace Larkhollow.Tests.Services;
 
 /// <summary>A video service the test drives by hand: it records loads and shows and raises the notifications on request.</summary>
 internal sealed class FakeRewardedVideo : IRewardedVideoService

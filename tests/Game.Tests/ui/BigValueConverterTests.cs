@@ -1,12 +1,9 @@
-using System;
 using System.Globalization;
 using System.Numerics;
-using Larkhollow.Engine;
-using Larkhollow.Tests;
+using Larkhollow.Numbers;
 using Xunit;
-using Debug = Larkhollow.Engine.Debug;
 
-namespace Larkhollow.Numbers.Tests;
+namespace Larkhollow.Tests.UI;
 
 public sealed class BigValueConverterTests : GameTest
 {
@@ -24,7 +21,7 @@ public sealed class BigValueConverterTests : GameTest
     [InlineData(999_999_999_999_999_999UL, "999.9q")]
     [InlineData(1_000_000_000_000_000_000UL, "1.0Q")]
     [InlineData(ulong.MaxValue, "18.4Q")]
-    public void GetStringAmount_cuts_to_one_decimal_of_the_unit(ulong amount, string expected)
+    public void GetStringAmountCutsToOneDecimalOfTheUnit(ulong amount, string expected)
     {
         Assert.Equal(expected, BigValueConverter.GetStringAmount(amount));
     }
@@ -34,7 +31,7 @@ public sealed class BigValueConverterTests : GameTest
     [InlineData(999UL, "999")]
     [InlineData(1_234_567UL, "1,234,567")]
     [InlineData(ulong.MaxValue, "18,446,744,073,709,551,615")]
-    public void GetStringCash_groups_thousands(ulong cash, string expected)
+    public void GetStringCashGroupsThousands(ulong cash, string expected)
     {
         Assert.Equal(expected, BigValueConverter.GetStringCash(cash));
     }
@@ -54,7 +51,7 @@ public sealed class BigValueConverterTests : GameTest
     [InlineData("1000000000000000000000000000000000000", "1,000GG")]
     [InlineData("1000000000000000000000000000000000000000", "1,000,000GG")]
     [InlineData("-1234567", "-1,234K")]
-    public void GetStringCashBigInteger_keeps_the_leading_digits_with_a_suffix(string cash, string expected)
+    public void GetStringCashBigIntegerKeepsTheLeadingDigitsWithASuffix(string cash, string expected)
     {
         Assert.Equal(expected, BigValueConverter.GetStringCashBigInteger(BigInteger.Parse(cash, CultureInfo.InvariantCulture)));
     }
@@ -71,7 +68,7 @@ public sealed class BigValueConverterTests : GameTest
     [InlineData(ulong.MaxValue, 2, 18_000_000_000_000_000_000UL)]
     [InlineData(ulong.MaxValue, 1, ulong.MaxValue)]
     [InlineData(ulong.MaxValue, -5, 0UL)]
-    public void GetRoundedAmount_rounds_to_significant_figures_halves_to_even(ulong amount, int sigFigs, ulong expected)
+    public void GetRoundedAmountRoundsToSignificantFiguresHalvesToEven(ulong amount, int sigFigs, ulong expected)
     {
         Assert.Equal(expected, BigValueConverter.GetRoundedAmount(amount, sigFigs));
     }
@@ -82,7 +79,7 @@ public sealed class BigValueConverterTests : GameTest
     [InlineData("7", 0.5f, 100, "3")]
     [InlineData("-1000", 1.5f, 10, "-1500")]
     [InlineData("1000000000000000000000000000000", 2.5f, 10, "2500000000000000000000000000000")]
-    public void FloatMultiplyBigInteger_keeps_the_factor_to_the_given_precision(string value, float factor, int mutiple, string expected)
+    public void FloatMultiplyBigIntegerKeepsTheFactorToTheGivenPrecision(string value, float factor, int mutiple, string expected)
     {
         BigInteger result = BigValueConverter.FloatMultiplyBigInteger(BigInteger.Parse(value, CultureInfo.InvariantCulture), factor, mutiple);
         Assert.Equal(BigInteger.Parse(expected, CultureInfo.InvariantCulture), result);
@@ -93,14 +90,14 @@ public sealed class BigValueConverterTests : GameTest
     [InlineData(1.5f, 0)]
     [InlineData(float.NaN, 100)]
     [InlineData(float.PositiveInfinity, 100)]
-    public void FloatMultiplyBigInteger_with_an_unusable_factor_logs_and_gives_zero(float factor, int mutiple)
+    public void FloatMultiplyBigIntegerWithAnUnusableFactorLogsAndGivesZero(float factor, int mutiple)
     {
         Assert.Equal(BigInteger.Zero, BigValueConverter.FloatMultiplyBigInteger(new BigInteger(1000), factor, mutiple));
         Assert.StartsWith("[BigValueConverter] FloatMultiplyBigInteger: invalid factor", Assert.Single(Log.Errors));
     }
 
     [Fact]
-    public void Texts_do_not_follow_the_players_culture()
+    public void TextsDoNotFollowThePlayersCulture()
     {
         CultureInfo saved = CultureInfo.CurrentCulture;
         try

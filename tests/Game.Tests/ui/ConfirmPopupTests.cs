@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Larkhollow.Engine;
 using Xunit;
-using static Larkhollow.Tests.ui.PanelTaps;
+using static Larkhollow.Tests.UI.PanelTaps;
 
-namespace Larkhollow.Tests.ui;
+namespace Larkhollow.Tests.UI;
 
 /// <summary>The yes/no popup from the UI manager: one answer calls back once, the close button never does.</summary>
 public sealed class ConfirmPopupTests : GameTest

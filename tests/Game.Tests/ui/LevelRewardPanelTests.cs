@@ -1,9 +1,9 @@
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
-using static Larkhollow.Tests.ui.PanelTaps;
+using static Larkhollow.Tests.UI.PanelTaps;
 
-namespace Larkhollow.Tests.ui;
+namespace Larkhollow.Tests.UI;
 
 /// <summary>The island reward panel in the real island scene: its texts, the Collect button's fade-in, paying once, and the ×2 video.</summary>
 public sealed class LevelRewardPanelTests : GameTest

@@ -2,10 +2,10 @@ using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Xunit;
-using Larkhollow.Tests.services;
-using static Larkhollow.Tests.ui.PanelTaps;
+using Larkhollow.Tests.Services;
+using static Larkhollow.Tests.UI.PanelTaps;
 
-namespace Larkhollow.Tests.ui;
+namespace Larkhollow.Tests.UI;
 
 /// <summary>The playing HUD in the real island scene: its first frame, the whirl skill button, the timers, the player level and the endless-island progress.</summary>
 public sealed class MainPanelTests : GameTest

@@ -2,9 +2,9 @@ using System.Collections.Generic;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
-using static Larkhollow.Tests.ui.PanelTaps;
+using static Larkhollow.Tests.UI.PanelTaps;
 
-namespace Larkhollow.Tests.ui;
+namespace Larkhollow.Tests.UI;
 
 /// <summary>The HUD's sail button and the set-sail card in the real island scene, through to the reward and the next island.</summary>
 public sealed class NextLevelConfirmTests : GameTest

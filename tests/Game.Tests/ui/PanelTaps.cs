@@ -1,7 +1,7 @@
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 
-namespace Larkhollow.Tests.ui;
+namespace Larkhollow.Tests.UI;
 
 /// <summary>Taps interface pieces of the real scene through the pointer, as a player would.</summary>
 internal static class PanelTaps

@@ -2,7 +2,7 @@ using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Xunit;
 
-namespace Larkhollow.Tests.ui;
+namespace Larkhollow.Tests.UI;
 
 public sealed class PoolManagerTests : GameTest
 {

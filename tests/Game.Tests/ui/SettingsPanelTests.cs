@@ -1,8 +1,8 @@
 using Larkhollow.Engine;
 using Xunit;
-using static Larkhollow.Tests.ui.PanelTaps;
+using static Larkhollow.Tests.UI.PanelTaps;
 
-namespace Larkhollow.Tests.ui;
+namespace Larkhollow.Tests.UI;
 
 /// <summary>The settings card and its on/off switches in the real island scene.</summary>
 public sealed class SettingsPanelTests : GameTest

@@ -3,7 +3,7 @@ using Larkhollow.Engine.UI;
 using Larkhollow.Numbers;
 using Xunit;
 
-namespace Larkhollow.Tests.ui;
+namespace Larkhollow.Tests.UI;
 
 /// <summary>The UI manager in the real island scene: counters, fly icons, floating texts, panels and popups.</summary>
 public sealed class UIManagerTests : GameTest
@@ -219,6 +219,9 @@ public sealed class UIManagerTests : GameTest
     public void PanelsOpenAndCloseByTypeAndMissingOnesAreOnlyLogged()
     {
         LoadMain();
+        // A scene without these two panels.
+        UI.offlineEarnedPanel = null;
+        UI.petPanelPrefab = null;
         Assert.Null(UI.OpenPanel(PanelType.Main));
         Assert.Null(UI.OpenPanel(PanelType.Start));
         Assert.Null(UI.OpenPanel(PanelType.OfflineEarned));
@@ -313,8 +316,9 @@ public sealed class UIManagerTests : GameTest
     {
         LoadMain();
         GameObject widget = UI.relicWidget!;
-        UI.UpdateRelicWidget();
-        Assert.False(widget.activeSelf);
+        // The first island buries its own relic, so the counter is up from the start.
+        Assert.True(widget.activeSelf);
+        Assert.Equal(ItemType.Relic_00, UI.currRelicType);
         UI.InitRelicWidget(ItemType.Relic_03);
         Assert.True(widget.activeSelf);
         Assert.Equal("0/1", UI.relicText!.text);

@@ -49,7 +49,7 @@ public sealed class TreeControllerTests : GameTest
     [Theory]
     [InlineData(0.09f, 30f)]
     [InlineData(0.11f, 20f)]
-    public void Second_hit_counts_only_after_the_cool_down(float delay, float healthLeft)
+    public void SecondHitCountsOnlyAfterTheCoolDown(float delay, float healthLeft)
     {
         TreeController tree = MakeTree(Trees.Oak);
         tree.OnHit(10, false);
@@ -59,7 +59,7 @@ public sealed class TreeControllerTests : GameTest
     }
 
     [Fact]
-    public void Hits_before_the_first_frame_are_ignored()
+    public void HitsBeforeTheFirstFrameAreIgnored()
     {
         TreeFixture.MakeLevel();
         TreeController tree = Object.Instantiate(Trees.Pine).GetComponent<TreeController>()!;
@@ -69,7 +69,7 @@ public sealed class TreeControllerTests : GameTest
     }
 
     [Fact]
-    public void Golden_tree_dies_on_the_fifth_equal_hit_whatever_its_health_and_gives_a_pack_not_the_yield()
+    public void GoldenTreeDiesOnTheFifthEqualHitWhateverItsHealthAndGivesAPackNotTheYield()
     {
         TreeController tree = MakeTree(Trees.OakGold, golden: true);
         tree.maxHealth = 100000;
@@ -94,7 +94,7 @@ public sealed class TreeControllerTests : GameTest
     }
 
     [Fact]
-    public void Damage_past_the_remaining_health_leaves_the_bar_at_zero_and_fells_the_tree()
+    public void DamagePastTheRemainingHealthLeavesTheBarAtZeroAndFellsTheTree()
     {
         TreeController tree = MakeTree(Trees.Oak);
         tree.OnHit(100, true);
@@ -113,7 +113,7 @@ public sealed class TreeControllerTests : GameTest
     }
 
     [Fact]
-    public void New_tree_grows_from_small_to_its_full_size()
+    public void NewTreeGrowsFromSmallToItsFullSize()
     {
         TreeFixture.MakeLevel();
         TreeController tree = Object.Instantiate(Trees.Palm).GetComponent<TreeController>()!;
@@ -124,7 +124,7 @@ public sealed class TreeControllerTests : GameTest
     }
 
     [Fact]
-    public void First_hit_shows_the_health_bar_at_the_share_left()
+    public void FirstHitShowsTheHealthBarAtTheShareLeft()
     {
         TreeController tree = MakeTree(Trees.Birch);
         Assert.False(tree.healthCanvas!.activeSelf);
@@ -136,7 +136,7 @@ public sealed class TreeControllerTests : GameTest
     [Theory]
     [InlineData(0f, 4)]
     [InlineData(1f, 7)]
-    public void Felled_tree_releases_its_wood_and_all_or_none_of_its_coins_with_experience_and_rage(float coinProp, int drops)
+    public void FelledTreeReleasesItsWoodAndAllOrNoneOfItsCoinsWithExperienceAndRage(float coinProp, int drops)
     {
         TreeController tree = MakeTree(Trees.Oak, Row(coinProp));
         Assert.Equal(4, tree.itemList.Count);
@@ -160,7 +160,7 @@ public sealed class TreeControllerTests : GameTest
     }
 
     [Fact]
-    public void Debris_lies_where_the_tree_stood_at_its_own_template_height()
+    public void DebrisLiesWhereTheTreeStoodAtItsOwnTemplateHeight()
     {
         var debris = new Prefab("Debris", root => root.transform.position = new Vector3(50f, 0.3f, 50f));
         TreeController tree = MakeTree(Trees.Oak);
@@ -177,7 +177,7 @@ public sealed class TreeControllerTests : GameTest
     }
 
     [Fact]
-    public void Making_the_tree_see_through_twice_touches_its_materials_once()
+    public void MakingTheTreeSeeThroughTwiceTouchesItsMaterialsOnce()
     {
         TreeController tree = MakeTree(Trees.Pine);
         Material mat = Assert.Single(tree.treeMatList!);

@@ -16,7 +16,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Black_map_gives_no_trees_but_its_bound_while_a_missing_map_gives_neither()
+    public void BlackMapGivesNoTreesButItsBoundWhileAMissingMapGivesNeither()
     {
         TreeFixture.MakeLevel();
         TreeManagerV3 forest = TreeFixture.MakeForest();
@@ -34,7 +34,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Without_jitter_the_grid_points_are_fixed_and_centred_on_the_anchor()
+    public void WithoutJitterTheGridPointsAreFixedAndCentredOnTheAnchor()
     {
         TreeFixture.MakeLevel();
         var anchor = new Vector3(30f, 0f, -10f);
@@ -53,7 +53,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Half_grey_map_thins_the_grid_without_moving_it()
+    public void HalfGreyMapThinsTheGridWithoutMovingIt()
     {
         TreeFixture.MakeLevel();
         TreeManagerV3 forest = TreeFixture.MakeForest();
@@ -63,7 +63,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Space_spot_clears_bright_ground_within_its_radius()
+    public void SpaceSpotClearsBrightGroundWithinItsRadius()
     {
         TreeFixture.MakeLevel();
         TreeManagerV3 forest = TreeFixture.MakeForest(new Vector3(100f, 0f, 0f));
@@ -81,7 +81,7 @@ public sealed class TreeManagerV3Tests : GameTest
     [InlineData(90f, 270f)]
     [InlineData(180f, 180f)]
     [InlineData(270f, 90f)]
-    public void Quarter_turned_anchors_lay_their_grid_out_as_the_tile_itself_turns(float yaw, float formulaAngle)
+    public void QuarterTurnedAnchorsLayTheirGridOutAsTheTileItselfTurns(float yaw, float formulaAngle)
     {
         TreeFixture.MakeLevel();
         TreeManagerV3 forest = TreeFixture.MakeForest();
@@ -100,7 +100,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void View_window_creates_trees_strictly_inside_it_and_hides_those_left_behind()
+    public void ViewWindowCreatesTreesStrictlyInsideItAndHidesThoseLeftBehind()
     {
         TreeFixture.MakeLevel();
         TreeManagerV3 forest = TreeFixture.MakeForest();
@@ -142,7 +142,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Felled_tree_regrows_after_the_respawn_time_and_the_save_keeps_the_felling()
+    public void FelledTreeRegrowsAfterTheRespawnTimeAndTheSaveKeepsTheFelling()
     {
         TreeManagerV3 forest = StandingForest(2f, out _);
         TreeController first = forest.treeCacheList[7];
@@ -162,7 +162,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void After_a_reload_a_tree_felled_once_is_absent_until_its_full_respawn_time()
+    public void AfterAReloadATreeFelledOnceIsAbsentUntilItsFullRespawnTime()
     {
         TreeManagerV3 forest = StandingForest(2f, out _);
         forest.treeCacheList[3].HandleDeath();
@@ -192,7 +192,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Without_a_respawn_time_felled_trees_never_return_not_even_after_a_reload()
+    public void WithoutARespawnTimeFelledTreesNeverReturnNotEvenAfterAReload()
     {
         TreeManagerV3 forest = StandingForest(0f, out _);
         forest.treeCacheList[0].HandleDeath();
@@ -212,7 +212,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Alive_share_of_an_area_counts_trees_gone_and_answers_one_past_the_last_area()
+    public void AliveShareOfAnAreaCountsTreesGoneAndAnswersOnePastTheLastArea()
     {
         TreeFixture.MakeLevel();
         TreeManagerV3 forest = TreeFixture.MakeForest();
@@ -237,7 +237,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Nearest_tree_skips_hidden_and_dead_trees_while_clearing_reaches_hidden_ones()
+    public void NearestTreeSkipsHiddenAndDeadTreesWhileClearingReachesHiddenOnes()
     {
         TreeFixture.MakeLevel();
         TreeManagerV3 forest = TreeFixture.MakeForest();
@@ -264,7 +264,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Ring_queries_keep_placements_strictly_between_the_radii_and_refuse_an_empty_ring()
+    public void RingQueriesKeepPlacementsStrictlyBetweenTheRadiiAndRefuseAnEmptyRing()
     {
         TreeFixture.MakeLevel();
         TreeManagerV3 forest = TreeFixture.MakeForest(new Vector3(50f, 0f, 0f));
@@ -288,7 +288,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Record_past_the_list_is_logged_and_makes_no_tree()
+    public void RecordPastTheListIsLoggedAndMakesNoTree()
     {
         TreeFixture.MakeLevel();
         TreeManagerV3 forest = TreeFixture.MakeForest();
@@ -297,7 +297,7 @@ public sealed class TreeManagerV3Tests : GameTest
     }
 
     [Fact]
-    public void Spawned_tree_takes_its_kind_row_and_the_forest_dither_values()
+    public void SpawnedTreeTakesItsKindRowAndTheForestDitherValues()
     {
         TreeFixture.MakeLevel();
         TreeManagerV3 forest = TreeFixture.MakeForest();

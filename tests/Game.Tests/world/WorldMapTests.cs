@@ -1,9 +1,9 @@
 using System.Linq;
 using Larkhollow.Engine;
 using Xunit;
-using static Larkhollow.Tests.ui.PanelTaps;
+using static Larkhollow.Tests.UI.PanelTaps;
 
-namespace Larkhollow.Tests.world;
+namespace Larkhollow.Tests.World;
 
 /// <summary>
 /// The world map in the real island scene: labels and locks along the chain, the voyage route, the

@@ -395,23 +395,6 @@ public static class BoatMeshes
         Box(b, new Vector3(-0.5f, 2.15f, 0.01f), new Vector3(0.5f, 0.5f, 0.04f), PaintRed);
     }
 
-    /// <summary>A small relic ornament on a plinth: shell, star or idol.</summary>
-    public static void Relic(MeshBuilder b, int kind)
-    {
-        Box(b, new Vector3(0f, 0.04f, 0f), new Vector3(0.32f, 0.08f, 0.32f), Color.white * 0.8f);
-        if (kind == 0) b.AddMesh(PrimitiveMesh.Cone(6), new Vector3(0f, 0.08f, 0f), Quaternion.identity, new Vector3(0.26f, 0.32f, 0.26f), Color.white);
-        else if (kind == 1)
-        {
-            Box(b, new Vector3(0f, 0.25f, 0f), new Vector3(0.08f, 0.34f, 0.08f), Color.white, 0f, 45f, 0f);
-            Box(b, new Vector3(0f, 0.25f, 0f), new Vector3(0.08f, 0.34f, 0.08f), Color.white, 0f, -45f, 0f);
-        }
-        else
-        {
-            b.AddMesh(PrimitiveMesh.HexPrism, new Vector3(0f, 0.2f, 0f), Quaternion.identity, new Vector3(0.2f, 0.24f, 0.2f), Color.white);
-            b.AddMesh(PrimitiveMesh.HexPrism, new Vector3(0f, 0.38f, 0f), Quaternion.identity, new Vector3(0.14f, 0.12f, 0.14f), Color.white);
-        }
-    }
-
     /// <summary>A flat glowing ring lying on the ground: the build spot.</summary>
     public static void Ring(MeshBuilder b)
     {

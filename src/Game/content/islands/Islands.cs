@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -7,35 +8,72 @@ namespace Larkhollow;
 /// <summary>
 /// The designed island templates: a generated-island root (map builder, walkable-surface baker, tree
 /// field, the sea) with its theme's tile set and its areas. Islands grow from two short areas to four
-/// long ones, and their bridges cost more wood as the game goes on.
+/// long ones; what their bridges cost comes with each island's row of the island table.
 /// </summary>
 public static class Islands
 {
     /// <summary>Grid spacing of the tree fields: ten rows and columns of candidate spots per tile.</summary>
     public const float TreeGap = 2.5f;
 
-    // Made once for every world, on first use.
-    private static readonly Lazy<Prefab> meadowCove = new(() => Island("Island_MeadowCove", TileTheme.Meadow, (2, "150"), (3, "")));
-    private static readonly Lazy<Prefab> amberHollow = new(() => Island("Island_AmberHollow", TileTheme.Autumn, (3, "450"), (3, "800"), (3, "")));
-    private static readonly Lazy<Prefab> meadowReach = new(() => Island("Island_MeadowReach", TileTheme.Meadow, (3, "1500"), (4, "2600"), (4, "")));
-    private static readonly Lazy<Prefab> amberHighlands = new(() => Island("Island_AmberHighlands", TileTheme.Autumn, (3, "4500"), (4, "7000"), (4, "10000"), (4, "")));
-    private static readonly Lazy<Mesh> seaMesh = new(BuildSeaMesh);
+    /// <summary>Every designed island's shape, by template name.</summary>
+    private static readonly Dictionary<string, IslandLayout> Layouts = new[]
+    {
+        // The first island: a short meadow walk over one bridge.
+        new IslandLayout("Island_MeadowCove", TileTheme.Meadow, new IslandFinds(0, true, ItemType.Relic_00), 2, 3),
+        // An autumn wood of three areas.
+        new IslandLayout("Island_AmberHollow", TileTheme.Autumn, new IslandFinds(1, false, ItemType.Relic_01), 3, 3, 3),
+        // A longer meadow island.
+        new IslandLayout("Island_MeadowReach", TileTheme.Meadow, new IslandFinds(2, true, ItemType.Relic_02), 3, 4, 4),
+        // The largest autumn island, four areas long; infinite levels repeat it.
+        new IslandLayout("Island_AmberHighlands", TileTheme.Autumn, new IslandFinds(3, false, ItemType.Relic_03), 3, 4, 4, 4),
+    }.ToDictionary(l => l.Name);
 
-    /// <summary>The first island: a short meadow walk over one bridge.</summary>
-    public static Prefab MeadowCove => meadowCove.Value;
+    /// <summary>Whether <paramref name="template"/> names a designed island, tiled or hand-made.</summary>
+    public static bool Has(string template) => Layouts.ContainsKey(template) || FixedIsland(template) is not null;
 
-    /// <summary>An autumn wood of three areas.</summary>
-    public static Prefab AmberHollow => amberHollow.Value;
+    /// <summary>The hand-made island named <paramref name="template"/>, or null.</summary>
+    private static Prefab? FixedIsland(string template)
+    {
+        foreach (Prefab island in FixedIslands.All)
+        {
+            if (island.name == template) return island;
+        }
+        return null;
+    }
 
-    /// <summary>A longer meadow island.</summary>
-    public static Prefab MeadowReach => meadowReach.Value;
+    /// <summary>The bridges of the designed island <paramref name="template"/>; 0 for a hand-made island or a name that is none.</summary>
+    public static int Bridges(string template) => Layouts.TryGetValue(template, out IslandLayout? layout) ? layout.Bridges : 0;
 
-    /// <summary>The largest autumn island, four areas long; infinite levels repeat it.</summary>
-    public static Prefab AmberHighlands => amberHighlands.Value;
+    /// <summary>
+    /// The designed island <paramref name="template"/> as a template whose bridges cost
+    /// <paramref name="bridgeWood"/>, first to last; null for a name that is no designed island.
+    /// </summary>
+    public static Prefab? Template(string template, IReadOnlyList<string> bridgeWood)
+    {
+        if (!Layouts.TryGetValue(template, out IslandLayout? layout)) return FixedIsland(template);
+        var areas = new (int tiles, string bridgeWood)[layout.Tiles.Length];
+        // The last area leads to the boat, not to a bridge.
+        for (int a = 0; a < areas.Length; a++) areas[a] = (layout.Tiles[a], a < layout.Bridges && a < bridgeWood.Count ? bridgeWood[a] : string.Empty);
+        return Designed(layout.Name, layout.Theme, layout.Finds, areas);
+    }
 
     /// <summary>An island template of <paramref name="theme"/> with one area per (tile count, bridge wood) pair.</summary>
     public static Prefab Island(string name, TileTheme theme, params (int tiles, string bridgeWood)[] areas)
         => new(name, root => BuildIsland(root, theme, areas));
+
+    /// <summary>What a designed island hides: the pet in its cage (free, or for a video) and the buried relic.</summary>
+    public readonly record struct IslandFinds(int petId, bool isFreePet, ItemType relicType);
+
+    /// <summary>A designed island: its tiles as <see cref="Island"/> lays them, with its caged pet and buried relic.</summary>
+    public static Prefab Designed(string name, TileTheme theme, IslandFinds finds, params (int tiles, string bridgeWood)[] areas)
+        => new(name, root =>
+        {
+            BuildIsland(root, theme, areas);
+            MapManagerV3 map = root.GetComponent<MapManagerV3>()!;
+            map.petId = finds.petId;
+            map.isFreePet = finds.isFreePet;
+            map.relicType = finds.relicType;
+        });
 
     private static void BuildIsland(GameObject root, TileTheme theme, (int tiles, string bridgeWood)[] areas)
     {
@@ -70,20 +108,17 @@ public static class Islands
         foreach ((int tiles, string _) in areas) n += tiles;
         int rows = (n + 1) / 2, cols = n + 1 - rows;
         var gridCentre = new Vector3((rows - 1) * map.tileSize.x, 0f, (cols - 1) * map.tileSize.y);
-        var sea = new GameObject("Sea");
-        sea.transform.SetParent(root.transform, false);
-        sea.transform.localPosition = gridCentre + new Vector3(0f, TileGround.SeaLevel, 0f);
-        sea.AddComponent<MeshFilter>().sharedMesh = SeaMesh;
-        MeshRenderer seaRenderer = sea.AddComponent<MeshRenderer>();
-        seaRenderer.sharedMaterial = new Material(theme.sea, "Sea_" + theme.name);
-        seaRenderer.castShadows = false;
+        SeaTemplate.Build(root.transform, gridCentre, theme, new Material(theme.sea, "Sea_" + theme.name));
     }
+
+    // Made once for every world, on first use.
+    private static readonly Lazy<Mesh> seaMesh = new(BuildSeaMesh);
 
     /// <summary>
     /// The sea around an island: a 600 m square made of 50 m quads (the largest island spans under 400 m),
     /// so no triangle is so large that it reaches far behind the camera when seen from low over the island.
     /// </summary>
-    private static Mesh SeaMesh => seaMesh.Value;
+    internal static Mesh SeaMesh => seaMesh.Value;
 
     private static Mesh BuildSeaMesh()
     {
@@ -100,7 +135,4 @@ public static class Islands
         }
         return b.ToMesh("Sea");
     }
-
-    /// <summary>Every designed island, in level order.</summary>
-    public static IReadOnlyList<Prefab> All => new[] { MeadowCove, AmberHollow, MeadowReach, AmberHighlands };
 }

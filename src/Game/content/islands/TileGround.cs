@@ -201,20 +201,7 @@ public static class TileGround
     {
         var wood = new Color(0.52f, 0.36f, 0.23f);
         var woodDark = new Color(0.40f, 0.27f, 0.18f);
-        if (shape.startPos is Vector3 camp)
-        {
-            // The landing camp: a fire ring with logs to sit on and a small tent.
-            Vector3 fire = camp + new Vector3(-1.8f, 0f, 2.2f);
-            for (int i = 0; i < 7; i++)
-            {
-                float a = i * MathF.PI * 2f / 7f;
-                b.AddMesh(PrimitiveMesh.Cube, fire + new Vector3(MathF.Sin(a) * 0.75f, 0.1f, MathF.Cos(a) * 0.75f), Quaternion.Euler(0f, i * 40f, 0f), new Vector3(0.35f, 0.22f, 0.3f), theme.rock);
-            }
-            b.AddMesh(PrimitiveMesh.Cone(5), fire, Quaternion.identity, new Vector3(0.55f, 0.7f, 0.55f), new Color(1f, 0.55f, 0.15f));
-            b.AddMesh(PrimitiveMesh.Cylinder(6), fire + new Vector3(1.9f, 0.2f, 0f), Quaternion.Euler(0f, 0f, 90f), new Vector3(0.4f, 0.8f, 0.4f), wood);
-            b.AddMesh(PrimitiveMesh.Cylinder(6), fire + new Vector3(0f, 0.2f, 1.9f), Quaternion.Euler(90f, 0f, 0f), new Vector3(0.4f, 0.8f, 0.4f), wood);
-            AddTent(b, camp + CampTentOffset, 25f);
-        }
+        if (shape.startPos is Vector3 camp) AddCamp(b, camp, theme, 0f);
         if (shape.portalPos is Vector3 plaza && shape.statuePos is not null)
         {
             AddDisc(b, plaza + new Vector3(-2f, 0f, 0f), 4.6f, 0.04f, theme.rock * 1.08f, 10);
@@ -255,6 +242,23 @@ public static class TileGround
                 }
             }
         }
+    }
+
+    /// <summary>The landing camp beside a start: a fire ring with logs to sit on and a small tent, the whole turned by <paramref name="yaw"/>.</summary>
+    internal static void AddCamp(MeshBuilder b, Vector3 camp, TileTheme theme, float yaw)
+    {
+        var wood = new Color(0.52f, 0.36f, 0.23f);
+        Quaternion q = Quaternion.Euler(0f, yaw, 0f);
+        Vector3 fire = camp + q * new Vector3(-1.8f, 0f, 2.2f);
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i * MathF.PI * 2f / 7f;
+            b.AddMesh(PrimitiveMesh.Cube, fire + new Vector3(MathF.Sin(a) * 0.75f, 0.1f, MathF.Cos(a) * 0.75f), Quaternion.Euler(0f, i * 40f, 0f), new Vector3(0.35f, 0.22f, 0.3f), theme.rock);
+        }
+        b.AddMesh(PrimitiveMesh.Cone(5), fire, Quaternion.identity, new Vector3(0.55f, 0.7f, 0.55f), new Color(1f, 0.55f, 0.15f));
+        b.AddMesh(PrimitiveMesh.Cylinder(6), fire + q * new Vector3(1.9f, 0.2f, 0f), q * Quaternion.Euler(0f, 0f, 90f), new Vector3(0.4f, 0.8f, 0.4f), wood);
+        b.AddMesh(PrimitiveMesh.Cylinder(6), fire + q * new Vector3(0f, 0.2f, 1.9f), q * Quaternion.Euler(90f, 0f, 0f), new Vector3(0.4f, 0.8f, 0.4f), wood);
+        AddTent(b, camp + q * CampTentOffset, 25f + yaw);
     }
 
     /// <summary>A ridge tent: two canvas slopes and two gable ends, its door flap darker.</summary>

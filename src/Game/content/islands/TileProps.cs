@@ -7,7 +7,7 @@ namespace Larkhollow;
 
 /// <summary>
 /// The pieces tiles carry besides their ground: bridge sites (posts on both banks, planks that appear as
-/// the bridge is paid for, air walls until then), portals and level statues. Each piece's mesh
+/// the bridge is paid for, air walls until then), portals and level statues (see <see cref="StatueTemplate"/>). Each piece's mesh
 /// is built once and shared, so the host draws repeats together.
 /// </summary>
 public static class TileProps
@@ -26,7 +26,6 @@ public static class TileProps
     private static readonly Lazy<Mesh> plankMesh = new(BuildPlank);
     private static readonly Lazy<Mesh> portalMesh = new(BuildPortalRing);
     private static readonly Lazy<Mesh> glowMesh = new(BuildGlow);
-    private static readonly Lazy<Mesh> statueMesh = new(BuildStatue);
 
     private static readonly Material PropMaterial = new(Color.white, "Props");
 
@@ -178,12 +177,12 @@ public static class TileProps
     {
         Canvas canvas = UiFactory.CreateWorldCanvas("GuideCanvas", portal, new Vector3(0f, 3.3f, 0f), new Vector2(330f, 76f), 0.012f);
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
-        UiBuild.Panel(pill, UiTemplates.PillColor, 38f);
+        UiBuild.Panel(pill, UiPalette.Pill, 38f);
         RectTransform sheen = UiBuild.Stretch(pill, "Sheen", 4f);
         sheen.offsetMin = new Vector2(26f, 38f);
-        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.07f), 16f);
+        UiBuild.Panel(sheen, UiPalette.PillSheen, 16f);
         RectTransform text = UiBuild.Stretch(pill, "Text");
-        UiBuild.Label(text, string.Empty, 42, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Label(text, string.Empty, 42, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
         return canvas.gameObject;
     }
 
@@ -209,26 +208,13 @@ public static class TileProps
         return b.ToMesh("PortalGlow");
     }
 
-    /// <summary>A level buff statue on its pedestal.</summary>
-    public static LevelBuffStatue AddStatue(Transform tile, Vector3 pos)
-    {
-        GameObject go = Visual("LevelBuffStatue", tile, statueMesh.Value, PropMaterial);
-        go.transform.localPosition = pos;
-        return go.AddComponent<LevelBuffStatue>();
-    }
-
-    private static Mesh BuildStatue()
-    {
-        var b = new MeshBuilder();
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 0.35f, 0f), Quaternion.identity, new Vector3(1.6f, 0.7f, 1.6f), StoneDark);
-        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0f, 1.4f, 0f), Quaternion.identity, new Vector3(0.7f, 1.4f, 0.7f), Stone);
-        b.AddMesh(PrimitiveMesh.Sphere, new Vector3(0f, 2.45f, 0f), Quaternion.identity, new Vector3(0.8f, 0.8f, 0.8f), new Color(0.95f, 0.80f, 0.30f));
-        return b.ToMesh("LevelStatue");
-    }
+    /// <summary>A level buff statue with its spring and bridge (built by <see cref="StatueTemplate"/>).</summary>
+    public static LevelBuffStatue AddStatue(Transform tile, Vector3 pos) => StatueTemplate.Add(tile, pos);
 
     /// <summary>Every prop mesh, for checks that count what the host draws.</summary>
     public static IEnumerable<Mesh?> BuiltMeshes()
     {
-        foreach (Lazy<Mesh> m in new[] { postMesh, plankMesh, portalMesh, glowMesh, statueMesh }) yield return m.IsValueCreated ? m.Value : null;
+        foreach (Lazy<Mesh> m in new[] { postMesh, plankMesh, portalMesh, glowMesh }) yield return m.IsValueCreated ? m.Value : null;
+        foreach (Mesh? m in StatueTemplate.BuiltMeshes()) yield return m;
     }
 }

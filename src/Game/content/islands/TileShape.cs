@@ -50,6 +50,9 @@ public sealed class TileShape
     public Vector3? coinPotCenter;
     public readonly List<Vector3> wildManPos = new();
     public Vector3? statuePos;
+
+    /// <summary>Where the talent shrine stands (the landing camps).</summary>
+    public Vector3? talentPos;
     public Vector3? portalPos;
     public float portalYaw;
 

@@ -100,6 +100,8 @@ public static class TileShapes
         s.wildManPos.Add(P(-6f, -5.5f));
         s.wildManPos.Add(exit == TileSide.E ? P(5f, -6f) : P(6f, exit == TileSide.N ? -5f : 5f));
         s.petCagePos = exit == TileSide.E ? P(4.5f, 6f) : P(6.5f, exit == TileSide.N ? -5f : 5f);
+        // Across the camp from the fire, on the side the trail does not leave by.
+        s.talentPos = exit == TileSide.N ? P(0.5f, -3.5f) : P(0.5f, 3.5f);
         return s;
     }
 

@@ -80,6 +80,7 @@ public static class Tiles
         for (int i = 0; i < shape.wildManPos.Count; i++) tile.wildManPosList.Add(Marker(t, "WildManPos" + i, shape.wildManPos[i], 0f));
         if (shape.bridgeSide is TileSide side) tile.bridge = TileProps.AddBridge(t, side);
         if (shape.statuePos is Vector3 st) tile.buffStatue = TileProps.AddStatue(t, st);
+        if (shape.talentPos is Vector3 tp) TalentBuildingTemplate.Add(t, tp);
         if (shape.portalPos is Vector3 pp) tile.portal = TileProps.AddPortal(t, pp, shape.portalYaw, shape.dockSide is not null);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using MathF = System.MathF;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
@@ -5,13 +6,14 @@ using Larkhollow.Engine.UI;
 namespace Larkhollow;
 
 /// <summary>
-/// The boat of the island scene. Over the four designed islands it grows from a bare hull to a little
+/// The boat of the island scene. Over the six designed islands it grows from a bare hull to a little
 /// sailing ship: the first island lays the hull, the sides and a bench; the second the prow, the
-/// stern, the foredeck and the mast; the third the sail, rails, a deckhouse, a pennant and a lantern;
-/// the fourth a fore sail, a figurehead, barrels, show cannons, a crow's nest and a banner. It floats
+/// stern, the foredeck and the mast; the lagoon the sail, rails and a deckhouse; the fourth a pennant,
+/// a lantern and a fore sail; the fifth a figurehead and barrels; the ridge show cannons, a crow's
+/// nest and a banner. It floats
 /// with its stern at the end of the boat tile's dock and its bow toward open water.
 /// </summary>
-public static class BoatTemplate
+public static partial class BoatTemplate
 {
     private static readonly Material BoatMaterial = new(Color.white, "Boat");
 
@@ -27,58 +29,14 @@ public static class BoatTemplate
     // Cloth glows a little: sails are mostly seen from the shaded side, and should still read as bright canvas.
     private static readonly Material ClothMaterial = new(Color.white, "BoatCloth") { emission = new Color(0.34f, 0.33f, 0.3f) };
 
-    private static readonly Material RelicLocked = new(new Color(0.42f, 0.43f, 0.48f), "RelicLocked");
+    // Light stone: over the relic's own colours it reads as an uncoloured carving.
+    private static readonly Material RelicLocked = new(new Color(0.66f, 0.66f, 0.7f), "RelicLocked");
+    private static readonly Material BaseMaterial = new(Color.white, "RelicBase");
 
-    private static readonly (ItemType type, Color color)[] Relics =
-    {
-        (ItemType.Relic_00, new Color(0.98f, 0.72f, 0.62f)),
-        (ItemType.Relic_01, new Color(1f, 0.84f, 0.3f)),
-        (ItemType.Relic_02, new Color(0.42f, 0.85f, 0.62f)),
-    };
+    /// <summary>Each relic's building glows in its own colour once the relic is owned.</summary>
+    private static readonly Material[] RelicMaterials = System.Array.ConvertAll(RelicMeshes.Glow, c => new Material(Color.white, "RelicBuilding") { emission = c * 0.3f });
 
-    private static readonly Material[] RelicMaterials = System.Array.ConvertAll(Relics, r => new Material(r.color, "Relic_" + r.type) { emission = r.color * 0.25f });
-
-    private readonly record struct Piece(string mesh, System.Action<MeshBuilder> build, Vector3 pos, bool glow = false, bool cloth = false);
-
-    private readonly record struct Part(string name, string wood, Vector3 spot, Piece[] pieces);
-
-    private static readonly Vector3 SpotA = new(-1.5f, BoatMeshes.DeckY, 0.5f);
-    private static readonly Vector3 SpotB = new(0.3f, BoatMeshes.DeckY, -0.55f);
-    private static readonly Vector3 MastFoot = new(1f, BoatMeshes.DeckY, 0f);
-
-    /// <summary>Every part in build order, with its cost and where the build spot waits for it.</summary>
-    private static Part[] Parts => new[]
-    {
-        // The first island: about twice its bridge.
-        new Part("Hull", "50", new Vector3(-4f, 0f, 0f), new[] { new Piece("Bottom", BoatMeshes.Bottom, Vector3.zero) }),
-        new Part("Sides", "80", SpotA, new[] { new Piece("Sides", BoatMeshes.Sides, Vector3.zero) }),
-        new Part("Bench", "120", SpotB, new[] { new Piece("Bench", BoatMeshes.Bench, new Vector3(-0.6f, 0f, 0f)) }),
-        // The second island (bridges 1250 wood).
-        new Part("Bow", "400", new Vector3(2.2f, BoatMeshes.DeckY, 0.5f), new[] { new Piece("Bow", BoatMeshes.Bow, new Vector3(4.6f, 0.6f, 0f)) }),
-        new Part("Stern", "500", new Vector3(-1.4f, BoatMeshes.DeckY, -0.5f), new[] { new Piece("Stern", BoatMeshes.Stern, new Vector3(BoatMeshes.SternX, BoatMeshes.DeckY, 0f)) }),
-        new Part("Foredeck", "600", new Vector3(2.3f, BoatMeshes.DeckY, -0.45f), new[] { new Piece("Foredeck", BoatMeshes.Foredeck, new Vector3(3.3f, 0f, 0f)) }),
-        new Part("Mast", "700", new Vector3(0.1f, BoatMeshes.DeckY, 0.55f), new[] { new Piece("Mast", BoatMeshes.Mast, MastFoot) }),
-        // The third island (bridges 4100 wood).
-        new Part("Sail", "1000", SpotA, new[] { new Piece("Sail", BoatMeshes.Sail, MastFoot, cloth: true) }),
-        new Part("Rails", "1200", SpotB, new[] { new Piece("Rails", BoatMeshes.Rails, Vector3.zero) }),
-        new Part("Cabin", "1400", new Vector3(1.7f, BoatMeshes.DeckY, 0.6f), new[] { new Piece("Cabin", BoatMeshes.Cabin, new Vector3(2.55f, BoatMeshes.DeckY, 0f)) }),
-        new Part("Pennant", "1600", SpotB, new[] { new Piece("Flag", BoatMeshes.Flag, MastFoot + new Vector3(0f, 6.2f, 0f)) }),
-        new Part("Lantern", "1800", SpotA, new[]
-        {
-            new Piece("LanternPost", BoatMeshes.LanternPost, new Vector3(-2.05f, 0.38f, 0.95f)),
-            new Piece("LanternGlow", BoatMeshes.LanternGlow, new Vector3(-1.69f, 1.54f, 0.95f), true),
-        }),
-        // The fourth island (bridges 21500 wood).
-        new Part("ForeSail", "4500", SpotB, new[] { new Piece("Jib", BoatMeshes.Jib, MastFoot, cloth: true) }),
-        new Part("Figurehead", "5200", new Vector3(2.3f, BoatMeshes.DeckY, 0.45f), new[] { new Piece("Figurehead", BoatMeshes.Figurehead, new Vector3(5.05f, 1.0f, 0f)) }),
-        new Part("Barrels", "6000", SpotA, new[] { new Piece("Barrels", BoatMeshes.Barrels, new Vector3(0.05f, BoatMeshes.DeckY, -0.8f)) }),
-        new Part("Cannons", "6800", SpotB, new[] { new Piece("Cannons", BoatMeshes.Cannons, new Vector3(1.8f, BoatMeshes.DeckY, 0f)) }),
-        new Part("CrowsNest", "7500", SpotA, new[] { new Piece("CrowsNest", BoatMeshes.CrowsNest, MastFoot + new Vector3(0f, 5.55f, 0f)) }),
-        new Part("Banner", "8000", SpotB, new[] { new Piece("Banner", BoatMeshes.Banner, new Vector3(-2.2f, BoatMeshes.DeckY + 0.18f, 0f)) }),
-    };
-
-    /// <summary>Parts per designed island; later islands build none (the boat is already whole).</summary>
-    public static readonly int[] PartsPerLevel = { 3, 4, 5, 6 };
+    private static Mesh? relicBase;
 
     /// <summary>Entries of the level list past the designed islands, each with no parts.</summary>
     private const int ExtraLevels = 4;
@@ -110,12 +68,14 @@ public static class BoatTemplate
         var spots = new GameObject("TriggerSpots");
         spots.transform.SetParent(body.transform, false);
         Part[] parts = Parts;
-        for (int i = 0; i < parts.Length; i++) boat.boatLevelDataList.Add(BuildPart(body.transform, spots.transform, parts[i], i));
+        // The table's checks give one row per part, in build order.
+        IReadOnlyList<BoatPartEntity> rows = GameTables.BoatPartTable.Load();
+        for (int i = 0; i < parts.Length; i++) boat.boatLevelDataList.Add(BuildPart(body.transform, spots.transform, parts[i], rows[i].cost, i));
         boat.defaultTriggerPos = boat.boatLevelDataList[0].triggerPos;
         AddPartColliders(boat);
         AddRelics(boat, boat.boatLevelDataList[1].partModel!.transform);
 
-        foreach (int n in PartsPerLevel) boat.levelDataList.Add(new BoatLevelData2 { subLevels = n, sailAnimName = "boat_sail_1" });
+        foreach (int n in PartsPerLevel()) boat.levelDataList.Add(new BoatLevelData2 { subLevels = n, sailAnimName = "boat_sail_1" });
         for (int i = 0; i < ExtraLevels; i++) boat.levelDataList.Add(new BoatLevelData2 { subLevels = 0, sailAnimName = "boat_sail_1" });
 
         boat.buildTrigger = BuildTrigger(root.transform, boat);
@@ -130,7 +90,7 @@ public static class BoatTemplate
         boat.relicLockedMat = RelicLocked;
     }
 
-    private static BoatLevelData BuildPart(Transform body, Transform spots, Part part, int index)
+    private static BoatLevelData BuildPart(Transform body, Transform spots, Part part, string wood, int index)
     {
         var model = new GameObject(index.ToString("00") + "_" + part.name);
         model.transform.SetParent(body, false);
@@ -147,7 +107,7 @@ public static class BoatTemplate
         var spot = new GameObject("Spot_" + part.name);
         spot.transform.SetParent(spots, false);
         spot.transform.localPosition = part.spot;
-        return new BoatLevelData { woodToUpgrade = part.wood, partModel = model, triggerPos = spot.transform };
+        return new BoatLevelData { woodToUpgrade = wood, partModel = model, triggerPos = spot.transform };
     }
 
     /// <summary>
@@ -185,20 +145,32 @@ public static class BoatTemplate
         return go;
     }
 
-    /// <summary>Three relic ornaments along the starboard gunwale, locked grey until their relic is found.</summary>
+    /// <summary>
+    /// The ten relic buildings: a little shrine for each relic along the gunwales, five a side,
+    /// grey stone until the relic is owned, then the relic itself in its colours.
+    /// </summary>
     private static void AddRelics(BoatController boat, Transform sides)
     {
-        float[] xs = { -0.575f, 0.925f, 2.425f };
-        for (int i = 0; i < Relics.Length; i++)
+        float[] xs = { -1.9f, -0.75f, 0.4f, 1.55f, 2.7f };
+        relicBase ??= BoatMeshes.Get("RelicBase", b => b.AddMesh(PrimitiveMesh.HexPrism, new Vector3(0f, 0.06f, 0f), Quaternion.identity, new Vector3(0.34f, 0.12f, 0.34f), new Color(0.8f, 0.78f, 0.74f)));
+        for (int i = 0; i < RelicMeshes.Count; i++)
         {
-            float x = xs[i];
+            float x = xs[i % xs.Length];
+            float side = i < xs.Length ? 1f : -1f;
             var go = new GameObject("Relic" + i);
             go.transform.SetParent(sides, false);
-            go.transform.localPosition = new Vector3(x, BoatMeshes.Sheer(x), BoatMeshes.HalfBeam(x) * 0.98f);
-            int kind = i;
-            go.AddComponent<MeshFilter>().sharedMesh = BoatMeshes.Get("Relic" + i, b => BoatMeshes.Relic(b, kind));
+            go.transform.localPosition = new Vector3(x, BoatMeshes.Sheer(x), side * BoatMeshes.HalfBeam(x) * 0.98f);
+            // Each faces out over the water, so it is seen from the dock and from the sea.
+            go.transform.localRotation = Quaternion.Euler(0f, side > 0f ? 180f : 0f, 0f);
+            go.transform.localScale = new Vector3(1.05f, 1.05f, 1.05f);
+            go.AddComponent<MeshFilter>().sharedMesh = RelicMeshes.Get(i);
             go.AddComponent<MeshRenderer>().sharedMaterial = RelicMaterials[i];
-            boat.relicBuildingList.Add(new RelicBuilding { model = go, requiredItemType = Relics[i].type });
+            var stand = new GameObject("Base");
+            stand.transform.SetParent(go.transform, false);
+            stand.transform.localPosition = new Vector3(0f, -0.1f, 0f);
+            stand.AddComponent<MeshFilter>().sharedMesh = relicBase;
+            stand.AddComponent<MeshRenderer>().sharedMaterial = BaseMaterial;
+            boat.relicBuildingList.Add(new RelicBuilding { model = go, requiredItemType = ItemType.Relic_00 + i });
         }
     }
 
@@ -245,13 +217,13 @@ public static class BoatTemplate
     {
         Canvas canvas = UiFactory.CreateWorldCanvas("BoatCanvas", root, new Vector3(0f, 2.4f, 0f), new Vector2(230f, 76f), 0.011f);
         RectTransform back = UiBuild.Stretch(canvas.transform, "Back");
-        UiBuild.Panel(back, new Color(0.12f, 0.09f, 0.06f, 0.78f), 30f);
-        RectTransform log = UiBuild.Rect(canvas.transform, "Log", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 26f));
-        UiBuild.Panel(log, new Color(0.66f, 0.44f, 0.24f), 10f);
-        RectTransform ring = UiBuild.Rect(log, "End", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(18f, 22f));
-        UiBuild.Panel(ring, new Color(0.88f, 0.72f, 0.48f), 9f);
-        RectTransform text = UiBuild.Rect(canvas.transform, "Remain", new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(160f, 70f));
-        boat.remainWoodText = UiBuild.Label(text, "0", 46, Color.white);
+        UiBuild.Panel(back, UiPalette.WoodLabelBack, 30f);
+        RectTransform log = UiBuild.Rect(canvas.transform, "Log", UiAnchors.Left, new Vector2(40f, 0f), new Vector2(44f, 26f));
+        UiBuild.Panel(log, UiPalette.LogBark, 10f);
+        RectTransform ring = UiBuild.Rect(log, "End", UiAnchors.Right, new Vector2(-6f, 0f), new Vector2(18f, 22f));
+        UiBuild.Panel(ring, UiPalette.LogEnd, 9f);
+        RectTransform text = UiBuild.Rect(canvas.transform, "Remain", UiAnchors.Centre, new Vector2(26f, 0f), new Vector2(160f, 70f));
+        boat.remainWoodText = UiBuild.Label(text, "0", 46, UiPalette.Text);
         boat.boatCanvas = canvas.gameObject;
     }
 

@@ -22,6 +22,7 @@ public static class GameScenes
     private static void BuildBoot()
     {
         new GameObject("SDKInit").AddComponent<SDKInit>();
+        ItemIcons.PrewarmInBackground();
         // A second boot (the developer reset) finds the first screen alive; the new one removes itself.
         LoadingScreenTemplate.Build();
     }
@@ -31,16 +32,21 @@ public static class GameScenes
         GameLayers.EnsureNamed();
         var managers = new GameObject("Managers");
         DebugManager debug = Child<DebugManager>(managers, "DebugManager");
+        // First of the services: its verdict sets the quality level before anything is built.
+        Child<GraphicsHelper>(managers, "GraphicsHelper");
         debug.gameObject.AddComponent<DebugHotkeys>();
         // Its own root: the first one is kept for the whole run.
         new GameObject("PlayerPrefsManager").AddComponent<PlayerPrefsManager>();
         GameSounds.Configure(Child<AudioManager>(managers, "AudioManager"));
         Child<RateManager>(managers, "RateManager");
-        Child<ItemManager>(managers, "ItemManager");
-        Child<PetManager>(managers, "PetManager");
+        ItemManager items = Child<ItemManager>(managers, "ItemManager");
+        PetTemplates.AssignTo(Child<PetManager>(managers, "PetManager"));
         Child<ADManager>(managers, "ADManager");
+        Child<TimeBankManager>(managers, "TimeBankManager");
         Child<UpgradeManager>(managers, "UpgradeManager");
         Child<PlayerProp>(managers, "PlayerProp");
+        // Before the level controller, so the remote periods are on it before anything spawns by them.
+        Child<GAManager>(managers, "GAManager");
 
         Camera camera = BuildCamera();
         BuildLight();
@@ -53,10 +59,17 @@ public static class GameScenes
         level.levelDataList = IslandCatalog.BuildLevelList();
         DropTemplates.AssignTo(level);
         CacheTemplates.AssignTo(level);
+        BuffTreeTemplates.AssignTo(level);
+        // After the level controller: the talents read the player level, the buffs whether the level is new.
+        Child<TalentManager>(managers, "TalentManager");
+        WildManTemplate.AssignTo(Child<BuffManager>(managers, "BuffManager"));
+        PickupTemplates.AssignTo(items, level);
+        PetCageTemplate.AssignTo(level);
         // Hidden until the map panel shows it; far to the west, out of the island's sight.
         level.worldMapScene = WorldMapTemplate.Build();
         // After the level controller, so the boat wakes and starts once the level is chosen and laid out.
         level.boat = BoatTemplate.Build();
+        level.modelScene = ModelSceneTemplate.Build();
 
         UiTemplates.BuildMainCanvas();
         UiTemplates.BuildPool();

@@ -137,7 +137,7 @@ public static class PlayerTemplate
 
         Canvas canvas = UiFactory.CreateWorldCanvas("InteractCanvas", root, new Vector3(0f, 2.6f, 0f), new Vector2(150f, 22f));
         canvas.gameObject.AddComponent<FaceCameraWidget>();
-        Slider bar = UiFactory.CreateSlider("InteractSlider", canvas.transform, new Color(0.1f, 0.08f, 0.06f, 0.85f), new Color(1f, 0.78f, 0.25f));
+        Slider bar = UiFactory.CreateSlider("InteractSlider", canvas.transform, UiPalette.InteractTrack, UiPalette.InteractFill);
         bar.GetComponent<RectTransform>()!.Stretch();
         bar.interactable = false;
         bar.value = 0f;

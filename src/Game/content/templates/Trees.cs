@@ -73,7 +73,7 @@ public static class Trees
 
         float top = TreeMeshes.CrownTop(kind);
         Canvas canvas = UiFactory.CreateWorldCanvas("HealthCanvas", root.transform, new Vector3(0f, top + 0.6f, 0f), new Vector2(170f, 28f));
-        Slider bar = UiFactory.CreateSlider("HealthBar", canvas.transform, new Color(0.12f, 0.1f, 0.08f, 0.85f), golden ? new Color(1f, 0.82f, 0.2f) : new Color(0.42f, 0.86f, 0.32f));
+        Slider bar = UiFactory.CreateSlider("HealthBar", canvas.transform, UiPalette.BarTrack, golden ? UiPalette.GoldTreeHealth : UiPalette.TreeHealth);
         bar.GetComponent<RectTransform>()!.Stretch();
         bar.interactable = false;
         bar.value = 1f;

@@ -50,16 +50,16 @@ public static class WorldMapTemplate
     /// <summary>One island of the chart: its place, size, look and landmark; misty ones lie beyond the designed levels.</summary>
     private readonly record struct Spot(float x, float z, float radius, TileTheme theme, bool misty, Landmark landmark, int seed);
 
-    /// <summary>The chain in level order: the four designed islands, then the endless sea's.</summary>
+    /// <summary>The chain in level order: the six designed islands (the lagoon's arch and the ridge's spire among them), then the endless sea's.</summary>
     private static readonly Spot[] Chain =
     {
         new(-6.5f, 0f, 4.2f, TileTheme.Meadow, false, Landmark.Lighthouse, 3),
         new(7f, 16f, 4.4f, TileTheme.Autumn, false, Landmark.Cabin, 7),
-        new(-7.5f, 33f, 4.6f, TileTheme.Meadow, false, Landmark.Windmill, 13),
-        new(6.5f, 49f, 4.8f, TileTheme.Autumn, false, Landmark.Watchtower, 19),
-        new(-7f, 66f, 4.4f, TileTheme.Autumn, true, Landmark.Ruins, 23),
-        new(7.5f, 82f, 4.2f, TileTheme.Meadow, true, Landmark.Spire, 31),
-        new(-6.5f, 99f, 4.5f, TileTheme.Autumn, true, Landmark.Arch, 37),
+        new(-7.5f, 33f, 4.6f, FixedIslandShapes.LagoonTheme, false, Landmark.Arch, 37),
+        new(6.5f, 49f, 4.8f, TileTheme.Meadow, false, Landmark.Windmill, 13),
+        new(-7f, 66f, 4.8f, TileTheme.Autumn, false, Landmark.Watchtower, 19),
+        new(7.5f, 82f, 4.6f, FixedIslandShapes.RidgeTheme, false, Landmark.Spire, 31),
+        new(-6.5f, 99f, 4.5f, TileTheme.Autumn, true, Landmark.Ruins, 23),
         new(7f, 115f, 4.3f, TileTheme.Meadow, true, Landmark.Stones, 41),
     };
 
@@ -138,9 +138,9 @@ public static class WorldMapTemplate
         Canvas canvas = UiFactory.CreateWorldCanvas("Label", island, new Vector3(0f, 1.2f, -(s.radius + 1.4f)), new Vector2(230f, 70f), 0.024f);
         canvas.transform.localRotation = Quaternion.Euler(CameraPitch, 0f, 0f);
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Back");
-        UiBuild.Panel(pill, UiTemplates.PillColor, 35f);
+        UiBuild.Panel(pill, UiPalette.Pill, 35f);
         RectTransform text = UiBuild.Stretch(canvas.transform, "Text");
-        target.levelText = UiBuild.Label(text, "", 38, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        target.levelText = UiBuild.Label(text, "", 38, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
         target.lockImage = BuildLock(canvas.transform);
         target.canvas = canvas.gameObject;
     }
@@ -148,17 +148,14 @@ public static class WorldMapTemplate
     /// <summary>A golden padlock: shackle posts and bar over a rounded body with a keyhole.</summary>
     private static GameObject BuildLock(Transform parent)
     {
-        var centre = new Vector2(0.5f, 0.5f);
-        RectTransform icon = UiBuild.Rect(parent, "Lock", centre, Vector2.zero, new Vector2(60f, 60f));
-        var gold = new Color(0.98f, 0.80f, 0.32f);
-        var shackle = new Color(0.82f, 0.84f, 0.88f);
-        UiBuild.Panel(UiBuild.Rect(icon, "PostL", centre, new Vector2(-11f, 11f), new Vector2(7f, 22f)), shackle, 3f);
-        UiBuild.Panel(UiBuild.Rect(icon, "PostR", centre, new Vector2(11f, 11f), new Vector2(7f, 22f)), shackle, 3f);
-        UiBuild.Panel(UiBuild.Rect(icon, "Bar", centre, new Vector2(0f, 21f), new Vector2(29f, 8f)), shackle, 4f);
-        RectTransform body = UiBuild.Rect(icon, "Body", centre, new Vector2(0f, -8f), new Vector2(40f, 30f));
-        UiBuild.Panel(body, gold, 7f);
-        UiBuild.Panel(UiBuild.Rect(body, "Keyhole", centre, new Vector2(0f, 2f), new Vector2(9f, 9f)), new Color(0.45f, 0.30f, 0.08f), 4.5f);
-        UiBuild.Panel(UiBuild.Rect(body, "Slot", centre, new Vector2(0f, -4f), new Vector2(4f, 10f)), new Color(0.45f, 0.30f, 0.08f), 2f);
+        RectTransform icon = UiBuild.Rect(parent, "Lock", UiAnchors.Centre, Vector2.zero, new Vector2(60f, 60f));
+        UiBuild.Panel(UiBuild.Rect(icon, "PostL", UiAnchors.Centre, new Vector2(-11f, 11f), new Vector2(7f, 22f)), UiPalette.LockShackle, 3f);
+        UiBuild.Panel(UiBuild.Rect(icon, "PostR", UiAnchors.Centre, new Vector2(11f, 11f), new Vector2(7f, 22f)), UiPalette.LockShackle, 3f);
+        UiBuild.Panel(UiBuild.Rect(icon, "Bar", UiAnchors.Centre, new Vector2(0f, 21f), new Vector2(29f, 8f)), UiPalette.LockShackle, 4f);
+        RectTransform body = UiBuild.Rect(icon, "Body", UiAnchors.Centre, new Vector2(0f, -8f), new Vector2(40f, 30f));
+        UiBuild.Panel(body, UiPalette.LockGold, 7f);
+        UiBuild.Panel(UiBuild.Rect(body, "Keyhole", UiAnchors.Centre, new Vector2(0f, 2f), new Vector2(9f, 9f)), UiPalette.Keyhole, 4.5f);
+        UiBuild.Panel(UiBuild.Rect(body, "Slot", UiAnchors.Centre, new Vector2(0f, -4f), new Vector2(4f, 10f)), UiPalette.Keyhole, 2f);
         return icon.gameObject;
     }
 

@@ -6,8 +6,6 @@ namespace Larkhollow;
 /// <summary>Small helpers the interface templates share: placed rects, rounded panels and outlined labels.</summary>
 internal static class UiBuild
 {
-    public static readonly Color Ink = new(0.09f, 0.07f, 0.05f, 0.85f);
-
     public static RectTransform Rect(Transform? parent, string name, Vector2 anchor, Vector2 pos, Vector2 size)
     {
         var go = new GameObject(name);
@@ -27,8 +25,8 @@ internal static class UiBuild
         var go = new GameObject(name);
         RectTransform rt = go.AddComponent<RectTransform>();
         if (parent is not null) rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
+        rt.anchorMin = UiAnchors.BottomLeft;
+        rt.anchorMax = UiAnchors.TopRight;
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = new Vector2(-2f * inset, -2f * inset);
         rt.anchoredPosition = Vector2.zero;
@@ -57,7 +55,7 @@ internal static class UiBuild
         if (outline > 0f)
         {
             Outline o = rt.gameObject.AddComponent<Outline>();
-            o.effectColor = Ink;
+            o.effectColor = UiPalette.Ink;
             o.effectDistance = new Vector2(outline, -outline);
         }
         return t;

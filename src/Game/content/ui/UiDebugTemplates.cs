@@ -15,14 +15,6 @@ public static class UiDebugTemplates
     /// <summary>Above the island's interface (0), below the rewarded-video card (900) and the loading screen (1000).</summary>
     public const int SortingOrder = 800;
 
-    private static readonly Color Sheet = new(0.05f, 0.06f, 0.08f, 0.86f);
-    private static readonly Color RowColor = new(1f, 1f, 1f, 0.06f);
-    private static readonly Color Accent = new(1f, 0.77f, 0.18f);
-    private static readonly Color Muted = new(0.62f, 0.65f, 0.7f);
-    private static readonly Color ButtonColor = new(0.2f, 0.36f, 0.52f);
-    private static readonly Color DangerColor = new(0.66f, 0.22f, 0.2f);
-    private static readonly Color OnColor = new(0.38f, 0.8f, 0.36f);
-
     private const float RowHeight = 38f;
     private const float Gap = 4f;
     private const int FontSize = 19;
@@ -37,11 +29,11 @@ public static class UiDebugTemplates
         DebugPanel panel = root.gameObject.AddComponent<DebugPanel>();
 
         RectTransform window = UiBuild.Stretch(root, "DebugWindow");
-        window.anchorMin = new Vector2(0.5f, 0f);
+        window.anchorMin = UiAnchors.Bottom;
         window.offsetMin = new Vector2(8f, 10f);
         window.offsetMax = new Vector2(-10f, -10f);
         // It takes the pointer, so a press on the window never walks the lumberjack.
-        UiBuild.Panel(window, Sheet, 14f, raycast: true);
+        UiBuild.Panel(window, UiPalette.DebugSheet, 14f, raycast: true);
         panel.debugWindow = window.gameObject;
 
         BuildHeader(window, panel);
@@ -49,10 +41,10 @@ public static class UiDebugTemplates
         RectTransform view = UiBuild.Stretch(window, "ScrollView");
         view.offsetMin = new Vector2(8f, 8f);
         view.offsetMax = new Vector2(-8f, -58f);
-        UiBuild.Panel(view, new Color(0f, 0f, 0f, 0.001f), 0f, raycast: true);
+        UiBuild.Panel(view, UiPalette.HitArea, 0f, raycast: true);
         view.gameObject.AddComponent<RectMask2D>();
         RectTransform content = UiBuild.Stretch(view, "Content");
-        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMin = UiAnchors.TopLeft;
         content.pivot = new Vector2(0.5f, 1f);
         ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;
@@ -65,6 +57,7 @@ public static class UiDebugTemplates
         BuildFlags(rows, panel);
         BuildCheats(rows, panel);
         BuildStats(rows, panel);
+        BuildGraphics(rows, panel);
         BuildTimers(rows, panel);
         BuildBuffs(rows, panel);
         content.sizeDelta = new Vector2(0f, rows.Height + 8f);
@@ -76,22 +69,22 @@ public static class UiDebugTemplates
     private static void BuildHeader(RectTransform window, DebugPanel panel)
     {
         RectTransform header = UiBuild.Stretch(window, "Header");
-        header.anchorMin = new Vector2(0f, 1f);
+        header.anchorMin = UiAnchors.TopLeft;
         header.pivot = new Vector2(0.5f, 1f);
         header.offsetMin = new Vector2(14f, -54f);
         header.offsetMax = new Vector2(-60f, 0f);
         RectTransform title = Slice(header, "Title", 0f, 0.3f);
-        UiBuild.Label(title, "Developer", 24, Accent, true, TextAnchor.MiddleLeft, 0f);
+        UiBuild.Label(title, "Developer", 24, UiPalette.DebugAccent, true, TextAnchor.MiddleLeft, 0f);
 
         RectTransform fps = Slice(header, "FpsGroup", 0.3f, 1f);
         panel.fpsGroup = fps.gameObject;
-        panel.fpsText = UiBuild.Label(Slice(fps, "FpsText", 0f, 0.31f), "FPS: -", 18, Color.white, true, TextAnchor.MiddleLeft, 0f);
-        panel.avgFpsText = UiBuild.Label(Slice(fps, "AvgFpsText", 0.31f, 0.66f), "Avg FPS: -", 18, Muted, false, TextAnchor.MiddleLeft, 0f);
-        panel.accFpsText = UiBuild.Label(Slice(fps, "AccFpsText", 0.66f, 1f), "Acc FPS: -", 18, Muted, false, TextAnchor.MiddleLeft, 0f);
+        panel.fpsText = UiBuild.Label(Slice(fps, "FpsText", 0f, 0.31f), "FPS: -", 18, UiPalette.Text, true, TextAnchor.MiddleLeft, 0f);
+        panel.avgFpsText = UiBuild.Label(Slice(fps, "AvgFpsText", 0.31f, 0.66f), "Avg FPS: -", 18, UiPalette.DebugMuted, false, TextAnchor.MiddleLeft, 0f);
+        panel.accFpsText = UiBuild.Label(Slice(fps, "AccFpsText", 0.66f, 1f), "Acc FPS: -", 18, UiPalette.DebugMuted, false, TextAnchor.MiddleLeft, 0f);
 
-        RectTransform close = UiBuild.Rect(window, "ExitBtn", new Vector2(1f, 1f), new Vector2(-30f, -28f), new Vector2(40f, 40f));
-        Image face = UiBuild.Panel(close, DangerColor, 20f, raycast: true);
-        UiBuild.Label(UiBuild.Stretch(close, "Text"), "×", 30, Color.white, true, TextAnchor.MiddleCenter, 0f);
+        RectTransform close = UiBuild.Rect(window, "ExitBtn", UiAnchors.TopRight, new Vector2(-30f, -28f), new Vector2(40f, 40f));
+        Image face = UiBuild.Panel(close, UiPalette.DebugDanger, 20f, raycast: true);
+        UiBuild.Label(UiBuild.Stretch(close, "Text"), "×", 30, UiPalette.Text, true, TextAnchor.MiddleCenter, 0f);
         Button b = close.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.AddListener(panel.OnExitBtn);
@@ -109,14 +102,22 @@ public static class UiDebugTemplates
         Flag(rows, panel, "Fast walk", panel.TogglePlayerSpeed, () => Dev(d => d.extraMoveSpeed > 1f));
         Flag(rows, panel, "Player collides", panel.TogglePlayerCollider, () => panel.PlayerColliderOn);
         Flag(rows, panel, "Pause the game", panel.TogglePauseGame, () => Time.timeScale == 0f);
-        // Their readers come with the reward videos, talents, island buffs, pets, relics and offline
-        // earnings; until then a switch would change nothing, so they show greyed out.
-        Flag(rows, panel, "Skip reward videos (later)", null, () => Dev(d => d.skipRewardAd));
-        Flag(rows, panel, "Skip the talent roll (later)", null, () => Dev(d => d.skipTalentRoll));
-        Flag(rows, panel, "Skip the buff roll (later)", null, () => Dev(d => d.skipBuffRoll));
-        Flag(rows, panel, "Unlock all pets (later)", null, () => Dev(d => d.unlockAllPet));
-        Flag(rows, panel, "Unlock all relics (later)", null, () => Dev(d => d.unlockAllRelic));
-        Flag(rows, panel, "No offline earnings (later)", null, () => Dev(d => d.disableOfflineEarn));
+        // The item popup and the pet and relic screens pay at once with this on.
+        Flag(rows, panel, "Skip reward videos", panel.ToggleSkipAd, () => Dev(d => d.skipRewardAd));
+        Flag(rows, panel, "Skip the talent roll", panel.ToggleSkipTalentRoll, () => Dev(d => d.skipTalentRoll));
+        Flag(rows, panel, "Skip the buff roll", panel.ToggleSkipBuffRoll, () => Dev(d => d.skipBuffRoll));
+        // Read when an island starts; switched on here they also hand the pets or relics over now.
+        Flag(rows, panel, "Unlock all pets", on => UnlockAll(on, pets: true), () => Dev(d => d.unlockAllPet));
+        Flag(rows, panel, "Unlock all relics", on => UnlockAll(on, pets: false), () => Dev(d => d.unlockAllRelic));
+        Flag(rows, panel, "No offline earnings", on => DebugManager.Instance.disableOfflineEarn = on, () => Dev(d => d.disableOfflineEarn));
+    }
+
+    private static void UnlockAll(bool on, bool pets)
+    {
+        DebugManager debug = DebugManager.Instance;
+        if (pets) debug.unlockAllPet = on;
+        else debug.unlockAllRelic = on;
+        if (on && ItemManager.HasInstance) ItemManager.Instance.Init();
     }
 
     private static void BuildCheats(Rows rows, DebugPanel panel)
@@ -126,8 +127,10 @@ public static class UiDebugTemplates
         ButtonPair(rows, "Add gems", panel.AddGem, "Player level +1", panel.AddPlayerLevel);
         ButtonPair(rows, "Build bridge part", panel.BuildBridge, "Build boat part", panel.BuildBoat);
         ButtonPair(rows, "Golden tree", panel.SpawnGoldTree, "Island reward", panel.PassLevel);
+        ButtonPair(rows, "Buff tree", panel.SpawnBuffTree, "Wild man", panel.SpawnWildMan);
+        ButtonPair(rows, "Talent panel", panel.OpenTalentPanel, "Level buffs", panel.StepToStatue);
         ButtonPair(rows, "Player to start", panel.ResetPlayerPos, "Zero currencies", panel.ResetAllCurrency);
-        ButtonPair(rows, "Ask for a review", panel.StartRate, "Wipe save, restart", panel.ResetAll, DangerColor);
+        ButtonPair(rows, "Ask for a review", panel.StartRate, "Wipe save, restart", panel.ResetAll, UiPalette.DebugDanger);
     }
 
     private static void BuildStats(Rows rows, DebugPanel panel)
@@ -144,31 +147,31 @@ public static class UiDebugTemplates
     private static void BuildTimers(Rows rows, DebugPanel panel)
     {
         rows.Section("Timers");
-        panel.timerText = rows.TextBlock("TimerText", 1, 18, Color.white);
-        panel.logText = rows.TextBlock("LogText", 3, 18, Color.white);
+        panel.timerText = rows.TextBlock("TimerText", 1, 18, UiPalette.Text);
+        panel.logText = rows.TextBlock("LogText", 3, 18, UiPalette.Text);
     }
 
     private static void BuildBuffs(Rows rows, DebugPanel panel)
     {
         rows.Section("Buffs");
         int lines = System.Enum.GetValues<BuffType>().Length + 1;
-        panel.buffText = rows.TextBlock("BuffText", lines, 16, Muted);
+        panel.buffText = rows.TextBlock("BuffText", lines, 16, UiPalette.DebugMuted);
     }
 
     /// <summary>A whole-row switch: the label, and a box on the right whose tick shows while on; without a handler it is greyed out.</summary>
     private static void Flag(Rows rows, DebugPanel panel, string label, UnityAction<bool>? onChange, System.Func<bool> read)
     {
         RectTransform row = rows.Row("Flag", RowHeight);
-        Image bg = UiBuild.Panel(row, RowColor, 8f, raycast: true);
+        Image bg = UiBuild.Panel(row, UiPalette.DebugRow, 8f, raycast: true);
         RectTransform name = UiBuild.Stretch(row, "Label");
         name.offsetMin = new Vector2(12f, 0f);
         name.offsetMax = new Vector2(-60f, 0f);
-        Text text = UiBuild.Label(name, label, FontSize, onChange is null ? Muted : Color.white, false, TextAnchor.MiddleLeft, 0f);
+        Text text = UiBuild.Label(name, label, FontSize, onChange is null ? UiPalette.DebugMuted : UiPalette.Text, false, TextAnchor.MiddleLeft, 0f);
 
-        RectTransform box = UiBuild.Rect(row, "Box", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(26f, 26f));
-        UiBuild.Panel(box, new Color(1f, 1f, 1f, 0.85f), 6f);
+        RectTransform box = UiBuild.Rect(row, "Box", UiAnchors.Right, new Vector2(-26f, 0f), new Vector2(26f, 26f));
+        UiBuild.Panel(box, UiPalette.DebugBox, 6f);
         RectTransform tick = UiBuild.Stretch(box, "Checkmark", 5f);
-        Image check = UiBuild.Panel(tick, OnColor, 4f);
+        Image check = UiBuild.Panel(tick, UiPalette.DebugOn, 4f);
 
         Toggle toggle = row.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = bg;
@@ -178,7 +181,7 @@ public static class UiDebugTemplates
         if (onChange is null)
         {
             toggle.interactable = false;
-            text.color = Muted;
+            text.color = UiPalette.DebugMuted;
         }
         else
         {
@@ -190,51 +193,82 @@ public static class UiDebugTemplates
     private static void ButtonPair(Rows rows, string left, UnityAction onLeft, string right, UnityAction onRight, Color? rightColor = null)
     {
         RectTransform row = rows.Row("Buttons", RowHeight + 4f);
-        ActionButton(Slice(row, left, 0f, 0.5f, 0f, -3f), left, onLeft, ButtonColor);
-        ActionButton(Slice(row, right, 0.5f, 1f, 3f, 0f), right, onRight, rightColor ?? ButtonColor);
+        ActionButton(Slice(row, left, 0f, 0.5f, 0f, -3f), left, onLeft, UiPalette.DebugButton);
+        ActionButton(Slice(row, right, 0.5f, 1f, 3f, 0f), right, onRight, rightColor ?? UiPalette.DebugButton);
     }
 
     private static void ActionButton(RectTransform rt, string label, UnityAction onClick, Color color)
     {
         Image face = UiBuild.Panel(rt, color, 10f, raycast: true);
-        UiBuild.Label(UiBuild.Stretch(rt, "Text"), label, FontSize, Color.white, true, TextAnchor.MiddleCenter, 0f);
+        UiBuild.Label(UiBuild.Stretch(rt, "Text"), label, FontSize, UiPalette.Text, true, TextAnchor.MiddleCenter, 0f);
         Button b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.AddListener(onClick);
+    }
+
+    /// <summary>The frame-cost switch, HDR lighting and the render scale of the quality level in use.</summary>
+    private static void BuildGraphics(Rows rows, DebugPanel panel)
+    {
+        rows.Section("Graphics");
+        Flag(rows, panel, "HDR lighting", panel.ToggleHDR, () => panel.HdrOn);
+        RectTransform row = rows.Row("SliderRenderScale", RowHeight);
+        UiBuild.Panel(row, UiPalette.DebugRow, 8f);
+        (Slider slider, Text value) = SliderBar(row, "Render scale:");
+        slider.minValue = 0.1f;
+        slider.maxValue = 2f;
+        slider.SetValueWithoutNotify(panel.RenderScale);
+        value.text = panel.RenderScale.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        slider.onValueChanged.AddListener(v =>
+        {
+            panel.OnRenderScaleChanged(v);
+            value.text = panel.RenderScale.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        });
+        panel.renderScaleSlider = slider;
+        panel.renderScaleText = value;
+        ButtonPair(rows, "Frame cost: next off", panel.TestFPS, "Render scale 1", () => slider.value = 1f);
     }
 
     /// <summary>The name on the left, the bar in the middle, the value on the right.</summary>
     private static void StatSlider(Rows rows, DebugPanel panel, int type, float defaultValue, Vector2 range)
     {
         RectTransform row = rows.Row("Slider" + DebugSliderWidget.Caption(type).TrimEnd(':'), RowHeight);
-        UiBuild.Panel(row, RowColor, 8f);
+        UiBuild.Panel(row, UiPalette.DebugRow, 8f);
         DebugSliderWidget widget = row.gameObject.AddComponent<DebugSliderWidget>();
         widget.type = type;
         widget.defaultValue = defaultValue;
         widget.valueRange = range;
+        (Slider slider, Text valueText) = SliderBar(row, DebugSliderWidget.Caption(type));
+        widget.nameText = row.Find("Name")!.GetComponent<Text>();
+        widget.valueText = valueText;
+        widget.slider = slider;
+        panel.AddSlider(widget);
+    }
 
+    /// <summary>A slider row's name, bar and value; returns the slider and the value text.</summary>
+    private static (Slider slider, Text value) SliderBar(RectTransform row, string caption)
+    {
         RectTransform name = UiBuild.Stretch(row, "Name");
-        name.anchorMax = new Vector2(0f, 1f);
+        name.anchorMax = UiAnchors.TopLeft;
         name.offsetMin = new Vector2(12f, 0f);
         name.offsetMax = new Vector2(140f, 0f);
-        widget.nameText = UiBuild.Label(name, DebugSliderWidget.Caption(type), FontSize, Color.white, false, TextAnchor.MiddleLeft, 0f);
+        UiBuild.Label(name, caption, FontSize, UiPalette.Text, false, TextAnchor.MiddleLeft, 0f);
 
         RectTransform value = UiBuild.Stretch(row, "Value");
-        value.anchorMin = new Vector2(1f, 0f);
+        value.anchorMin = UiAnchors.BottomRight;
         value.offsetMin = new Vector2(-74f, 0f);
         value.offsetMax = new Vector2(-12f, 0f);
-        widget.valueText = UiBuild.Label(value, "1.00", FontSize, Accent, true, TextAnchor.MiddleRight, 0f);
+        Text valueText = UiBuild.Label(value, "1.00", FontSize, UiPalette.DebugAccent, true, TextAnchor.MiddleRight, 0f);
 
         // A tall clear hit area round the thin bar, so the slider is easy to grab.
         RectTransform hit = UiBuild.Stretch(row, "Slider");
         hit.offsetMin = new Vector2(150f, 2f);
         hit.offsetMax = new Vector2(-84f, -2f);
-        UiBuild.Panel(hit, new Color(0f, 0f, 0f, 0.001f), 0f, raycast: true);
+        UiBuild.Panel(hit, UiPalette.HitArea, 0f, raycast: true);
         RectTransform track = UiBuild.Stretch(hit, "Background");
-        track.anchorMin = new Vector2(0f, 0.5f);
-        track.anchorMax = new Vector2(1f, 0.5f);
+        track.anchorMin = UiAnchors.Left;
+        track.anchorMax = UiAnchors.Right;
         track.sizeDelta = new Vector2(0f, 8f);
-        UiBuild.Panel(track, new Color(1f, 1f, 1f, 0.2f), 4f);
+        UiBuild.Panel(track, UiPalette.DebugTrack, 4f);
         // The handle's centre travels between the ends of the bar less its half width, and the fill
         // runs from the bar's left end to that centre.
         RectTransform fillArea = UiBuild.Stretch(track, "Fill Area");
@@ -243,19 +277,18 @@ public static class UiDebugTemplates
         RectTransform fill = UiBuild.Stretch(fillArea, "Fill");
         fill.offsetMin = new Vector2(-10f, 0f);
         fill.offsetMax = Vector2.zero;
-        UiBuild.Panel(fill, Accent, 4f);
+        UiBuild.Panel(fill, UiPalette.DebugAccent, 4f);
         RectTransform slideArea = UiBuild.Stretch(hit, "Handle Slide Area");
         slideArea.offsetMin = new Vector2(10f, 7f);
         slideArea.offsetMax = new Vector2(-10f, -7f);
-        RectTransform handle = UiBuild.Rect(slideArea, "Handle", new Vector2(0f, 0.5f), Vector2.zero, new Vector2(20f, 0f));
-        UiBuild.Panel(handle, Color.white, 10f);
+        RectTransform handle = UiBuild.Rect(slideArea, "Handle", UiAnchors.Left, Vector2.zero, new Vector2(20f, 0f));
+        UiBuild.Panel(handle, UiPalette.GlyphWhite, 10f);
 
         Slider slider = hit.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
         slider.handleRect = handle;
         slider.transition = Selectable.Transition.None;
-        widget.slider = slider;
-        panel.AddSlider(widget);
+        return (slider, valueText);
     }
 
     /// <summary>Reads a developer flag of the live scene (the flags' manager wakes after this window is built).</summary>
@@ -284,8 +317,8 @@ public static class UiDebugTemplates
         public RectTransform Row(string name, float height)
         {
             RectTransform rt = UiBuild.Stretch(content, name);
-            rt.anchorMin = new Vector2(0f, 1f);
-            rt.anchorMax = new Vector2(1f, 1f);
+            rt.anchorMin = UiAnchors.TopLeft;
+            rt.anchorMax = UiAnchors.TopRight;
             rt.pivot = new Vector2(0.5f, 1f);
             rt.offsetMin = new Vector2(4f, -Height - height);
             rt.offsetMax = new Vector2(-4f, -Height);
@@ -297,11 +330,11 @@ public static class UiDebugTemplates
         {
             if (Height > 4f) Height += 8f;
             RectTransform rt = Row(title + "Section", 32f);
-            UiBuild.Label(rt, title.ToUpperInvariant(), 20, Accent, true, TextAnchor.MiddleLeft, 0f);
+            UiBuild.Label(rt, title.ToUpperInvariant(), 20, UiPalette.DebugAccent, true, TextAnchor.MiddleLeft, 0f);
             RectTransform rule = UiBuild.Stretch(rt, "Rule");
-            rule.anchorMax = new Vector2(1f, 0f);
+            rule.anchorMax = UiAnchors.BottomRight;
             rule.offsetMax = new Vector2(0f, 2f);
-            UiBuild.Panel(rule, new Color(Accent.r, Accent.g, Accent.b, 0.4f));
+            UiBuild.Panel(rule, UiPalette.DebugRule);
         }
 
         public Text TextBlock(string name, int lines, int fontSize, Color color)

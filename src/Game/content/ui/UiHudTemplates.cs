@@ -15,20 +15,6 @@ namespace Larkhollow;
 /// </summary>
 public static partial class UiHudTemplates
 {
-    public static readonly Color RageColor = new(1f, 0.45f, 0.16f);
-    public static readonly Color ReadyColor = new(1f, 0.86f, 0.3f);
-    public static readonly Color ExpColor = new(0.55f, 0.9f, 0.32f);
-    public static readonly Color LevelColor = new(0.3f, 0.68f, 0.26f);
-    public static readonly Color SkillFaceColor = new(0.55f, 0.17f, 0.12f);
-    public static readonly Color ButtonColor = new(0.22f, 0.5f, 0.78f);
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-
     private static readonly Lazy<Sprite> disc = new(() => RoundSprite("HudDisc", 0f));
     private static readonly Lazy<Sprite> ring = new(() => RoundSprite("HudRing", 0.78f));
 
@@ -51,18 +37,18 @@ public static partial class UiHudTemplates
 
     private static void BuildIslandLabel(RectTransform hud, MainPanel panel)
     {
-        RectTransform pill = UiBuild.Rect(hud, "LevelLabel", Top, new Vector2(0f, -108f), new Vector2(230f, 56f));
-        UiBuild.Panel(pill, UiTemplates.PillColor, 28f);
+        RectTransform pill = UiBuild.Rect(hud, "LevelLabel", UiAnchors.Top, new Vector2(0f, -108f), new Vector2(230f, 56f));
+        UiBuild.Panel(pill, UiPalette.Pill, 28f);
         RectTransform text = UiBuild.Stretch(pill, "Text");
-        panel.levelText = UiBuild.Label(text, "ISLAND 1", 32, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        panel.levelText = UiBuild.Label(text, "ISLAND 1", 32, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
     }
 
     private static void BuildProgressBar(RectTransform hud, MainPanel panel)
     {
-        RectTransform bar = UiBuild.Rect(hud, "ProgressSlider", Top, new Vector2(0f, -162f), new Vector2(340f, 30f));
-        Slider slider = Bar(bar, UiTemplates.CoinColor, 15f, 4f);
+        RectTransform bar = UiBuild.Rect(hud, "ProgressSlider", UiAnchors.Top, new Vector2(0f, -162f), new Vector2(340f, 30f));
+        Slider slider = Bar(bar, UiPalette.Coin, 15f, 4f);
         RectTransform text = UiBuild.Stretch(bar, "ProgressText");
-        panel.progressText = UiBuild.Label(text, "0%", 20, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        panel.progressText = UiBuild.Label(text, "0%", 20, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
         panel.progressSlider = slider;
         bar.gameObject.SetActive(false);
     }
@@ -70,24 +56,24 @@ public static partial class UiHudTemplates
     /// <summary>The level badge over the left end of the experience bar; "MAX" sits on the bar at the top level.</summary>
     private static void BuildPlayerLevel(RectTransform hud, MainPanel panel)
     {
-        RectTransform bar = UiBuild.Rect(hud, "PlayerExpSlider", TopLeft, new Vector2(206f, -108f), new Vector2(230f, 26f));
-        panel.playerExpSlider = Bar(bar, ExpColor, 13f, 4f);
+        RectTransform bar = UiBuild.Rect(hud, "PlayerExpSlider", UiAnchors.TopLeft, new Vector2(206f, -108f), new Vector2(230f, 26f));
+        panel.playerExpSlider = Bar(bar, UiPalette.Exp, 13f, 4f);
         RectTransform max = UiBuild.Stretch(bar, "MaxText");
         max.offsetMax = new Vector2(-12f, 0f);
-        panel.playerMaxText = UiBuild.Label(max, "MAX", 18, Color.white, true, TextAnchor.MiddleRight, 1.5f);
+        panel.playerMaxText = UiBuild.Label(max, "MAX", 18, UiPalette.Text, true, TextAnchor.MiddleRight, 1.5f);
         max.gameObject.SetActive(false);
 
-        RectTransform badge = UiBuild.Rect(hud, "PlayerLevel", TopLeft, new Vector2(66f, -108f), new Vector2(68f, 68f));
-        UiBuild.Panel(badge, Color.white, 34f);
+        RectTransform badge = UiBuild.Rect(hud, "PlayerLevel", UiAnchors.TopLeft, new Vector2(66f, -108f), new Vector2(68f, 68f));
+        UiBuild.Panel(badge, UiPalette.Rim, 34f);
         Shadow depth = badge.gameObject.AddComponent<Shadow>();
-        depth.effectColor = new Color(0f, 0f, 0f, 0.3f);
+        depth.effectColor = UiPalette.DropShadow;
         depth.effectDistance = new Vector2(0f, -4f);
         RectTransform face = UiBuild.Stretch(badge, "Face", 4f);
-        UiBuild.Panel(face, LevelColor, 30f);
-        RectTransform lv = UiBuild.Rect(face, "Lv", Top, new Vector2(0f, -13f), new Vector2(50f, 18f));
-        UiBuild.Label(lv, "LV", 14, new Color(0.9f, 1f, 0.85f), true, TextAnchor.MiddleCenter, 0f);
-        RectTransform number = UiBuild.Rect(face, "PlayerLevelText", Centre, new Vector2(0f, -7f), new Vector2(60f, 34f));
-        panel.playerLevelText = UiBuild.Label(number, "1", 28, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Panel(face, UiPalette.LevelBadge, 30f);
+        RectTransform lv = UiBuild.Rect(face, "Lv", UiAnchors.Top, new Vector2(0f, -13f), new Vector2(50f, 18f));
+        UiBuild.Label(lv, "LV", 14, UiPalette.LevelCaption, true, TextAnchor.MiddleCenter, 0f);
+        RectTransform number = UiBuild.Rect(face, "PlayerLevelText", UiAnchors.Centre, new Vector2(0f, -7f), new Vector2(60f, 34f));
+        panel.playerLevelText = UiBuild.Label(number, "1", 28, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
     }
 
     /// <summary>
@@ -97,7 +83,8 @@ public static partial class UiHudTemplates
     /// </summary>
     private static void BuildBuffColumn(RectTransform hud, MainPanel panel)
     {
-        RectTransform column = UiBuild.Rect(hud, "BuffSliders", Left, new Vector2(136f, 40f), new Vector2(220f, 160f));
+        // Right of the level-buff column, which unfolds down the screen edge.
+        RectTransform column = UiBuild.Rect(hud, "BuffSliders", UiAnchors.Left, new Vector2(206f, 40f), new Vector2(220f, 160f));
         column.pivot = new Vector2(0.5f, 1f);
         VerticalLayoutGroup layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 10f;
@@ -121,23 +108,23 @@ public static partial class UiHudTemplates
     private static Slider BuffRow(RectTransform column, BuffType type)
     {
         Color color = BuffColor(type);
-        RectTransform row = UiBuild.Rect(column, "BuffSlider" + type, TopLeft, Vector2.zero, new Vector2(210f, 44f));
+        RectTransform row = UiBuild.Rect(column, "BuffSlider" + type, UiAnchors.TopLeft, Vector2.zero, new Vector2(210f, 44f));
         RectTransform bg = UiBuild.Stretch(row, "Background");
-        UiBuild.Panel(bg, UiTemplates.PillColor, 22f);
+        UiBuild.Panel(bg, UiPalette.Pill, 22f);
         RectTransform area = UiBuild.Stretch(row, "Fill Area");
         area.offsetMin = new Vector2(30f, 6f);
         area.offsetMax = new Vector2(-50f, -6f);
         RectTransform fill = UiBuild.Stretch(area, "Fill");
         UiBuild.Panel(fill, color, 16f);
 
-        RectTransform icon = UiBuild.Rect(row, "Icon", Left, new Vector2(22f, 0f), new Vector2(50f, 50f));
-        UiBuild.Panel(icon, Color.white, 25f);
+        RectTransform icon = UiBuild.Rect(row, "Icon", UiAnchors.Left, new Vector2(22f, 0f), new Vector2(50f, 50f));
+        UiBuild.Panel(icon, UiPalette.Rim, 25f);
         RectTransform face = UiBuild.Stretch(icon, "Face", 3f);
-        UiBuild.Panel(face, UiTemplates.Darker(color, 0.75f), 22f);
+        UiBuild.Panel(face, UiPalette.Darker(color, 0.75f), 22f);
         BuffGlyph(face, type);
 
-        RectTransform seconds = UiBuild.Rect(row, "TimeText", new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(48f, 40f));
-        UiBuild.Label(seconds, "0", 24, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        RectTransform seconds = UiBuild.Rect(row, "TimeText", UiAnchors.Right, new Vector2(-26f, 0f), new Vector2(48f, 40f));
+        UiBuild.Label(seconds, "0", 24, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
 
         Slider slider = row.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
@@ -149,34 +136,34 @@ public static partial class UiHudTemplates
 
     private static Color BuffColor(BuffType type) => type switch
     {
-        BuffType.AttackDamage => new Color(0.95f, 0.33f, 0.27f),
-        BuffType.AttackSpeed => new Color(1f, 0.78f, 0.2f),
-        _ => new Color(0.33f, 0.7f, 1f),
+        BuffType.AttackDamage => UiPalette.BuffDamage,
+        BuffType.AttackSpeed => UiPalette.BuffSpeed,
+        _ => UiPalette.BuffRange,
     };
 
     /// <summary>The gear top right, then the pet, relic and map buttons under it (each shown by the panel's own rules).</summary>
     private static void BuildSideButtons(RectTransform hud, MainPanel panel)
     {
-        Button gear = RoundButton(hud, "SettingsBtn", TopRight, new Vector2(-50f, -44f), 60f, UiTemplates.PillColor, null);
+        Button gear = RoundButton(hud, "SettingsBtn", UiAnchors.TopRight, new Vector2(-50f, -44f), 60f, UiPalette.Pill, null);
         GearGlyph((RectTransform)gear.transform.Find("Face")!);
         gear.onClick.AddListener(panel.OnSettingsBtn);
 
-        Button pet = RoundButton(hud, "PetBtn", TopRight, new Vector2(-56f, -140f), 72f, new Color(0.95f, 0.6f, 0.3f), "PETS");
+        Button pet = RoundButton(hud, "PetBtn", UiAnchors.TopRight, new Vector2(-56f, -140f), 72f, UiPalette.PetButton, "PETS");
         PawGlyph((RectTransform)pet.transform.Find("Face")!);
         pet.onClick.AddListener(panel.OnClickPetBtn);
-        RectTransform dot = UiBuild.Rect(pet.transform, "RedDot", TopRight, new Vector2(-8f, -8f), new Vector2(20f, 20f));
-        UiBuild.Panel(dot, Color.white, 10f);
-        UiBuild.Panel(UiBuild.Stretch(dot, "Dot", 3f), new Color(0.92f, 0.2f, 0.2f), 7f);
+        RectTransform dot = UiBuild.Rect(pet.transform, "RedDot", UiAnchors.TopRight, new Vector2(-8f, -8f), new Vector2(20f, 20f));
+        UiBuild.Panel(dot, UiPalette.Rim, 10f);
+        UiBuild.Panel(UiBuild.Stretch(dot, "Dot", 3f), UiPalette.AlertDot, 7f);
         dot.gameObject.SetActive(false);
         panel.petButton = pet.gameObject;
         panel.petRedDot = dot.gameObject;
 
-        Button relic = RoundButton(hud, "RelicBtn", TopRight, new Vector2(-56f, -246f), 72f, new Color(0.6f, 0.42f, 0.85f), "RELICS");
+        Button relic = RoundButton(hud, "RelicBtn", UiAnchors.TopRight, new Vector2(-56f, -246f), 72f, UiPalette.RelicButton, "RELICS");
         RelicGlyph((RectTransform)relic.transform.Find("Face")!);
         relic.onClick.AddListener(panel.OnClickRelicBtn);
         panel.relicButton = relic.gameObject;
 
-        Button map = RoundButton(hud, "MapBtn", TopRight, new Vector2(-56f, -352f), 72f, new Color(0.3f, 0.66f, 0.6f), "MAP");
+        Button map = RoundButton(hud, "MapBtn", UiAnchors.TopRight, new Vector2(-56f, -352f), 72f, UiPalette.MapButton, "MAP");
         MapGlyph((RectTransform)map.transform.Find("Face")!);
         map.onClick.AddListener(panel.OnClickMapBtn);
         panel.mapButton = map.gameObject;
@@ -190,16 +177,16 @@ public static partial class UiHudTemplates
     private static Button RoundButton(RectTransform parent, string name, Vector2 anchor, Vector2 pos, float size, Color color, string? caption)
     {
         RectTransform rt = UiBuild.Rect(parent, name, anchor, pos, new Vector2(size, size));
-        Image rim = UiBuild.Panel(rt, new Color(1f, 1f, 1f, 0.9f), size * 0.5f, raycast: true);
+        Image rim = UiBuild.Panel(rt, UiPalette.ButtonRim, size * 0.5f, raycast: true);
         Shadow depth = rt.gameObject.AddComponent<Shadow>();
-        depth.effectColor = new Color(0f, 0f, 0f, 0.3f);
+        depth.effectColor = UiPalette.DropShadow;
         depth.effectDistance = new Vector2(0f, -4f);
         RectTransform face = UiBuild.Stretch(rt, "Face", 4f);
         UiBuild.Panel(face, color, size * 0.5f - 4f);
         if (caption is not null)
         {
-            RectTransform label = UiBuild.Rect(rt, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(110f, 24f));
-            UiBuild.Label(label, caption, 17, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+            RectTransform label = UiBuild.Rect(rt, "Caption", UiAnchors.Bottom, new Vector2(0f, -6f), new Vector2(110f, 24f));
+            UiBuild.Label(label, caption, 17, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
         }
         Button b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = rim;
@@ -215,10 +202,10 @@ public static partial class UiHudTemplates
     private static void BuildSkillButton(RectTransform hud, MainPanel panel)
     {
         const float size = 150f;
-        RectTransform root = UiBuild.Rect(hud, "SkillButton", BottomRight, new Vector2(-128f, 142f), new Vector2(size, size));
+        RectTransform root = UiBuild.Rect(hud, "SkillButton", UiAnchors.BottomRight, new Vector2(-128f, 142f), new Vector2(size, size));
 
         RectTransform glow = UiBuild.Stretch(root, "ReadyVFX", -26f);
-        Image glowImage = UiBuild.Panel(glow, new Color(1f, 0.9f, 0.45f, 0.45f));
+        Image glowImage = UiBuild.Panel(glow, UiPalette.SkillGlow);
         glowImage.sprite = Disc;
         Animation breathe = glow.gameObject.AddComponent<Animation>();
         breathe.AddClip(new AnimationClip("GlowBreathe", 1.2f, WrapMode.Loop, (t, n, rest) =>
@@ -226,16 +213,16 @@ public static partial class UiHudTemplates
         glow.gameObject.SetActive(false);
 
         RectTransform halo = UiBuild.Stretch(root, "Halo", -10f);
-        Image haloImage = UiBuild.Panel(halo, new Color(1f, 0.95f, 0.6f, 0.95f));
+        Image haloImage = UiBuild.Panel(halo, UiPalette.SkillHalo);
         haloImage.sprite = Ring;
         halo.localScale = Vector3.zero;
 
         RectTransform track = UiBuild.Stretch(root, "Track");
-        Image trackImage = UiBuild.Panel(track, new Color(0.05f, 0.05f, 0.07f, 0.7f));
+        Image trackImage = UiBuild.Panel(track, UiPalette.SkillTrack);
         trackImage.sprite = Disc;
 
         RectTransform fill = UiBuild.Stretch(root, "RageFill", 3f);
-        Image fillImage = UiBuild.Panel(fill, RageColor);
+        Image fillImage = UiBuild.Panel(fill, UiPalette.Rage);
         fillImage.sprite = Ring;
         fillImage.type = Image.Type.Filled;
         fillImage.fillMethod = Image.FillMethod.Radial360;
@@ -244,10 +231,10 @@ public static partial class UiHudTemplates
         fillImage.fillAmount = 0f;
 
         RectTransform face = UiBuild.Stretch(root, "Face", 19f);
-        Image faceImage = UiBuild.Panel(face, SkillFaceColor, raycast: true);
+        Image faceImage = UiBuild.Panel(face, UiPalette.SkillFace, raycast: true);
         faceImage.sprite = Disc;
         RectTransform sheen = UiBuild.Rect(face, "Sheen", new Vector2(0.5f, 0.72f), Vector2.zero, new Vector2(70f, 30f));
-        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.12f), 15f);
+        UiBuild.Panel(sheen, UiPalette.SkillSheen, 15f);
         WhirlGlyph(face, size - 38f);
 
         Button button = root.gameObject.AddComponent<Button>();
@@ -269,9 +256,9 @@ public static partial class UiHudTemplates
         BuildSkillSlider(hud, panel);
         BuildSkillAdButton(hud, panel);
 
-        RectTransform key = UiBuild.Rect(hud, "SkillKeyHint", BottomRight, new Vector2(-128f, 40f), new Vector2(86f, 26f));
-        UiBuild.Panel(key, UiTemplates.PillColor, 13f);
-        UiBuild.Label(UiBuild.Stretch(key, "Text"), "SPACE", 15, new Color(1f, 1f, 1f, 0.85f), true, TextAnchor.MiddleCenter, 0f);
+        RectTransform key = UiBuild.Rect(hud, "SkillKeyHint", UiAnchors.BottomRight, new Vector2(-128f, 40f), new Vector2(86f, 26f));
+        UiBuild.Panel(key, UiPalette.Pill, 13f);
+        UiBuild.Label(UiBuild.Stretch(key, "Text"), "SPACE", 15, UiPalette.KeyHint, true, TextAnchor.MiddleCenter, 0f);
     }
 
     /// <summary>
@@ -315,10 +302,10 @@ public static partial class UiHudTemplates
     /// <summary>The whirl's time left, over the button: a bar that empties and the seconds on it.</summary>
     private static void BuildSkillSlider(RectTransform hud, MainPanel panel)
     {
-        RectTransform bar = UiBuild.Rect(hud, "SkillSlider", BottomRight, new Vector2(-128f, 252f), new Vector2(180f, 30f));
-        Slider slider = Bar(bar, RageColor, 15f, 4f);
+        RectTransform bar = UiBuild.Rect(hud, "SkillSlider", UiAnchors.BottomRight, new Vector2(-128f, 252f), new Vector2(180f, 30f));
+        Slider slider = Bar(bar, UiPalette.Rage, 15f, 4f);
         RectTransform text = UiBuild.Stretch(bar, "SkillTimeText");
-        panel.skillTimeText = UiBuild.Label(text, "0", 20, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        panel.skillTimeText = UiBuild.Label(text, "0", 20, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
         panel.skillSlider = slider;
         bar.gameObject.SetActive(false);
     }
@@ -326,24 +313,24 @@ public static partial class UiHudTemplates
     /// <summary>The video offer beside the skill button: watch a video and the skill is ready at once.</summary>
     private static void BuildSkillAdButton(RectTransform hud, MainPanel panel)
     {
-        RectTransform rt = UiBuild.Rect(hud, "SkillAdButton", BottomRight, new Vector2(-282f, 108f), new Vector2(134f, 58f));
-        Image face = UiBuild.Panel(rt, UiPanelTemplates.SeaColor, 29f, raycast: true);
+        RectTransform rt = UiBuild.Rect(hud, "SkillAdButton", UiAnchors.BottomRight, new Vector2(-282f, 108f), new Vector2(134f, 58f));
+        Image face = UiBuild.Panel(rt, UiPalette.VideoBlue, 29f, raycast: true);
         Shadow lip = rt.gameObject.AddComponent<Shadow>();
-        lip.effectColor = UiTemplates.Darker(UiPanelTemplates.SeaColor, 0.62f);
+        lip.effectColor = UiPalette.Darker(UiPalette.VideoBlue, 0.62f);
         lip.effectDistance = new Vector2(0f, -5f);
 
-        RectTransform tag = UiBuild.Rect(rt, "VideoBadge", Left, new Vector2(32f, 0f), new Vector2(38f, 28f));
-        UiBuild.Panel(tag, Color.white, 7f);
-        RectTransform clip = UiBuild.Rect(tag, "Play", Centre, new Vector2(3f, 0f), new Vector2(10f, 18f));
+        RectTransform tag = UiBuild.Rect(rt, "VideoBadge", UiAnchors.Left, new Vector2(32f, 0f), new Vector2(38f, 28f));
+        UiBuild.Panel(tag, UiPalette.GlyphWhite, 7f);
+        RectTransform clip = UiBuild.Rect(tag, "Play", UiAnchors.Centre, new Vector2(3f, 0f), new Vector2(10f, 18f));
         clip.gameObject.AddComponent<RectMask2D>();
-        RectTransform tri = UiBuild.Rect(clip, "Diamond", Centre, new Vector2(-5f, 0f), new Vector2(12.5f, 12.5f));
+        RectTransform tri = UiBuild.Rect(clip, "Diamond", UiAnchors.Centre, new Vector2(-5f, 0f), new Vector2(12.5f, 12.5f));
         tri.localRotation = Quaternion.Euler(0f, 0f, 45f);
-        UiBuild.Panel(tri, UiPanelTemplates.SeaColor);
+        UiBuild.Panel(tri, UiPalette.VideoBlue);
 
         RectTransform text = UiBuild.Stretch(rt, "Text");
         text.offsetMin = new Vector2(54f, 0f);
         text.offsetMax = new Vector2(-8f, 0f);
-        UiBuild.Label(text, "READY", 22, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        UiBuild.Label(text, "READY", 22, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
 
         Button b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
@@ -354,7 +341,7 @@ public static partial class UiHudTemplates
     /// <summary>A pill bar on <paramref name="bar"/>: dark background, an inset fill the slider stretches.</summary>
     private static Slider Bar(RectTransform bar, Color fillColor, float radius, float inset)
     {
-        UiBuild.Panel(bar, UiTemplates.PillColor, radius);
+        UiBuild.Panel(bar, UiPalette.Pill, radius);
         RectTransform area = UiBuild.Stretch(bar, "Fill Area", inset);
         RectTransform fill = UiBuild.Stretch(area, "Fill");
         UiBuild.Panel(fill, fillColor, radius - inset);

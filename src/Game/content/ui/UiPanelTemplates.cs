@@ -12,37 +12,24 @@ namespace Larkhollow;
 /// </summary>
 public static class UiPanelTemplates
 {
-    public static readonly Color CardColor = new(0.98f, 0.94f, 0.85f);
-    public static readonly Color CardInk = new(0.35f, 0.22f, 0.1f);
-    public static readonly Color YesColor = new(0.33f, 0.72f, 0.27f);
-    public static readonly Color NoColor = new(0.6f, 0.56f, 0.5f);
-    public static readonly Color SailColor = new(1f, 0.6f, 0.16f);
-    public static readonly Color SeaColor = new(0.16f, 0.5f, 0.82f);
-    public static readonly Color HullColor = new(0.5f, 0.3f, 0.14f);
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Color Dim = new(0.02f, 0.03f, 0.05f, 0.6f);
-
     /// <summary>The yes/no card the upgrade and talent screens open through the UI manager.</summary>
     public static readonly Prefab ConfirmPopup = new("ConfirmPopup", root =>
     {
         RectTransform rt = root.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
+        rt.anchorMin = UiAnchors.BottomLeft;
+        rt.anchorMax = UiAnchors.TopRight;
         rt.sizeDelta = Vector2.zero;
         // Its own light backdrop takes the pointer, so a tap beside the card does not walk the player.
-        UiBuild.Panel(rt, new Color(0.02f, 0.03f, 0.05f, 0.35f), 0f, raycast: true);
+        UiBuild.Panel(rt, UiPalette.PopupBackdrop, 0f, raycast: true);
         ConfirmPopup popup = root.AddComponent<ConfirmPopup>();
 
         RectTransform card = Card(rt, "Card", new Vector2(540f, 320f));
-        RectTransform desc = UiBuild.Rect(card, "Desc", Top, new Vector2(0f, -112f), new Vector2(460f, 150f));
-        popup.descText = UiBuild.Label(desc, "", 30, CardInk, true, TextAnchor.MiddleCenter, 0f);
+        RectTransform desc = UiBuild.Rect(card, "Desc", UiAnchors.Top, new Vector2(0f, -112f), new Vector2(460f, 150f));
+        popup.descText = UiBuild.Label(desc, "", 30, UiPalette.CardInk, true, TextAnchor.MiddleCenter, 0f);
         popup.descText.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        PillButton(card, "CancelBtn", Bottom, new Vector2(-120f, 62f), new Vector2(210f, 76f), NoColor, "No", 32, popup.OnCancelBtn);
-        PillButton(card, "ConfirmBtn", Bottom, new Vector2(120f, 62f), new Vector2(210f, 76f), YesColor, "Yes", 32, popup.OnConfirmBtn);
+        PillButton(card, "CancelBtn", UiAnchors.Bottom, new Vector2(-120f, 62f), new Vector2(210f, 76f), UiPalette.ButtonGrey, "No", 32, popup.OnCancelBtn);
+        PillButton(card, "ConfirmBtn", UiAnchors.Bottom, new Vector2(120f, 62f), new Vector2(210f, 76f), UiPalette.ButtonGreen, "Yes", 32, popup.OnConfirmBtn);
         CloseButton(card, popup.OnExitBtn);
     });
 
@@ -52,29 +39,29 @@ public static class UiPanelTemplates
     /// </summary>
     internal static void BuildSailButton(RectTransform hud, MainPanel panel)
     {
-        RectTransform root = UiBuild.Rect(hud, "SetSailButton", Bottom, new Vector2(0f, 200f), new Vector2(330f, 96f));
+        RectTransform root = UiBuild.Rect(hud, "SetSailButton", UiAnchors.Bottom, new Vector2(0f, 200f), new Vector2(330f, 96f));
 
         RectTransform glow = UiBuild.Stretch(root, "GuideGlow", -14f);
-        UiBuild.Panel(glow, new Color(1f, 0.92f, 0.55f, 0.6f), 62f);
+        UiBuild.Panel(glow, UiPalette.SailGlow, 62f);
         glow.gameObject.SetActive(false);
 
         RectTransform body = UiBuild.Stretch(root, "Body");
-        Image face = UiBuild.Panel(body, SailColor, 48f, raycast: true);
+        Image face = UiBuild.Panel(body, UiPalette.SailButton, 48f, raycast: true);
         Shadow depth = body.gameObject.AddComponent<Shadow>();
-        depth.effectColor = new Color(0.62f, 0.3f, 0.05f, 1f);
+        depth.effectColor = UiPalette.SailLip;
         depth.effectDistance = new Vector2(0f, -7f);
         RectTransform sheen = UiBuild.Stretch(body, "Sheen", 6f);
         sheen.offsetMin = new Vector2(40f, 48f);
-        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.2f), 20f);
+        UiBuild.Panel(sheen, UiPalette.SailSheen, 20f);
 
-        RectTransform badge = UiBuild.Rect(body, "Badge", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(78f, 78f));
-        UiBuild.Panel(badge, Color.white, 39f);
-        BoatGlyph(badge, 66f, HullColor, SeaColor);
+        RectTransform badge = UiBuild.Rect(body, "Badge", UiAnchors.Left, new Vector2(50f, 0f), new Vector2(78f, 78f));
+        UiBuild.Panel(badge, UiPalette.Rim, 39f);
+        BoatGlyph(badge, 66f, UiPalette.HullBrown, UiPalette.SeaBlue);
 
         RectTransform label = UiBuild.Stretch(body, "Text");
         label.offsetMin = new Vector2(92f, 0f);
         label.offsetMax = new Vector2(-14f, 0f);
-        UiBuild.Label(label, "SET SAIL", 40, Color.white, true, TextAnchor.MiddleCenter, 2.5f);
+        UiBuild.Label(label, "SET SAIL", 40, UiPalette.Text, true, TextAnchor.MiddleCenter, 2.5f);
 
         Button button = root.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
@@ -93,21 +80,21 @@ public static class UiPanelTemplates
     internal static GameObject BuildNextLevelConfirm(Transform canvas)
     {
         RectTransform root = UiBuild.Stretch(canvas, "NextLevelConfirm");
-        UiBuild.Panel(root, Dim, 0f, raycast: true);
+        UiBuild.Panel(root, UiPalette.CardDim, 0f, raycast: true);
         NextLevelConfirm confirm = root.gameObject.AddComponent<NextLevelConfirm>();
         RectTransform card = Card(root, "Card", new Vector2(560f, 340f));
         SeaBadge(card);
 
         RectTransform next = UiBuild.Stretch(card, "NextLevelPage");
         Heading(next, "Sail to the next island?", 38, -118f);
-        Heading(next, "Your boat is ready for the voyage.", 25, -172f).color = new Color(0.5f, 0.38f, 0.24f);
-        PillButton(next, "NoBtn", Bottom, new Vector2(-125f, 66f), new Vector2(220f, 80f), NoColor, "Not yet", 32, confirm.OnButtonNo);
-        PillButton(next, "YesBtn", Bottom, new Vector2(125f, 66f), new Vector2(220f, 80f), YesColor, "Yes", 34, confirm.OnButtonYes);
+        Heading(next, "Your boat is ready for the voyage.", 25, -172f).color = UiPalette.CardInkSoft;
+        PillButton(next, "NoBtn", UiAnchors.Bottom, new Vector2(-125f, 66f), new Vector2(220f, 80f), UiPalette.ButtonGrey, "Not yet", 32, confirm.OnButtonNo);
+        PillButton(next, "YesBtn", UiAnchors.Bottom, new Vector2(125f, 66f), new Vector2(220f, 80f), UiPalette.ButtonGreen, "Yes", 34, confirm.OnButtonYes);
 
         RectTransform soon = UiBuild.Stretch(card, "CommingSoonPage");
         Heading(soon, "More islands are on their way", 34, -118f);
-        Heading(soon, "Check back soon for new shores.", 25, -172f).color = new Color(0.5f, 0.38f, 0.24f);
-        PillButton(soon, "OkBtn", Bottom, new Vector2(0f, 66f), new Vector2(240f, 80f), YesColor, "OK", 34, confirm.OnButtonOk);
+        Heading(soon, "Check back soon for new shores.", 25, -172f).color = UiPalette.CardInkSoft;
+        PillButton(soon, "OkBtn", UiAnchors.Bottom, new Vector2(0f, 66f), new Vector2(240f, 80f), UiPalette.ButtonGreen, "OK", 34, confirm.OnButtonOk);
         soon.gameObject.SetActive(false);
 
         confirm.nextLevelPage = next.gameObject;
@@ -123,39 +110,39 @@ public static class UiPanelTemplates
     internal static GameObject BuildLevelRewardPanel(Transform canvas)
     {
         RectTransform root = UiBuild.Stretch(canvas, "LevelRewardPanel");
-        UiBuild.Panel(root, new Color(0.02f, 0.03f, 0.05f, 0.7f), 0f, raycast: true);
+        UiBuild.Panel(root, UiPalette.RewardDim, 0f, raycast: true);
 
-        RectTransform rays = UiBuild.Rect(root, "Rays", Centre, new Vector2(0f, 10f), new Vector2(10f, 10f));
+        RectTransform rays = UiBuild.Rect(root, "Rays", UiAnchors.Centre, new Vector2(0f, 10f), new Vector2(10f, 10f));
         for (int i = 0; i < 8; i++)
         {
-            RectTransform ray = UiBuild.Rect(rays, "Ray" + i, Centre, Vector2.zero, new Vector2(70f, 1100f));
+            RectTransform ray = UiBuild.Rect(rays, "Ray" + i, UiAnchors.Centre, Vector2.zero, new Vector2(70f, 1100f));
             ray.localRotation = Quaternion.Euler(0f, 0f, i * 22.5f);
-            UiBuild.Panel(ray, new Color(1f, 0.84f, 0.35f, 0.1f), 35f);
+            UiBuild.Panel(ray, UiPalette.RewardRay, 35f);
         }
         Animation spin = rays.gameObject.AddComponent<Animation>();
         spin.AddClip(ProceduralClips.Spin("RaysSpin", 24f, Vector3.forward));
 
         RectTransform card = Card(root, "Card", new Vector2(580f, 450f));
 
-        RectTransform ribbon = UiBuild.Rect(card, "Ribbon", Top, new Vector2(0f, 0f), new Vector2(420f, 88f));
-        UiBuild.Panel(ribbon, UiTemplates.CoinColor, 44f);
+        RectTransform ribbon = UiBuild.Rect(card, "Ribbon", UiAnchors.Top, new Vector2(0f, 0f), new Vector2(420f, 88f));
+        UiBuild.Panel(ribbon, UiPalette.Coin, 44f);
         Shadow ribbonShadow = ribbon.gameObject.AddComponent<Shadow>();
-        ribbonShadow.effectColor = new Color(0.7f, 0.45f, 0.05f, 1f);
+        ribbonShadow.effectColor = UiPalette.RibbonLip;
         ribbonShadow.effectDistance = new Vector2(0f, -6f);
         RectTransform levelLabel = UiBuild.Stretch(ribbon, "LevelText");
-        Text levelText = UiBuild.Label(levelLabel, "ISLAND 1", 46, Color.white, true, TextAnchor.MiddleCenter, 3f);
+        Text levelText = UiBuild.Label(levelLabel, "ISLAND 1", 46, UiPalette.Text, true, TextAnchor.MiddleCenter, 3f);
 
         Heading(card, "COMPLETE!", 36, -92f);
 
-        RectTransform coin = UiBuild.Rect(card, "Coin", Top, new Vector2(0f, -178f), new Vector2(104f, 104f));
-        UiTemplates.BuildIcon(coin, UiTemplates.CoinColor, UiTemplates.CounterIcon.Coin, 104f);
-        RectTransform amount = UiBuild.Rect(card, "CoinText", Top, new Vector2(0f, -276f), new Vector2(520f, 70f));
-        Text coinText = UiBuild.Label(amount, "+0", 60, UiTemplates.CoinColor, true, TextAnchor.MiddleCenter, 3f);
+        RectTransform coin = UiBuild.Rect(card, "Coin", UiAnchors.Top, new Vector2(0f, -178f), new Vector2(104f, 104f));
+        UiTemplates.BuildIcon(coin, UiPalette.Coin, UiTemplates.CounterIcon.Coin, 104f);
+        RectTransform amount = UiBuild.Rect(card, "CoinText", UiAnchors.Top, new Vector2(0f, -276f), new Vector2(520f, 70f));
+        Text coinText = UiBuild.Label(amount, "+0", 60, UiPalette.Coin, true, TextAnchor.MiddleCenter, 3f);
 
-        Button doubleButton = PillButton(card, "DoubleBtn", Bottom, new Vector2(-138f, 64f), new Vector2(240f, 84f), SeaColor, "×2", 38, null);
+        Button doubleButton = PillButton(card, "DoubleBtn", UiAnchors.Bottom, new Vector2(-138f, 64f), new Vector2(240f, 84f), UiPalette.VideoBlue, "×2", 38, null);
         VideoBadge((RectTransform)doubleButton.transform);
 
-        Button oneButton = PillButton(card, "OneBtn", Bottom, new Vector2(138f, 64f), new Vector2(240f, 84f), YesColor, "Collect", 36, null);
+        Button oneButton = PillButton(card, "OneBtn", UiAnchors.Bottom, new Vector2(138f, 64f), new Vector2(240f, 84f), UiPalette.ButtonGreen, "Collect", 36, null);
         oneButton.gameObject.AddComponent<CanvasGroup>();
 
         LevelRewardPanel panel = root.gameObject.AddComponent<LevelRewardPanel>();
@@ -175,7 +162,7 @@ public static class UiPanelTemplates
     internal static GameObject BuildSettingsPanel(Transform canvas)
     {
         RectTransform root = UiBuild.Stretch(canvas, "SettingsPanel");
-        UiBuild.Panel(root, Dim, 0f, raycast: true);
+        UiBuild.Panel(root, UiPalette.CardDim, 0f, raycast: true);
         SettingsPanel panel = root.gameObject.AddComponent<SettingsPanel>();
         RectTransform card = Card(root, "Card", new Vector2(520f, 360f));
         Heading(card, "Settings", 40, -52f);
@@ -187,8 +174,8 @@ public static class UiPanelTemplates
         panel.vibrationSwitch.SwitchOn.AddListener(panel.TurnVibrationOn);
         panel.vibrationSwitch.SwitchOff.AddListener(panel.TurnVibrationOff);
 
-        RectTransform version = UiBuild.Rect(card, "VersionText", Bottom, new Vector2(0f, 36f), new Vector2(460f, 30f));
-        panel.versionText = UiBuild.Label(version, "Version: ", 20, new Color(0.55f, 0.45f, 0.33f), false, TextAnchor.MiddleCenter, 0f);
+        RectTransform version = UiBuild.Rect(card, "VersionText", UiAnchors.Bottom, new Vector2(0f, 36f), new Vector2(460f, 30f));
+        panel.versionText = UiBuild.Label(version, "Version: ", 20, UiPalette.CardInkFaint, false, TextAnchor.MiddleCenter, 0f);
         CloseButton(card, panel.OnExitBtn);
 
         root.gameObject.SetActive(false);
@@ -198,20 +185,20 @@ public static class UiPanelTemplates
     /// <summary>A settings line: its name on the left, an on/off switch on the right.</summary>
     private static SwitchWidget SettingRow(RectTransform card, string label, float y)
     {
-        RectTransform row = UiBuild.Rect(card, label + "Row", Top, new Vector2(0f, y), new Vector2(420f, 70f));
-        UiBuild.Panel(row, new Color(0.92f, 0.86f, 0.74f), 35f);
+        RectTransform row = UiBuild.Rect(card, label + "Row", UiAnchors.Top, new Vector2(0f, y), new Vector2(420f, 70f));
+        UiBuild.Panel(row, UiPalette.CardRow, 35f);
         RectTransform name = UiBuild.Stretch(row, "Label");
         name.offsetMin = new Vector2(30f, 0f);
-        UiBuild.Label(name, label, 30, CardInk, true, TextAnchor.MiddleLeft, 0f);
+        UiBuild.Label(name, label, 30, UiPalette.CardInk, true, TextAnchor.MiddleLeft, 0f);
 
-        RectTransform track = UiBuild.Rect(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(112f, 52f));
-        Image bg = UiBuild.Panel(track, NoColor, 26f, raycast: true);
-        RectTransform off = UiBuild.Rect(track, "OffPosition", Centre, new Vector2(-29f, 0f), Vector2.zero);
-        RectTransform on = UiBuild.Rect(track, "OnPosition", Centre, new Vector2(29f, 0f), Vector2.zero);
-        RectTransform knob = UiBuild.Rect(track, "Knob", Centre, new Vector2(29f, 0f), new Vector2(44f, 44f));
-        Image knobImage = UiBuild.Panel(knob, Color.white, 22f);
+        RectTransform track = UiBuild.Rect(row, "Switch", UiAnchors.Right, new Vector2(-76f, 0f), new Vector2(112f, 52f));
+        Image bg = UiBuild.Panel(track, UiPalette.ButtonGrey, 26f, raycast: true);
+        RectTransform off = UiBuild.Rect(track, "OffPosition", UiAnchors.Centre, new Vector2(-29f, 0f), Vector2.zero);
+        RectTransform on = UiBuild.Rect(track, "OnPosition", UiAnchors.Centre, new Vector2(29f, 0f), Vector2.zero);
+        RectTransform knob = UiBuild.Rect(track, "Knob", UiAnchors.Centre, new Vector2(29f, 0f), new Vector2(44f, 44f));
+        Image knobImage = UiBuild.Panel(knob, UiPalette.GlyphWhite, 22f);
         Shadow knobShadow = knob.gameObject.AddComponent<Shadow>();
-        knobShadow.effectColor = new Color(0f, 0f, 0f, 0.25f);
+        knobShadow.effectColor = UiPalette.KnobShadow;
         knobShadow.effectDistance = new Vector2(0f, -3f);
 
         SwitchWidget sw = track.gameObject.AddComponent<SwitchWidget>();
@@ -219,53 +206,53 @@ public static class UiPanelTemplates
         sw.SwitchKnob = knobImage;
         sw.OffPosition = off;
         sw.OnPosition = on;
-        sw.OffColor = NoColor;
-        sw.OnColor = YesColor;
+        sw.OffColor = UiPalette.ButtonGrey;
+        sw.OnColor = UiPalette.ButtonGreen;
         return sw;
     }
 
-    private static RectTransform Card(RectTransform parent, string name, Vector2 size)
+    internal static RectTransform Card(RectTransform parent, string name, Vector2 size)
     {
-        RectTransform card = UiBuild.Rect(parent, name, Centre, Vector2.zero, size);
-        UiBuild.Panel(card, CardColor, 30f, raycast: true);
+        RectTransform card = UiBuild.Rect(parent, name, UiAnchors.Centre, Vector2.zero, size);
+        UiBuild.Panel(card, UiPalette.Card, 30f, raycast: true);
         Shadow shadow = card.gameObject.AddComponent<Shadow>();
-        shadow.effectColor = new Color(0f, 0f, 0f, 0.35f);
+        shadow.effectColor = UiPalette.CardShadow;
         shadow.effectDistance = new Vector2(0f, -10f);
         return card;
     }
 
-    private static Text Heading(RectTransform parent, string text, int size, float y)
+    internal static Text Heading(RectTransform parent, string text, int size, float y)
     {
-        RectTransform rt = UiBuild.Rect(parent, "Heading", Top, new Vector2(0f, y), new Vector2(520f, size * 1.5f));
-        return UiBuild.Label(rt, text, size, CardInk, true, TextAnchor.MiddleCenter, 0f);
+        RectTransform rt = UiBuild.Rect(parent, "Heading", UiAnchors.Top, new Vector2(0f, y), new Vector2(520f, size * 1.5f));
+        return UiBuild.Label(rt, text, size, UiPalette.CardInk, true, TextAnchor.MiddleCenter, 0f);
     }
 
     /// <summary>A rounded button with a darker lip under it and a soft sheen on top; child "Text" holds its label.</summary>
-    private static Button PillButton(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string label, int fontSize, UnityAction? onClick)
+    internal static Button PillButton(RectTransform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color color, string label, int fontSize, UnityAction? onClick)
     {
         RectTransform rt = UiBuild.Rect(parent, name, anchor, pos, size);
         Image face = UiBuild.Panel(rt, color, size.y * 0.5f, raycast: true);
         Shadow lip = rt.gameObject.AddComponent<Shadow>();
-        lip.effectColor = UiTemplates.Darker(color, 0.62f);
+        lip.effectColor = UiPalette.Darker(color, 0.62f);
         lip.effectDistance = new Vector2(0f, -6f);
         RectTransform sheen = UiBuild.Stretch(rt, "Sheen", 5f);
         sheen.offsetMin = new Vector2(size.y * 0.4f, size.y * 0.58f);
         sheen.offsetMax = new Vector2(-size.y * 0.4f, -4f);
-        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.13f), size.y * 0.2f);
+        UiBuild.Panel(sheen, UiPalette.ButtonSheen, size.y * 0.2f);
         RectTransform text = UiBuild.Stretch(rt, "Text");
-        UiBuild.Label(text, label, fontSize, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Label(text, label, fontSize, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
         Button b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         if (onClick is not null) b.onClick.AddListener(onClick);
         return b;
     }
 
-    private static void CloseButton(RectTransform card, UnityAction onClick)
+    internal static void CloseButton(RectTransform card, UnityAction onClick)
     {
-        RectTransform rt = UiBuild.Rect(card, "ExitBtn", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(58f, 58f));
-        Image face = UiBuild.Panel(rt, new Color(0.85f, 0.36f, 0.27f), 29f, raycast: true);
+        RectTransform rt = UiBuild.Rect(card, "ExitBtn", UiAnchors.TopRight, new Vector2(-10f, -10f), new Vector2(58f, 58f));
+        Image face = UiBuild.Panel(rt, UiPalette.CloseRed, 29f, raycast: true);
         RectTransform cross = UiBuild.Stretch(rt, "Text");
-        UiBuild.Label(cross, "×", 40, Color.white, true, TextAnchor.MiddleCenter, 0f);
+        UiBuild.Label(cross, "×", 40, UiPalette.Text, true, TextAnchor.MiddleCenter, 0f);
         Button b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.AddListener(onClick);
@@ -274,11 +261,11 @@ public static class UiPanelTemplates
     /// <summary>The round sea-blue badge with a boat hanging over a card's top edge.</summary>
     private static void SeaBadge(RectTransform card)
     {
-        RectTransform badge = UiBuild.Rect(card, "Badge", Top, new Vector2(0f, 4f), new Vector2(112f, 112f));
-        UiBuild.Panel(badge, Color.white, 56f);
+        RectTransform badge = UiBuild.Rect(card, "Badge", UiAnchors.Top, new Vector2(0f, 4f), new Vector2(112f, 112f));
+        UiBuild.Panel(badge, UiPalette.Rim, 56f);
         RectTransform sea = UiBuild.Stretch(badge, "Sea", 6f);
-        UiBuild.Panel(sea, SeaColor, 50f);
-        BoatGlyph(sea, 86f, new Color(0.98f, 0.86f, 0.6f), Color.white);
+        UiBuild.Panel(sea, UiPalette.SeaBlue, 50f);
+        BoatGlyph(sea, 86f, UiPalette.BadgeHull, UiPalette.GlyphWhite);
     }
 
     /// <summary>
@@ -288,43 +275,43 @@ public static class UiPanelTemplates
     internal static void BoatGlyph(RectTransform parent, float size, Color hull, Color sail)
     {
         float s = size;
-        RectTransform g = UiBuild.Rect(parent, "Boat", Centre, new Vector2(0f, s * 0.02f), new Vector2(s, s));
+        RectTransform g = UiBuild.Rect(parent, "Boat", UiAnchors.Centre, new Vector2(0f, s * 0.02f), new Vector2(s, s));
 
-        RectTransform mast = UiBuild.Rect(g, "Mast", Centre, new Vector2(-s * 0.02f, s * 0.1f), new Vector2(s * 0.05f, s * 0.6f));
+        RectTransform mast = UiBuild.Rect(g, "Mast", UiAnchors.Centre, new Vector2(-s * 0.02f, s * 0.1f), new Vector2(s * 0.05f, s * 0.6f));
         UiBuild.Panel(mast, hull, s * 0.02f);
 
-        RectTransform mainClip = UiBuild.Rect(g, "MainSail", Centre, new Vector2(s * 0.175f, s * 0.11f), new Vector2(s * 0.34f, s * 0.52f));
+        RectTransform mainClip = UiBuild.Rect(g, "MainSail", UiAnchors.Centre, new Vector2(s * 0.175f, s * 0.11f), new Vector2(s * 0.34f, s * 0.52f));
         mainClip.gameObject.AddComponent<RectMask2D>();
-        RectTransform main = UiBuild.Rect(mainClip, "Diamond", Centre, new Vector2(-s * 0.17f, 0f), new Vector2(s * 0.368f, s * 0.368f));
+        RectTransform main = UiBuild.Rect(mainClip, "Diamond", UiAnchors.Centre, new Vector2(-s * 0.17f, 0f), new Vector2(s * 0.368f, s * 0.368f));
         main.localRotation = Quaternion.Euler(0f, 0f, 45f);
         UiBuild.Panel(main, sail);
 
-        RectTransform jibClip = UiBuild.Rect(g, "Jib", Centre, new Vector2(-s * 0.175f, s * 0.05f), new Vector2(s * 0.26f, s * 0.36f));
+        RectTransform jibClip = UiBuild.Rect(g, "Jib", UiAnchors.Centre, new Vector2(-s * 0.175f, s * 0.05f), new Vector2(s * 0.26f, s * 0.36f));
         jibClip.gameObject.AddComponent<RectMask2D>();
-        RectTransform jib = UiBuild.Rect(jibClip, "Diamond", Centre, new Vector2(s * 0.13f, 0f), new Vector2(s * 0.255f, s * 0.255f));
+        RectTransform jib = UiBuild.Rect(jibClip, "Diamond", UiAnchors.Centre, new Vector2(s * 0.13f, 0f), new Vector2(s * 0.255f, s * 0.255f));
         jib.localRotation = Quaternion.Euler(0f, 0f, 45f);
         UiBuild.Panel(jib, sail);
 
-        RectTransform flag = UiBuild.Rect(g, "Flag", Centre, new Vector2(s * 0.03f, s * 0.37f), new Vector2(s * 0.1f, s * 0.06f));
-        UiBuild.Panel(flag, new Color(0.9f, 0.25f, 0.2f));
+        RectTransform flag = UiBuild.Rect(g, "Flag", UiAnchors.Centre, new Vector2(s * 0.03f, s * 0.37f), new Vector2(s * 0.1f, s * 0.06f));
+        UiBuild.Panel(flag, UiPalette.Pennant);
 
         // A wide deck over a narrower rounded keel reads as a hull at badge size.
-        RectTransform deck = UiBuild.Rect(g, "Deck", Centre, new Vector2(0f, -s * 0.2f), new Vector2(s * 0.86f, s * 0.08f));
+        RectTransform deck = UiBuild.Rect(g, "Deck", UiAnchors.Centre, new Vector2(0f, -s * 0.2f), new Vector2(s * 0.86f, s * 0.08f));
         UiBuild.Panel(deck, hull, s * 0.03f);
-        RectTransform keel = UiBuild.Rect(g, "Keel", Centre, new Vector2(0f, -s * 0.27f), new Vector2(s * 0.62f, s * 0.14f));
+        RectTransform keel = UiBuild.Rect(g, "Keel", UiAnchors.Centre, new Vector2(0f, -s * 0.27f), new Vector2(s * 0.62f, s * 0.14f));
         UiBuild.Panel(keel, hull, s * 0.07f);
     }
 
     /// <summary>The small "video" tag on the ×2 button: a white screen with a play triangle cut from a diamond.</summary>
-    private static void VideoBadge(RectTransform button)
+    internal static void VideoBadge(RectTransform button)
     {
-        RectTransform tag = UiBuild.Rect(button, "VideoBadge", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(50f, 38f));
-        UiBuild.Panel(tag, Color.white, 9f);
+        RectTransform tag = UiBuild.Rect(button, "VideoBadge", UiAnchors.Left, new Vector2(46f, 0f), new Vector2(50f, 38f));
+        UiBuild.Panel(tag, UiPalette.GlyphWhite, 9f);
         if (button.Find("Text") is RectTransform label) label.offsetMin = new Vector2(70f, 0f);
-        RectTransform clip = UiBuild.Rect(tag, "Play", Centre, new Vector2(4f, 0f), new Vector2(14f, 24f));
+        RectTransform clip = UiBuild.Rect(tag, "Play", UiAnchors.Centre, new Vector2(4f, 0f), new Vector2(14f, 24f));
         clip.gameObject.AddComponent<RectMask2D>();
-        RectTransform tri = UiBuild.Rect(clip, "Diamond", Centre, new Vector2(-7f, 0f), new Vector2(17f, 17f));
+        RectTransform tri = UiBuild.Rect(clip, "Diamond", UiAnchors.Centre, new Vector2(-7f, 0f), new Vector2(17f, 17f));
         tri.localRotation = Quaternion.Euler(0f, 0f, 45f);
-        UiBuild.Panel(tri, SeaColor);
+        UiBuild.Panel(tri, UiPalette.VideoBlue);
     }
 }

@@ -12,14 +12,6 @@ namespace Larkhollow;
 /// </summary>
 public static class UiTemplates
 {
-    public static readonly Color CoinColor = new(1f, 0.77f, 0.18f);
-    public static readonly Color WoodColor = new(0.66f, 0.43f, 0.22f);
-    public static readonly Color GemColor = new(0.33f, 0.86f, 1f);
-    public static readonly Color PillColor = new(0.04f, 0.05f, 0.07f, 0.62f);
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-
     /// <summary>Makes the main canvas with a configured <see cref="UIManager"/> on it (its scripts wake with the scene).</summary>
     public static UIManager BuildMainCanvas()
     {
@@ -38,12 +30,13 @@ public static class UiTemplates
         RectTransform hud = UiBuild.Stretch(t, "MainPanel");
         ui.mainPanel = hud.gameObject.AddComponent<MainPanel>();
         ui.mainPanel.joystick = BuildJoystick(hud);
-        ui.coinWidget = BuildCounter(hud, "CoinWidget", new Vector2(118f, -44f), CoinColor, CounterIcon.Coin);
-        ui.woodWidget = BuildCounter(hud, "WoodWidget", new Vector2(328f, -44f), WoodColor, CounterIcon.Wood);
-        ui.gemWidget = BuildCounter(hud, "GemWidget", new Vector2(538f, -44f), GemColor, CounterIcon.Gem);
+        ui.coinWidget = BuildCounter(hud, "CoinWidget", new Vector2(118f, -44f), UiPalette.Coin, CounterIcon.Coin);
+        ui.woodWidget = BuildCounter(hud, "WoodWidget", new Vector2(328f, -44f), UiPalette.Wood, CounterIcon.Wood);
+        ui.gemWidget = BuildCounter(hud, "GemWidget", new Vector2(538f, -44f), UiPalette.Gem, CounterIcon.Gem);
         ui.relicWidget = BuildRelicCounter(hud);
         BuildGuide(hud, ui);
         UiHudTemplates.Build(hud, ui.mainPanel);
+        ui.mainPanel.levelBuffBar = UiBuffTemplates.BuildLevelBuffBar(hud);
         UiPanelTemplates.BuildSailButton(hud, ui.mainPanel);
         UiUpgradeTemplates.Build(hud, ui);
 
@@ -51,16 +44,21 @@ public static class UiTemplates
         ui.popupPanel = UiBuild.Stretch(t, "PopupPanel");
         RectTransform dim = UiBuild.Stretch(ui.popupPanel, "DimBackground");
         // It takes the pointer so nothing under an open popup reacts.
-        UiBuild.Panel(dim, new Color(0.02f, 0.03f, 0.05f, 0.62f), 0f, raycast: true);
+        UiBuild.Panel(dim, UiPalette.PopupDim, 0f, raycast: true);
         dim.gameObject.SetActive(false);
         ui.itemPopupPrefab = UiWidgetTemplates.ItemPopup;
         ui.rewardAdConfirmPrefab = UiPanelTemplates.ConfirmPopup;
 
         ui.dynamicGroup = UiBuild.Stretch(t, "DynamicGroup");
-        ui.buffBannerGroup = UiBuild.Stretch(t, "BuffBannerGroup");
+        UiCollectionTemplates.AssignTo(ui);
+        ui.buffBannerGroup = UiBuffTemplates.BuildBannerGroup(t);
+        ui.buffBannerPrefab = UiBuffTemplates.Banner;
         ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
         ui.levelRewardPanel = UiPanelTemplates.BuildLevelRewardPanel(t);
         ui.settingsPanel = UiPanelTemplates.BuildSettingsPanel(t);
+        ui.levelBuffPanel = UiBuffTemplates.BuildLevelBuffPanel(t);
+        ui.talentPanel = UiTalentTemplates.BuildTalentPanel(t);
+        ui.offlineEarnedPanel = UiOfflineTemplate.Build(t);
         ui.mapPanel = WorldMapPanelTemplate.Build(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
@@ -74,8 +72,8 @@ public static class UiTemplates
         ui.upgradeTextPrefab = UiWidgetTemplates.UpgradeText;
         ui.petEarnTextPrefab = UiWidgetTemplates.PetEarnText;
 
-        ui.defaultMat = new Material(Color.white, "UiDefault");
-        ui.grayMat = new Material(new Color(0.6f, 0.6f, 0.6f), "UiGray");
+        ui.defaultMat = new Material(UiPalette.MaterialWhite, "UiDefault");
+        ui.grayMat = new Material(UiPalette.MaterialGray, "UiGray");
         ui.grayMat.SetFloat("_Grayscale", 1f);
         return ui;
     }
@@ -87,16 +85,16 @@ public static class UiTemplates
     private static GameObject BuildJoystick(RectTransform hud)
     {
         RectTransform area = UiBuild.Stretch(hud, "Joystick");
-        UiBuild.Panel(area, new Color(0f, 0f, 0f, 0f), 0f, raycast: true);
+        UiBuild.Panel(area, UiPalette.Clear, 0f, raycast: true);
         Joystick stick = area.gameObject.AddComponent<Joystick>();
         stick.mode = Joystick.Mode.Dynamic;
         stick.hideWhenReleased = true;
         stick.deadZone = 0.08f;
-        RectTransform ring = UiBuild.Rect(area, "Ring", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(170f, 170f));
-        Image ringImage = UiBuild.Panel(ring, new Color(1f, 1f, 1f, 0.18f), 85f);
+        RectTransform ring = UiBuild.Rect(area, "Ring", UiAnchors.Bottom, new Vector2(0f, 170f), new Vector2(170f, 170f));
+        Image ringImage = UiBuild.Panel(ring, UiPalette.StickRing, 85f);
         ringImage.raycastTarget = false;
-        RectTransform knob = UiBuild.Rect(ring, "Knob", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(76f, 76f));
-        Image knobImage = UiBuild.Panel(knob, new Color(1f, 1f, 1f, 0.7f), 38f);
+        RectTransform knob = UiBuild.Rect(ring, "Knob", UiAnchors.Centre, Vector2.zero, new Vector2(76f, 76f));
+        Image knobImage = UiBuild.Panel(knob, UiPalette.StickKnob, 38f);
         knobImage.raycastTarget = false;
         stick.background = ring;
         stick.handle = knob;
@@ -131,19 +129,19 @@ public static class UiTemplates
     /// </summary>
     private static GameObject BuildCounter(RectTransform parent, string name, Vector2 pos, Color color, CounterIcon icon)
     {
-        RectTransform pill = UiBuild.Rect(parent, name, TopLeft, pos, new Vector2(176f, 48f));
-        UiBuild.Panel(pill, PillColor, 24f);
+        RectTransform pill = UiBuild.Rect(parent, name, UiAnchors.TopLeft, pos, new Vector2(176f, 48f));
+        UiBuild.Panel(pill, UiPalette.Pill, 24f);
 
         RectTransform sheen = UiBuild.Stretch(pill, "Sheen", 3f);
         sheen.offsetMin = new Vector2(28f, 24f);
-        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.07f), 11f);
+        UiBuild.Panel(sheen, UiPalette.PillSheen, 11f);
 
         RectTransform label = UiBuild.Stretch(pill, "Text");
         label.offsetMin = new Vector2(34f, 0f);
         label.offsetMax = new Vector2(-12f, 0f);
-        UiBuild.Label(label, "0", 27, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Label(label, "0", 27, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
 
-        RectTransform badge = UiBuild.Rect(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(58f, 58f));
+        RectTransform badge = UiBuild.Rect(pill, "Icon", UiAnchors.Left, new Vector2(6f, 0f), new Vector2(58f, 58f));
         BuildIcon(badge, color, icon, 58f);
         return pill.gameObject;
     }
@@ -152,38 +150,38 @@ public static class UiTemplates
     internal static void BuildIcon(RectTransform badge, Color color, CounterIcon icon, float size)
     {
         float r = size * 0.5f;
-        UiBuild.Panel(badge, new Color(0.1f, 0.07f, 0.04f, 0.9f), r);
+        UiBuild.Panel(badge, UiPalette.BadgeBack, r);
         RectTransform disc = UiBuild.Stretch(badge, "Disc", size * 0.06f);
         switch (icon)
         {
             case CounterIcon.Coin:
                 UiBuild.Panel(disc, color, r);
                 RectTransform inner = UiBuild.Stretch(disc, "Rim", size * 0.12f);
-                UiBuild.Panel(inner, Darker(color, 0.82f), r);
+                UiBuild.Panel(inner, UiPalette.Darker(color, 0.82f), r);
                 RectTransform face = UiBuild.Stretch(inner, "Face", size * 0.05f);
                 UiBuild.Panel(face, color, r);
                 RectTransform shine = UiBuild.Rect(face, "Shine", new Vector2(0.34f, 0.7f), Vector2.zero, new Vector2(size * 0.16f, size * 0.16f));
-                UiBuild.Panel(shine, new Color(1f, 1f, 0.92f, 0.85f), size * 0.08f);
+                UiBuild.Panel(shine, UiPalette.CoinShine, size * 0.08f);
                 break;
             case CounterIcon.Wood:
                 // The cut end of a log: bark, then growth rings.
-                UiBuild.Panel(disc, Darker(color, 0.7f), r);
+                UiBuild.Panel(disc, UiPalette.Darker(color, 0.7f), r);
                 RectTransform ring1 = UiBuild.Stretch(disc, "Ring1", size * 0.07f);
-                UiBuild.Panel(ring1, new Color(0.93f, 0.76f, 0.5f), r);
+                UiBuild.Panel(ring1, UiPalette.WoodRingLight, r);
                 RectTransform ring2 = UiBuild.Stretch(ring1, "Ring2", size * 0.07f);
-                UiBuild.Panel(ring2, new Color(0.82f, 0.62f, 0.37f), r);
+                UiBuild.Panel(ring2, UiPalette.WoodRingDark, r);
                 RectTransform ring3 = UiBuild.Stretch(ring2, "Ring3", size * 0.06f);
-                UiBuild.Panel(ring3, new Color(0.93f, 0.76f, 0.5f), r);
+                UiBuild.Panel(ring3, UiPalette.WoodRingLight, r);
                 RectTransform pith = UiBuild.Stretch(ring3, "Pith", size * 0.06f);
-                UiBuild.Panel(pith, new Color(0.74f, 0.52f, 0.3f), r);
+                UiBuild.Panel(pith, UiPalette.WoodPith, r);
                 break;
             default:
-                UiBuild.Panel(disc, new Color(0.12f, 0.26f, 0.42f), r);
-                RectTransform stone = UiBuild.Rect(disc, "Stone", Centre, Vector2.zero, new Vector2(size * 0.5f, size * 0.5f));
+                UiBuild.Panel(disc, UiPalette.GemBack, r);
+                RectTransform stone = UiBuild.Rect(disc, "Stone", UiAnchors.Centre, Vector2.zero, new Vector2(size * 0.5f, size * 0.5f));
                 stone.localRotation = Quaternion.Euler(0f, 0f, 45f);
                 UiBuild.Panel(stone, color, size * 0.06f);
                 RectTransform facet = UiBuild.Rect(stone, "Facet", new Vector2(0.36f, 0.64f), Vector2.zero, new Vector2(size * 0.2f, size * 0.2f));
-                UiBuild.Panel(facet, new Color(0.9f, 1f, 1f, 0.9f), size * 0.03f);
+                UiBuild.Panel(facet, UiPalette.GemFacet, size * 0.03f);
                 break;
         }
     }
@@ -191,13 +189,13 @@ public static class UiTemplates
     /// <summary>The relic counter under the player level ("0/1" until the island's relic is found); hidden until an island has a relic.</summary>
     private static GameObject BuildRelicCounter(RectTransform parent)
     {
-        RectTransform pill = UiBuild.Rect(parent, "RelicWidget", TopLeft, new Vector2(96f, -168f), new Vector2(132f, 40f));
-        UiBuild.Panel(pill, PillColor, 20f);
-        RectTransform iconRt = UiBuild.Rect(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(34f, 34f));
-        UiBuild.Panel(iconRt, new Color(0.8f, 0.62f, 1f), 8f);
+        RectTransform pill = UiBuild.Rect(parent, "RelicWidget", UiAnchors.TopLeft, new Vector2(96f, -168f), new Vector2(132f, 40f));
+        UiBuild.Panel(pill, UiPalette.Pill, 20f);
+        RectTransform iconRt = UiBuild.Rect(pill, "Icon", UiAnchors.Left, new Vector2(22f, 0f), new Vector2(34f, 34f));
+        UiBuild.Panel(iconRt, UiPalette.Relic, 8f);
         RectTransform label = UiBuild.Stretch(pill, "Text");
         label.offsetMin = new Vector2(44f, 0f);
-        UiBuild.Label(label, "0/1", 22, Color.white);
+        UiBuild.Label(label, "0/1", 22, UiPalette.Text);
         pill.gameObject.SetActive(false);
         return pill.gameObject;
     }
@@ -205,14 +203,14 @@ public static class UiTemplates
     /// <summary>The first-play guide: a hint to drag and a marker where the finger goes; both leave at the first touch.</summary>
     private static void BuildGuide(RectTransform hud, UIManager ui)
     {
-        RectTransform sign = UiBuild.Rect(hud, "GuideSign", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(520f, 56f));
-        UiBuild.Panel(sign, PillColor, 28f);
+        RectTransform sign = UiBuild.Rect(hud, "GuideSign", UiAnchors.Bottom, new Vector2(0f, 120f), new Vector2(520f, 56f));
+        UiBuild.Panel(sign, UiPalette.Pill, 28f);
         RectTransform text = UiBuild.Stretch(sign, "Text", 6f);
-        UiBuild.Label(text, "Drag anywhere or use WASD to walk", 28, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
-        RectTransform hand = UiBuild.Rect(hud, "GuideHand", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(64f, 64f));
-        UiBuild.Panel(hand, new Color(1f, 1f, 1f, 0.3f), 32f);
+        UiBuild.Label(text, "Drag anywhere or use WASD to walk", 28, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
+        RectTransform hand = UiBuild.Rect(hud, "GuideHand", UiAnchors.Bottom, new Vector2(0f, 210f), new Vector2(64f, 64f));
+        UiBuild.Panel(hand, UiPalette.GuideHandRing, 32f);
         RectTransform tip = UiBuild.Stretch(hand, "Tip", 16f);
-        UiBuild.Panel(tip, new Color(1f, 1f, 1f, 0.85f), 16f);
+        UiBuild.Panel(tip, UiPalette.GuideHandTip, 16f);
         ui.guideSign = sign.gameObject;
         ui.guideHand = hand.gameObject;
     }
@@ -220,11 +218,11 @@ public static class UiTemplates
     private static Button BuildFullScreenButton(Transform parent)
     {
         RectTransform rt = UiBuild.Stretch(parent, "FullScreenBtn");
-        UiBuild.Panel(rt, new Color(0f, 0f, 0f, 0.35f), 0f, raycast: true);
+        UiBuild.Panel(rt, UiPalette.TapToContinueDim, 0f, raycast: true);
         Button b = rt.gameObject.AddComponent<Button>();
         b.transition = Selectable.Transition.None;
         RectTransform hint = UiBuild.Rect(rt, "Text", new Vector2(0.5f, 0.3f), Vector2.zero, new Vector2(600f, 50f));
-        UiBuild.Label(hint, "Tap to continue", 30, new Color(1f, 1f, 1f, 0.9f));
+        UiBuild.Label(hint, "Tap to continue", 30, UiPalette.TapToContinueText);
         rt.gameObject.SetActive(false);
         return b;
     }
@@ -232,12 +230,10 @@ public static class UiTemplates
     private static GameObject BuildBlackScreen(Transform parent)
     {
         RectTransform rt = UiBuild.Stretch(parent, "BlackScreen");
-        UiBuild.Panel(rt, Color.black, 0f, raycast: true);
+        UiBuild.Panel(rt, UiPalette.FadeBlack, 0f, raycast: true);
         rt.gameObject.AddComponent<CanvasGroup>();
         rt.gameObject.AddComponent<FadeOutOverlay>();
         rt.gameObject.SetActive(false);
         return rt.gameObject;
     }
-
-    internal static Color Darker(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
 }

@@ -12,15 +12,6 @@ namespace Larkhollow;
 /// </summary>
 public static class UiUpgradeTemplates
 {
-    public static readonly Color CardFace = new(0.05f, 0.06f, 0.09f, 0.72f);
-    public static readonly Color BuyColor = new(0.33f, 0.72f, 0.27f);
-    public static readonly Color AdColor = new(0.16f, 0.5f, 0.82f);
-    public static readonly Color DamageColor = new(0.9f, 0.36f, 0.24f);
-
-    private static readonly Vector2 BottomLeft = Vector2.zero;
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 CardSize = new(150f, 184f);
 
     /// <summary>
@@ -40,40 +31,40 @@ public static class UiUpgradeTemplates
 
     private static UpgradeWidget BuildCard(RectTransform hud, string name, Vector2 pos, UpgradePropType type, string title, bool withHand)
     {
-        RectTransform card = UiBuild.Rect(hud, name, BottomLeft, pos, CardSize);
-        Image face = UiBuild.Panel(card, CardFace, 22f, raycast: true);
+        RectTransform card = UiBuild.Rect(hud, name, UiAnchors.BottomLeft, pos, CardSize);
+        Image face = UiBuild.Panel(card, UiPalette.UpgradeCard, 22f, raycast: true);
         Shadow depth = card.gameObject.AddComponent<Shadow>();
-        depth.effectColor = new Color(0f, 0f, 0f, 0.3f);
+        depth.effectColor = UiPalette.DropShadow;
         depth.effectDistance = new Vector2(0f, -5f);
 
         // The badge sits inside the card so the grey veil covers all of it.
-        RectTransform badge = UiBuild.Rect(card, "Icon", Top, new Vector2(0f, -36f), new Vector2(54f, 54f));
-        if (type == UpgradePropType.OfflineReward) UiTemplates.BuildIcon(badge, UiTemplates.CoinColor, UiTemplates.CounterIcon.Coin, 54f);
+        RectTransform badge = UiBuild.Rect(card, "Icon", UiAnchors.Top, new Vector2(0f, -36f), new Vector2(54f, 54f));
+        if (type == UpgradePropType.OfflineReward) UiTemplates.BuildIcon(badge, UiPalette.Coin, UiTemplates.CounterIcon.Coin, 54f);
         else AxeBadge(badge, 54f);
 
-        RectTransform titleRt = UiBuild.Rect(card, "Title", Top, new Vector2(0f, -76f), new Vector2(140f, 24f));
-        Text titleText = UiBuild.Label(titleRt, title, 18, new Color(0.95f, 0.88f, 0.72f), true, TextAnchor.MiddleCenter, 1.5f);
-        RectTransform valueRt = UiBuild.Rect(card, "Value", Top, new Vector2(0f, -106f), new Vector2(140f, 36f));
-        Text valueText = UiBuild.Label(valueRt, "", 30, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        RectTransform titleRt = UiBuild.Rect(card, "Title", UiAnchors.Top, new Vector2(0f, -76f), new Vector2(140f, 24f));
+        Text titleText = UiBuild.Label(titleRt, title, 18, UiPalette.UpgradeTitle, true, TextAnchor.MiddleCenter, 1.5f);
+        RectTransform valueRt = UiBuild.Rect(card, "Value", UiAnchors.Top, new Vector2(0f, -106f), new Vector2(140f, 36f));
+        Text valueText = UiBuild.Label(valueRt, "", 30, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
 
-        RectTransform costBar = Pill(card, "CostBar", BuyColor);
-        RectTransform coin = UiBuild.Rect(costBar, "Coin", new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(32f, 32f));
-        UiTemplates.BuildIcon(coin, UiTemplates.CoinColor, UiTemplates.CounterIcon.Coin, 32f);
+        RectTransform costBar = Pill(card, "CostBar", UiPalette.ButtonGreen);
+        RectTransform coin = UiBuild.Rect(costBar, "Coin", UiAnchors.Left, new Vector2(22f, 0f), new Vector2(32f, 32f));
+        UiTemplates.BuildIcon(coin, UiPalette.Coin, UiTemplates.CounterIcon.Coin, 32f);
         RectTransform costRt = UiBuild.Stretch(costBar, "Text");
         costRt.offsetMin = new Vector2(38f, 0f);
         costRt.offsetMax = new Vector2(-8f, 0f);
-        Text costText = UiBuild.Label(costRt, "", 24, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        Text costText = UiBuild.Label(costRt, "", 24, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
 
-        RectTransform adButton = Pill(card, "AdButton", AdColor);
+        RectTransform adButton = Pill(card, "AdButton", UiPalette.VideoBlue);
         VideoBadge(adButton);
         RectTransform freeRt = UiBuild.Stretch(adButton, "Text");
         freeRt.offsetMin = new Vector2(40f, 0f);
         freeRt.offsetMax = new Vector2(-8f, 0f);
-        UiBuild.Label(freeRt, "FREE", 24, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Label(freeRt, "FREE", 24, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
 
         // Over everything but the hand; it lets taps through, so an unaffordable card still answers.
         RectTransform gray = UiBuild.Stretch(card, "GrayImage");
-        UiBuild.Panel(gray, new Color(0.32f, 0.32f, 0.34f, 0.62f), 22f);
+        UiBuild.Panel(gray, UiPalette.UnaffordableVeil, 22f);
         gray.gameObject.SetActive(false);
 
         UpgradeWidget widget = card.gameObject.AddComponent<UpgradeWidget>();
@@ -95,15 +86,15 @@ public static class UiUpgradeTemplates
     /// <summary>The bottom pill that holds the price or the video offer; the card's button takes its taps.</summary>
     private static RectTransform Pill(RectTransform card, string name, Color color)
     {
-        RectTransform rt = UiBuild.Rect(card, name, Bottom, new Vector2(0f, 30f), new Vector2(132f, 44f));
+        RectTransform rt = UiBuild.Rect(card, name, UiAnchors.Bottom, new Vector2(0f, 30f), new Vector2(132f, 44f));
         UiBuild.Panel(rt, color, 22f);
         Shadow lip = rt.gameObject.AddComponent<Shadow>();
-        lip.effectColor = UiTemplates.Darker(color, 0.62f);
+        lip.effectColor = UiPalette.Darker(color, 0.62f);
         lip.effectDistance = new Vector2(0f, -4f);
         RectTransform sheen = UiBuild.Stretch(rt, "Sheen", 4f);
         sheen.offsetMin = new Vector2(18f, 25f);
         sheen.offsetMax = new Vector2(-18f, -3f);
-        UiBuild.Panel(sheen, new Color(1f, 1f, 1f, 0.14f), 8f);
+        UiBuild.Panel(sheen, UiPalette.UpgradeSheen, 8f);
         return rt;
     }
 
@@ -111,38 +102,38 @@ public static class UiUpgradeTemplates
     private static void AxeBadge(RectTransform badge, float size)
     {
         float s = size;
-        UiBuild.Panel(badge, new Color(0.1f, 0.07f, 0.04f, 0.9f), s * 0.5f);
+        UiBuild.Panel(badge, UiPalette.BadgeBack, s * 0.5f);
         RectTransform disc = UiBuild.Stretch(badge, "Disc", s * 0.06f);
-        UiBuild.Panel(disc, DamageColor, s * 0.44f);
-        RectTransform axe = UiBuild.Rect(disc, "Axe", Centre, Vector2.zero, new Vector2(s, s));
+        UiBuild.Panel(disc, UiPalette.DamageBadge, s * 0.44f);
+        RectTransform axe = UiBuild.Rect(disc, "Axe", UiAnchors.Centre, Vector2.zero, new Vector2(s, s));
         axe.localRotation = Quaternion.Euler(0f, 0f, -35f);
-        RectTransform handle = UiBuild.Rect(axe, "Handle", Centre, new Vector2(0f, -s * 0.04f), new Vector2(s * 0.1f, s * 0.66f));
-        UiBuild.Panel(handle, new Color(0.62f, 0.4f, 0.2f), s * 0.04f);
-        RectTransform head = UiBuild.Rect(axe, "Head", Centre, new Vector2(s * 0.12f, s * 0.18f), new Vector2(s * 0.3f, s * 0.24f));
-        UiBuild.Panel(head, new Color(0.86f, 0.88f, 0.9f), s * 0.07f);
-        RectTransform edge = UiBuild.Rect(head, "Edge", new Vector2(1f, 0.5f), new Vector2(-s * 0.03f, 0f), new Vector2(s * 0.06f, s * 0.24f));
-        UiBuild.Panel(edge, Color.white, s * 0.03f);
+        RectTransform handle = UiBuild.Rect(axe, "Handle", UiAnchors.Centre, new Vector2(0f, -s * 0.04f), new Vector2(s * 0.1f, s * 0.66f));
+        UiBuild.Panel(handle, UiPalette.AxeHandle, s * 0.04f);
+        RectTransform head = UiBuild.Rect(axe, "Head", UiAnchors.Centre, new Vector2(s * 0.12f, s * 0.18f), new Vector2(s * 0.3f, s * 0.24f));
+        UiBuild.Panel(head, UiPalette.AxeHead, s * 0.07f);
+        RectTransform edge = UiBuild.Rect(head, "Edge", UiAnchors.Right, new Vector2(-s * 0.03f, 0f), new Vector2(s * 0.06f, s * 0.24f));
+        UiBuild.Panel(edge, UiPalette.GlyphWhite, s * 0.03f);
     }
 
     /// <summary>A white screen with a play triangle cut from a diamond, on the video offer.</summary>
     private static void VideoBadge(RectTransform pill)
     {
-        RectTransform tag = UiBuild.Rect(pill, "VideoBadge", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(34f, 26f));
-        UiBuild.Panel(tag, Color.white, 6f);
-        RectTransform clip = UiBuild.Rect(tag, "Play", Centre, new Vector2(3f, 0f), new Vector2(10f, 16f));
+        RectTransform tag = UiBuild.Rect(pill, "VideoBadge", UiAnchors.Left, new Vector2(26f, 0f), new Vector2(34f, 26f));
+        UiBuild.Panel(tag, UiPalette.GlyphWhite, 6f);
+        RectTransform clip = UiBuild.Rect(tag, "Play", UiAnchors.Centre, new Vector2(3f, 0f), new Vector2(10f, 16f));
         clip.gameObject.AddComponent<RectMask2D>();
-        RectTransform tri = UiBuild.Rect(clip, "Diamond", Centre, new Vector2(-5f, 0f), new Vector2(11.5f, 11.5f));
+        RectTransform tri = UiBuild.Rect(clip, "Diamond", UiAnchors.Centre, new Vector2(-5f, 0f), new Vector2(11.5f, 11.5f));
         tri.localRotation = Quaternion.Euler(0f, 0f, 45f);
-        UiBuild.Panel(tri, AdColor);
+        UiBuild.Panel(tri, UiPalette.VideoBlue);
     }
 
     /// <summary>The tutorial hand over the price: a fingertip that presses down and lifts on a loop ("Hand_Tap").</summary>
     private static GameObject TapHand(RectTransform card)
     {
-        RectTransform hand = UiBuild.Rect(card, "GuideHand", new Vector2(1f, 0f), new Vector2(-14f, 30f), new Vector2(54f, 54f));
-        UiBuild.Panel(hand, new Color(1f, 1f, 1f, 0.32f), 27f);
+        RectTransform hand = UiBuild.Rect(card, "GuideHand", UiAnchors.BottomRight, new Vector2(-14f, 30f), new Vector2(54f, 54f));
+        UiBuild.Panel(hand, UiPalette.TapHandRing, 27f);
         RectTransform tip = UiBuild.Stretch(hand, "Tip", 13f);
-        UiBuild.Panel(tip, new Color(1f, 1f, 1f, 0.9f), 14f);
+        UiBuild.Panel(tip, UiPalette.TapHandTip, 14f);
         Animation tap = hand.gameObject.AddComponent<Animation>();
         tap.playAutomatically = false;
         tap.AddClip(new AnimationClip("Hand_Tap", 0.9f, WrapMode.Loop, (t, n, rest) =>

@@ -10,17 +10,17 @@ namespace Larkhollow;
 /// </summary>
 public static class UiWidgetTemplates
 {
-    public static readonly Prefab FlyCoin = Fly("FlyCoin", DropItemType.Coin, UiTemplates.CoinColor, UiTemplates.CounterIcon.Coin);
-    public static readonly Prefab FlyWood = Fly("FlyWood", DropItemType.Wood, UiTemplates.WoodColor, UiTemplates.CounterIcon.Wood);
-    public static readonly Prefab FlyGem = Fly("FlyGem", DropItemType.Gem, UiTemplates.GemColor, UiTemplates.CounterIcon.Gem);
+    public static readonly Prefab FlyCoin = Fly("FlyCoin", DropItemType.Coin, UiPalette.Coin, UiTemplates.CounterIcon.Coin);
+    public static readonly Prefab FlyWood = Fly("FlyWood", DropItemType.Wood, UiPalette.Wood, UiTemplates.CounterIcon.Wood);
+    public static readonly Prefab FlyGem = Fly("FlyGem", DropItemType.Gem, UiPalette.Gem, UiTemplates.CounterIcon.Gem);
 
-    public static readonly Prefab DamageText = Floating("DamageText1", new Vector2(0f, 10f), 30, new Color(1f, 0.97f, 0.9f), UIManager.POOLED_TEXT_TIME, 50f);
-    public static readonly Prefab CriticalDamageText = Floating("DamageText2", new Vector2(0f, 16f), 40, new Color(1f, 0.42f, 0.2f), UIManager.POOLED_TEXT_TIME, 60f);
-    public static readonly Prefab ExpText = Floating("ExpText", new Vector2(0f, 80f), 26, new Color(0.55f, 1f, 0.55f), UIManager.POOLED_TEXT_TIME, 40f);
-    public static readonly Prefab PetEarnText = Floating("PetEarnText", new Vector2(0f, 50f), 26, UiTemplates.CoinColor, UIManager.CREATED_TEXT_TIME, 80f);
+    public static readonly Prefab DamageText = Floating("DamageText1", new Vector2(0f, 10f), 30, UiPalette.DamageText, UIManager.POOLED_TEXT_TIME, 50f);
+    public static readonly Prefab CriticalDamageText = Floating("DamageText2", new Vector2(0f, 16f), 40, UiPalette.CriticalText, UIManager.POOLED_TEXT_TIME, 60f);
+    public static readonly Prefab ExpText = Floating("ExpText", new Vector2(0f, 80f), 26, UiPalette.ExpText, UIManager.POOLED_TEXT_TIME, 40f);
+    public static readonly Prefab PetEarnText = Floating("PetEarnText", new Vector2(0f, 50f), 26, UiPalette.Coin, UIManager.CREATED_TEXT_TIME, 80f);
 
-    public static readonly Prefab HintText = Notice("HintText", new Vector2(0f, 110f), "", new Color(1f, 1f, 1f));
-    public static readonly Prefab AdLoadingText = Notice("AdLoadingText", new Vector2(0f, -120f), "Loading video…", new Color(1f, 0.92f, 0.7f));
+    public static readonly Prefab HintText = Notice("HintText", new Vector2(0f, 110f), "", UiPalette.Text);
+    public static readonly Prefab AdLoadingText = Notice("AdLoadingText", new Vector2(0f, -120f), "Loading video…", UiPalette.NoticeWarm);
 
     public static readonly Prefab LevelUpText = new("LevelUpText", root =>
     {
@@ -29,7 +29,7 @@ public static class UiWidgetTemplates
         rt.anchoredPosition = new Vector2(0f, 215f);
         root.AddComponent<CanvasGroup>();
         RectTransform body = UiBuild.Stretch(rt, "Body");
-        UiBuild.Label(body, "LEVEL UP!", 64, UiTemplates.CoinColor, true, TextAnchor.MiddleCenter, 3f);
+        UiBuild.Label(body, "LEVEL UP!", 64, UiPalette.Coin, true, TextAnchor.MiddleCenter, 3f);
         FloatingTextMotion m = root.AddComponent<FloatingTextMotion>();
         m.lifetime = UIManager.CREATED_TEXT_TIME;
         m.rise = 40f;
@@ -44,22 +44,14 @@ public static class UiWidgetTemplates
         rt.anchoredPosition = new Vector2(0f, -170f);
         root.AddComponent<CanvasGroup>();
         RectTransform body = UiBuild.Stretch(rt, "Body");
-        UiBuild.Label(body, "", 32, new Color(0.6f, 1f, 0.5f), true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Label(body, "", 32, UiPalette.UpgradeText, true, TextAnchor.MiddleCenter, 2f);
         FloatingTextMotion m = root.AddComponent<FloatingTextMotion>();
         m.lifetime = UIManager.CREATED_TEXT_TIME;
         m.rise = 80f;
     });
 
-    /// <summary>The item card shell: a rounded panel in the popup layer; its content arrives with the item screens.</summary>
-    public static readonly Prefab ItemPopup = new("ItemPopup", root =>
-    {
-        RectTransform rt = root.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(520f, 360f);
-        UiBuild.Panel(rt, new Color(0.97f, 0.93f, 0.84f), 28f, raycast: true);
-        RectTransform title = UiBuild.Rect(rt, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(460f, 50f));
-        UiBuild.Label(title, "Found!", 36, new Color(0.35f, 0.22f, 0.1f), true, TextAnchor.MiddleCenter, 0f);
-        root.AddComponent<ItemPopup>();
-    });
+    /// <summary>The item popup card (built in <see cref="UiItemPopupTemplate"/>).</summary>
+    public static Prefab ItemPopup => UiItemPopupTemplate.ItemPopup;
 
     /// <summary>A fly icon: the root is the badge itself, so on landing it merges into the counter's badge; "+N" trails to its right.</summary>
     private static Prefab Fly(string name, DropItemType type, Color color, UiTemplates.CounterIcon icon) => new(name, root =>
@@ -67,8 +59,8 @@ public static class UiWidgetTemplates
         RectTransform rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(42f, 42f);
         UiTemplates.BuildIcon(rt, color, icon, 42f);
-        RectTransform label = UiBuild.Rect(rt, "Text", new Vector2(1f, 0.5f), new Vector2(56f, 0f), new Vector2(100f, 40f));
-        UiBuild.Label(label, "+0", 26, Color.white, true, TextAnchor.MiddleLeft, 2f);
+        RectTransform label = UiBuild.Rect(rt, "Text", UiAnchors.Right, new Vector2(56f, 0f), new Vector2(100f, 40f));
+        UiBuild.Label(label, "+0", 26, UiPalette.Text, true, TextAnchor.MiddleLeft, 2f);
         FlyItemWidget fly = root.AddComponent<FlyItemWidget>();
         fly.type = type;
         fly.animationCurve = FlyCurve.EaseInOut;
@@ -82,7 +74,7 @@ public static class UiWidgetTemplates
         RectTransform rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(260f, 60f);
         root.AddComponent<CanvasGroup>();
-        RectTransform body = UiBuild.Rect(rt, "Body", new Vector2(0.5f, 0.5f), lift, new Vector2(260f, 60f));
+        RectTransform body = UiBuild.Rect(rt, "Body", UiAnchors.Centre, lift, new Vector2(260f, 60f));
         UiBuild.Label(body, "", size, color, true, TextAnchor.MiddleCenter, 2.5f);
         FloatingTextMotion m = root.AddComponent<FloatingTextMotion>();
         m.lifetime = lifetime;
@@ -96,7 +88,7 @@ public static class UiWidgetTemplates
         rt.anchoredPosition = pos;
         root.AddComponent<CanvasGroup>();
         RectTransform body = UiBuild.Stretch(rt, "Body");
-        UiBuild.Panel(body, UiTemplates.PillColor, 32f);
+        UiBuild.Panel(body, UiPalette.Pill, 32f);
         RectTransform label = UiBuild.Stretch(body, "Text", 8f);
         UiBuild.Label(label, text, 28, color, true, TextAnchor.MiddleCenter, 1.5f);
         FloatingTextMotion m = root.AddComponent<FloatingTextMotion>();

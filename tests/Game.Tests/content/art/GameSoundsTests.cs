@@ -3,7 +3,7 @@ using System.Linq;
 using Larkhollow.Engine;
 using Xunit;
 
-namespace Larkhollow.Tests.content;
+namespace Larkhollow.Tests.Content.Art;
 
 /// <summary>The generated clips are audible, never clip, stay short and small, and the tune loops without a seam.</summary>
 public sealed class GameSoundsTests

@@ -5,7 +5,7 @@ using Larkhollow.Numbers;
 using Larkhollow.Tests.World;
 using Xunit;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.Islands;
 
 /// <summary>Every shipped tile template and island builds with what the map builder needs, and the level list grows.</summary>
 public sealed class IslandContentTests : IslandTest
@@ -62,29 +62,41 @@ public sealed class IslandContentTests : IslandTest
         int lastTiles = 0;
         BigFloat lastReward = 0;
         var themes = new HashSet<MapType>();
+        int handMade = 0;
         foreach (LevelData l in levels)
         {
-            MapManagerV3 template = Object.Instantiate(l.mapPrefab!).GetComponent<MapManagerV3>()!;
-            int tiles = template.mapAreaList.Sum(a => a.tileAmount);
-            Assert.True(tiles > lastTiles, l.mapPrefab!.name + " is not larger than the island before it");
-            Assert.All(template.mapAreaList, a => Assert.InRange(a.tileAmount, 2, 4));
-            Assert.All(template.mapAreaList, a => Assert.Equal(a.tileAmount, a.treeAreaList.Count));
-            Assert.All(template.mapAreaList.Take(template.mapAreaList.Count - 1), a => Assert.True(BigFloat.Parse(a.bridgeWoodValue) > 0));
+            GameObject island = Object.Instantiate(l.mapPrefab!);
+            MapManagerV3? template = island.GetComponent<MapManagerV3>();
+            if (template != null)
+            {
+                // Generated islands grow tile by tile; the hand-made ones between them are their own shapes.
+                int tiles = template.mapAreaList.Sum(a => a.tileAmount);
+                Assert.True(tiles > lastTiles, l.mapPrefab!.name + " is not larger than the island before it");
+                Assert.All(template.mapAreaList, a => Assert.InRange(a.tileAmount, 2, 4));
+                Assert.All(template.mapAreaList, a => Assert.Equal(a.tileAmount, a.treeAreaList.Count));
+                Assert.All(template.mapAreaList.Take(template.mapAreaList.Count - 1), a => Assert.True(BigFloat.Parse(a.bridgeWoodValue) > 0));
+                themes.Add(template.mapType);
+                lastTiles = tiles;
+            }
+            else
+            {
+                Assert.NotNull(island.GetComponent<MapManager>()!.treeManager!.weightTex);
+                handMade++;
+            }
             BigFloat reward = BigFloat.Parse(l.rewardCoin);
             Assert.True(reward > lastReward);
-            themes.Add(template.mapType);
-            lastTiles = tiles;
             lastReward = reward;
-            Object.DestroyImmediate(template.gameObject);
+            Object.DestroyImmediate(island);
         }
         Assert.True(themes.Count >= 2);
+        Assert.True(handMade >= 2);
     }
 
     [Theory]
     [InlineData(0, 3)]
     [InlineData(1, 4)]
-    [InlineData(2, 5)]
-    [InlineData(3, 6)]
+    [InlineData(3, 5)]
+    [InlineData(4, 6)]
     public void EveryDesignedIslandLaysCleanlyWithBothRouteCorners(int levelIndex, int seed)
     {
         Boot();
@@ -105,7 +117,7 @@ public sealed class IslandContentTests : IslandTest
             Assert.NotEmpty(map.relicPosList);
             Assert.True(NavMesh.hasData);
             // The sea reaches well past every tile, whichever way the route wound.
-            Transform sea = map.transform.Find("Sea")!;
+            Transform sea = map.transform.Find("SeaGroup")!;
             Assert.All(map.mapTileObjList, t => Assert.True(
                 System.MathF.Abs(t.transform.position.x - sea.position.x) < 200f && System.MathF.Abs(t.transform.position.z - sea.position.z) < 200f, t.name));
             Assert.DoesNotContain(Log.Errors, m => m.Contains("未配置") || m.StartsWith("[MapManager]") || m.StartsWith("j >=") || m.StartsWith("tileCount"));

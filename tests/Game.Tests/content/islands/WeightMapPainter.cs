@@ -1,7 +1,7 @@
 using System;
 using Larkhollow.Engine;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.Islands;
 
 /// <summary>
 /// Draws a tile template's tree weight map from its tile kind: forest clumps from a smooth noise, black on
@@ -62,7 +62,7 @@ public static class WeightMapPainter
         return t * t * (3f - 2f * t);
     }
 
-    private sealed class ValueNoise
+    internal sealed class ValueNoise
     {
         private readonly float[,] grid;
         private readonly int cells;

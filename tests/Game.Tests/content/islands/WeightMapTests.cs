@@ -4,7 +4,7 @@ using System.IO;
 using Larkhollow.Engine;
 using Xunit;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.Islands;
 
 /// <summary>
 /// The committed weight maps are the painter's output for the current tile kinds, and they keep the trail,

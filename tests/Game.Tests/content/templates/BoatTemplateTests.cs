@@ -1,11 +1,10 @@
-using System.Collections.Generic;
 using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Larkhollow.Tests.Build;
 using Xunit;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.Templates;
 
 /// <summary>The shipped boat: its part list fits the designed islands, and its contact areas answer only to the player's body.</summary>
 public sealed class BoatTemplateTests : GameTest

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Larkhollow.Engine;
-using Larkhollow.Tests.player;
+using Larkhollow.Tests.Player;
 using Xunit;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.Templates;
 
 public sealed class DropTemplatesTests : GameTest
 {
@@ -35,7 +35,7 @@ public sealed class DropTemplatesTests : GameTest
     [InlineData(DropItemType.Wood)]
     [InlineData(DropItemType.Coin)]
     [InlineData(DropItemType.Gem)]
-    public void A_drop_is_a_hidden_trunk_trigger_with_its_arcs_and_idle_clip(DropItemType type)
+    public void ADropIsAHiddenTrunkTriggerWithItsArcsAndIdleClip(DropItemType type)
     {
         DropItemController drop = Object.Instantiate(Template(type)).GetComponent<DropItemController>()!;
         DropItemController twin = Object.Instantiate(Template(type)).GetComponent<DropItemController>()!;
@@ -65,7 +65,7 @@ public sealed class DropTemplatesTests : GameTest
     [InlineData(DropItemType.Wood)]
     [InlineData(DropItemType.Coin)]
     [InlineData(DropItemType.Gem)]
-    public void Each_arc_lands_the_drop_on_the_ground_at_its_own_distance_where_it_idles_without_sinking(DropItemType type)
+    public void EachArcLandsTheDropOnTheGroundAtItsOwnDistanceWhereItIdlesWithoutSinking(DropItemType type)
     {
         DropFixture.MakeLevel();
         var ground = new Vector3(3f, 0.5f, -2f);
@@ -92,7 +92,7 @@ public sealed class DropTemplatesTests : GameTest
     }
 
     [Fact]
-    public void The_island_scene_gives_its_level_the_three_drops()
+    public void TheIslandSceneGivesItsLevelTheThreeDrops()
     {
         LoadMain();
         LevelManager level = LevelManager.Instance;

@@ -1,7 +1,7 @@
 using Larkhollow.Engine;
 using Xunit;
 
-namespace Larkhollow.Tests.content;
+namespace Larkhollow.Tests.Content.Templates;
 
 public sealed class PlayerTemplateTests : GameTest
 {

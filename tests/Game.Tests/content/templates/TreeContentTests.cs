@@ -4,7 +4,7 @@ using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Xunit;
 
-namespace Larkhollow.Tests.Content;
+namespace Larkhollow.Tests.Content.Templates;
 
 public sealed class TreeContentTests : GameTest
 {
@@ -12,7 +12,7 @@ public sealed class TreeContentTests : GameTest
         => TreeCatalog.BuildTreeList().SelectMany(k => k.treeClassDataList).Select(c => c.prefab!);
 
     [Fact]
-    public void Every_tree_template_has_one_tuning_row_and_golden_trees_only_come_from_the_spawner()
+    public void EveryTreeTemplateHasOneTuningRowAndGoldenTreesOnlyComeFromTheSpawner()
     {
         TreeEntitySettings table = Resources.Load<TreeEntitySettings>("TreeEntitySettings")!;
         Assert.Equal(table.Sheet1.Count, table.Sheet1.Select(r => r.name).Distinct().Count());
@@ -26,7 +26,7 @@ public sealed class TreeContentTests : GameTest
     }
 
     [Fact]
-    public void Normal_trees_fall_in_three_to_six_hits_of_the_starting_damage()
+    public void NormalTreesFallInThreeToSixHitsOfTheStartingDamage()
     {
         TreeEntitySettings table = Resources.Load<TreeEntitySettings>("TreeEntitySettings")!;
         foreach (TreeEntity row in table.Sheet1.Where(r => !r.name.EndsWith("_Gold")))
@@ -37,7 +37,7 @@ public sealed class TreeContentTests : GameTest
     }
 
     [Fact]
-    public void Tree_templates_are_built_as_the_tree_expects_and_share_one_mesh_per_kind()
+    public void TreeTemplatesAreBuiltAsTheTreeExpectsAndShareOneMeshPerKind()
     {
         var meshes = new HashSet<Mesh>();
         foreach (Prefab t in Templates())

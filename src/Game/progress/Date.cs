@@ -1,0 +1,14 @@
+namespace Larkhollow;
+
+/// <summary>Epoch time for the offline earnings, read through the one wall clock the game uses for them.</summary>
+public static class Date
+{
+    /// <summary>The clock read; the machine's unless a test or the host's clock flag set another.</summary>
+    public static IWallClock Clock { get; set; } = SystemWallClock.Instance;
+
+    /// <summary>Milliseconds since 1970-01-01 00:00 UTC.</summary>
+    public static long GetEpochTimeMills() => Clock.UtcNow.ToUnixTimeMilliseconds();
+
+    /// <summary>Whole seconds since 1970-01-01 00:00 UTC.</summary>
+    public static long GetEpochTimeSeconds() => GetEpochTimeMills() / 1000;
+}

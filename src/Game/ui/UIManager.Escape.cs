@@ -1,0 +1,78 @@
+using Larkhollow.Engine;
+
+namespace Larkhollow;
+
+public sealed partial class UIManager
+{
+    /// <summary>
+    /// Esc closes the top popup or panel the way its own close button does: a card over the game
+    /// first, then the panel drawn last. With nothing open it does nothing; it never quits. While a
+    /// rewarded video plays, Esc belongs to the video.
+    /// </summary>
+    private void HandleEscape()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (FindObjectOfType<RewardedVideoScreen>() != null) return;
+        GameObject? top = TopClosable(transform);
+        if (top != null) Close(top);
+    }
+
+    /// <summary>The last-drawn open popup or panel under <paramref name="parent"/>, searching from the front.</summary>
+    private GameObject? TopClosable(Transform parent)
+    {
+        for (int i = parent.childCount - 1; i >= 0; i--)
+        {
+            Transform child = parent.GetChild(i);
+            GameObject go = child.gameObject;
+            if (!go.activeSelf) continue;
+            if (child == popupPanel || child == dynamicGroup)
+            {
+                GameObject? inner = TopClosable(child);
+                if (inner != null) return inner;
+                continue;
+            }
+            if (IsPanel(go) || go.GetComponent<IEscapeClosable>() != null || go.GetComponent<ConfirmPopup>() != null) return go;
+        }
+        return null;
+    }
+
+    private bool IsPanel(GameObject go)
+        => go == offlineEarnedPanel || go == noInternetPanel || go == nextLevelConfirm || go == levelRewardPanel || go == levelBuffPanel
+           || go == talentPanel || go == settingsPanel || go == mapPanel || go == petPanel || go == relicPanel;
+
+    private void Close(GameObject top)
+    {
+        if (top.GetComponent<IEscapeClosable>() is IEscapeClosable own)
+        {
+            own.OnEscape();
+            return;
+        }
+        if (top.GetComponent<ConfirmPopup>() is ConfirmPopup confirm)
+        {
+            confirm.OnExitBtn();
+            return;
+        }
+        if (top == nextLevelConfirm && top.GetComponent<NextLevelConfirm>() is NextLevelConfirm next)
+        {
+            next.OnButtonNo();
+            return;
+        }
+        if (top == settingsPanel && top.GetComponent<SettingsPanel>() is SettingsPanel settings)
+        {
+            settings.OnExitBtn();
+            return;
+        }
+        if (top == mapPanel && top.GetComponent<MapPanel>() is MapPanel map)
+        {
+            // On the voyage to the next island the map has no way back.
+            if (map.exitBtn != null && map.exitBtn.activeInHierarchy) map.OnExitBtn();
+            return;
+        }
+        // The island reward is the way on to the next island: Esc does not throw it away.
+        if (top == levelRewardPanel) return;
+        if (top == offlineEarnedPanel) ClosePanel(PanelType.OfflineEarned);
+        else if (top == noInternetPanel) ClosePanel(PanelType.NoInternet);
+        else if (top == levelBuffPanel) ClosePanel(PanelType.LevelBuff);
+        else if (top == talentPanel) ClosePanel(PanelType.Talent);
+    }
+}

@@ -1,0 +1,106 @@
+using System;
+using Larkhollow.Engine;
+using Larkhollow.Numbers;
+using Xunit;
+using Debug = Larkhollow.Engine.Debug;
+
+namespace Larkhollow.Tests.Core;
+
+/// <summary>The big number's operators give the very bits of their first, loop-based form.</summary>
+public sealed class BigFloatReferenceTests : IDisposable
+{
+    private readonly MemoryLogSink log = new();
+
+    public BigFloatReferenceTests()
+    {
+        Debug.AddSink(log);
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(log);
+    }
+
+    private static readonly float[] Specials =
+    {
+        0f, -0f, 1f, -1f, 999.99994f, 1000f, -1000f, 0.001f, 1e-30f, float.Epsilon, -float.Epsilon,
+        float.MaxValue, -float.MaxValue, float.PositiveInfinity, float.NegativeInfinity, float.NaN, 999999.94f, 1e6f,
+    };
+
+    private static readonly int[] SpecialSteps = { 0, 1, 2, 3, -1, -2, 41, int.MaxValue, int.MinValue, int.MaxValue - 1, int.MinValue + 2 };
+
+    // Normal forms as the game makes them, mostly, and now and then raw fields written directly.
+    private static BigFloat Draw(System.Random rng)
+    {
+        switch (rng.Next(8))
+        {
+            case 0:
+                return new BigFloat { value = Specials[rng.Next(Specials.Length)], nID = SpecialSteps[rng.Next(SpecialSteps.Length)] };
+            case 1:
+                return new BigFloat { value = BitConverter.Int32BitsToSingle(rng.Next(int.MinValue, int.MaxValue)), nID = rng.Next(-6, 7) };
+            default:
+                float m = (float)Math.Pow(10, rng.NextDouble() * 8 - 4);
+                if (rng.Next(3) == 0) m = -m;
+                return ReferenceBigFloat.Make(m, rng.Next(-3, 14));
+        }
+    }
+
+    private static void AssertSameBits(BigFloat expected, BigFloat actual, string what)
+    {
+        bool same = BitConverter.SingleToInt32Bits(expected.value) == BitConverter.SingleToInt32Bits(actual.value) && expected.nID == actual.nID;
+        Assert.True(same, $"{what}: expected ({expected.value:R}, {expected.nID}), got ({actual.value:R}, {actual.nID})");
+    }
+
+    [Fact]
+    public void OperatorsMatchTheReferenceBitForBitOverRandomPairs()
+    {
+        var rng = new System.Random(8675309);
+        for (int i = 0; i < 200_000; i++)
+        {
+            BigFloat a = Draw(rng), b = Draw(rng);
+            // Pairs within a few steps exercise the alignment; the rest the far cases.
+            if (rng.Next(2) == 0 && a.nID is > -1000 and < 1000) b.nID = a.nID + rng.Next(-3, 4);
+            string pair = $"({a.value:R}, {a.nID}) and ({b.value:R}, {b.nID})";
+
+            AssertSameBits(ReferenceBigFloat.Make(a.value, a.nID), new BigFloat(a.value, a.nID), "constructor " + pair);
+            AssertSameBits(ReferenceBigFloat.Add(a, b), a + b, "sum " + pair);
+            AssertSameBits(ReferenceBigFloat.Subtract(a, b), a - b, "difference " + pair);
+            AssertSameBits(ReferenceBigFloat.Multiply(a, b), a * b, "product " + pair);
+            AssertSameBits(ReferenceBigFloat.Negate(a), -a, "negation " + pair);
+            Assert.True(ReferenceBigFloat.Compare(a, b) == a.CompareTo(b), "order " + pair);
+            Assert.Equal(ReferenceBigFloat.Compare(a, b) > 0, a > b);
+            Assert.Equal(ReferenceBigFloat.Compare(a, b) < 0, a < b);
+        }
+    }
+
+    private string[] LinesSince(ref int seen)
+    {
+        var entries = log.Entries;
+        var lines = new string[entries.Count - seen];
+        for (int i = 0; i < lines.Length; i++) lines[i] = entries[seen + i].message;
+        seen = entries.Count;
+        return lines;
+    }
+
+    [Fact]
+    public void EverySpecialPairMatchesTheReferenceAndLogsTheSameLines()
+    {
+        foreach (float va in Specials)
+            foreach (float vb in Specials)
+                foreach (int sa in SpecialSteps)
+                    foreach (int sb in new[] { sa, sa - 1, sa + 2, sa - 3, 0 })
+                    {
+                        var a = new BigFloat { value = va, nID = sa };
+                        var b = new BigFloat { value = vb, nID = sb };
+                        string pair = $"({va:R}, {sa}) and ({vb:R}, {sb})";
+                        int seen = log.Entries.Count;
+                        BigFloat sum = ReferenceBigFloat.Add(a, b), diff = ReferenceBigFloat.Subtract(a, b), prod = ReferenceBigFloat.Multiply(a, b);
+                        string[] referenceLines = LinesSince(ref seen);
+                        AssertSameBits(sum, a + b, "sum " + pair);
+                        AssertSameBits(diff, a - b, "difference " + pair);
+                        AssertSameBits(prod, a * b, "product " + pair);
+                        Assert.Equal(referenceLines, LinesSince(ref seen));
+                        Assert.True(ReferenceBigFloat.Compare(a, b) == a.CompareTo(b), "order " + pair);
+                    }
+    }
+}
