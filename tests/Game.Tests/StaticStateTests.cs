@@ -40,14 +40,24 @@ public sealed class StaticStateTests : GameTest
         ["Larkhollow.GameSounds.clips"] = "clips synthesised when the type is first used, read-only after",
         ["Larkhollow.TileShapes.all"] = "the tile kinds, described once, read-only after",
         ["Larkhollow.LevelManager.Clock"] = "a monotonic stopwatch started once, for timing log lines",
+        ["Larkhollow.BuffTreeMeshes.crowns"] = "meshes built once under a lock, read-only after",
+        ["Larkhollow.FixedIslands.groundMeshes"] = "meshes built once under a lock, read-only after",
+        ["Larkhollow.FixedIslands.materials"] = "materials made once under a lock, never changed",
+        ["Larkhollow.SceneryTemplate.meshes"] = "meshes built once under a lock, read-only after",
+        ["Larkhollow.SceneryTemplate.templates"] = "templates made once under a lock, read-only after",
+        ["Larkhollow.PickupTemplates.glowMaterials"] = "materials made once under a lock, never changed",
+        ["Larkhollow.WildManTemplate.cache"] = "templates made once under a lock, read-only after",
+        ["Larkhollow.ItemIcons.cache"] = "icons painted once, concurrent; the painting touches no world",
+        ["Larkhollow.ItemIcons.prewarm"] = "the one background painting of the shared icons, started once per process",
     };
 
     // Built once from code and only read by play: meshes, materials (play changes renderers' own copies),
-    // templates, clips, island themes.
+    // templates, clips, island themes and shapes, pet models, table declarations (each world reads its own rows).
     private static readonly Type[] ContentTypes =
     {
         typeof(Mesh), typeof(Material), typeof(Prefab), typeof(AnimationClip), typeof(AudioClip), typeof(Sprite),
         typeof(Texture2D), typeof(AnimatorController), typeof(WaitForEndOfFrame), typeof(TileTheme),
+        typeof(FixedIslandShape), typeof(PetModel), typeof(ITableLoader),
     };
 
     private static IEnumerable<FieldInfo> StaticFields()
@@ -221,7 +231,13 @@ public sealed class StaticStateTests : GameTest
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || typeof(Type).IsAssignableFrom(t)) return true;
         if (typeof(Delegate).IsAssignableFrom(t)) return true;
         if (ContentTypes.Any(c => c.IsAssignableFrom(t))) return true;
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Lazy<>)) return ContentTypes.Any(c => c.IsAssignableFrom(t.GetGenericArguments()[0]));
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Lazy<>))
+        {
+            // Content made on first use, or a constant table of it.
+            Type made = t.GetGenericArguments()[0];
+            if (made.IsArray) made = made.GetElementType()!;
+            return ContentTypes.Any(c => c.IsAssignableFrom(made));
+        }
         if (t.IsArray || (value is System.Collections.IEnumerable && typeof(System.Collections.IEnumerable).IsAssignableFrom(type) && type.IsInterface && type.Name.StartsWith("IReadOnly", StringComparison.Ordinal)))
         {
             // A constant table: a readonly list of values that cannot change themselves.

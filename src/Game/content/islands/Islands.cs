@@ -1,6 +1,6 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
-using System.Linq;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -16,7 +16,7 @@ public static class Islands
     public const float TreeGap = 2.5f;
 
     /// <summary>Every designed island's shape, by template name.</summary>
-    private static readonly Dictionary<string, IslandLayout> Layouts = new[]
+    private static readonly IReadOnlyDictionary<string, IslandLayout> Layouts = new[]
     {
         // The first island: a short meadow walk over one bridge.
         new IslandLayout("Island_MeadowCove", TileTheme.Meadow, new IslandFinds(0, true, ItemType.Relic_00), 2, 3),
@@ -26,7 +26,7 @@ public static class Islands
         new IslandLayout("Island_MeadowReach", TileTheme.Meadow, new IslandFinds(2, true, ItemType.Relic_02), 3, 4, 4),
         // The largest autumn island, four areas long; infinite levels repeat it.
         new IslandLayout("Island_AmberHighlands", TileTheme.Autumn, new IslandFinds(3, false, ItemType.Relic_03), 3, 4, 4, 4),
-    }.ToDictionary(l => l.Name);
+    }.ToFrozenDictionary(l => l.Name);
 
     /// <summary>Whether <paramref name="template"/> names a designed island, tiled or hand-made.</summary>
     public static bool Has(string template) => Layouts.ContainsKey(template) || FixedIsland(template) is not null;
