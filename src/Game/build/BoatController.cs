@@ -104,7 +104,7 @@ public partial class BoatController : MonoBehaviour
 
         SetBoatTrailEffect(false);
 
-        bool showMarkers = DebugManager.HasInstance && DebugManager.Instance.skipBoatSail;
+        bool showMarkers = DebugManager.Existing is { skipBoatSail: true };
         if (!showMarkers)
         {
             HideMarker(boatCameraPos);
@@ -404,7 +404,7 @@ public partial class BoatController : MonoBehaviour
     private void RefreshRelic(RelicBuilding relic)
     {
         if (relic.renderer == null) return;
-        bool owned = ItemManager.HasInstance && ItemManager.Instance.HasItem(relic.requiredItemType);
+        bool owned = ItemManager.Existing is ItemManager items && items.HasItem(relic.requiredItemType);
         relic.renderer.sharedMaterial = owned ? relic.mat : relicLockedMat;
     }
 

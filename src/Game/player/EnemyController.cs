@@ -128,7 +128,7 @@ public class EnemyController : MonoBehaviour
     {
         if (isDead || damageTimer < damageCD) return;
         damageTimer = 0f;
-        if (AudioManager.HasInstance) AudioManager.Instance.VibrationHit();
+        AudioManager.Existing?.VibrationHit();
 
         if (debugManager == null || !debugManager.oneChopMan)
         {

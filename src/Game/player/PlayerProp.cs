@@ -140,7 +140,7 @@ public sealed class PlayerProp : MonoSingleton<PlayerProp>
 
     private float Dev(Func<DebugManager, float> pick, float fallback)
     {
-        if (debugManager == null && DebugManager.HasInstance) debugManager = DebugManager.Instance;
+        if (debugManager == null) debugManager = DebugManager.Existing;
         return debugManager != null ? pick(debugManager) : fallback;
     }
 }

@@ -47,7 +47,7 @@ public class CoinBox : MonoBehaviour
     /// <summary>Hit by the player's weapon.</summary>
     public void OnTakeDamage()
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.HitCoinBox);
+        AudioManager.Existing?.Play(AudioType.HitCoinBox);
     }
 
     /// <summary>Broken: the coins follow after a short beat, and the box will not come back.</summary>
@@ -55,7 +55,7 @@ public class CoinBox : MonoBehaviour
     {
         spawnCoins ??= SpawnCoinsDelay;
         Invoke(spawnCoins, coinSpawnDelay);
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.BreakCoinBox);
+        AudioManager.Existing?.Play(AudioType.BreakCoinBox);
         MapManagerV3? map = LevelManager.Existing?.mapManagerV3;
         if (map != null) map.OnCoinBoxOpen();
     }

@@ -84,7 +84,7 @@ public class CoinPot : MonoBehaviour
         {
             for (int k = 0; k < coinAmount; k++) StartCoroutine(SpawnCoin(coinSpawnInterval * k));
         }
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.BreakCoinPot);
+        AudioManager.Existing?.Play(AudioType.BreakCoinPot);
         Destroy(gameObject, removeAfter);
     }
 
