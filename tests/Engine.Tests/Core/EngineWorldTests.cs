@@ -13,7 +13,7 @@ public sealed class EngineWorldTests : EngineTest
     }
 
     [Fact]
-    public async Task A_world_entered_elsewhere_keeps_its_objects_clock_log_and_state_to_itself()
+    public async Task AWorldEnteredElsewhereKeepsItsObjectsClockLogAndStateToItself()
     {
         EngineWorld mine = EngineWorld.Current;
         var go = new GameObject("mine");
@@ -46,7 +46,7 @@ public sealed class EngineWorldTests : EngineTest
     }
 
     [Fact]
-    public void Code_started_without_the_flow_reads_the_shared_world_and_a_reset_makes_state_anew()
+    public void CodeStartedWithoutTheFlowReadsTheSharedWorldAndAResetMakesStateAnew()
     {
         EngineWorld? outside = null;
         var thread = new Thread(() => outside = EngineWorld.Current);
@@ -70,7 +70,7 @@ public sealed class EngineWorldTests : EngineTest
     }
 
     [Fact]
-    public void A_system_that_fails_to_let_go_is_logged_and_the_reset_still_completes()
+    public void ASystemThatFailsToLetGoIsLoggedAndTheResetStillCompletes()
     {
         EngineLoop.RegisterSystem(new StuckSystem());
         Time.timeScale = 0f;
