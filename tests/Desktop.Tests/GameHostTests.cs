@@ -9,18 +9,10 @@ namespace Larkhollow.Desktop.Tests;
 public class GameHostTests : HostTest
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "larkhollow-host-" + Guid.NewGuid().ToString("N"));
-    private readonly IAnalyticsService analytics = Analytics.Service;
-    private readonly string dataPath = Application.persistentDataPath;
-    private readonly NetworkReachability reachability = Application.internetReachability;
 
     public override void Dispose()
     {
-        // The host installs its own log sinks and services for the whole process; put the test's back.
-        Debug.ClearSinks();
-        Debug.AddSink(Log);
-        Analytics.Service = analytics;
-        Application.persistentDataPath = dataPath;
-        Application.internetReachability = reachability;
+        // The host's sinks, services and save folder are the test world's: its reset drops them.
         base.Dispose();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }

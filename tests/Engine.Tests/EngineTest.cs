@@ -1,19 +1,19 @@
 using System;
-using Xunit;
-
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Larkhollow.Engine.Tests;
 
-/// <summary>Base for tests that drive the engine: a fresh world and a captured log per test.</summary>
+/// <summary>
+/// Base for tests that drive the engine: each test plays in a fresh world of its own (so tests run side
+/// by side) with a captured log.
+/// </summary>
 public abstract class EngineTest : IDisposable
 {
     protected readonly MemoryLogSink Log = new();
+    private readonly IDisposable world;
 
     protected EngineTest()
     {
-        EngineLoop.Reset();
-        SceneManager.ClearRegistrations();
+        world = EngineWorld.Enter(new EngineWorld());
         Random.InitState(12345);
         Debug.AddSink(Log);
     }
@@ -26,8 +26,9 @@ public abstract class EngineTest : IDisposable
 
     public virtual void Dispose()
     {
-        Debug.RemoveSink(Log);
+        // The world's reset ends its objects and writes and closes a store file the test opened.
         EngineLoop.Reset();
+        world.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -6,8 +6,9 @@ using Larkhollow.Engine;
 namespace Larkhollow.Tests;
 
 /// <summary>
-/// Base for game tests: a fresh engine world (which also empties the in-memory store), a fresh event
-/// bus and currency events, services off, a captured log and a recorder of analytics events.
+/// Base for game tests: each test plays in a fresh world of its own (so tests run side by side: its
+/// in-memory store, event bus, currency events and scene managers start empty, services are off), with a
+/// captured log and a recorder of analytics events.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -15,31 +16,33 @@ public abstract class GameTest : IDisposable
 
     protected readonly MemoryLogSink Log = new();
     protected readonly RecordingAnalytics Events = new();
-    private readonly IAnalyticsService previousService;
-    private readonly string previousVersion;
+    private readonly IDisposable world;
     private readonly List<string> tempFolders = new();
 
     protected GameTest()
     {
-        previousService = Analytics.Service;
-        previousVersion = Application.version;
-        ResetWorld();
-        Analytics.Service = Events;
+        world = EngineWorld.Enter(new EngineWorld());
         Engine.Random.InitState(12345);
+        Attach();
+    }
+
+    private void Attach()
+    {
+        Analytics.Service = Events;
         Debug.AddSink(Log);
     }
 
-    private static void ResetWorld()
+    /// <summary>
+    /// The game closes and starts again, as a player quitting and launching would see it: the world's one
+    /// reset (every object, the store in memory, the scene managers, handlers and services start over), then
+    /// the test's log capture and analytics recorder are put back and its random sequence goes on.
+    /// </summary>
+    protected void Relaunch()
     {
+        Engine.Random.State random = Engine.Random.state;
         EngineLoop.Reset();
-        SceneManager.ClearRegistrations();
-        EventDispatcher.instance.Clear();
-        GameEvents.ClearAll();
-        SDKInit.isOpenSDKs = false;
-        Resources.Root = null;
-        Resources.ClearCache();
-        Time.timeScale = 1f;
-        Date.Clock = SystemWallClock.Instance;
+        Engine.Random.state = random;
+        Attach();
     }
 
     /// <summary>Runs <paramref name="count"/> frames of 1/60 s.</summary>
@@ -70,10 +73,9 @@ public abstract class GameTest : IDisposable
 
     public virtual void Dispose()
     {
-        Debug.RemoveSink(Log);
-        ResetWorld();
-        Analytics.Service = previousService;
-        Application.version = previousVersion;
+        // The world's reset ends its objects and writes and closes a store file the test opened.
+        EngineLoop.Reset();
+        world.Dispose();
         foreach (string f in tempFolders)
         {
             try

@@ -5,19 +5,26 @@ namespace Larkhollow.Engine;
 /// <summary>Runs every active <see cref="Animation"/> and <see cref="Animator"/> after Update, on game time.</summary>
 internal static class AnimationSystem
 {
-    private static readonly ActiveSet<Behaviour> players = new();
-    private static readonly List<Behaviour> scratch = new();
-    private static readonly Runner runner = new();
+    /// <summary>One world's playing animations.</summary>
+    internal sealed class State
+    {
+        public readonly ActiveSet<Behaviour> players = new();
+        public readonly List<Behaviour> scratch = new();
+    }
 
-    static AnimationSystem() => EngineLoop.RegisterSystem(runner);
+    /// <summary>The loop's hook: ticks the players after Update.</summary>
+    internal static readonly IEngineSystem LoopSystem = new Runner();
 
     private sealed class Runner : IEngineSystem
     {
         public void Run(EnginePhase phase)
         {
+            State s = EngineWorld.Current.animation;
+            ActiveSet<Behaviour> players = s.players;
             if (phase != EnginePhase.AfterUpdate || players.Count == 0) return;
             float dt = Time.deltaTime;
             // Callbacks may start or stop animations; walk a copy.
+            List<Behaviour> scratch = s.scratch;
             scratch.Clear();
             for (int i = 0; i < players.Count; i++) scratch.Add(players[i]);
             for (int i = 0; i < scratch.Count; i++)
@@ -29,13 +36,12 @@ internal static class AnimationSystem
             }
             scratch.Clear();
         }
-
-        public void Reset() => players.Clear();
     }
 
     /// <summary>Adds or removes a player as its enabled / active state says.</summary>
     public static void Refresh(Behaviour b)
     {
+        ActiveSet<Behaviour> players = EngineWorld.Current.animation.players;
         if (!b.destroyed && b.enabled && b.gameObject.activeInHierarchy) players.Add(b);
         else players.Remove(b);
     }

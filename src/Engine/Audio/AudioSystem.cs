@@ -8,9 +8,9 @@ namespace Larkhollow.Engine;
 /// </summary>
 public static class AudioSystem
 {
-    private enum RequestKind { Play, Stop, Volume }
+    internal enum RequestKind { Play, Stop, Volume }
 
-    private struct Request
+    internal struct Request
     {
         public RequestKind kind;
         public int voice;
@@ -20,64 +20,69 @@ public static class AudioSystem
         public bool loop;
     }
 
+    /// <summary>Sound requests and the master volume of one world.</summary>
+    internal sealed class State
+    {
+        public readonly List<Request> queue = new();
+        public IAudioBackend backend = new NullAudioBackend();
+        public int nextVoice = 1;
+        public float lastMaster = -1f;
+        public float master = 1f;
+        public bool pause;
+    }
+
     private sealed class Runner : IEngineSystem
     {
         public void Run(EnginePhase phase)
         {
             if (phase == EnginePhase.AfterUpdate) Flush();
         }
-
-        public void Reset()
-        {
-            queue.Clear();
-            nextVoice = 1;
-            AudioListener.ResetAll();
-            lastMaster = -1f;
-        }
     }
 
-    private static readonly List<Request> queue = new();
-    private static readonly Runner runner = new();
-    private static IAudioBackend backend = new NullAudioBackend();
-    private static int nextVoice = 1;
-    private static float lastMaster = -1f;
+    /// <summary>The loop's hook: flushes after Update.</summary>
+    internal static readonly IEngineSystem LoopSystem = new Runner();
 
-    static AudioSystem() => EngineLoop.RegisterSystem(runner);
+    private static State S => EngineWorld.Current.audio;
 
     /// <summary>Where sound goes; never null (the silent backend by default).</summary>
     public static IAudioBackend Backend
     {
-        get => backend;
-        set { backend = value ?? new NullAudioBackend(); lastMaster = -1f; }
+        get => S.backend;
+        set
+        {
+            State s = S;
+            s.backend = value ?? new NullAudioBackend();
+            s.lastMaster = -1f;
+        }
     }
 
     /// <summary>Requests waiting for the end of Update (tests read it to see what would sound).</summary>
-    public static int pendingRequests => queue.Count;
-
-    /// <summary>Forces the static constructor so the system is registered before the first frame.</summary>
-    public static void EnsureRegistered() => EngineLoop.RegisterSystem(runner);
+    public static int pendingRequests => S.queue.Count;
 
     internal static int QueuePlay(AudioClip clip, float volume, float pitch, bool loop)
     {
-        EnsureRegistered();
-        int voice = nextVoice++;
-        queue.Add(new Request { kind = RequestKind.Play, voice = voice, clip = clip, volume = volume, pitch = pitch, loop = loop });
+        State s = S;
+        int voice = s.nextVoice++;
+        s.queue.Add(new Request { kind = RequestKind.Play, voice = voice, clip = clip, volume = volume, pitch = pitch, loop = loop });
         return voice;
     }
 
-    internal static void QueueStop(int voice) => queue.Add(new Request { kind = RequestKind.Stop, voice = voice });
+    internal static void QueueStop(int voice) => S.queue.Add(new Request { kind = RequestKind.Stop, voice = voice });
 
-    internal static void QueueVolume(int voice, float volume) => queue.Add(new Request { kind = RequestKind.Volume, voice = voice, volume = volume });
+    internal static void QueueVolume(int voice, float volume) => S.queue.Add(new Request { kind = RequestKind.Volume, voice = voice, volume = volume });
 
     /// <summary>Sends everything queued to the backend now (the loop does this once per frame).</summary>
     public static void Flush()
     {
-        float master = AudioListener.pause ? 0f : AudioListener.volume;
-        if (master != lastMaster)
+        State s = S;
+        float master = s.pause ? 0f : s.master;
+        IAudioBackend backend = s.backend;
+        if (master != s.lastMaster)
         {
-            lastMaster = master;
+            s.lastMaster = master;
             backend.SetMasterVolume(master);
         }
+        List<Request> queue = s.queue;
         for (int i = 0; i < queue.Count; i++)
         {
             Request r = queue[i];

@@ -25,24 +25,34 @@ public interface ILogSink
 /// <summary>The game's log: info, warning and error lines, sent to every installed sink.</summary>
 public static class Debug
 {
-    private static readonly List<ILogSink> sinks = new();
-    private static readonly object gate = new();
+    /// <summary>Where one world's log lines go.</summary>
+    internal sealed class State
+    {
+        public readonly List<ILogSink> sinks = new();
+        public readonly object gate = new();
+        public bool isDebugBuild;
+    }
 
-    public static bool isDebugBuild { get; set; }
+    private static State S => EngineWorld.Current.debug;
+
+    public static bool isDebugBuild { get => S.isDebugBuild; set => S.isDebugBuild = value; }
 
     public static void AddSink(ILogSink sink)
     {
-        lock (gate) { if (!sinks.Contains(sink)) sinks.Add(sink); }
+        State s = S;
+        lock (s.gate) { if (!s.sinks.Contains(sink)) s.sinks.Add(sink); }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (gate) sinks.Remove(sink);
+        State s = S;
+        lock (s.gate) s.sinks.Remove(sink);
     }
 
     public static void ClearSinks()
     {
-        lock (gate) sinks.Clear();
+        State s = S;
+        lock (s.gate) s.sinks.Clear();
     }
 
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "Null");
@@ -64,8 +74,9 @@ public static class Debug
 
     private static void Write(LogType type, string message)
     {
+        State state = S;
         ILogSink[] current;
-        lock (gate) current = sinks.ToArray();
+        lock (state.gate) current = state.sinks.ToArray();
         foreach (ILogSink s in current)
         {
             try

@@ -16,11 +16,19 @@ public enum EnginePhase
     AfterLateUpdate,
 }
 
-/// <summary>An engine subsystem with per-frame work. Systems stay registered; <see cref="Reset"/> clears their state.</summary>
+/// <summary>
+/// An engine subsystem with per-frame work. Every world runs the engine's own systems from its start; the
+/// system's state lives in the world, so a world's reset starts it over.
+/// </summary>
 public interface IEngineSystem
 {
     void Run(EnginePhase phase);
-    void Reset();
+
+    /// <summary>
+    /// Called when the world is reset, before its state starts over: lets go of what the system holds
+    /// outside the world's state (an open file, marks on objects that may outlive the world).
+    /// </summary>
+    void Reset() { }
 }
 
 /// <summary>
@@ -29,55 +37,56 @@ public interface IEngineSystem
 /// </summary>
 public static class EngineLoop
 {
-    private static readonly List<MonoBehaviour> pendingStart = new();
-    private static readonly List<MonoBehaviour> fixedList = new();
-    private static readonly List<MonoBehaviour> updateList = new();
-    private static readonly List<MonoBehaviour> lateList = new();
-    private static readonly List<Object> destroyQueue = new();
-    private static readonly List<(Object obj, float at)> delayedDestroys = new();
-    private static readonly List<IEngineSystem> systems = new();
-    private static readonly List<MonoBehaviour> scratch = new();
-    private static float accumulator;
-    private static bool listsDirty;
+    /// <summary>One world's frame lists, timed sequences and systems.</summary>
+    internal sealed class State
+    {
+        public readonly List<MonoBehaviour> pendingStart = new();
+        public readonly List<MonoBehaviour> fixedList = new();
+        public readonly List<MonoBehaviour> updateList = new();
+        public readonly List<MonoBehaviour> lateList = new();
+        public readonly List<Object> destroyQueue = new();
+        public readonly List<(Object obj, float at)> delayedDestroys = new();
+        public readonly List<IEngineSystem> systems = new();
+        public readonly List<MonoBehaviour> scratch = new();
+        public readonly CoroutineScheduler coroutines = new();
+        public readonly InvokeScheduler invokes = new();
+        public float accumulator;
+        public bool listsDirty;
+        public int maxFixedStepsPerFrame = 10;
+        public Action? frameEnded;
+    }
 
-    internal static readonly CoroutineScheduler Coroutines = new();
-    internal static readonly InvokeScheduler Invokes = new();
+    private static State S => EngineWorld.Current.loop;
+
+    internal static CoroutineScheduler Coroutines => S.coroutines;
+    internal static InvokeScheduler Invokes => S.invokes;
 
     /// <summary>Fixed steps run at most this many times per frame; the rest of a long frame is dropped.</summary>
-    public static int maxFixedStepsPerFrame = 10;
+    public static int maxFixedStepsPerFrame
+    {
+        get => S.maxFixedStepsPerFrame;
+        set => S.maxFixedStepsPerFrame = value;
+    }
 
     /// <summary>Raised after each frame's deferred destroys and scene loads.</summary>
-    public static event Action? FrameEnded;
+    public static event Action? FrameEnded
+    {
+        add => S.frameEnded += value;
+        remove => S.frameEnded -= value;
+    }
 
+    /// <summary>Adds a system to the current world's loop (once); it runs after the engine's own.</summary>
     public static void RegisterSystem(IEngineSystem system)
     {
+        List<IEngineSystem> systems = S.systems;
         if (!systems.Contains(system)) systems.Add(system);
     }
 
-    /// <summary>Brings the whole engine back to a fresh start: no scenes, no objects, clock at 0.</summary>
-    public static void Reset()
-    {
-        SceneManager.ResetAll();
-        pendingStart.Clear();
-        fixedList.Clear();
-        updateList.Clear();
-        lateList.Clear();
-        destroyQueue.Clear();
-        delayedDestroys.Clear();
-        Coroutines.Clear();
-        Invokes.Clear();
-        accumulator = 0f;
-        Time.Reset();
-        Input.Reset();
-        Screen.Reset();
-        Camera.ResetAll();
-        Light.ResetAll();
-        MeshRenderer.ResetAll();
-        QualitySettings.Reset();
-        SystemInfo.Reset();
-        foreach (IEngineSystem s in systems) s.Reset();
-        FrameEnded = null;
-    }
+    /// <summary>
+    /// Brings the current world back to a fresh start, engine and game alike: no scenes or objects, the clock
+    /// at 0, no log sinks, an empty store, no scene managers or event handlers (see <see cref="EngineWorld.Reset"/>).
+    /// </summary>
+    public static void Reset() => EngineWorld.Current.Reset();
 
     internal static void Register(MonoBehaviour mb)
     {
@@ -86,7 +95,7 @@ public static class EngineLoop
         if (mb.flags.start || mb.flags.update || mb.flags.fixedUpdate || mb.flags.lateUpdate)
         {
             mb.startQueued = true;
-            pendingStart.Add(mb);
+            S.pendingStart.Add(mb);
         }
         else
         {
@@ -94,57 +103,61 @@ public static class EngineLoop
         }
     }
 
-    internal static void QueueDestroy(Object obj) => destroyQueue.Add(obj);
+    internal static void QueueDestroy(Object obj) => S.destroyQueue.Add(obj);
 
-    internal static void ScheduleDestroy(Object obj, float delay) => delayedDestroys.Add((obj, Time.time + delay));
+    internal static void ScheduleDestroy(Object obj, float delay) => S.delayedDestroys.Add((obj, Time.time + delay));
 
     /// <summary>Advances the game by one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public static void Tick(float unscaledDelta)
     {
+        EngineWorld world = EngineWorld.Current;
+        State s = world.loop;
+        ref Time.State time = ref world.time;
         if (unscaledDelta < 0f) unscaledDelta = 0f;
-        Time.frameCount++;
-        Time.unscaledDeltaTime = unscaledDelta;
-        Time.realtimeSinceStartup += unscaledDelta;
-        Time.unscaledTime += unscaledDelta;
-        float scaled = MathF.Min(unscaledDelta, Time.maximumDeltaTime) * Time.timeScale;
-        Time.frameDeltaTime = scaled;
-        Time.deltaTime = scaled;
-        Time.time += scaled;
+        time.frameCount++;
+        time.unscaledDeltaTime = unscaledDelta;
+        time.realtimeSinceStartup += unscaledDelta;
+        time.unscaledTime += unscaledDelta;
+        float scaled = MathF.Min(unscaledDelta, time.maximumDeltaTime) * time.scale;
+        time.frameDeltaTime = scaled;
+        time.deltaTime = scaled;
+        time.time += scaled;
         Input.BeginFrame();
-        EngineProfiler.CountFrame();
+        EngineProfiler.State profile = world.profiler;
+        if (profile.enabled) profile.frames++;
 
-        RunSystems(EnginePhase.FrameStart);
-        RunPendingStarts();
+        RunSystems(s, profile, EnginePhase.FrameStart);
+        RunPendingStarts(s);
 
-        accumulator += scaled;
+        s.accumulator += scaled;
         int steps = 0;
-        while (accumulator >= Time.fixedDeltaTime - 1e-6f && Time.fixedDeltaTime > 0f)
+        while (s.accumulator >= time.fixedDeltaTime - 1e-6f && time.fixedDeltaTime > 0f)
         {
-            accumulator -= Time.fixedDeltaTime;
-            if (steps++ >= maxFixedStepsPerFrame) { accumulator = 0f; break; }
-            Time.inFixedTimeStep = true;
-            Time.deltaTime = Time.fixedDeltaTime;
-            Time.fixedTime += Time.fixedDeltaTime;
-            RunPhase(fixedList, static mb => mb.CallFixedUpdate());
-            RunSystems(EnginePhase.FixedStep);
-            Coroutines.Resume(endOfFrame: false, fixedStep: true);
-            Time.inFixedTimeStep = false;
-            Time.deltaTime = scaled;
+            s.accumulator -= time.fixedDeltaTime;
+            if (steps++ >= s.maxFixedStepsPerFrame) { s.accumulator = 0f; break; }
+            time.inFixedTimeStep = true;
+            time.deltaTime = time.fixedDeltaTime;
+            time.fixedTime += time.fixedDeltaTime;
+            RunPhase(s, profile, s.fixedList, static mb => mb.CallFixedUpdate());
+            RunSystems(s, profile, EnginePhase.FixedStep);
+            s.coroutines.Resume(endOfFrame: false, fixedStep: true);
+            time.inFixedTimeStep = false;
+            time.deltaTime = scaled;
         }
 
-        RunPhase(updateList, static mb => mb.CallUpdate());
-        Coroutines.Resume(endOfFrame: false, fixedStep: false);
-        Invokes.Run();
-        RunDelayedDestroys();
-        RunSystems(EnginePhase.AfterUpdate);
-        RunPhase(lateList, static mb => mb.CallLateUpdate());
-        RunSystems(EnginePhase.AfterLateUpdate);
-        Coroutines.Resume(endOfFrame: true, fixedStep: false);
-        FlushDestroys();
+        RunPhase(s, profile, s.updateList, static mb => mb.CallUpdate());
+        s.coroutines.Resume(endOfFrame: false, fixedStep: false);
+        s.invokes.Run();
+        RunDelayedDestroys(s);
+        RunSystems(s, profile, EnginePhase.AfterUpdate);
+        RunPhase(s, profile, s.lateList, static mb => mb.CallLateUpdate());
+        RunSystems(s, profile, EnginePhase.AfterLateUpdate);
+        s.coroutines.Resume(endOfFrame: true, fixedStep: false);
+        FlushDestroys(s);
         SceneManager.ProcessLoads();
-        FlushDestroys();
-        if (listsDirty) Compact();
-        FrameEnded?.Invoke();
+        FlushDestroys(s);
+        if (s.listsDirty) Compact(s);
+        s.frameEnded?.Invoke();
     }
 
     /// <summary>Runs <paramref name="seconds"/> of real time in frames of <paramref name="frameTime"/>.</summary>
@@ -154,15 +167,16 @@ public static class EngineLoop
         for (int i = 0; i < frames; i++) Tick(frameTime);
     }
 
-    private static void RunSystems(EnginePhase phase)
+    private static void RunSystems(State s, EngineProfiler.State profile, EnginePhase phase)
     {
+        List<IEngineSystem> systems = s.systems;
         for (int i = 0; i < systems.Count; i++)
         {
-            long start = EngineProfiler.enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            long start = profile.enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try
             {
                 systems[i].Run(phase);
-                if (start != 0) EngineProfiler.AddSystem(systems[i], start);
+                if (start != 0) profile.AddSystem(systems[i], start);
             }
             catch (Exception e)
             {
@@ -171,10 +185,12 @@ public static class EngineLoop
         }
     }
 
-    private static void RunPendingStarts()
+    private static void RunPendingStarts(State s)
     {
+        List<MonoBehaviour> pendingStart = s.pendingStart;
         if (pendingStart.Count == 0) return;
         // Starts can create objects; those wait for the next frame.
+        List<MonoBehaviour> scratch = s.scratch;
         scratch.Clear();
         scratch.AddRange(pendingStart);
         pendingStart.Clear();
@@ -195,46 +211,47 @@ public static class EngineLoop
             }
             mb.startQueued = false;
             if (mb.destroyed) continue;
-            if (mb.flags.fixedUpdate) fixedList.Add(mb);
-            if (mb.flags.update) updateList.Add(mb);
-            if (mb.flags.lateUpdate) lateList.Add(mb);
+            if (mb.flags.fixedUpdate) s.fixedList.Add(mb);
+            if (mb.flags.update) s.updateList.Add(mb);
+            if (mb.flags.lateUpdate) s.lateList.Add(mb);
         }
         scratch.Clear();
     }
 
-    private static void RunPhase(List<MonoBehaviour> list, Action<MonoBehaviour> call)
+    private static void RunPhase(State s, EngineProfiler.State profile, List<MonoBehaviour> list, Action<MonoBehaviour> call)
     {
-        if (EngineProfiler.enabled)
+        if (profile.enabled)
         {
-            RunPhaseTimed(list, call);
+            RunPhaseTimed(s, profile, list, call);
             return;
         }
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             MonoBehaviour mb = list[i];
-            if (mb.destroyed) { listsDirty = true; continue; }
+            if (mb.destroyed) { s.listsDirty = true; continue; }
             if (!mb.enableCalled) continue;
             call(mb);
         }
     }
 
-    private static void RunPhaseTimed(List<MonoBehaviour> list, Action<MonoBehaviour> call)
+    private static void RunPhaseTimed(State s, EngineProfiler.State profile, List<MonoBehaviour> list, Action<MonoBehaviour> call)
     {
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             MonoBehaviour mb = list[i];
-            if (mb.destroyed) { listsDirty = true; continue; }
+            if (mb.destroyed) { s.listsDirty = true; continue; }
             if (!mb.enableCalled) continue;
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             call(mb);
-            EngineProfiler.AddBehaviour(mb, start);
+            profile.AddBehaviour(mb, start);
         }
     }
 
-    private static void RunDelayedDestroys()
+    private static void RunDelayedDestroys(State s)
     {
+        List<(Object obj, float at)> delayedDestroys = s.delayedDestroys;
         if (delayedDestroys.Count == 0) return;
         float now = Time.time;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
@@ -248,8 +265,9 @@ public static class EngineLoop
         }
     }
 
-    internal static void FlushDestroys()
+    private static void FlushDestroys(State s)
     {
+        List<Object> destroyQueue = s.destroyQueue;
         int guard = 0;
         while (destroyQueue.Count > 0 && guard++ < 64)
         {
@@ -260,18 +278,18 @@ public static class EngineLoop
                 if (!o.destroyed)
                 {
                     o.DestroyNow();
-                    listsDirty = true;
+                    s.listsDirty = true;
                 }
             }
         }
     }
 
-    private static void Compact()
+    private static void Compact(State s)
     {
-        listsDirty = false;
-        fixedList.RemoveAll(static m => m.destroyed);
-        updateList.RemoveAll(static m => m.destroyed);
-        lateList.RemoveAll(static m => m.destroyed);
+        s.listsDirty = false;
+        s.fixedList.RemoveAll(static m => m.destroyed);
+        s.updateList.RemoveAll(static m => m.destroyed);
+        s.lateList.RemoveAll(static m => m.destroyed);
     }
 
     /// <summary>Sends the quit message to every live script (the host calls this once before it closes).</summary>
@@ -300,5 +318,12 @@ public static class EngineLoop
         }
     }
 
-    internal static int LiveScriptCount => updateList.Count + fixedList.Count + lateList.Count;
+    internal static int LiveScriptCount
+    {
+        get
+        {
+            State s = S;
+            return s.updateList.Count + s.fixedList.Count + s.lateList.Count;
+        }
+    }
 }

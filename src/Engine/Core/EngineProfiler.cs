@@ -10,45 +10,49 @@ namespace Larkhollow.Engine;
 /// Frame costs without an outside profiler (the host's <c>--headless --profile</c>): while enabled,
 /// the frame loop times each engine system's run and each behaviour's FixedUpdate, Update and
 /// LateUpdate, summed per system and per behaviour type. Off, it costs one flag test per phase.
+/// The figures belong to the current world and start over with its reset.
 /// </summary>
 public static class EngineProfiler
 {
-    private sealed class Entry
+    internal sealed class Entry
     {
         public long ticks;
         public long calls;
     }
 
-    private static readonly Dictionary<Type, Entry> systems = new();
-    private static readonly Dictionary<Type, Entry> behaviours = new();
-    private static int frames;
+    /// <summary>One world's switch, timings and frame count.</summary>
+    internal sealed class State
+    {
+        public readonly Dictionary<Type, Entry> systems = new();
+        public readonly Dictionary<Type, Entry> behaviours = new();
+        public int frames;
+        public bool enabled;
 
-    public static bool enabled { get; private set; }
+        public void AddSystem(IEngineSystem system, long startTimestamp) => Add(systems, system.GetType(), startTimestamp);
+
+        public void AddBehaviour(MonoBehaviour behaviour, long startTimestamp) => Add(behaviours, behaviour.GetType(), startTimestamp);
+    }
+
+    private static State S => EngineWorld.Current.profiler;
+
+    public static bool enabled => S.enabled;
 
     /// <summary>Starts timing from a clean slate.</summary>
     public static void Enable()
     {
         Clear();
-        enabled = true;
+        S.enabled = true;
     }
 
-    public static void Disable() => enabled = false;
+    public static void Disable() => S.enabled = false;
 
     public static void Clear()
     {
-        systems.Clear();
-        behaviours.Clear();
-        frames = 0;
+        State s = S;
+        s.systems.Clear();
+        s.behaviours.Clear();
+        s.frames = 0;
     }
-
-    internal static void CountFrame()
-    {
-        if (enabled) frames++;
-    }
-
-    internal static void AddSystem(IEngineSystem system, long startTimestamp) => Add(systems, system.GetType(), startTimestamp);
-
-    internal static void AddBehaviour(MonoBehaviour behaviour, long startTimestamp) => Add(behaviours, behaviour.GetType(), startTimestamp);
 
     private static void Add(Dictionary<Type, Entry> table, Type type, long start)
     {
@@ -65,7 +69,9 @@ public static class EngineProfiler
     /// <summary>Microseconds per frame for each system (all of them) and the <paramref name="top"/> costliest behaviour types.</summary>
     public static string Report(int top = 10)
     {
-        int n = Math.Max(1, frames);
+        State s = S;
+        Dictionary<Type, Entry> systems = s.systems, behaviours = s.behaviours;
+        int frames = s.frames, n = Math.Max(1, frames);
         var sb = new StringBuilder();
         double systemsUs = Sum(systems) / n, behavioursUs = Sum(behaviours) / n;
         sb.Append(string.Format(CultureInfo.InvariantCulture, "profile: frames={0} systems={1:F1}us/frame behaviours={2:F1}us/frame", frames, systemsUs, behavioursUs));

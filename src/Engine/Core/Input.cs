@@ -10,77 +10,75 @@ namespace Larkhollow.Engine;
 /// </summary>
 public static class Input
 {
-    private static readonly HashSet<KeyCode> held = new();
-    private static readonly HashSet<KeyCode> heldLast = new();
-    private static readonly HashSet<KeyCode> fed = new();
-    private static Vector2 stick;
-    private static float smoothH;
-    private static float smoothV;
-    private static readonly Dictionary<string, float> virtualAxes = new();
+    /// <summary>What the player is pressing, in one world.</summary>
+    internal sealed class State
+    {
+        public readonly HashSet<KeyCode> held = new();
+        public readonly HashSet<KeyCode> heldLast = new();
+        public readonly HashSet<KeyCode> fed = new();
+        public Vector2 stick;
+        public float smoothH;
+        public float smoothV;
+        public readonly Dictionary<string, float> virtualAxes = new();
+        public Vector3 mousePosition;
+        public Vector2 mouseScrollDelta;
+        public string inputString = string.Empty;
+    }
+
+    private static State S => EngineWorld.Current.input;
 
     /// <summary>How fast keyboard axes ramp, in units per second (both towards a key and back to rest).</summary>
     public const float AxisSensitivity = 3f;
 
-    public static Vector3 mousePosition { get; private set; }
-    public static Vector2 mouseScrollDelta { get; private set; }
-    public static bool anyKey => held.Count > 0;
+    public static Vector3 mousePosition => S.mousePosition;
+    public static Vector2 mouseScrollDelta => S.mouseScrollDelta;
+    public static bool anyKey => S.held.Count > 0;
     public static bool anyKeyDown
     {
         get
         {
-            foreach (KeyCode k in held) if (!heldLast.Contains(k)) return true;
+            State s = S;
+            foreach (KeyCode k in s.held) if (!s.heldLast.Contains(k)) return true;
             return false;
         }
     }
 
     /// <summary>Text typed this frame (for input fields).</summary>
-    public static string inputString { get; private set; } = string.Empty;
+    public static string inputString => S.inputString;
 
     public static void SetKey(KeyCode key, bool down)
     {
-        if (down) fed.Add(key);
-        else fed.Remove(key);
+        if (down) S.fed.Add(key);
+        else S.fed.Remove(key);
     }
 
-    public static void ReleaseAllKeys() => fed.Clear();
+    public static void ReleaseAllKeys() => S.fed.Clear();
 
-    public static void SetMousePosition(Vector2 screenPos) => mousePosition = new Vector3(screenPos.x, screenPos.y, 0f);
+    public static void SetMousePosition(Vector2 screenPos) => S.mousePosition = new Vector3(screenPos.x, screenPos.y, 0f);
     public static void SetMouseButton(int button, bool down) => SetKey(KeyCode.Mouse0 + button, down);
-    public static void SetScroll(Vector2 delta) => mouseScrollDelta = delta;
-    public static void SetInputString(string text) => inputString = text ?? string.Empty;
+    public static void SetScroll(Vector2 delta) => S.mouseScrollDelta = delta;
+    public static void SetInputString(string text) => S.inputString = text ?? string.Empty;
 
     /// <summary>A gamepad's left stick, each axis in [-1, 1].</summary>
-    public static void SetStick(Vector2 value) => stick = Vector2.ClampMagnitude(value, 1f);
+    public static void SetStick(Vector2 value) => S.stick = Vector2.ClampMagnitude(value, 1f);
 
     /// <summary>Overrides a named axis (an on-screen stick); NaN removes the override.</summary>
     public static void SetVirtualAxis(string name, float value)
     {
-        if (float.IsNaN(value)) virtualAxes.Remove(name);
-        else virtualAxes[name] = Math.Clamp(value, -1f, 1f);
+        if (float.IsNaN(value)) S.virtualAxes.Remove(name);
+        else S.virtualAxes[name] = Math.Clamp(value, -1f, 1f);
     }
 
     internal static void BeginFrame()
     {
-        heldLast.Clear();
-        foreach (KeyCode k in held) heldLast.Add(k);
-        held.Clear();
-        foreach (KeyCode k in fed) held.Add(k);
+        State s = S;
+        s.heldLast.Clear();
+        foreach (KeyCode k in s.held) s.heldLast.Add(k);
+        s.held.Clear();
+        foreach (KeyCode k in s.fed) s.held.Add(k);
         float dt = Time.unscaledDeltaTime;
-        smoothH = Smooth(smoothH, KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), dt);
-        smoothV = Smooth(smoothV, KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), dt);
-    }
-
-    internal static void Reset()
-    {
-        held.Clear();
-        heldLast.Clear();
-        fed.Clear();
-        virtualAxes.Clear();
-        stick = Vector2.zero;
-        smoothH = smoothV = 0f;
-        mousePosition = Vector3.zero;
-        mouseScrollDelta = Vector2.zero;
-        inputString = string.Empty;
+        s.smoothH = Smooth(s.smoothH, KeyAxis(s, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), dt);
+        s.smoothV = Smooth(s.smoothV, KeyAxis(s, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), dt);
     }
 
     private static float Smooth(float current, float target, float dt)
@@ -90,42 +88,52 @@ public static class Input
         return Mathf.MoveTowards(current, target, AxisSensitivity * dt);
     }
 
-    private static float KeyAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
+    private static float KeyAxis(State s, KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
     {
         float v = 0f;
-        if (held.Contains(pos1) || held.Contains(pos2)) v += 1f;
-        if (held.Contains(neg1) || held.Contains(neg2)) v -= 1f;
+        if (s.held.Contains(pos1) || s.held.Contains(pos2)) v += 1f;
+        if (s.held.Contains(neg1) || s.held.Contains(neg2)) v -= 1f;
         return v;
     }
 
     /// <summary>"Horizontal" or "Vertical": keyboard (smoothed), gamepad stick and on-screen stick, clamped to [-1, 1].</summary>
     public static float GetAxis(string axisName)
     {
+        State s = S;
         float v = axisName switch
         {
-            "Horizontal" => smoothH + stick.x,
-            "Vertical" => smoothV + stick.y,
+            "Horizontal" => s.smoothH + s.stick.x,
+            "Vertical" => s.smoothV + s.stick.y,
             _ => 0f,
         };
-        if (virtualAxes.TryGetValue(axisName, out float va)) v += va;
+        if (s.virtualAxes.TryGetValue(axisName, out float va)) v += va;
         return Math.Clamp(v, -1f, 1f);
     }
 
     public static float GetAxisRaw(string axisName)
     {
+        State s = S;
         float v = axisName switch
         {
-            "Horizontal" => KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow) + MathF.Sign(stick.x) * (MathF.Abs(stick.x) > 0.2f ? 1f : 0f),
-            "Vertical" => KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow) + MathF.Sign(stick.y) * (MathF.Abs(stick.y) > 0.2f ? 1f : 0f),
+            "Horizontal" => KeyAxis(s, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow) + MathF.Sign(s.stick.x) * (MathF.Abs(s.stick.x) > 0.2f ? 1f : 0f),
+            "Vertical" => KeyAxis(s, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow) + MathF.Sign(s.stick.y) * (MathF.Abs(s.stick.y) > 0.2f ? 1f : 0f),
             _ => 0f,
         };
-        if (virtualAxes.TryGetValue(axisName, out float va)) v += va;
+        if (s.virtualAxes.TryGetValue(axisName, out float va)) v += va;
         return Math.Clamp(v, -1f, 1f);
     }
 
-    public static bool GetKey(KeyCode key) => held.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => held.Contains(key) && !heldLast.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => !held.Contains(key) && heldLast.Contains(key);
+    public static bool GetKey(KeyCode key) => S.held.Contains(key);
+    public static bool GetKeyDown(KeyCode key)
+    {
+        State s = S;
+        return s.held.Contains(key) && !s.heldLast.Contains(key);
+    }
+    public static bool GetKeyUp(KeyCode key)
+    {
+        State s = S;
+        return !s.held.Contains(key) && s.heldLast.Contains(key);
+    }
     public static bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
     public static bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
     public static bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);

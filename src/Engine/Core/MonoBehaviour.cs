@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Reflection;
 
@@ -200,26 +201,23 @@ public abstract class MonoBehaviour : Behaviour
 /// <summary>Which life-cycle methods a script type overrides, found once per type.</summary>
 internal sealed class LifecycleFlags
 {
-    private static readonly Dictionary<Type, LifecycleFlags> Cache = new();
+    // Facts about types, shared by every world; worlds on other threads may ask at the same time.
+    private static readonly ConcurrentDictionary<Type, LifecycleFlags> Cache = new();
 
     public bool fixedUpdate;
     public bool update;
     public bool lateUpdate;
     public bool start;
 
-    public static LifecycleFlags For(Type t)
+    public static LifecycleFlags For(Type t) => Cache.TryGetValue(t, out LifecycleFlags? f) ? f : Cache.GetOrAdd(t, Find);
+
+    private static LifecycleFlags Find(Type t) => new()
     {
-        if (Cache.TryGetValue(t, out LifecycleFlags? f)) return f;
-        f = new LifecycleFlags
-        {
-            fixedUpdate = Overrides(t, "FixedUpdate"),
-            update = Overrides(t, "Update"),
-            lateUpdate = Overrides(t, "LateUpdate"),
-            start = Overrides(t, "Start"),
-        };
-        Cache[t] = f;
-        return f;
-    }
+        fixedUpdate = Overrides(t, "FixedUpdate"),
+        update = Overrides(t, "Update"),
+        lateUpdate = Overrides(t, "LateUpdate"),
+        start = Overrides(t, "Start"),
+    };
 
     private static bool Overrides(Type t, string method)
     {

@@ -8,8 +8,8 @@ namespace Larkhollow.Engine;
 /// </summary>
 public abstract class Object
 {
-    private static int nextInstanceId = 1;
-    private readonly int instanceId = nextInstanceId++;
+    // Numbered per world, so a world's objects get the same numbers whatever other worlds do.
+    private readonly int instanceId = EngineWorld.Current.nextInstanceId++;
     private string objectName = string.Empty;
 
     internal bool destroyed;

@@ -9,8 +9,13 @@ namespace Larkhollow.Engine;
 /// </summary>
 public sealed class Prefab
 {
-    private static int buildDepth;
-    private static readonly List<GameObject> createdDuringBuild = new();
+    /// <summary>The templates one world is building right now, and the objects they made so far.</summary>
+    internal sealed class BuildState
+    {
+        public int depth;
+        public readonly List<GameObject> created = new();
+    }
+
     private readonly Action<GameObject> build;
 
     public Prefab(string name, Action<GameObject> build)
@@ -21,15 +26,16 @@ public sealed class Prefab
 
     public string name { get; }
 
-    internal static bool IsBuilding => buildDepth > 0;
+    internal static bool IsBuilding => EngineWorld.Current.prefabs.depth > 0;
 
-    internal static void NoteCreated(GameObject go) => createdDuringBuild.Add(go);
+    internal static void NoteCreated(GameObject go) => EngineWorld.Current.prefabs.created.Add(go);
 
     public override string ToString() => name;
 
     internal GameObject Instantiate(Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace)
     {
-        buildDepth++;
+        BuildState state = EngineWorld.Current.prefabs;
+        state.depth++;
         GameObject root;
         try
         {
@@ -48,12 +54,12 @@ public sealed class Prefab
         }
         finally
         {
-            buildDepth--;
+            state.depth--;
         }
-        if (buildDepth == 0)
+        if (state.depth == 0)
         {
-            GameObject[] made = createdDuringBuild.ToArray();
-            createdDuringBuild.Clear();
+            GameObject[] made = state.created.ToArray();
+            state.created.Clear();
             var madeSet = new HashSet<GameObject>(made, ReferenceEqualityComparer.Instance);
             foreach (GameObject go in made) go.constructing = false;
             // Wake from the top: each root of a built tree refreshes its subtree.

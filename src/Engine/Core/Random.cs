@@ -3,8 +3,8 @@ using System;
 namespace Larkhollow.Engine;
 
 /// <summary>
-/// The game's one seedable random generator (xorshift128). <see cref="value"/> spans [0, 1] with
-/// both ends possible.
+/// The game's one seedable random generator (xorshift128), kept by the world. <see cref="value"/> spans
+/// [0, 1] with both ends possible.
 /// </summary>
 public static class Random
 {
@@ -14,31 +14,35 @@ public static class Random
         public uint s0, s1, s2, s3;
     }
 
-    private static State st;
-
-    static Random()
+    /// <summary>One world's generator; a new world starts from the clock, as a new program run does.</summary>
+    internal sealed class Generator
     {
-        InitState(Environment.TickCount);
+        public State st;
+
+        public Generator() => Seed(Environment.TickCount);
+
+        public void Seed(int seed)
+        {
+            // Same seeding as the classic engine generator: a linear congruential spread of the seed.
+            uint s = (uint)seed;
+            st.s0 = s;
+            st.s1 = st.s0 * 1812433253u + 1u;
+            st.s2 = st.s1 * 1812433253u + 1u;
+            st.s3 = st.s2 * 1812433253u + 1u;
+        }
     }
 
     public static State state
     {
-        get => st;
-        set => st = value;
+        get => EngineWorld.Current.random.st;
+        set => EngineWorld.Current.random.st = value;
     }
 
-    public static void InitState(int seed)
-    {
-        // Same seeding as the classic engine generator: a linear congruential spread of the seed.
-        uint s = (uint)seed;
-        st.s0 = s;
-        st.s1 = st.s0 * 1812433253u + 1u;
-        st.s2 = st.s1 * 1812433253u + 1u;
-        st.s3 = st.s2 * 1812433253u + 1u;
-    }
+    public static void InitState(int seed) => EngineWorld.Current.random.Seed(seed);
 
     internal static uint NextUInt()
     {
+        ref State st = ref EngineWorld.Current.random.st;
         uint t = st.s0 ^ (st.s0 << 11);
         st.s0 = st.s1;
         st.s1 = st.s2;

@@ -9,74 +9,101 @@ namespace Larkhollow.Engine;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, (int index, Action build)> builders = new();
-    private static readonly List<AsyncOperation> asyncLoads = new();
-    private static string? pendingLoad;
-    private static Scene activeScene = new("Untitled", -1);
-    private static readonly Scene persistentScene = new("DontDestroyOnLoad", -1);
+    /// <summary>One world's scene builders, its loaded scenes and the loads under way.</summary>
+    internal sealed class State
+    {
+        public readonly Dictionary<string, (int index, Action build)> builders = new();
+        public readonly List<AsyncOperation> asyncLoads = new();
+        public string? pendingLoad;
+        public Scene activeScene = new("Untitled", -1);
+        public readonly Scene persistentScene = new("DontDestroyOnLoad", -1);
+        public int asyncLoadFrames = 6;
+        public Action<Scene>? sceneLoaded;
+        public Action<Scene>? sceneUnloaded;
+    }
+
+    private static State S => EngineWorld.Current.scenes;
 
     /// <summary>Frames an asynchronous load takes to reach 0.9, so that loading screens can show progress.</summary>
-    public static int asyncLoadFrames = 6;
+    public static int asyncLoadFrames
+    {
+        get => S.asyncLoadFrames;
+        set => S.asyncLoadFrames = value;
+    }
 
-    public static event Action<Scene>? sceneLoaded;
-    public static event Action<Scene>? sceneUnloaded;
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => S.sceneLoaded += value;
+        remove => S.sceneLoaded -= value;
+    }
+
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => S.sceneUnloaded += value;
+        remove => S.sceneUnloaded -= value;
+    }
 
     public static int sceneCount => 1;
 
     public static void Register(string name, Action build)
     {
+        Dictionary<string, (int index, Action build)> builders = S.builders;
         builders[name] = (builders.TryGetValue(name, out var e) ? e.index : builders.Count, build);
     }
 
-    public static bool IsRegistered(string name) => builders.ContainsKey(name);
+    public static bool IsRegistered(string name) => S.builders.ContainsKey(name);
 
-    public static Scene GetActiveScene() => activeScene;
+    public static Scene GetActiveScene() => S.activeScene;
 
     internal static IEnumerable<Scene> AllScenes()
     {
-        yield return activeScene;
-        yield return persistentScene;
+        State s = S;
+        yield return s.activeScene;
+        yield return s.persistentScene;
     }
 
     /// <summary>Loads at the end of the current frame.</summary>
     public static void LoadScene(string name)
     {
-        if (!builders.ContainsKey(name))
+        State s = S;
+        if (!s.builders.ContainsKey(name))
         {
             Debug.LogError($"Scene '{name}' couldn't be loaded because it has not been registered");
             return;
         }
-        pendingLoad = name;
+        s.pendingLoad = name;
     }
 
     /// <summary>Loads over a few frames; the returned operation reports progress and waits for activation.</summary>
     public static AsyncOperation LoadSceneAsync(string name)
     {
+        State s = S;
         var op = new AsyncOperation(name);
-        if (!builders.ContainsKey(name))
+        if (!s.builders.ContainsKey(name))
         {
             Debug.LogError($"Scene '{name}' couldn't be loaded because it has not been registered");
             op.Complete();
             return op;
         }
-        asyncLoads.Add(op);
+        s.asyncLoads.Add(op);
         return op;
     }
 
     /// <summary>Builds the named scene at once (used at start-up and by tests).</summary>
     public static void LoadSceneNow(string name)
     {
-        if (!builders.TryGetValue(name, out var entry))
+        State s = S;
+        if (!s.builders.TryGetValue(name, out var entry))
         {
             Debug.LogError($"Scene '{name}' couldn't be loaded because it has not been registered");
             return;
         }
-        Scene old = activeScene;
+        Scene old = s.activeScene;
         foreach (GameObject go in old.rootObjects.ToArray()) go.DestroyNow();
         old.rootObjects.Clear();
         old.isLoaded = false;
-        sceneUnloaded?.Invoke(old);
-        activeScene = new Scene(name, entry.index);
+        s.sceneUnloaded?.Invoke(old);
+        s.activeScene = new Scene(name, entry.index);
         Time.levelLoadTime = Time.time;
         try
         {
@@ -86,24 +113,26 @@ public static class SceneManager
         {
             Debug.LogException(e, $"Building scene {name}");
         }
-        sceneLoaded?.Invoke(activeScene);
+        s.sceneLoaded?.Invoke(s.activeScene);
     }
 
     internal static void ProcessLoads()
     {
-        if (pendingLoad is not null)
+        State s = S;
+        if (s.pendingLoad is not null)
         {
-            string n = pendingLoad;
-            pendingLoad = null;
+            string n = s.pendingLoad;
+            s.pendingLoad = null;
             LoadSceneNow(n);
         }
+        List<AsyncOperation> asyncLoads = s.asyncLoads;
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             AsyncOperation op = asyncLoads[i];
             if (op.progress < 0.9f)
             {
                 op.framesLoaded++;
-                op.progress = MathF.Min(0.9f, 0.9f * op.framesLoaded / Math.Max(1, asyncLoadFrames));
+                op.progress = MathF.Min(0.9f, 0.9f * op.framesLoaded / Math.Max(1, s.asyncLoadFrames));
             }
             else if (op.allowSceneActivation)
             {
@@ -117,12 +146,14 @@ public static class SceneManager
 
     internal static void AdoptNewRoot(GameObject go)
     {
-        go.scene = activeScene;
-        activeScene.rootObjects.Add(go);
+        Scene active = S.activeScene;
+        go.scene = active;
+        active.rootObjects.Add(go);
     }
 
     internal static void MoveToPersistent(GameObject root)
     {
+        Scene persistentScene = S.persistentScene;
         if (root.scene == persistentScene) return;
         root.scene?.rootObjects.Remove(root);
         SetSceneRecursive(root, persistentScene);
@@ -136,18 +167,11 @@ public static class SceneManager
         for (int i = 0; i < kids.Count; i++) SetSceneRecursive(kids[i].gameObject, scene);
     }
 
+    /// <summary>Destroys every object of the world's scenes at once (the start of a world reset).</summary>
     internal static void ResetAll()
     {
-        foreach (GameObject go in activeScene.rootObjects.ToArray()) go.DestroyNow();
-        foreach (GameObject go in persistentScene.rootObjects.ToArray()) go.DestroyNow();
-        activeScene = new Scene("Untitled", -1);
-        persistentScene.rootObjects.Clear();
-        asyncLoads.Clear();
-        pendingLoad = null;
-        sceneLoaded = null;
-        sceneUnloaded = null;
+        State s = S;
+        foreach (GameObject go in s.activeScene.rootObjects.ToArray()) go.DestroyNow();
+        foreach (GameObject go in s.persistentScene.rootObjects.ToArray()) go.DestroyNow();
     }
-
-    /// <summary>Forgets every registered scene builder (tests).</summary>
-    public static void ClearRegistrations() => builders.Clear();
 }

@@ -14,20 +14,24 @@ public static class NavMesh
     public const int AllAreas = -1;
     private const int MaxCells = 4_000_000;
 
-    private static NavGrid? grid;
-    private static readonly ActiveSet<NavMeshAgent> agents = new();
-    private static readonly List<NavMeshAgent> agentScratch = new();
-    private static readonly List<Collider> colliderScratch = new();
-    private static readonly NavSystem system = new();
-
-    static NavMesh() => EngineLoop.RegisterSystem(system);
+    /// <summary>One world's baked surface and its walking agents.</summary>
+    internal sealed class State
+    {
+        public NavGrid? grid;
+        public readonly ActiveSet<NavMeshAgent> agents = new();
+        public readonly List<NavMeshAgent> agentScratch = new();
+        public readonly List<Collider> colliderScratch = new();
+    }
 
     private sealed class NavSystem : IEngineSystem
     {
         public void Run(EnginePhase phase)
         {
+            State s = S;
+            ActiveSet<NavMeshAgent> agents = s.agents;
             if (phase != EnginePhase.AfterUpdate || agents.Count == 0) return;
             float dt = Time.deltaTime;
+            List<NavMeshAgent> agentScratch = s.agentScratch;
             agentScratch.Clear();
             for (int i = 0; i < agents.Count; i++) agentScratch.Add(agents[i]);
             for (int i = 0; i < agentScratch.Count; i++)
@@ -36,28 +40,27 @@ public static class NavMesh
                 if (!a.destroyed && a.isActiveAndEnabled) a.Tick(dt);
             }
         }
-
-        public void Reset()
-        {
-            grid = null;
-            agents.Clear();
-        }
     }
 
-    internal static NavGrid? Grid => grid;
+    /// <summary>The loop's hook: moves the agents after Update.</summary>
+    internal static readonly IEngineSystem LoopSystem = new NavSystem();
+
+    private static State S => EngineWorld.Current.navigation;
+
+    internal static NavGrid? Grid => S.grid;
 
     /// <summary>True once a bake found walkable ground.</summary>
-    public static bool hasData => grid is not null;
+    public static bool hasData => S.grid is not null;
 
     /// <summary>Number of walkable cells in the current bake.</summary>
-    public static int walkableCellCount => grid?.walkableCount ?? 0;
+    public static int walkableCellCount => S.grid?.walkableCount ?? 0;
 
-    internal static void AddAgent(NavMeshAgent a) => agents.Add(a);
+    internal static void AddAgent(NavMeshAgent a) => S.agents.Add(a);
 
-    internal static void RemoveAgent(NavMeshAgent a) => agents.Remove(a);
+    internal static void RemoveAgent(NavMeshAgent a) => S.agents.Remove(a);
 
     /// <summary>Drops the baked surface; agents are off the mesh until the next bake.</summary>
-    public static void Clear() => grid = null;
+    public static void Clear() => S.grid = null;
 
     /// <summary>
     /// Bakes the walkable grid: a cell is walkable where a ray straight down meets ground (a
@@ -68,11 +71,13 @@ public static class NavMesh
     public static bool Bake(NavMeshBuildSettings? settings = null)
     {
         settings ??= new NavMeshBuildSettings();
-        grid = null;
+        State s = S;
+        s.grid = null;
         Physics.SyncTransforms();
         int groundMask = settings.groundMask ?? CharacterController.groundMask;
         float cell = MathF.Max(0.05f, settings.cellSize);
-        IReadOnlyList<Collider> all = PhysicsWorld.AllColliders;
+        PhysicsWorld physics = PhysicsWorld.Current;
+        IReadOnlyList<Collider> all = physics.AllColliders;
 
         Bounds area;
         if (settings.bounds is Bounds given)
@@ -108,7 +113,7 @@ public static class NavMesh
             for (int x = 0; x < w; x++)
             {
                 var origin = new Vector3(g.CenterX(x), top, g.CenterZ(z));
-                if (!PhysicsWorld.Raycast(origin, Vector3.down, reach, groundMask, false, null, out RaycastHit hit)) continue;
+                if (!physics.Raycast(origin, Vector3.down, reach, groundMask, false, null, out RaycastHit hit)) continue;
                 if (Vector3.Angle(hit.normal, Vector3.up) > settings.agentSlope + 0.01f) continue;
                 int i = z * w + x;
                 g.walkable[i] = true;
@@ -123,7 +128,7 @@ public static class NavMesh
         for (int i = 0; i < g.walkable.Length; i++) if (g.walkable[i]) count++;
         g.walkableCount = count;
         if (count == 0) return false;
-        grid = g;
+        s.grid = g;
         return true;
     }
 
@@ -157,6 +162,7 @@ public static class NavMesh
 
     private static void CutObstacles(NavGrid g, NavMeshBuildSettings s, int groundMask, IReadOnlyList<Collider> all)
     {
+        List<Collider> colliderScratch = S.colliderScratch;
         colliderScratch.Clear();
         for (int i = 0; i < all.Count; i++)
         {
@@ -200,6 +206,7 @@ public static class NavMesh
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)
     {
         hit = default;
+        NavGrid? grid = S.grid;
         if (grid is null || !grid.Sample(sourcePosition, maxDistance, out Vector3 p, out _)) return false;
         hit.position = p;
         hit.normal = Vector3.up;
@@ -216,6 +223,7 @@ public static class NavMesh
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path)
     {
         path.ClearCorners();
+        NavGrid? grid = S.grid;
         if (grid is null) return false;
         float snap = grid.cellSize * 2f;
         if (!grid.Sample(sourcePosition, snap, out Vector3 s, out int sc)) return false;
@@ -228,6 +236,7 @@ public static class NavMesh
     public static bool Raycast(Vector3 sourcePosition, Vector3 targetPosition, out NavMeshHit hit, int areaMask)
     {
         hit = default;
+        NavGrid? grid = S.grid;
         if (grid is null) return true;
         if (grid.LineOfSight(sourcePosition, targetPosition))
         {

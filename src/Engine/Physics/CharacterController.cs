@@ -26,8 +26,6 @@ public enum CollisionFlags
 public sealed class CharacterController : Collider
 {
     private const int ResolveIterations = 4;
-    private static int? groundMaskOverride;
-    private static readonly List<Collider> blockers = new();
 
     private Vector3 localCenter = new(0f, 1f, 0f);
     private float capsuleRadius = 0.5f;
@@ -60,18 +58,12 @@ public sealed class CharacterController : Collider
     {
         get
         {
-            if (groundMaskOverride is int m) return m;
+            if (PhysicsWorld.Current.characterGroundMask is int m) return m;
             int ground = LayerMask.NameToLayer("Ground");
             return ground >= 0 ? 1 << ground : 1;
         }
-        set
-        {
-            PhysicsWorld.EnsureRegistered();
-            groundMaskOverride = value;
-        }
+        set => PhysicsWorld.Current.characterGroundMask = value;
     }
-
-    internal static void ResetStatics() => groundMaskOverride = null;
 
     public Vector3 center
     {
@@ -186,6 +178,8 @@ public sealed class CharacterController : Collider
     {
         Transform self = transform;
         int myLayer = gameObject.layer;
+        PhysicsWorld world = PhysicsWorld.Current;
+        List<Collider> blockers = world.characterBlockers;
         float r = capsuleRadius;
         float half = MathF.Max(capsuleHeight * 0.5f - r, 0f);
         bool pushed = false;
@@ -196,13 +190,13 @@ public sealed class CharacterController : Collider
             var b = new Vector3(c.x, c.y + half, c.z);
             float feet = pos.y + FeetOffset;
             var ext = new Vector3(r + skinWidth, r, r + skinWidth);
-            PhysicsWorld.Gather(Vector3.Min(a, b) - ext, Vector3.Max(a, b) + ext, blockers);
+            world.Gather(Vector3.Min(a, b) - ext, Vector3.Max(a, b) + ext, blockers);
             bool any = false;
             for (int i = 0; i < blockers.Count; i++)
             {
                 Collider o = blockers[i];
                 if (o == this || o.isTrigger || o.transform.IsChildOf(self)) continue;
-                if (PhysicsWorld.Ignored(myLayer, o.gameObject.layer)) continue;
+                if (world.Ignored(myLayer, o.gameObject.layer)) continue;
                 // Low things are stepped onto; the ground itself never blocks.
                 if (o.aabbMax.y <= feet + stepOffset) continue;
                 float gap = o.GapToRound(a, b, r, out Vector3 onSeg, out Vector3 onShape);
@@ -264,7 +258,7 @@ public sealed class CharacterController : Collider
         float feet = pos.y + FeetOffset;
         float lift = stepOffset + 0.05f;
         var origin = new Vector3(pos.x + localCenter.x, feet + lift, pos.z + localCenter.z);
-        if (!PhysicsWorld.Raycast(origin, Vector3.down, lift + groundProbeDistance, groundMask, false, transform, out RaycastHit hit)) return false;
+        if (!PhysicsWorld.Current.Raycast(origin, Vector3.down, lift + groundProbeDistance, groundMask, false, transform, out RaycastHit hit)) return false;
         if (Vector3.Angle(hit.normal, Vector3.up) > slopeLimit + 0.01f) return false;
         groundY = hit.point.y;
         return true;

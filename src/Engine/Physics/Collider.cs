@@ -43,8 +43,8 @@ public abstract class Collider : Component
             if (isEnabled == value) return;
             isEnabled = value;
             if (destroyed || !gameObject.activeInHierarchy) return;
-            if (value) PhysicsWorld.Register(this);
-            else PhysicsWorld.Unregister(this);
+            if (value) PhysicsWorld.Current.Register(this);
+            else PhysicsWorld.Current.Unregister(this);
         }
     }
 
@@ -107,15 +107,15 @@ public abstract class Collider : Component
 
     internal override void OnHierarchyActiveChanged(bool active)
     {
-        if (active && isEnabled) PhysicsWorld.Register(this);
-        else if (!active) PhysicsWorld.Unregister(this);
+        if (active && isEnabled) PhysicsWorld.Current.Register(this);
+        else if (!active) PhysicsWorld.Current.Unregister(this);
     }
 
     /// <summary>Shape parameter setters call this so the world shape is rebuilt before the next use.</summary>
     protected void MarkShapeDirty()
     {
         shapeDirty = true;
-        if (registered) PhysicsWorld.NoteFresh(this);
+        if (registered) PhysicsWorld.Current.NoteFresh(this);
     }
 
     /// <summary>Rebuilds the world shape from the transform and the shape parameters.</summary>

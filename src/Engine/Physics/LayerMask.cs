@@ -5,18 +5,34 @@ namespace Larkhollow.Engine;
 
 /// <summary>
 /// A set of the 32 object layers, used by ray casts, overlap queries, characters and trigger
-/// relays to pick which objects count. Layer names are a project-wide table: the defaults below,
-/// plus any the game names at start (for example 8 "Ground"). The table is not cleared when the
-/// world is reset.
+/// relays to pick which objects count. Layer names are a table of the world: the defaults below,
+/// plus any the game names as it builds its scenes (for example 8 "Ground"); a world's reset goes
+/// back to the defaults.
 /// </summary>
 [Serializable]
 public struct LayerMask : IEquatable<LayerMask>
 {
-    private static readonly string[] names = new string[32];
-
     public int value;
 
-    static LayerMask() => ResetNames();
+    private static string[] names => EngineWorld.Current.layerNames;
+
+    /// <summary>A fresh table of the built-in names.</summary>
+    internal static string[] DefaultNames()
+    {
+        var n = new string[32];
+        Fill(n);
+        return n;
+    }
+
+    private static void Fill(string[] n)
+    {
+        Array.Fill(n, string.Empty);
+        n[0] = "Default";
+        n[1] = "TransparentFX";
+        n[2] = "Ignore Raycast";
+        n[4] = "Water";
+        n[5] = "UI";
+    }
 
     public LayerMask(int value) => this.value = value;
 
@@ -41,6 +57,7 @@ public struct LayerMask : IEquatable<LayerMask>
     /// <summary>The index of the named layer, or -1.</summary>
     public static int NameToLayer(string layerName)
     {
+        string[] names = LayerMask.names;
         for (int i = 0; i < 32; i++)
         {
             if (names[i].Length > 0 && names[i] == layerName) return i;
@@ -59,18 +76,11 @@ public struct LayerMask : IEquatable<LayerMask>
     }
 
     /// <summary>Back to the built-in names only.</summary>
-    public static void ResetNames()
-    {
-        Array.Fill(names, string.Empty);
-        names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
-    }
+    public static void ResetNames() => Fill(names);
 
     public static IEnumerable<(int layer, string name)> NamedLayers()
     {
+        string[] names = LayerMask.names;
         for (int i = 0; i < 32; i++)
         {
             if (names[i].Length > 0) yield return (i, names[i]);

@@ -36,15 +36,21 @@ public static class Physics
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
     public const int AllLayers = ~0;
 
-    private static readonly List<Collider> overlapScratch = new();
-    private static readonly List<RaycastHit> hitScratch = new();
     private static readonly Comparison<RaycastHit> byDistance = static (a, b) => a.distance.CompareTo(b.distance);
 
     /// <summary>Whether queries that do not say otherwise report triggers.</summary>
-    public static bool queriesHitTriggers = true;
+    public static bool queriesHitTriggers
+    {
+        get => PhysicsWorld.Current.queriesHitTriggers;
+        set => PhysicsWorld.Current.queriesHitTriggers = value;
+    }
 
     /// <summary>Kept for gameplay code that reads it; bodies do not fall.</summary>
-    public static Vector3 gravity = new(0f, -9.81f, 0f);
+    public static Vector3 gravity
+    {
+        get => PhysicsWorld.Current.gravity;
+        set => PhysicsWorld.Current.gravity = value;
+    }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
@@ -57,7 +63,7 @@ public static class Physics
         hitInfo = default;
         Vector3 d = direction.normalized;
         if (d.sqrMagnitude < 0.5f || maxDistance <= 0f) return false;
-        return PhysicsWorld.Raycast(origin, d, maxDistance, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), null, out hitInfo);
+        return PhysicsWorld.Current.Raycast(origin, d, maxDistance, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), null, out hitInfo);
     }
 
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
@@ -75,7 +81,7 @@ public static class Physics
         hitInfo = default;
         Vector3 d = direction.normalized;
         if (d.sqrMagnitude < 0.5f || maxDistance <= 0f) return false;
-        return PhysicsWorld.SphereCast(origin, radius, d, maxDistance, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), out hitInfo);
+        return PhysicsWorld.Current.SphereCast(origin, radius, d, maxDistance, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), out hitInfo);
     }
 
     public static bool SphereCast(Ray ray, float radius, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
@@ -90,65 +96,72 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        CollectAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction);
-        return hitScratch.ToArray();
+        return CollectAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction).ToArray();
     }
 
     /// <summary>As <see cref="RaycastAll(Ray, float, int, QueryTriggerInteraction)"/> into a caller's buffer; returns how many were written.</summary>
     public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        CollectAll(ray.origin, ray.direction, maxDistance, layerMask, queryTriggerInteraction);
+        List<RaycastHit> hitScratch = CollectAll(ray.origin, ray.direction, maxDistance, layerMask, queryTriggerInteraction);
         int n = Math.Min(results.Length, hitScratch.Count);
         for (int i = 0; i < n; i++) results[i] = hitScratch[i];
         return n;
     }
 
-    private static void CollectAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    private static List<RaycastHit> CollectAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
     {
+        PhysicsWorld world = PhysicsWorld.Current;
+        List<RaycastHit> hitScratch = world.hitScratch;
         hitScratch.Clear();
         Vector3 d = direction.normalized;
-        if (d.sqrMagnitude < 0.5f || maxDistance <= 0f) return;
-        PhysicsWorld.Raycast(origin, d, maxDistance, layerMask, PhysicsWorld.HitTriggers(q), null, out _, hitScratch);
+        if (d.sqrMagnitude < 0.5f || maxDistance <= 0f) return hitScratch;
+        world.Raycast(origin, d, maxDistance, layerMask, PhysicsWorld.HitTriggers(q), null, out _, hitScratch);
         hitScratch.Sort(byDistance);
+        return hitScratch;
     }
 
     /// <summary>Colliders touching or inside the sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsWorld.OverlapRound(position, position, radius, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), overlapScratch);
-        return overlapScratch.ToArray();
+        PhysicsWorld w = PhysicsWorld.Current;
+        w.OverlapRound(position, position, radius, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), w.overlapScratch);
+        return w.overlapScratch.ToArray();
     }
 
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsWorld.OverlapRound(position, position, radius, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), overlapScratch);
-        return CopyOut(results);
+        PhysicsWorld w = PhysicsWorld.Current;
+        w.OverlapRound(position, position, radius, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), w.overlapScratch);
+        return CopyOut(w.overlapScratch, results);
     }
 
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsWorld.OverlapRound(position, position, radius, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), overlapScratch);
-        return overlapScratch.Count > 0;
+        PhysicsWorld w = PhysicsWorld.Current;
+        w.OverlapRound(position, position, radius, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), w.overlapScratch);
+        return w.overlapScratch.Count > 0;
     }
 
     /// <summary>Colliders touching or inside the capsule between the two end-sphere centres.</summary>
     public static Collider[] OverlapCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsWorld.OverlapRound(point0, point1, radius, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), overlapScratch);
-        return overlapScratch.ToArray();
+        PhysicsWorld w = PhysicsWorld.Current;
+        w.OverlapRound(point0, point1, radius, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), w.overlapScratch);
+        return w.overlapScratch.ToArray();
     }
 
     /// <summary>Colliders touching or inside the box given by centre, half sizes and rotation.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsWorld.OverlapBox(center, halfExtents, orientation, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), overlapScratch);
-        return overlapScratch.ToArray();
+        PhysicsWorld w = PhysicsWorld.Current;
+        w.OverlapBox(center, halfExtents, orientation, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), w.overlapScratch);
+        return w.overlapScratch.ToArray();
     }
 
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.identity);
@@ -156,11 +169,12 @@ public static class Physics
     public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
-        PhysicsWorld.OverlapBox(center, halfExtents, orientation, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), overlapScratch);
-        return CopyOut(results);
+        PhysicsWorld w = PhysicsWorld.Current;
+        w.OverlapBox(center, halfExtents, orientation, layerMask, PhysicsWorld.HitTriggers(queryTriggerInteraction), w.overlapScratch);
+        return CopyOut(w.overlapScratch, results);
     }
 
-    private static int CopyOut(Collider[] results)
+    private static int CopyOut(List<Collider> overlapScratch, Collider[] results)
     {
         int n = Math.Min(results.Length, overlapScratch.Count);
         for (int i = 0; i < n; i++) results[i] = overlapScratch[i];
@@ -168,10 +182,10 @@ public static class Physics
     }
 
     /// <summary>Stops (or restarts) trigger contacts between objects on two layers. Cleared when the world is reset.</summary>
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => PhysicsWorld.SetIgnore(layer1, layer2, ignore);
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => PhysicsWorld.Current.SetIgnore(layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => PhysicsWorld.Ignored(layer1, layer2);
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => PhysicsWorld.Current.Ignored(layer1, layer2);
 
     /// <summary>Brings every collider's shape up to date with its transform now (queries already do this for what they touch).</summary>
-    public static void SyncTransforms() => PhysicsWorld.Sync();
+    public static void SyncTransforms() => PhysicsWorld.Current.Sync();
 }

@@ -4,27 +4,27 @@ using System.Collections.Generic;
 namespace Larkhollow.Engine;
 
 /// <summary>The broadphase grid of the physics world and the queries that walk it.</summary>
-internal static partial class PhysicsWorld
+internal partial class PhysicsWorld
 {
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
-    private static void AddDynamic(Collider c)
+    private void AddDynamic(Collider c)
     {
         c.dynamic = true;
         c.stillSteps = 0;
         dynamics.Add(c);
     }
 
-    private static void Promote(Collider c)
+    private void Promote(Collider c)
     {
         if (c.dynamic || !c.registered) return;
         RemoveGrid(c);
         AddDynamic(c);
     }
 
-    private static void InsertGrid(Collider c)
+    private void InsertGrid(Collider c)
     {
         int x0 = Cell(c.aabbMin.x), x1 = Cell(c.aabbMax.x), z0 = Cell(c.aabbMin.z), z1 = Cell(c.aabbMax.z);
         c.inGrid = true;
@@ -56,7 +56,7 @@ internal static partial class PhysicsWorld
         if (z1 > gridMaxZ) gridMaxZ = z1;
     }
 
-    private static void RemoveGrid(Collider c)
+    private void RemoveGrid(Collider c)
     {
         if (!c.inGrid) return;
         c.inGrid = false;
@@ -83,7 +83,7 @@ internal static partial class PhysicsWorld
     /// Every registered collider whose box touches [min, max], shapes refreshed. Grid colliders
     /// found to have moved since the last step are moved to the moving list.
     /// </summary>
-    internal static void Gather(Vector3 min, Vector3 max, List<Collider> into)
+    internal void Gather(Vector3 min, Vector3 max, List<Collider> into)
     {
         into.Clear();
         CheckFresh();
@@ -129,7 +129,7 @@ internal static partial class PhysicsWorld
         FlushPromotions();
     }
 
-    private static void FlushPromotions()
+    private void FlushPromotions()
     {
         for (int i = 0; i < promoteScratch.Count; i++) Promote(promoteScratch[i]);
         promoteScratch.Clear();
@@ -149,7 +149,7 @@ internal static partial class PhysicsWorld
     /// Nearest hit along a ray. Calls <paramref name="visit"/> (when given) for every hit instead of
     /// keeping the nearest, for ray-cast-all.
     /// </summary>
-    internal static bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool hitTriggers, Transform? ignoreRoot,
+    internal bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool hitTriggers, Transform? ignoreRoot,
         out RaycastHit hit, List<RaycastHit>? visit = null)
     {
         hit = default;
@@ -176,7 +176,7 @@ internal static partial class PhysicsWorld
         return found;
     }
 
-    private static void TestRay(Collider c, Vector3 origin, Vector3 dir, ref float best, int mask, bool hitTriggers, Transform? ignoreRoot,
+    private void TestRay(Collider c, Vector3 origin, Vector3 dir, ref float best, int mask, bool hitTriggers, Transform? ignoreRoot,
         ref RaycastHit hit, ref bool found, List<RaycastHit>? visit)
     {
         if (!Passes(c, mask, hitTriggers, ignoreRoot)) return;
@@ -198,7 +198,7 @@ internal static partial class PhysicsWorld
     }
 
     /// <summary>Walks the grid cells the ray crosses in order, stopping once the nearest hit lies before the next cell.</summary>
-    private static void WalkGrid(Vector3 o, Vector3 d, float maxDistance, int s, int mask, bool hitTriggers, Transform? ignoreRoot,
+    private void WalkGrid(Vector3 o, Vector3 d, float maxDistance, int s, int mask, bool hitTriggers, Transform? ignoreRoot,
         ref float best, ref RaycastHit hit, ref bool found, List<RaycastHit>? visit)
     {
         if (gridMinX > gridMaxX) return;
@@ -262,7 +262,7 @@ internal static partial class PhysicsWorld
     }
 
     /// <summary>Colliders overlapping a round shape (segment a-b with radius r), filtered, into <paramref name="into"/>.</summary>
-    internal static void OverlapRound(Vector3 a, Vector3 b, float r, int mask, bool hitTriggers, List<Collider> into)
+    internal void OverlapRound(Vector3 a, Vector3 b, float r, int mask, bool hitTriggers, List<Collider> into)
     {
         var ext = new Vector3(r, r, r);
         Gather(Vector3.Min(a, b) - ext, Vector3.Max(a, b) + ext, queryScratch);
@@ -274,7 +274,7 @@ internal static partial class PhysicsWorld
         }
     }
 
-    internal static void OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rot, int mask, bool hitTriggers, List<Collider> into)
+    internal void OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rot, int mask, bool hitTriggers, List<Collider> into)
     {
         Vector3 ax = rot * new Vector3(halfExtents.x, 0f, 0f), ay = rot * new Vector3(0f, halfExtents.y, 0f), az = rot * new Vector3(0f, 0f, halfExtents.z);
         var ext = new Vector3(
@@ -291,14 +291,14 @@ internal static partial class PhysicsWorld
     }
 
     /// <summary>Every live collider (for baking), in registration order.</summary>
-    internal static IReadOnlyList<Collider> AllColliders => all.Items;
+    internal IReadOnlyList<Collider> AllColliders => all.Items;
 
     /// <summary>
     /// The first collider a sphere of <paramref name="radius"/> meets moving along the ray. Boxes
     /// count as grown by the radius, so a hit just past a box corner may be reported early.
     /// Colliders the sphere starts in are not hit.
     /// </summary>
-    internal static bool SphereCast(Vector3 origin, float radius, Vector3 dir, float maxDistance, int mask, bool hitTriggers, out RaycastHit hit)
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 dir, float maxDistance, int mask, bool hitTriggers, out RaycastHit hit)
     {
         hit = default;
         // Unbounded casts are cut at 2 km, far past any island.

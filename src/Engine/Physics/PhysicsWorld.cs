@@ -6,45 +6,51 @@ namespace Larkhollow.Engine;
 
 /// <summary>
 /// The live colliders and bodies, their broadphase, the trigger contacts and the queries behind
-/// <see cref="Physics"/>. Colliders that do not move (trees, ground) sit in a uniform grid over
-/// the ground plane; bodies, characters and anything seen moving sit in a short list checked
+/// <see cref="Physics"/>, one per world. Colliders that do not move (trees, ground) sit in a uniform
+/// grid over the ground plane; bodies, characters and anything seen moving sit in a short list checked
 /// every time. Each physics step moves the bodies, refreshes shapes, finds the trigger pairs and
 /// sends enter / stay / exit (exits first, then enters and stays, in a fixed order).
 /// </summary>
-internal static partial class PhysicsWorld
+internal sealed partial class PhysicsWorld : IEngineSystem
 {
     private const float CellSize = 4f;
     private const int MaxCellsPerCollider = 1024;
     // A collider seen moving stays in the moving list until it has been still for this many steps.
     private const int StillStepsToSettle = 50;
 
-    private static readonly ActiveSet<Collider> all = new();
-    private static readonly ActiveSet<Collider> dynamics = new();
-    private static readonly ActiveSet<Collider> large = new();
-    private static readonly ActiveSet<Rigidbody> bodies = new();
-    private static readonly Dictionary<long, List<Collider>> grid = new();
-    private static readonly Stack<List<Collider>> cellPool = new();
-    private static int gridMinX = int.MaxValue, gridMinZ = int.MaxValue, gridMaxX = int.MinValue, gridMaxZ = int.MinValue;
-    private static int stamp;
-    private static int stepIndex;
-    private static readonly uint[] ignoreMatrix = new uint[32];
+    private readonly ActiveSet<Collider> all = new();
+    private readonly ActiveSet<Collider> dynamics = new();
+    private readonly ActiveSet<Collider> large = new();
+    private readonly ActiveSet<Rigidbody> bodies = new();
+    private readonly Dictionary<long, List<Collider>> grid = new();
+    private readonly Stack<List<Collider>> cellPool = new();
+    private int gridMinX = int.MaxValue, gridMinZ = int.MaxValue, gridMaxX = int.MinValue, gridMaxZ = int.MinValue;
+    private int stamp;
+    private int stepIndex;
+    private readonly uint[] ignoreMatrix = new uint[32];
 
-    private static readonly Dictionary<long, TriggerPair> pairs = new();
-    private static readonly List<TriggerEvent> exitEvents = new();
-    private static readonly List<TriggerEvent> contactEvents = new();
-    private static readonly List<long> staleKeys = new();
-    private static readonly List<Collider> triggerScratch = new();
-    private static readonly List<Collider> queryScratch = new();
-    private static readonly List<Collider> promoteScratch = new();
-    private static readonly List<Collider> rayCell = new();
-    private static readonly List<Collider> fresh = new();
+    private readonly Dictionary<long, TriggerPair> pairs = new();
+    private readonly List<TriggerEvent> exitEvents = new();
+    private readonly List<TriggerEvent> contactEvents = new();
+    private readonly List<long> staleKeys = new();
+    private readonly List<Collider> triggerScratch = new();
+    private readonly List<Collider> queryScratch = new();
+    private readonly List<Collider> promoteScratch = new();
+    private readonly List<Collider> rayCell = new();
+    private readonly List<Collider> fresh = new();
 
-    private static readonly PhysicsSystem system = new();
+    // The settings and scratch lists of the static facades (Physics, CharacterController, Rigidbody).
+    internal bool queriesHitTriggers = true;
+    internal Vector3 gravity = new(0f, -9.81f, 0f);
+    internal readonly List<Collider> overlapScratch = new();
+    internal readonly List<RaycastHit> hitScratch = new();
+    internal int? characterGroundMask;
+    internal readonly List<Collider> characterBlockers = new();
+    /// <summary>Bumped whenever a body appears or goes, so colliders re-resolve their body lazily.</summary>
+    internal int bodyVersion;
 
-    static PhysicsWorld() => EngineLoop.RegisterSystem(system);
-
-    /// <summary>Touching the class registers its reset with the engine loop.</summary>
-    internal static void EnsureRegistered() { }
+    /// <summary>The current world's physics.</summary>
+    internal static PhysicsWorld Current => EngineWorld.Current.physics;
 
     private struct TriggerPair
     {
@@ -64,17 +70,25 @@ internal static partial class PhysicsWorld
         public TriggerEvent(Collider a, Collider b, ContactKind kind) { this.a = a; this.b = b; this.kind = kind; }
     }
 
-    private sealed class PhysicsSystem : IEngineSystem
+    public void Run(EnginePhase phase)
     {
-        public void Run(EnginePhase phase)
-        {
-            if (phase == EnginePhase.FixedStep) Step(Time.fixedDeltaTime);
-        }
-
-        public void Reset() => ResetAll();
+        if (phase == EnginePhase.FixedStep) Step(Time.fixedDeltaTime);
     }
 
-    internal static void Register(Collider c)
+    /// <summary>Objects are wiped without their disable callbacks; any that outlive the world must not think they are registered.</summary>
+    public void Reset()
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            Collider c = all[i];
+            c.registered = false;
+            c.dynamic = false;
+            c.inGrid = false;
+            c.fresh = false;
+        }
+    }
+
+    internal void Register(Collider c)
     {
         if (c.registered) return;
         c.registered = true;
@@ -96,14 +110,14 @@ internal static partial class PhysicsWorld
     /// A grid collider just added or reshaped is re-checked before the next query, so an object
     /// spawned and then placed in the same frame is found where it ended up.
     /// </summary>
-    internal static void NoteFresh(Collider c)
+    internal void NoteFresh(Collider c)
     {
         if (c.fresh || !c.registered || c.dynamic) return;
         c.fresh = true;
         fresh.Add(c);
     }
 
-    private static void CheckFresh()
+    private void CheckFresh()
     {
         if (fresh.Count == 0) return;
         for (int i = 0; i < fresh.Count; i++)
@@ -117,7 +131,7 @@ internal static partial class PhysicsWorld
         fresh.Clear();
     }
 
-    internal static void Unregister(Collider c)
+    internal void Unregister(Collider c)
     {
         if (!c.registered) return;
         c.registered = false;
@@ -133,11 +147,11 @@ internal static partial class PhysicsWorld
         }
     }
 
-    internal static void RegisterBody(Rigidbody rb) => bodies.Add(rb);
+    internal void RegisterBody(Rigidbody rb) => bodies.Add(rb);
 
-    internal static void UnregisterBody(Rigidbody rb) => bodies.Remove(rb);
+    internal void UnregisterBody(Rigidbody rb) => bodies.Remove(rb);
 
-    internal static void SetIgnore(int a, int b, bool ignore)
+    internal void SetIgnore(int a, int b, bool ignore)
     {
         if (a is < 0 or >= 32 || b is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(a), "layers must be 0..31");
         if (ignore)
@@ -152,42 +166,9 @@ internal static partial class PhysicsWorld
         }
     }
 
-    internal static bool Ignored(int a, int b) => (ignoreMatrix[a] & (1u << b)) != 0;
+    internal bool Ignored(int a, int b) => (ignoreMatrix[a] & (1u << b)) != 0;
 
-    private static void ResetAll()
-    {
-        // Objects are wiped without their disable callbacks; forget them all.
-        for (int i = 0; i < all.Count; i++)
-        {
-            Collider c = all[i];
-            c.registered = false;
-            c.dynamic = false;
-            c.inGrid = false;
-            c.fresh = false;
-        }
-        all.Clear();
-        fresh.Clear();
-        dynamics.Clear();
-        large.Clear();
-        bodies.Clear();
-        foreach (List<Collider> cell in grid.Values)
-        {
-            cell.Clear();
-            cellPool.Push(cell);
-        }
-        grid.Clear();
-        gridMinX = gridMinZ = int.MaxValue;
-        gridMaxX = gridMaxZ = int.MinValue;
-        pairs.Clear();
-        exitEvents.Clear();
-        contactEvents.Clear();
-        Array.Clear(ignoreMatrix);
-        stepIndex = 0;
-        CharacterController.ResetStatics();
-    }
-
-
-    internal static void Step(float dt)
+    internal void Step(float dt)
     {
         stepIndex++;
         for (int i = 0; i < bodies.Count; i++) bodies[i].Step(dt);
@@ -200,7 +181,7 @@ internal static partial class PhysicsWorld
     }
 
     /// <summary>Refreshes every shape and moves colliders between the grid and the moving list.</summary>
-    internal static void Sync()
+    internal void Sync()
     {
         CheckFresh();
         for (int i = 0; i < all.Count; i++)
@@ -225,7 +206,7 @@ internal static partial class PhysicsWorld
         }
     }
 
-    private static void FindContacts()
+    private void FindContacts()
     {
         for (int i = 0; i < dynamics.Count; i++)
         {
@@ -269,7 +250,7 @@ internal static partial class PhysicsWorld
     private static bool OwnCharacterPart(Collider character, Collider other)
         => character is CharacterController && other.transform.IsChildOf(character.transform);
 
-    private static void Dispatch(List<TriggerEvent> events)
+    private void Dispatch(List<TriggerEvent> events)
     {
         for (int i = 0; i < events.Count; i++)
         {

@@ -28,7 +28,7 @@ public enum RigidbodyConstraints
 public sealed class Rigidbody : Component
 {
     /// <summary>Bumped whenever a body appears or goes, so colliders re-resolve their body lazily.</summary>
-    internal static int version;
+    internal static int version => PhysicsWorld.Current.bodyVersion;
 
     private bool hasMove;
     private Vector3 movePosition;
@@ -77,13 +77,14 @@ public sealed class Rigidbody : Component
     /// <summary>Adds an instant change of velocity (force over mass for one step).</summary>
     public void AddForce(Vector3 force) => velocity += force / (mass > 0f ? mass : 1f) * Time.fixedDeltaTime;
 
-    internal override void OnAttached() => version++;
+    internal override void OnAttached() => PhysicsWorld.Current.bodyVersion++;
 
     internal override void OnHierarchyActiveChanged(bool active)
     {
-        version++;
-        if (active) PhysicsWorld.RegisterBody(this);
-        else PhysicsWorld.UnregisterBody(this);
+        PhysicsWorld world = PhysicsWorld.Current;
+        world.bodyVersion++;
+        if (active) world.RegisterBody(this);
+        else world.UnregisterBody(this);
     }
 
     /// <summary>Applies pending moves and velocity for one step of <paramref name="dt"/> seconds.</summary>

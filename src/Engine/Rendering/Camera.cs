@@ -19,7 +19,7 @@ public enum CameraClearFlags
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly ActiveSet<Camera> all = new();
+    private static ActiveSet<Camera> all => EngineWorld.Current.cameras;
 
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
@@ -36,10 +36,11 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? first = null;
+            ActiveSet<Camera> cameras = all;
             // PERF: index loop, asked for by UI and gameplay many times a frame.
-            for (int i = 0; i < all.Count; i++)
+            for (int i = 0; i < cameras.Count; i++)
             {
-                Camera c = all[i];
+                Camera c = cameras[i];
                 if (!c.isActiveAndEnabled) continue;
                 if (c.CompareTag("MainCamera")) return c;
                 first ??= c;
@@ -59,8 +60,6 @@ public sealed class Camera : Behaviour
         if (active) all.Add(this);
         else all.Remove(this);
     }
-
-    internal static void ResetAll() => all.Clear();
 
     /// <summary>World to camera space: the camera at the origin looking along +Z, +Y up, +X right.</summary>
     public SN.Matrix4x4 worldToCameraMatrix

@@ -25,10 +25,19 @@ public sealed class CameraShaker : MonoBehaviour
         public Vector3 rotationInfluence;
     }
 
+    /// <summary>One world's live shakers, the one the game uses, and the seed sequence of new shakes.</summary>
+    internal sealed class State
+    {
+        public readonly ActiveSet<CameraShaker> all = new();
+        public CameraShaker? instance;
+        public uint seedState = 0x9E3779B9u;
+    }
+
     private sealed class ShakeSystem : IEngineSystem
     {
         public void Run(EnginePhase phase)
         {
+            ActiveSet<CameraShaker> all = EngineWorld.Current.shakers.all;
             if (phase == EnginePhase.FrameStart)
             {
                 for (int i = 0; i < all.Count; i++) all[i].Restore();
@@ -38,17 +47,10 @@ public sealed class CameraShaker : MonoBehaviour
                 for (int i = 0; i < all.Count; i++) all[i].Apply(Time.deltaTime);
             }
         }
-
-        public void Reset()
-        {
-            all.Clear();
-            Instance = null;
-        }
     }
 
-    private static readonly ActiveSet<CameraShaker> all = new();
-    private static readonly ShakeSystem system = new();
-    private static uint seedState = 0x9E3779B9u;
+    /// <summary>The loop's hook: puts the cameras back at the frame start and shakes them after LateUpdate.</summary>
+    internal static readonly IEngineSystem LoopSystem = new ShakeSystem();
 
     // PERF: shakes live in a fixed array of structs; starting one never allocates.
     private readonly Shake[] shakes = new Shake[MaxShakes];
@@ -63,15 +65,11 @@ public sealed class CameraShaker : MonoBehaviour
     public const int MaxShakes = 16;
 
     /// <summary>The camera's shaker the game's shake helpers use; null when the scene has none.</summary>
-    public static CameraShaker? Instance { get; private set; }
+    public static CameraShaker? Instance => EngineWorld.Current.shakers.instance;
 
     /// <summary>Position and rotation weights of a shake started without its own.</summary>
     public Vector3 defaultPositionInfluence = new(0.15f, 0.15f, 0.15f);
     public Vector3 defaultRotationInfluence = new(1f, 1f, 1f);
-
-    static CameraShaker() => EngineLoop.RegisterSystem(system);
-
-    public CameraShaker() => EngineLoop.RegisterSystem(system);
 
     /// <summary>Number of shakes still running.</summary>
     public int activeShakeCount => count;
@@ -108,15 +106,18 @@ public sealed class CameraShaker : MonoBehaviour
 
     protected override void OnEnable()
     {
-        all.Add(this);
-        Instance = this;
+        State s = EngineWorld.Current.shakers;
+        s.all.Add(this);
+        s.instance = this;
     }
 
     protected override void OnDisable()
     {
         Restore();
+        State s = EngineWorld.Current.shakers;
+        ActiveSet<CameraShaker> all = s.all;
         all.Remove(this);
-        if (ReferenceEquals(Instance, this)) Instance = all.Count > 0 ? all[all.Count - 1] : null;
+        if (ReferenceEquals(s.instance, this)) s.instance = all.Count > 0 ? all[all.Count - 1] : null;
     }
 
     private void Restore()
@@ -191,9 +192,12 @@ public sealed class CameraShaker : MonoBehaviour
     private static float NextSeed()
     {
         // Its own sequence: shakes must not shift the game's seeded draws (crits, drops).
+        State st = EngineWorld.Current.shakers;
+        uint seedState = st.seedState;
         seedState ^= seedState << 13;
         seedState ^= seedState >> 17;
         seedState ^= seedState << 5;
+        st.seedState = seedState;
         // Kept small so the noise input keeps its float precision.
         return (seedState & 0x3FF) * 0.37f;
     }

@@ -52,7 +52,7 @@ public abstract class Renderer : Component
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its material.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    private static readonly ActiveSet<MeshRenderer> all = new();
+    private static ActiveSet<MeshRenderer> all => EngineWorld.Current.renderers;
     private MeshFilter? filter;
 
     /// <summary>Every renderer on an active object, in registration order (the host's draw list).</summary>
@@ -65,6 +65,4 @@ public sealed class MeshRenderer : Renderer
         if (active) all.Add(this);
         else all.Remove(this);
     }
-
-    internal static void ResetAll() => all.Clear();
 }

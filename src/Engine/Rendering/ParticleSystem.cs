@@ -31,6 +31,13 @@ public sealed class ParticleSystem : Behaviour
         public float sizeScale;
     }
 
+    /// <summary>One world's live particle systems and the seed the next one takes.</summary>
+    internal sealed class State
+    {
+        public readonly ActiveSet<ParticleSystem> all = new();
+        public int seedCounter = 1;
+    }
+
     private sealed class Simulation : IEngineSystem
     {
         public void Run(EnginePhase phase)
@@ -40,13 +47,12 @@ public sealed class ParticleSystem : Behaviour
             IReadOnlyList<ParticleSystem> list = all.Items;
             for (int i = 0; i < list.Count; i++) list[i].Simulate(dt);
         }
-
-        public void Reset() => all.Clear();
     }
 
-    private static readonly ActiveSet<ParticleSystem> all = new();
-    private static readonly Simulation simulation = new();
-    private static int seedCounter = 1;
+    /// <summary>The loop's hook: moves the particles after Update.</summary>
+    internal static readonly IEngineSystem LoopSystem = new Simulation();
+
+    private static ActiveSet<ParticleSystem> all => EngineWorld.Current.particles.all;
 
     private Particle[] pool = new Particle[64];
     private int count;
@@ -55,12 +61,9 @@ public sealed class ParticleSystem : Behaviour
     private float playTime;
     private bool playing;
 
-    static ParticleSystem() => EngineLoop.RegisterSystem(simulation);
-
     public ParticleSystem()
     {
-        EngineLoop.RegisterSystem(simulation);
-        rng = (uint)(seedCounter++ * 2654435761u) | 1u;
+        rng = (uint)(EngineWorld.Current.particles.seedCounter++ * 2654435761u) | 1u;
     }
 
     public float startSpeedMin = 2f;

@@ -16,28 +16,35 @@ public static class Resources
 {
     private static readonly string[] TextExtensions = { ".txt", ".json", ".csv", ".xml", ".bytes", ".md", ".yaml" };
 
-    private static readonly object gate = new();
-    private static readonly Dictionary<(string name, Type type), object> loaded = new();
-    private static readonly Dictionary<(string name, Type type), WeakReference<object>> released = new();
-    private static readonly HashSet<(string name, Type type)> failed = new();
-    private static string? root;
+    /// <summary>One world's resource folder and what it has loaded from it.</summary>
+    internal sealed class State
+    {
+        public readonly object gate = new();
+        public readonly Dictionary<(string name, Type type), object> loaded = new();
+        public readonly Dictionary<(string name, Type type), WeakReference<object>> released = new();
+        public readonly HashSet<(string name, Type type)> failed = new();
+        public string? root;
+    }
+
+    private static State S => EngineWorld.Current.resources;
 
     /// <summary>The folder resource names start from; null means <c>Resources</c> inside <see cref="Application.contentPath"/>.</summary>
     public static string? Root
     {
-        get => root;
+        get => S.root;
         set
         {
-            lock (gate)
+            State s = S;
+            lock (s.gate)
             {
-                root = value;
-                ClearCacheLocked();
+                s.root = value;
+                ClearCacheLocked(s);
             }
         }
     }
 
     /// <summary>The folder actually read from.</summary>
-    public static string Folder => root ?? Path.Combine(Application.contentPath, "Resources");
+    public static string Folder => S.root ?? Path.Combine(Application.contentPath, "Resources");
 
     public static T? Load<T>(string name) where T : class => Load(name, typeof(T)) as T;
 
@@ -45,18 +52,19 @@ public static class Resources
     {
         if (type is null) throw new ArgumentNullException(nameof(type));
         (string, Type) key = (name ?? string.Empty, type);
-        lock (gate)
+        State s = S;
+        lock (s.gate)
         {
-            if (loaded.TryGetValue(key, out object? hit)) return hit;
-            if (failed.Contains(key)) return null;
-            if (released.Remove(key, out WeakReference<object>? weak) && weak.TryGetTarget(out object? alive))
+            if (s.loaded.TryGetValue(key, out object? hit)) return hit;
+            if (s.failed.Contains(key)) return null;
+            if (s.released.Remove(key, out WeakReference<object>? weak) && weak.TryGetTarget(out object? alive))
             {
-                loaded[key] = alive;
+                s.loaded[key] = alive;
                 return alive;
             }
             object? result = LoadFromDisk(name ?? string.Empty, type);
-            if (result is null) failed.Add(key);
-            else loaded[key] = result;
+            if (result is null) s.failed.Add(key);
+            else s.loaded[key] = result;
             return result;
         }
     }
@@ -64,24 +72,26 @@ public static class Resources
     /// <summary>Lets go of loaded content; objects still held elsewhere stay shared, the rest are read again when next asked for.</summary>
     public static void UnloadUnused()
     {
-        lock (gate)
+        State s = S;
+        lock (s.gate)
         {
-            foreach (KeyValuePair<(string, Type), object> e in loaded) released[e.Key] = new WeakReference<object>(e.Value);
-            loaded.Clear();
+            foreach (KeyValuePair<(string, Type), object> e in s.loaded) s.released[e.Key] = new WeakReference<object>(e.Value);
+            s.loaded.Clear();
         }
     }
 
     /// <summary>Forgets everything loaded and every missing or broken name, so the files are read again.</summary>
     public static void ClearCache()
     {
-        lock (gate) ClearCacheLocked();
+        State s = S;
+        lock (s.gate) ClearCacheLocked(s);
     }
 
-    private static void ClearCacheLocked()
+    private static void ClearCacheLocked(State s)
     {
-        loaded.Clear();
-        released.Clear();
-        failed.Clear();
+        s.loaded.Clear();
+        s.released.Clear();
+        s.failed.Clear();
     }
 
     private static object? LoadFromDisk(string name, Type type)
@@ -135,15 +145,16 @@ public static class Resources
     private static object? LoadShared(string name, Type type)
     {
         (string, Type) key = (name, type);
-        if (loaded.TryGetValue(key, out object? hit)) return hit;
-        if (released.Remove(key, out WeakReference<object>? weak) && weak.TryGetTarget(out object? alive))
+        State s = S;
+        if (s.loaded.TryGetValue(key, out object? hit)) return hit;
+        if (s.released.Remove(key, out WeakReference<object>? weak) && weak.TryGetTarget(out object? alive))
         {
-            loaded[key] = alive;
+            s.loaded[key] = alive;
             return alive;
         }
         object? result = LoadFromDisk(name, type);
-        if (result is null) failed.Add(key);
-        else loaded[key] = result;
+        if (result is null) s.failed.Add(key);
+        else s.loaded[key] = result;
         return result;
     }
 

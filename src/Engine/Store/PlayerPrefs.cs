@@ -18,33 +18,35 @@ public static class PlayerPrefs
     // keeping the copy (a few milliseconds on the main thread for a store of this size) rare.
     public const float BackupIntervalSeconds = 300f;
 
-    private static readonly Dictionary<string, PrefValue> values = new(System.StringComparer.Ordinal);
-    private static readonly HashSet<string> dirty = new(System.StringComparer.Ordinal);
-    private static readonly HashSet<string> mismatchLogged = new(System.StringComparer.Ordinal);
-    private static readonly PrefsSystem system = new();
-    private static PrefsDatabase? db;
-    private static bool clearAll;
-    private static float nextBackupAt;
-    private static bool writeFailing;
-
-    static PlayerPrefs()
+    /// <summary>One world's stored values, the changes not yet written, and the open file.</summary>
+    internal sealed class State
     {
-        EngineLoop.RegisterSystem(system);
-        // Quitting writes the store even if the host forgets; scripts' own quit messages come first.
-        Application.quitting += Close;
+        public readonly Dictionary<string, PrefValue> values = new(System.StringComparer.Ordinal);
+        public readonly HashSet<string> dirty = new(System.StringComparer.Ordinal);
+        public readonly HashSet<string> mismatchLogged = new(System.StringComparer.Ordinal);
+        public PrefsDatabase? db;
+        public bool clearAll;
+        public float nextBackupAt;
+        public bool writeFailing;
+        public string? lastProblem;
     }
 
+    /// <summary>The loop's hook: a world's reset writes and closes the open file before the store starts over.</summary>
+    internal static readonly IEngineSystem LoopSystem = new PrefsSystem();
+
+    private static State S => EngineWorld.Current.prefs;
+
     /// <summary>What went wrong with the store file at the last open, for the on-screen notice; null when all was well.</summary>
-    public static string? LastProblem { get; private set; }
+    public static string? LastProblem => S.lastProblem;
 
     /// <summary>True while a store file is open (false: values live in memory only).</summary>
-    public static bool IsOpen => db is not null;
+    public static bool IsOpen => S.db is not null;
 
     /// <summary>The open store file, or null.</summary>
-    public static string? FilePath => db?.PathName;
+    public static string? FilePath => S.db?.PathName;
 
     /// <summary>Transactions written since the store was opened: one per frame that changed something, plus Save calls.</summary>
-    internal static int Commits => db?.Commits ?? 0;
+    internal static int Commits => S.db?.Commits ?? 0;
 
     /// <summary>
     /// Opens (or creates) <c>prefs.db</c> in <paramref name="folder"/> and loads it, replacing whatever the store
@@ -52,37 +54,39 @@ public static class PlayerPrefs
     /// </summary>
     public static void Open(string folder)
     {
-        if (db is not null) Close();
-        values.Clear();
-        dirty.Clear();
-        mismatchLogged.Clear();
-        clearAll = false;
-        writeFailing = false;
+        State s = S;
+        if (s.db is not null) Close();
+        s.values.Clear();
+        s.dirty.Clear();
+        s.mismatchLogged.Clear();
+        s.clearAll = false;
+        s.writeFailing = false;
         string? problem;
         try
         {
-            db = PrefsDatabase.OpenOrRecover(folder, values, out problem);
+            s.db = PrefsDatabase.OpenOrRecover(folder, s.values, out problem);
         }
         catch (Exception e)
         {
-            db = null;
-            values.Clear();
+            s.db = null;
+            s.values.Clear();
             problem = $"Preference store in {folder} could not be opened ({e.GetType().Name}: {e.Message}); progress is kept in memory only.";
         }
-        LastProblem = problem;
+        s.lastProblem = problem;
         if (problem is not null) Debug.LogError(problem);
-        nextBackupAt = Time.realtimeSinceStartup + BackupIntervalSeconds;
+        s.nextBackupAt = Time.realtimeSinceStartup + BackupIntervalSeconds;
         EngineLoop.FrameEnded -= OnFrameEnded;
-        if (db is not null) EngineLoop.FrameEnded += OnFrameEnded;
+        if (s.db is not null) EngineLoop.FrameEnded += OnFrameEnded;
     }
 
     /// <summary>Writes pending changes, takes a backup and closes the file. The store is then empty and in memory only.</summary>
     public static void Close()
     {
         EngineLoop.FrameEnded -= OnFrameEnded;
-        PrefsDatabase? closing = db;
+        State s = S;
+        PrefsDatabase? closing = s.db;
         if (closing is null) return;
-        Flush(durable: true);
+        Flush(s, durable: true);
         try
         {
             closing.Backup();
@@ -92,10 +96,10 @@ public static class PlayerPrefs
             Debug.LogWarning($"Preference store: backup at close failed: {e.Message}");
         }
         closing.Dispose();
-        db = null;
-        values.Clear();
-        dirty.Clear();
-        clearAll = false;
+        s.db = null;
+        s.values.Clear();
+        s.dirty.Clear();
+        s.clearAll = false;
     }
 
     public static int GetInt(string key, int defaultValue = 0)
@@ -113,9 +117,10 @@ public static class PlayerPrefs
     /// </summary>
     private static bool Read(string key, PrefKind kind, out PrefValue value)
     {
-        if (!values.TryGetValue(key, out value)) return false;
+        State s = S;
+        if (!s.values.TryGetValue(key, out value)) return false;
         if (value.kind == kind) return true;
-        if (mismatchLogged.Add(key))
+        if (s.mismatchLogged.Add(key))
             Debug.LogWarning($"[PlayerPrefs] \"{key}\" holds {Describe(value.kind)}, not {Describe(kind)}; the default is used");
         return false;
     }
@@ -133,41 +138,45 @@ public static class PlayerPrefs
 
     public static void SetString(string key, string value) => Set(key, PrefValue.String(value ?? string.Empty));
 
-    public static bool HasKey(string key) => values.ContainsKey(key);
+    public static bool HasKey(string key) => S.values.ContainsKey(key);
 
     public static void DeleteKey(string key)
     {
-        if (values.Remove(key)) dirty.Add(key);
+        State s = S;
+        if (s.values.Remove(key)) s.dirty.Add(key);
     }
 
     public static void DeleteAll()
     {
-        values.Clear();
-        dirty.Clear();
-        clearAll = true;
+        State s = S;
+        s.values.Clear();
+        s.dirty.Clear();
+        s.clearAll = true;
     }
 
     /// <summary>Writes pending changes now and syncs them to disk, instead of waiting for the frame's end.</summary>
-    public static void Save() => Flush(durable: true);
+    public static void Save() => Flush(S, durable: true);
 
     private static void Set(string key, PrefValue value)
     {
         if (key is null) throw new System.ArgumentNullException(nameof(key));
+        State s = S;
         // Setting the value a key already has is common (a counter saved every frame) and writes nothing.
-        if (values.TryGetValue(key, out PrefValue old) && old.Same(value)) return;
-        values[key] = value;
-        dirty.Add(key);
+        if (s.values.TryGetValue(key, out PrefValue old) && old.Same(value)) return;
+        s.values[key] = value;
+        s.dirty.Add(key);
     }
 
     private static void OnFrameEnded()
     {
-        Flush(durable: false);
-        if (db is not null && Time.realtimeSinceStartup >= nextBackupAt)
+        State s = S;
+        Flush(s, durable: false);
+        if (s.db is not null && Time.realtimeSinceStartup >= s.nextBackupAt)
         {
-            nextBackupAt = Time.realtimeSinceStartup + BackupIntervalSeconds;
+            s.nextBackupAt = Time.realtimeSinceStartup + BackupIntervalSeconds;
             try
             {
-                db.Backup();
+                s.db.Backup();
             }
             catch (Exception e)
             {
@@ -176,43 +185,36 @@ public static class PlayerPrefs
         }
     }
 
-    private static void Flush(bool durable)
+    private static void Flush(State s, bool durable)
     {
-        if (db is null || (dirty.Count == 0 && !clearAll)) return;
+        PrefsDatabase? db = s.db;
+        if (db is null || (s.dirty.Count == 0 && !s.clearAll)) return;
         try
         {
-            db.Write(clearAll, dirty, values, durable);
-            dirty.Clear();
-            clearAll = false;
-            if (writeFailing)
+            db.Write(s.clearAll, s.dirty, s.values, durable);
+            s.dirty.Clear();
+            s.clearAll = false;
+            if (s.writeFailing)
             {
-                writeFailing = false;
+                s.writeFailing = false;
                 Debug.Log("Preference store: writing works again; all changes are saved.");
             }
         }
         catch (Exception e)
         {
             // The changes stay pending and are retried every frame; the log gets one line, not one per frame.
-            if (!writeFailing) Debug.LogError($"Preference store: could not write {db.PathName} ({e.Message}); changes are kept and retried.");
-            writeFailing = true;
+            if (!s.writeFailing) Debug.LogError($"Preference store: could not write {db.PathName} ({e.Message}); changes are kept and retried.");
+            s.writeFailing = true;
         }
     }
 
-    /// <summary>Brings the store back to its state before any open when the engine is reset.</summary>
+    /// <summary>At a world's reset the open file is written and closed; the in-memory store then starts over with the world.</summary>
     private sealed class PrefsSystem : IEngineSystem
     {
         public void Run(EnginePhase phase)
         {
         }
 
-        public void Reset()
-        {
-            Close();
-            values.Clear();
-            dirty.Clear();
-            clearAll = false;
-            LastProblem = null;
-            writeFailing = false;
-        }
+        public void Reset() => Close();
     }
 }

@@ -16,8 +16,6 @@ namespace Larkhollow.Engine.UI;
 /// </remarks>
 public sealed class Canvas : Behaviour
 {
-    internal static readonly ActiveSet<Canvas> live = new();
-    private static int nextSerial;
 
     private bool isLive;
     private float scaleFactorV = 1f;
@@ -29,8 +27,6 @@ public sealed class Canvas : Behaviour
     /// <summary>The camera that shows a world canvas; the main camera when not set.</summary>
     public Camera? worldCamera;
     public float planeDistance = 100f;
-
-    static Canvas() => UiSystem.EnsureRegistered();
 
     public RectTransform rectTransform => transform as RectTransform ?? gameObject.AddComponent<RectTransform>();
 
@@ -65,7 +61,7 @@ public sealed class Canvas : Behaviour
     public bool isScreenSpace => rootCanvas.renderMode != CanvasRenderMode.WorldSpace;
 
     /// <summary>Lays out every canvas now, so positions and sizes read right after building are final.</summary>
-    public static void ForceUpdateCanvases() => UiSystem.UpdateLayout();
+    public static void ForceUpdateCanvases() => UiSystem.Current.UpdateLayout();
 
     internal Canvas? FindParentCanvas()
     {
@@ -82,7 +78,7 @@ public sealed class Canvas : Behaviour
 
     internal override void OnAttached()
     {
-        serial = nextSerial++;
+        serial = UiSystem.Current.nextCanvasSerial++;
         if (transform is not RectTransform) gameObject.AddComponent<RectTransform>();
     }
 
@@ -96,6 +92,7 @@ public sealed class Canvas : Behaviour
         isLive = now;
         // The rect is fitted to the window at the next layout pass, not here: a canvas is usually
         // switched to world space and placed right after it is added.
+        ActiveSet<Canvas> live = UiSystem.Current.canvases;
         if (now) live.Add(this);
         else live.Remove(this);
     }
@@ -126,6 +123,4 @@ public sealed class Canvas : Behaviour
     }
 
     private static float NonZero(float v) => System.MathF.Abs(v) < 1e-12f ? 1f : v;
-
-    internal static void ResetAll() => live.Clear();
 }

@@ -16,8 +16,8 @@ public class ContentSizeFitter : UIBehaviour
 
     internal override void OnLiveChanged(bool isLive)
     {
-        if (isLive) UiSystem.layoutControllers.Add(this);
-        else UiSystem.layoutControllers.Remove(this);
+        if (isLive) UiSystem.Current.layoutControllers.Add(this);
+        else UiSystem.Current.layoutControllers.Remove(this);
     }
 
     internal void SetLayout(int axis)

@@ -10,19 +10,16 @@ namespace Larkhollow.Engine.UI;
 /// </summary>
 public sealed class EventSystem
 {
-    private static readonly EventSystem instance = new();
-
     private readonly PointerEventData pointer;
     private GameObject? selected;
     private Vector2 lastPosition;
     private bool havePosition;
     private bool overUi;
 
-    static EventSystem() => UiSystem.EnsureRegistered();
+    internal EventSystem() => pointer = new PointerEventData(this);
 
-    private EventSystem() => pointer = new PointerEventData(this);
-
-    public static EventSystem current => instance;
+    /// <summary>The current world's event system.</summary>
+    public static EventSystem current => UiSystem.Current.eventSystem;
 
     /// <summary>How far (screen pixels) the pointer must move with the button down before a drag begins.</summary>
     public int pixelDragThreshold = 10;
@@ -51,36 +48,19 @@ public sealed class EventSystem
 
     /// <summary>Every hit graphic under the event's position, top-most first, as of the last layout.</summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
-        => UiSystem.RaycastAll(eventData.position, raycastResults, out _);
-
-    internal void ResetState()
-    {
-        pointer.position = pointer.delta = pointer.pressPosition = pointer.scrollDelta = Vector2.zero;
-        pointer.pointerEnter = pointer.pointerPress = pointer.rawPointerPress = pointer.pointerDrag = null;
-        pointer.pointerCurrentRaycast = pointer.pointerPressRaycast = default;
-        pointer.hovered.Clear();
-        pointer.eligibleForClick = pointer.dragging = false;
-        pointer.useDragThreshold = true;
-        pointer.clickCount = 0;
-        pointer.clickTime = 0f;
-        pointer.Reset();
-        selected = null;
-        havePosition = false;
-        overUi = false;
-        pixelDragThreshold = 10;
-        sendPointerEvents = true;
-    }
+        => UiSystem.Current.RaycastAll(eventData.position, raycastResults, out _);
 
     internal void Process()
     {
         overUi = false;
-        if (!UiSystem.HasCanvases || !sendPointerEvents)
+        UiSystem ui = UiSystem.Current;
+        if (!ui.HasCanvases || !sendPointerEvents)
         {
             if (pointer.pointerPress is not null || pointer.pointerDrag is not null || pointer.pointerEnter is not null) ReleaseAll();
             return;
         }
         // PERF: the hit list is rebuilt every frame so hover, press and drag see this frame's layout.
-        UiSystem.PrepareHits();
+        ui.PrepareHits();
         Vector2 pos = Input.mousePosition;
         pointer.Reset();
         pointer.delta = havePosition ? pos - lastPosition : Vector2.zero;
@@ -88,7 +68,7 @@ public sealed class EventSystem
         pointer.scrollDelta = Input.mouseScrollDelta;
         lastPosition = pos;
         havePosition = true;
-        UiSystem.RaycastAll(pos, null, out RaycastResult hit);
+        ui.RaycastAll(pos, null, out RaycastResult hit);
         pointer.pointerCurrentRaycast = hit;
         overUi = hit.isValid;
         GameObject? over = hit.isValid ? hit.gameObject : null;

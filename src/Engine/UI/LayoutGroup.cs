@@ -19,8 +19,8 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
 
     internal override void OnLiveChanged(bool isLive)
     {
-        if (isLive) UiSystem.layoutControllers.Add(this);
-        else UiSystem.layoutControllers.Remove(this);
+        if (isLive) UiSystem.Current.layoutControllers.Add(this);
+        else UiSystem.Current.layoutControllers.Remove(this);
     }
 
     public float minWidth => Input(0, 0);

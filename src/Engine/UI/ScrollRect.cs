@@ -59,12 +59,12 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     {
         if (isLive)
         {
-            UiSystem.scrollRects.Add(this);
+            UiSystem.Current.scrollRects.Add(this);
             if (content is not null) prevPosition = content.anchoredPosition;
         }
         else
         {
-            UiSystem.scrollRects.Remove(this);
+            UiSystem.Current.scrollRects.Remove(this);
             dragging = false;
             velocityV = Vector2.zero;
         }

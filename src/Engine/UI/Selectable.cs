@@ -69,11 +69,11 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     {
         if (isLive)
         {
-            UiSystem.selectables.Add(this);
+            UiSystem.Current.selectables.Add(this);
         }
         else
         {
-            UiSystem.selectables.Remove(this);
+            UiSystem.Current.selectables.Remove(this);
             isPointerInside = false;
             isPointerDown = false;
         }

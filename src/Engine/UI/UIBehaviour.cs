@@ -8,8 +8,6 @@ public abstract class UIBehaviour : MonoBehaviour
 {
     private bool live;
 
-    static UIBehaviour() => UiSystem.EnsureRegistered();
-
     public RectTransform rectTransform
     {
         get

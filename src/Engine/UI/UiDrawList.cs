@@ -82,13 +82,14 @@ public struct UiDrawCommand
 /// </summary>
 public static class UiRenderQueue
 {
-    public static readonly List<UiDrawCommand> World = new();
-    public static readonly List<UiDrawCommand> Screen = new();
+    public static List<UiDrawCommand> World => UiSystem.Current.worldQueue;
+    public static List<UiDrawCommand> Screen => UiSystem.Current.screenQueue;
 
     public static void Clear()
     {
-        World.Clear();
-        Screen.Clear();
+        UiSystem ui = UiSystem.Current;
+        ui.worldQueue.Clear();
+        ui.screenQueue.Clear();
     }
 }
 
@@ -99,7 +100,11 @@ public static class UiRenderQueue
 public static class TextMeasure
 {
     /// <summary>Returns width and height in pixels of a single line at the given size.</summary>
-    public static Func<string, float, bool, Vector2> Measure { get; set; } = Estimate;
+    public static Func<string, float, bool, Vector2> Measure
+    {
+        get => UiSystem.Current.measure;
+        set => UiSystem.Current.measure = value;
+    }
 
     public static Vector2 Estimate(string text, float fontSize, bool bold)
         => new(text.Length * fontSize * (bold ? 0.6f : 0.55f), fontSize * 1.2f);

@@ -17,7 +17,7 @@ internal sealed partial class UiSystem
         public Camera? camera;
     }
 
-    private static void WalkCanvas(Canvas c)
+    private void WalkCanvas(Canvas c)
     {
         float alpha = 1f;
         bool blocks = true;
@@ -44,7 +44,7 @@ internal sealed partial class UiSystem
         Walk(c.transform, alpha, blocks, c);
     }
 
-    private static void Walk(Transform t, float alpha, bool blocks, Canvas start)
+    private void Walk(Transform t, float alpha, bool blocks, Canvas start)
     {
         GameObject go = t.gameObject;
         if (!go.activeInHierarchy) return;
@@ -122,7 +122,7 @@ internal sealed partial class UiSystem
         return Rect.MinMaxRect(xmin, ymin, MathF.Max(xmin, xmax), MathF.Max(ymin, ymax));
     }
 
-    private static void PaintGraphic(Graphic g, List<Component> comps, RectTransform rt, float alpha, bool blocks)
+    private void PaintGraphic(Graphic g, List<Component> comps, RectTransform rt, float alpha, bool blocks)
     {
         Color col = g.EffectiveColor();
         col.a *= alpha;
@@ -176,7 +176,7 @@ internal sealed partial class UiSystem
     }
 
     /// <summary>Fills <paramref name="results"/> with every graphic under <paramref name="position"/>, top-most first.</summary>
-    internal static void RaycastAll(Vector2 position, List<RaycastResult>? results, out RaycastResult top)
+    internal void RaycastAll(Vector2 position, List<RaycastResult>? results, out RaycastResult top)
     {
         top = default;
         results?.Clear();

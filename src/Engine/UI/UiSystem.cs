@@ -1,69 +1,58 @@
+using System;
 using System.Collections.Generic;
 
 namespace Larkhollow.Engine.UI;
 
 /// <summary>
-/// The interface's frame work: at the start of the frame it lays canvases out and sends pointer
-/// events (<see cref="EventSystem"/>); after LateUpdate it lays out again, moves scroll views and
+/// The interface's frame work, one per world: at the start of the frame it lays canvases out and sends
+/// pointer events (<see cref="EventSystem"/>); after LateUpdate it lays out again, moves scroll views and
 /// paints every live canvas into <see cref="UiRenderQueue"/>, world canvases then screen canvases,
 /// each in paint order (hierarchy pre-order, later siblings on top).
 /// </summary>
 internal sealed partial class UiSystem : IEngineSystem
 {
-    private static readonly UiSystem instance = new();
-    private static bool registered;
+    private readonly List<HitEntry> hits = new(256);
+    private readonly List<Canvas> screenRoots = new();
+    private readonly List<Canvas> worldRoots = new();
+    private readonly List<float> worldDistances = new();
+    private readonly UiPainter painter = new();
 
-    private static readonly List<HitEntry> hits = new(256);
-    private static readonly List<Canvas> screenRoots = new();
-    private static readonly List<Canvas> worldRoots = new();
-    private static readonly List<float> worldDistances = new();
-    private static readonly UiPainter painter = new();
+    internal readonly ActiveSet<UIBehaviour> layoutControllers = new();
+    internal readonly ActiveSet<ScrollRect> scrollRects = new();
+    internal readonly ActiveSet<Selectable> selectables = new();
+    private readonly List<(int depth, int kind, int serial, UIBehaviour item)> layoutOrder = new();
 
-    internal static readonly ActiveSet<UIBehaviour> layoutControllers = new();
-    internal static readonly ActiveSet<ScrollRect> scrollRects = new();
-    internal static readonly ActiveSet<Selectable> selectables = new();
-    private static readonly List<(int depth, int kind, int serial, UIBehaviour item)> layoutOrder = new();
+    private bool raycastEnabled;
+    private bool ignoreReversed;
+    private int sortingOrder;
 
-    private static bool raycastEnabled;
-    private static bool ignoreReversed;
-    private static int sortingOrder;
+    // What the interface's static facades (Canvas, EventSystem, UiRenderQueue, TextMeasure) read in this world.
+    internal readonly ActiveSet<Canvas> canvases = new();
+    internal int nextCanvasSerial;
+    internal readonly EventSystem eventSystem = new();
+    internal readonly List<UiDrawCommand> worldQueue = new();
+    internal readonly List<UiDrawCommand> screenQueue = new();
+    internal Func<string, float, bool, Vector2> measure = TextMeasure.Estimate;
 
-    internal static void EnsureRegistered()
-    {
-        if (registered) return;
-        registered = true;
-        EngineLoop.RegisterSystem(instance);
-    }
+    /// <summary>The current world's interface.</summary>
+    internal static UiSystem Current => EngineWorld.Current.ui;
 
     public void Run(EnginePhase phase)
     {
         if (phase == EnginePhase.FrameStart)
         {
             if (HasCanvases) UpdateLayout();
-            EventSystem.current.Process();
+            eventSystem.Process();
         }
         else if (phase == EnginePhase.AfterLateUpdate) Paint();
     }
 
-    public void Reset()
-    {
-        Canvas.ResetAll();
-        layoutControllers.Clear();
-        scrollRects.Clear();
-        selectables.Clear();
-        hits.Clear();
-        screenRoots.Clear();
-        worldRoots.Clear();
-        UiRenderQueue.Clear();
-        EventSystem.current.ResetState();
-    }
-
-    internal static bool HasCanvases => Canvas.live.Count > 0;
+    internal bool HasCanvases => canvases.Count > 0;
 
     /// <summary>Sizes root canvases to the window, then runs layout groups and size fitters top-down.</summary>
-    internal static void UpdateLayout()
+    internal void UpdateLayout()
     {
-        for (int i = 0; i < Canvas.live.Count; i++) Canvas.live[i].DriveRect();
+        for (int i = 0; i < canvases.Count; i++) canvases[i].DriveRect();
         if (layoutControllers.Count == 0) return;
         layoutOrder.Clear();
         for (int i = 0; i < layoutControllers.Count; i++)
@@ -111,11 +100,12 @@ internal sealed partial class UiSystem : IEngineSystem
     }
 
     /// <summary>Rebuilds the hit list without painting (pointer events at the frame start, after layout).</summary>
-    internal static void PrepareHits() => Gather(false);
+    internal void PrepareHits() => Gather(false);
 
-    private static void Paint()
+    private void Paint()
     {
-        UiRenderQueue.Clear();
+        worldQueue.Clear();
+        screenQueue.Clear();
         if (!HasCanvases)
         {
             hits.Clear();
@@ -128,7 +118,7 @@ internal sealed partial class UiSystem : IEngineSystem
         Gather(true);
     }
 
-    private static void Gather(bool emit)
+    private void Gather(bool emit)
     {
         painter.BeginFrame();
         hits.Clear();
@@ -136,9 +126,9 @@ internal sealed partial class UiSystem : IEngineSystem
         worldRoots.Clear();
         worldDistances.Clear();
         Camera? main = MainCamera();
-        for (int i = 0; i < Canvas.live.Count; i++)
+        for (int i = 0; i < canvases.Count; i++)
         {
-            Canvas c = Canvas.live[i];
+            Canvas c = canvases[i];
             Canvas? parentCanvas = c.FindParentCanvas();
             if (parentCanvas is not null && !c.overrideSorting) continue;
             if (c.isScreenSpace)
@@ -157,12 +147,12 @@ internal sealed partial class UiSystem : IEngineSystem
         {
             Canvas c = worldRoots[i];
             Camera cam = (c.worldCamera != null ? c.worldCamera : main)!;
-            painter.BeginWorld(cam, emit ? UiRenderQueue.World : null);
+            painter.BeginWorld(cam, emit ? worldQueue : null);
             WalkCanvas(c);
         }
         for (int i = 0; i < screenRoots.Count; i++)
         {
-            painter.BeginScreen(emit ? UiRenderQueue.Screen : null);
+            painter.BeginScreen(emit ? screenQueue : null);
             WalkCanvas(screenRoots[i]);
         }
     }
@@ -192,7 +182,7 @@ internal sealed partial class UiSystem : IEngineSystem
     private static bool Before(Canvas a, Canvas b)
         => a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.serial < b.serial;
 
-    private static void InsertWorld(Canvas c, float distance)
+    private void InsertWorld(Canvas c, float distance)
     {
         // Far canvases first so nearer labels paint over them.
         int i = worldRoots.Count;

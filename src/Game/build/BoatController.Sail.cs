@@ -50,7 +50,7 @@ public partial class BoatController
             player.Cheer();
         }
         PetManager.Instance.OnBeginSail(petPos);
-        if (BuffManager.HasInstance) BuffManager.Instance.WildManFarewell();
+        BuffManager.Existing?.WildManFarewell();
         string anim = ChooseSailAnim();
         Debug.LogWarning("sail anim: " + anim);
         yield return new WaitForSeconds(startSailDelay);
@@ -58,7 +58,7 @@ public partial class BoatController
         Animation? clips = boatModel != null ? boatModel.GetComponent<Animation>() : null;
         if (clips == null) clips = GetComponentInChildren<Animation>();
         if (clips != null) clips.Play(anim);
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.SetSail);
+        AudioManager.Existing?.Play(AudioType.SetSail);
         yield return new WaitForSeconds(sailTime);
 
         uiManager?.OpenPanel(PanelType.LevelReward);

@@ -84,8 +84,8 @@ public partial class BoatController : MonoBehaviour
     protected override void Awake()
     {
         // Found, not created: the scene's managers may be built after the boat and not awake yet.
-        levelManager = LevelManager.HasInstance ? LevelManager.Instance : FindObjectOfType<LevelManager>(true);
-        uiManager = UIManager.HasInstance ? UIManager.Instance : FindObjectOfType<UIManager>(true);
+        levelManager = LevelManager.Existing ?? FindObjectOfType<LevelManager>(true);
+        uiManager = UIManager.Existing ?? FindObjectOfType<UIManager>(true);
         currLevel = PlayerPrefsManager.GameLevel;
 
         upgradeWoodList.Clear();
@@ -104,7 +104,7 @@ public partial class BoatController : MonoBehaviour
 
         SetBoatTrailEffect(false);
 
-        bool showMarkers = DebugManager.HasInstance && DebugManager.Instance.skipBoatSail;
+        bool showMarkers = DebugManager.Existing is { skipBoatSail: true };
         if (!showMarkers)
         {
             HideMarker(boatCameraPos);
@@ -404,7 +404,7 @@ public partial class BoatController : MonoBehaviour
     private void RefreshRelic(RelicBuilding relic)
     {
         if (relic.renderer == null) return;
-        bool owned = ItemManager.HasInstance && ItemManager.Instance.HasItem(relic.requiredItemType);
+        bool owned = ItemManager.Existing is ItemManager items && items.HasItem(relic.requiredItemType);
         relic.renderer.sharedMaterial = owned ? relic.mat : relicLockedMat;
     }
 

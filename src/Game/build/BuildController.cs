@@ -52,11 +52,11 @@ public class BuildController : MonoBehaviour
 
     public MapManagerV3? MapManager => Level?.mapManagerV3;
 
-    private LevelManager? Level => levelManager ??= LevelManager.HasInstance ? LevelManager.Instance : null;
+    private LevelManager? Level => levelManager ??= LevelManager.Existing;
 
     protected override void Awake()
     {
-        levelManager = LevelManager.HasInstance ? LevelManager.Instance : null;
+        levelManager = LevelManager.Existing;
         maxSubLevel = buildLevelDataList.Count;
         if (buildTrigger != null) buildTrigger.SetActive(false);
     }

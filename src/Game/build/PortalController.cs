@@ -96,7 +96,7 @@ public class PortalController : MonoBehaviour
 
     public void TransportPlayer()
     {
-        if (UIManager.HasInstance) UIManager.Instance.BlackScreenAnim();
+        UIManager.Existing?.BlackScreenAnim();
         Invoke(setPosAction ??= SetPos, setPosDelay);
     }
 
@@ -121,9 +121,9 @@ public class PortalController : MonoBehaviour
         {
             GAManager.EventDesign(string.Format(CultureInfo.InvariantCulture, "TP_{0:000}_{1:0}_Go", level, targetPortal.m_id));
         }
-        if (PetManager.HasInstance) PetManager.Instance.SetPetPos(p);
-        if (BuffManager.HasInstance) BuffManager.Instance.SetWildManPos(p);
+        PetManager.Existing?.SetPetPos(p);
+        BuffManager.Existing?.SetWildManPos(p);
     }
 
-    private static PlayerController? Player => LevelManager.HasInstance ? LevelManager.Instance.player : null;
+    private static PlayerController? Player => LevelManager.Existing?.player;
 }

@@ -11,12 +11,10 @@ namespace Larkhollow;
 /// </summary>
 public sealed class EventDispatcher
 {
-    private static EventDispatcher? _instance;
-
     private readonly Dictionary<string, List<Delegate>> _listeners = new();
 
-    /// <summary>The shared bus, created on first use and kept for the whole run.</summary>
-    public static EventDispatcher instance => _instance ??= new EventDispatcher();
+    /// <summary>The world's bus, created on first use and kept for the whole run.</summary>
+    public static EventDispatcher instance => WorldState<EventDispatcher>.Current;
 
     public void AddListener(string evt, Action listener) => Add(evt, listener);
     public void AddListener<T1>(string evt, Action<T1> listener) => Add(evt, listener);
@@ -99,9 +97,6 @@ public sealed class EventDispatcher
 
     /// <summary>Reports a listener failure on the engine's error log.</summary>
     public static void LogError(string message) => Debug.LogError(message);
-
-    /// <summary>Forgets every listener (a fresh run in tests).</summary>
-    public void Clear() => _listeners.Clear();
 
     private void Add(string evt, Delegate listener)
     {

@@ -15,7 +15,16 @@ public sealed class LoadingScreen : MonoBehaviour
     /// <summary>Shortest time the screen stays up, so a fast load does not flash.</summary>
     public const float MIN_TIME_TO_SHOW = 1f;
 
-    public static LoadingScreen? Instance { get; private set; }
+    private sealed class PerWorld
+    {
+        public LoadingScreen? instance;
+    }
+
+    public static LoadingScreen? Instance
+    {
+        get => WorldState<PerWorld>.Current.instance;
+        private set => WorldState<PerWorld>.Current.instance = value;
+    }
 
     public Slider? slider;
     public Text? percentageText;

@@ -227,7 +227,16 @@ public sealed class PlayerPrefsManager : MonoBehaviour
         if (report) GAManager.EventDesign("Tree_" + Format("{0:000}", id + 1) + ": " + Format("{0:000}", n));
     }
 
-    private static PlayerPrefsManager? live;
+    private sealed class PerWorld
+    {
+        public PlayerPrefsManager? live;
+    }
+
+    private static PlayerPrefsManager? live
+    {
+        get => WorldState<PerWorld>.Current.live;
+        set => WorldState<PerWorld>.Current.live = value;
+    }
 
     /// <summary>
     /// One store component lasts the whole run, so a launch is counted once however many islands

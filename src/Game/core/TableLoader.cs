@@ -27,17 +27,27 @@ namespace Larkhollow;
 /// </summary>
 public sealed class TableLoader<TRow> : ITableLoader where TRow : class, new()
 {
-    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static JsonDocumentOptions ReadOptions => new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>What one world last read of a table: the file it read (null for a missing one, then the folder it was missing from) and the rows.</summary>
+    private sealed class Loaded
+    {
+        public TextAsset? source;
+        public string? missingIn;
+        public List<TRow>? rows;
+    }
+
+    // The rows belong to the world that read them: its resources are its own, and each world hears a table's complaints once.
+    private sealed class PerWorld
+    {
+        public readonly Dictionary<TableLoader<TRow>, Loaded> tables = new();
+    }
 
     private readonly Func<IEnumerable<TRow>> builtIn;
     private readonly List<TableColumn> columns = new();
     private readonly List<(string column, bool numbered)> orders = new();
     private readonly List<Action<List<TRow>, TableComplaints>> rules = new();
     private int minRows;
-
-    private TextAsset? source;
-    private string? missingIn;
-    private List<TRow>? rows;
 
     /// <param name="name">The resource name, also the file name without ".json".</param>
     /// <param name="builtIn">The rows the game plays with when the file is missing, and the fallback of a bad cell; none if null.</param>
@@ -98,19 +108,26 @@ public sealed class TableLoader<TRow> : ITableLoader where TRow : class, new()
     /// <summary>The table's rows, checked; the built-in rows when the file is missing or unreadable.</summary>
     public IReadOnlyList<TRow> Load()
     {
+        Dictionary<TableLoader<TRow>, Loaded> tables = WorldState<PerWorld>.Current.tables;
+        if (!tables.TryGetValue(this, out Loaded? loaded))
+        {
+            loaded = new Loaded();
+            tables[this] = loaded;
+        }
         TextAsset? text = Resources.Load<TextAsset>(Name);
         if (text is null)
         {
             string folder = Resources.Folder;
-            if (rows is not null && source is null && missingIn == folder) return rows;
+            if (loaded.rows is not null && loaded.source is null && loaded.missingIn == folder) return loaded.rows;
             List<TRow> fallbacks = BuiltIn();
             new TableComplaints(Name).Whole(fallbacks.Count > 0 ? "is missing; the built-in rows are used" : "is missing, and there are no built-in rows");
-            (source, missingIn, rows) = (null, folder, fallbacks);
-            return rows;
+            (loaded.source, loaded.missingIn, loaded.rows) = (null, folder, fallbacks);
+            return fallbacks;
         }
-        if (rows is not null && ReferenceEquals(text, source)) return rows;
-        (source, missingIn, rows) = (text, null, Read(text.text));
-        return rows;
+        if (loaded.rows is not null && ReferenceEquals(text, loaded.source)) return loaded.rows;
+        List<TRow> read = Read(text.text);
+        (loaded.source, loaded.missingIn, loaded.rows) = (text, null, read);
+        return read;
     }
 
     int ITableLoader.Load() => Load().Count;

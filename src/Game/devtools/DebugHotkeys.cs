@@ -44,7 +44,7 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.M)) OpenWorldMap();
         if (Input.GetKeyDown(KeyCode.T)) DropBuffTree();
         if (Input.GetKeyDown(KeyCode.L)) StepToStatue();
-        if (Input.GetKeyDown(KeyCode.J) && BuffManager.HasInstance) BuffManager.Instance.SpawnWildMan(BuffType.WildManCoin);
+        if (Input.GetKeyDown(KeyCode.J)) BuffManager.Existing?.SpawnWildMan(BuffType.WildManCoin);
         if (Input.GetKeyDown(KeyCode.I)) LayOutItems();
         if (Input.GetKeyDown(KeyCode.O)) GiveNextPet();
         if (Input.GetKeyDown(KeyCode.G)) SpawnGoldTree();
@@ -53,14 +53,14 @@ public sealed class DebugHotkeys : MonoBehaviour
     /// <summary>A golden tree near the lumberjack now, as its long timer would bring one.</summary>
     private static void SpawnGoldTree()
     {
-        if (!LevelManager.HasInstance || LevelManager.Instance.mapManagerV3 is not MapManagerV3 map) return;
-        map.SpawnGoldTree(LevelManager.Instance.goldTreeLifeTime);
+        if (LevelManager.Existing is not LevelManager level || level.mapManagerV3 is not MapManagerV3 map) return;
+        map.SpawnGoldTree(level.goldTreeLifeTime);
     }
 
     /// <summary>Lays one pickup of every kind in an arc in front of the lumberjack: the three packs, a relic and the three buff orbs.</summary>
     private static void LayOutItems()
     {
-        if (!LevelManager.HasInstance || LevelManager.Instance.player is not PlayerController player) return;
+        if (LevelManager.Existing?.player is not PlayerController player) return;
         ItemManager items = ItemManager.Instance;
         Vector3 at = player.transform.position;
         ItemType[] kinds = { ItemType.CoinPack, ItemType.WoodPack, ItemType.GemPack, ItemType.Relic_01, ItemType.Buff0, ItemType.Buff1, ItemType.Buff2 };
@@ -76,7 +76,7 @@ public sealed class DebugHotkeys : MonoBehaviour
     /// <summary>The lumberjack gets the first pet not owned yet, as if freed from a cage beside him.</summary>
     private static void GiveNextPet()
     {
-        if (!LevelManager.HasInstance || LevelManager.Instance.player is not PlayerController player) return;
+        if (LevelManager.Existing?.player is not PlayerController player) return;
         ItemManager items = ItemManager.Instance;
         for (int id = 0; id < PetManager.Instance.petDataList.Count; id++)
         {
@@ -100,8 +100,7 @@ public sealed class DebugHotkeys : MonoBehaviour
     /// </summary>
     private static void OpenPortals()
     {
-        if (!LevelManager.HasInstance) return;
-        MapManagerV3? map = LevelManager.Instance.mapManagerV3;
+        MapManagerV3? map = LevelManager.Existing?.mapManagerV3;
         if (map == null) return;
         for (int j = 0; j < map.buffStatueList.Count; j++) map.OnBuffStatueUsed(j);
         foreach (PortalController portal in map.portalList) portal.gameObject.SetActive(true);
@@ -113,7 +112,7 @@ public sealed class DebugHotkeys : MonoBehaviour
     /// <summary>The next buff tree falls near the lumberjack at once.</summary>
     private static void DropBuffTree()
     {
-        if (LevelManager.HasInstance && LevelManager.Instance.mapManagerV3 is MapManagerV3 map) map.SpawnBuffTree();
+        if (LevelManager.Existing?.mapManagerV3 is MapManagerV3 map) map.SpawnBuffTree();
     }
 
     /// <summary>
@@ -122,8 +121,7 @@ public sealed class DebugHotkeys : MonoBehaviour
     /// </summary>
     internal static void StepToStatue()
     {
-        if (!LevelManager.HasInstance) return;
-        LevelManager level = LevelManager.Instance;
+        if (LevelManager.Existing is not LevelManager level) return;
         PlayerController? player = level.player;
         MapManagerV3? map = level.mapManagerV3;
         if (player == null || map == null) return;
@@ -154,8 +152,7 @@ public sealed class DebugHotkeys : MonoBehaviour
     /// <summary>Puts the lumberjack at the next thing to build: the first unfinished bridge's near bank, else the boat's build spot.</summary>
     private static void StepToNextSite()
     {
-        if (!LevelManager.HasInstance) return;
-        LevelManager level = LevelManager.Instance;
+        if (LevelManager.Existing is not LevelManager level) return;
         PlayerController? player = level.player;
         if (player == null) return;
         Vector3? spot = null;
@@ -181,8 +178,7 @@ public sealed class DebugHotkeys : MonoBehaviour
     /// <summary>Puts the lumberjack beside the nearest standing tree, where he starts chopping by himself.</summary>
     private static void StepToNearestTree()
     {
-        if (!LevelManager.HasInstance) return;
-        LevelManager level = LevelManager.Instance;
+        if (LevelManager.Existing is not LevelManager level) return;
         PlayerController? player = level.player;
         if (player == null) return;
         Vector3 from = player.transform.position;
@@ -197,8 +193,7 @@ public sealed class DebugHotkeys : MonoBehaviour
 
     private void StrikeNearestTree()
     {
-        if (!LevelManager.HasInstance) return;
-        LevelManager level = LevelManager.Instance;
+        if (LevelManager.Existing is not LevelManager level) return;
         if (level.player == null) return;
         TreeController? tree = level.FindNearestTree(level.player.transform.position, strikeRadius);
         tree?.OnHit(strikeDamage, false);

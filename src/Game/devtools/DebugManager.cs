@@ -84,7 +84,7 @@ public sealed class DebugManager : MonoSingleton<DebugManager>
             addWood = addWood * 10;
         }
         // The pack pictures the new wealth at once.
-        PlayerController? player = LevelManager.HasInstance ? LevelManager.Instance.player : null;
+        PlayerController? player = LevelManager.Existing?.player;
         if (player != null)
         {
             player.AddPackedTrunk(player.MaxPackSize);

@@ -26,7 +26,7 @@ public sealed partial class DebugPanel
     public void TestFPS()
     {
         testFpsStep++;
-        LevelManager? level = LevelManager.HasInstance ? LevelManager.Instance : null;
+        LevelManager? level = LevelManager.Existing;
         GameObject? island = level?.mapManagerV3 != null ? level.mapManagerV3.gameObject : level?.mapManagerV2 != null ? level.mapManagerV2.gameObject : null;
         string what;
         switch (testFpsStep)
@@ -77,7 +77,7 @@ public sealed partial class DebugPanel
 
     public void ToggleHDR(bool isOn)
     {
-        if (GraphicsHelper.HasInstance) GraphicsHelper.Instance.SetHDR(isOn);
+        GraphicsHelper.Existing?.SetHDR(isOn);
     }
 
     public bool HdrOn => QualitySettings.renderPipeline.supportsHDR;
@@ -85,7 +85,7 @@ public sealed partial class DebugPanel
     /// <summary>The render-scale slider moved.</summary>
     public void OnRenderScaleChanged(float scale)
     {
-        if (GraphicsHelper.HasInstance) GraphicsHelper.Instance.SetRenderScale(scale);
+        GraphicsHelper.Existing?.SetRenderScale(scale);
     }
 
     public float RenderScale => QualitySettings.renderPipeline.renderScale;

@@ -68,7 +68,7 @@ public sealed partial class DebugPanel : MonoBehaviour
 
     protected override void Awake()
     {
-        debugManager = DebugManager.HasInstance ? DebugManager.Instance : null;
+        debugManager = DebugManager.Existing;
         // The island's spawners may restart their countdowns on their first frame: be known by then.
         if (debugManager != null && debugManager.debugPanel == null) debugManager.debugPanel = this;
     }
@@ -203,9 +203,9 @@ public sealed partial class DebugPanel : MonoBehaviour
 
     public void TogglePauseGame(bool isOn)
     {
-        if (!LevelManager.HasInstance) return;
-        if (isOn) LevelManager.Instance.PauseGame(false);
-        else LevelManager.Instance.ResumeGame();
+        if (LevelManager.Existing is not LevelManager level) return;
+        if (isOn) level.PauseGame(false);
+        else level.ResumeGame();
     }
 
     // Cheats.
@@ -222,15 +222,15 @@ public sealed partial class DebugPanel : MonoBehaviour
     /// <summary>Opens the island reward panel; the window steps aside so it can be seen.</summary>
     public void PassLevel()
     {
-        if (!UIManager.HasInstance) return;
+        if (UIManager.Existing is not UIManager ui) return;
         OnExitBtn();
-        UIManager.Instance.OpenPanel(PanelType.LevelReward);
+        ui.OpenPanel(PanelType.LevelReward);
     }
 
     /// <summary>The boat's next part, free.</summary>
     public void BuildBoat()
     {
-        BoatController? boat = LevelManager.HasInstance ? LevelManager.Instance.boat : null;
+        BoatController? boat = LevelManager.Existing?.boat;
         if (boat != null) boat.ReceiveWood(0, true);
     }
 
@@ -249,7 +249,7 @@ public sealed partial class DebugPanel : MonoBehaviour
     /// <summary>A coin wild man joins the player (not kept by the island's buffs: gone after a restart).</summary>
     public void SpawnWildMan()
     {
-        if (BuffManager.HasInstance) BuffManager.Instance.SpawnWildMan(BuffType.WildManCoin);
+        BuffManager.Existing?.SpawnWildMan(BuffType.WildManCoin);
     }
 
     /// <summary>Puts the lumberjack on the island's first unspent statue, which opens its panel; the window steps aside.</summary>
@@ -262,14 +262,14 @@ public sealed partial class DebugPanel : MonoBehaviour
     /// <summary>Opens the talent panel as the shrine does; the window steps aside.</summary>
     public void OpenTalentPanel()
     {
-        if (!UIManager.HasInstance) return;
+        if (UIManager.Existing is not UIManager ui) return;
         OnExitBtn();
-        UIManager.Instance.OpenPanel(PanelType.Talent);
+        ui.OpenPanel(PanelType.Talent);
     }
 
     public void ResetPlayerPos()
     {
-        if (LevelManager.HasInstance) LevelManager.Instance.ResetPlayerPos();
+        LevelManager.Existing?.ResetPlayerPos();
     }
 
     /// <summary>Takes every balance back to 0 through the usual changes, so each counter hears of it.</summary>
@@ -286,18 +286,18 @@ public sealed partial class DebugPanel : MonoBehaviour
         // The island being left must not write its records back over the wiped store.
         Flags(d => d.notSaveGameData = true);
         PlayerPrefs.DeleteAll();
-        if (LevelManager.HasInstance) LevelManager.Instance.ResumeGame();
+        LevelManager.Existing?.ResumeGame();
         LoadingScreen.ShowScene(SceneManager.GetActiveScene().name);
     }
 
     public void StartRate()
     {
-        if (RateManager.HasInstance) RateManager.Instance.RequestReview();
+        RateManager.Existing?.RequestReview();
     }
 
-    private static PlayerController? Player => LevelManager.HasInstance ? LevelManager.Instance.player : null;
+    private static PlayerController? Player => LevelManager.Existing?.player;
 
-    private static MapManagerV3? Map => LevelManager.HasInstance ? LevelManager.Instance.mapManagerV3 : null;
+    private static MapManagerV3? Map => LevelManager.Existing?.mapManagerV3;
 
     private void Flags(Action<DebugManager> set)
     {
@@ -322,7 +322,7 @@ public sealed partial class DebugPanel : MonoBehaviour
     // PERF: the buff listing builds a long string, so it is refreshed only every half second.
     private void RefreshBuffs()
     {
-        if (buffText != null && PlayerProp.HasInstance) buffText.text = PlayerProp.Instance.LogBuffFactors().TrimEnd('\n');
+        if (buffText != null && PlayerProp.Existing is PlayerProp prop) buffText.text = prop.LogBuffFactors().TrimEnd('\n');
     }
 
     /// <summary>A running countdown stops at 0; one the island never started stays below 0.</summary>

@@ -27,7 +27,7 @@ public sealed class DebugSliderWidget : MonoBehaviour
 
     protected override void Start()
     {
-        debugManager = DebugManager.HasInstance ? DebugManager.Instance : null;
+        debugManager = DebugManager.Existing;
         if (nameText != null) nameText.text = Caption(type);
         defaultValue = Mathf.Clamp(defaultValue, valueRange.x, valueRange.y);
         if (slider != null)

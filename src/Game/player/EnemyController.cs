@@ -59,8 +59,8 @@ public class EnemyController : MonoBehaviour
     protected override void Start()
     {
         if (model != null) model.SetActive(true);
-        uiManager = UIManager.HasInstance ? UIManager.Instance : null;
-        debugManager = DebugManager.HasInstance ? DebugManager.Instance : null;
+        uiManager = UIManager.Existing;
+        debugManager = DebugManager.Existing;
         hitCollider = GetComponentInChildren<Collider>();
         anim = GetComponentInChildren<Animation>();
         animator = GetComponentInChildren<Animator>();
@@ -128,7 +128,7 @@ public class EnemyController : MonoBehaviour
     {
         if (isDead || damageTimer < damageCD) return;
         damageTimer = 0f;
-        if (AudioManager.HasInstance) AudioManager.Instance.VibrationHit();
+        AudioManager.Existing?.VibrationHit();
 
         if (debugManager == null || !debugManager.oneChopMan)
         {

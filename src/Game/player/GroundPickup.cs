@@ -32,7 +32,7 @@ public abstract class GroundPickup : MonoBehaviour
         if (triggerCollider != null) triggerCollider.enabled = false;
         Invoke(EnableTrigger, enableTriggerDelay);
         Invoke(SelfDestroy, lifeTime);
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.ItemDrop);
+        AudioManager.Existing?.Play(AudioType.ItemDrop);
     }
 
     protected override void FixedUpdate()

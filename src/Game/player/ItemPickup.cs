@@ -26,7 +26,7 @@ public sealed class ItemPickup : GroundPickup
 
     public override void SelfDestroy()
     {
-        if (itemData.type == ItemType.CoinPack && PetManager.HasInstance) PetManager.Instance.SetCoinPackTimer(true);
+        if (itemData.type == ItemType.CoinPack) PetManager.Existing?.SetCoinPackTimer(true);
         base.SelfDestroy();
     }
 

@@ -131,9 +131,10 @@ public partial class PlayerController
         woodFlyPosOffset = new Vector3(0f, 0f, -trunkSize.x);
         int stack = Mathf.Max(1, packedTrunkStack.Count);
         valuePerTrunk = PlayerPrefsManager.WoodValue / stack;
-        BigFloat next = LevelManager.HasInstance && LevelManager.Instance.mapManagerV3 != null
-            ? LevelManager.Instance.mapManagerV3.GetNextRequiredWood()
-            : (LevelManager.HasInstance && LevelManager.Instance.boat != null ? LevelManager.Instance.boat.GetNextRequiredWood() : 0);
+        LevelManager? level = LevelManager.Existing;
+        BigFloat next = level != null && level.mapManagerV3 != null
+            ? level.mapManagerV3.GetNextRequiredWood()
+            : (level != null && level.boat != null ? level.boat.GetNextRequiredWood() : 0);
         deltaWoodValue = next * new BigFloat((buildInterval + 0.01f) / buildTime, 0);
         accWoodValue = 0;
         if (animator != null) animator.SetBool("Build", true);
@@ -172,7 +173,7 @@ public partial class PlayerController
             accWoodValue -= valuePerTrunk;
             ConsumePackedTrunk(1);
         }
-        if (LevelManager.HasInstance && LevelManager.Instance.SendWoodToTarget(wood, currBuildId))
+        if (LevelManager.Existing is LevelManager level && level.SendWoodToTarget(wood, currBuildId))
         {
             UpdateInteractSlilder(0.99f);
             EndBuild();
@@ -181,8 +182,7 @@ public partial class PlayerController
 
     private void ThrowTrunk()
     {
-        if (packedTrunkPrefab is null || packTrans == null || !LevelManager.HasInstance) return;
-        LevelManager level = LevelManager.Instance;
+        if (packedTrunkPrefab is null || packTrans == null || LevelManager.Existing is not LevelManager level) return;
         Vector3? target = currBuildId == -1
             ? (level.boat != null ? level.boat.receiveWoodPos : null)
             : level.GetBuildingById(currBuildId)?.receiveWoodPos;

@@ -90,9 +90,11 @@ public partial class PlayerController : MonoBehaviour
         body = GetComponent<CharacterController>();
         animator = GetComponentInChildren<Animator>(true);
         playerProp = PlayerProp.Instance;
-        uiManager = Find<UIManager>();
-        levelManager = Find<LevelManager>();
-        debugManager = Find<DebugManager>();
+        // The scene's managers, found without making one on the spot: a character built alone (a
+        // test, a preview) has none and does without.
+        uiManager = UIManager.Existing ?? FindObjectOfType<UIManager>(true);
+        levelManager = LevelManager.Existing ?? FindObjectOfType<LevelManager>(true);
+        debugManager = DebugManager.Existing ?? FindObjectOfType<DebugManager>(true);
         if (levelManager != null && levelManager.camera != null) m_camera = levelManager.camera.GetComponentInParent<CameraController>();
         autoAttack = debugManager == null || !debugManager.disableAutoAttack;
         enablePack = debugManager == null || !debugManager.disablePack;
@@ -173,9 +175,4 @@ public partial class PlayerController : MonoBehaviour
     {
         if (debugManager != null) debugManager.extraMoveSpeed = isOn ? 2.5f : 1f;
     }
-
-    // The scene's managers, found without making one on the spot: a character built alone (a
-    // test, a preview) has none and does without.
-    private static T? Find<T>() where T : MonoSingleton<T>, new()
-        => MonoSingleton<T>.HasInstance ? MonoSingleton<T>.Instance : FindObjectOfType<T>(true);
 }

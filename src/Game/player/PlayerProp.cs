@@ -133,14 +133,14 @@ public sealed class PlayerProp : MonoSingleton<PlayerProp>
     {
         base.Awake();
         upgradeManager = UpgradeManager.Instance;
-        debugManager = DebugManager.HasInstance ? DebugManager.Instance : null;
+        debugManager = DebugManager.Existing;
     }
 
     private UpgradeManager Upgrades => upgradeManager ??= UpgradeManager.Instance;
 
     private float Dev(Func<DebugManager, float> pick, float fallback)
     {
-        if (debugManager == null && DebugManager.HasInstance) debugManager = DebugManager.Instance;
+        if (debugManager == null) debugManager = DebugManager.Existing;
         return debugManager != null ? pick(debugManager) : fallback;
     }
 }

@@ -125,8 +125,8 @@ public sealed partial class BuffManager : MonoSingleton<BuffManager>
         }
         if (player != null) player.ApplyPlayerProp();
         if (playerProp != null) Debug.Log(playerProp.LogBuffFactors());
-        if (UIManager.HasInstance) UIManager.Instance.InitLevelBuffBar(active);
-        if (currSelectBuffIds.Count > 0 && UIManager.HasInstance) UIManager.Instance.OpenPanel(PanelType.LevelBuff);
+        UIManager.Existing?.InitLevelBuffBar(active);
+        if (currSelectBuffIds.Count > 0) UIManager.Existing?.OpenPanel(PanelType.LevelBuff);
     }
 
     /// <summary>A fresh island: every buff may be offered, none is claimed, nothing waits and no wild man has dug.</summary>

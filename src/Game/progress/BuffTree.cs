@@ -61,13 +61,9 @@ public sealed class BuffTree : MonoBehaviour
             spawnEffect.SetActive(false);
             spawnEffect.SetActive(true);
         }
-        if (LevelManager.HasInstance)
-        {
-            LevelManager level = LevelManager.Instance;
-            level.DestroyTreesAround(transform.position, level.buffSpaceRadius);
-        }
+        if (LevelManager.Existing is LevelManager level) level.DestroyTreesAround(transform.position, level.buffSpaceRadius);
         MyUtils.CameraShakeOnce(spawnShakeParams);
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.DropBuffTree);
+        AudioManager.Existing?.Play(AudioType.DropBuffTree);
     }
 
     /// <summary>The landing is over: the glow comes on and the tree can be hit.</summary>
@@ -90,7 +86,7 @@ public sealed class BuffTree : MonoBehaviour
 
     public void OnTakeDamage()
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.HitBuffTree);
+        AudioManager.Existing?.Play(AudioType.HitBuffTree);
     }
 
     /// <summary>Felled: its buff drops, the glow goes out and the spawner counts it gone.</summary>
@@ -98,12 +94,12 @@ public sealed class BuffTree : MonoBehaviour
     {
         if (isGone) return;
         isGone = true;
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.BreakBuffTree);
+        AudioManager.Existing?.Play(AudioType.BreakBuffTree);
         if (auraEffect != null) auraEffect.SetActive(false);
         string n = gameObject.name;
         string kind = n.Contains("_01") ? "01" : n.Contains("_02") ? "02" : n.Contains("_03") ? "03" : "00";
         GAManager.EventDesign("BuffKill: " + kind);
-        if (LevelManager.HasInstance) LevelManager.Instance.SpawnBuffPickup(buffItemData, transform.position);
+        LevelManager.Existing?.SpawnBuffPickup(buffItemData, transform.position);
         mapManager?.OnBuffTreeDeath();
     }
 }

@@ -41,13 +41,13 @@ public class CoinBox : MonoBehaviour
     {
         this.coinValue = coinValue;
         this.coinLifetime = coinLifetime;
-        player = LevelManager.HasInstance ? LevelManager.Instance.player : null;
+        player = LevelManager.Existing?.player;
     }
 
     /// <summary>Hit by the player's weapon.</summary>
     public void OnTakeDamage()
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.HitCoinBox);
+        AudioManager.Existing?.Play(AudioType.HitCoinBox);
     }
 
     /// <summary>Broken: the coins follow after a short beat, and the box will not come back.</summary>
@@ -55,8 +55,8 @@ public class CoinBox : MonoBehaviour
     {
         spawnCoins ??= SpawnCoinsDelay;
         Invoke(spawnCoins, coinSpawnDelay);
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.BreakCoinBox);
-        MapManagerV3? map = LevelManager.HasInstance ? LevelManager.Instance.mapManagerV3 : null;
+        AudioManager.Existing?.Play(AudioType.BreakCoinBox);
+        MapManagerV3? map = LevelManager.Existing?.mapManagerV3;
         if (map != null) map.OnCoinBoxOpen();
     }
 

@@ -45,7 +45,7 @@ public class CoinPot : MonoBehaviour
     {
         this.coinValue = coinAmount > 0 ? coinValue / coinAmount : coinValue;
         this.coinLifetime = coinLifetime;
-        player = LevelManager.HasInstance ? LevelManager.Instance.player : null;
+        player = LevelManager.Existing?.player;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -84,7 +84,7 @@ public class CoinPot : MonoBehaviour
         {
             for (int k = 0; k < coinAmount; k++) StartCoroutine(SpawnCoin(coinSpawnInterval * k));
         }
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(AudioType.BreakCoinPot);
+        AudioManager.Existing?.Play(AudioType.BreakCoinPot);
         Destroy(gameObject, removeAfter);
     }
 

@@ -76,7 +76,7 @@ public sealed partial class ItemManager
             }
             case ItemType.WoodPack:
             {
-                MapManagerV3? map = LevelManager.HasInstance ? Level.mapManagerV3 : null;
+                MapManagerV3? map = LevelManager.Existing?.mapManagerV3;
                 if (map != null && map.isSpecialGoldTree)
                 {
                     map.isSpecialGoldTree = false;

@@ -216,12 +216,12 @@ public sealed partial class ItemManager : MonoSingleton<ItemManager>
         savedItemList[i].value += diff;
         SaveData();
 
-        UIManager? ui = UIManager.HasInstance ? UIManager.Instance : null;
+        UIManager? ui = UIManager.Existing;
         if (IsRelicItem(type))
         {
             if (ui != null) ui.UpdateRelicWidget();
             // The relic counter lights only the island's own relic; one taken in the relic panel lights its building too.
-            BoatController? boat = LevelManager.HasInstance ? LevelManager.Instance.boat : null;
+            BoatController? boat = LevelManager.Existing?.boat;
             if (boat != null) boat.UpdateRelicBuilding(type);
             if (type == ItemType.Relic_00) ShowHudButton(ui, true);
         }

@@ -42,7 +42,7 @@ public class LevelBuffStatue : MonoBehaviour
     public bool isUsed;
 
     /// <summary>The island's map builder, through the level controller.</summary>
-    public MapManagerV3? MapManager => LevelManager.HasInstance ? LevelManager.Instance.mapManagerV3 : null;
+    public MapManagerV3? MapManager => LevelManager.Existing?.mapManagerV3;
 
     /// <summary>Called by the map builder for each statue in order, with whether it was already used on this island.</summary>
     public virtual void Init(int id, bool used)
@@ -80,7 +80,7 @@ public class LevelBuffStatue : MonoBehaviour
         SetActive(panelTrigger, false);
         SetActive(panelTriggerGuide, false);
         Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "OnBuffStatueUsed {0}", m_id));
-        GameObject? panel = UIManager.HasInstance ? UIManager.Instance.OpenPanel(PanelType.LevelBuff) : null;
+        GameObject? panel = UIManager.Existing?.OpenPanel(PanelType.LevelBuff);
         LevelBuffPanel? buffPanel = panel != null ? panel.GetComponent<LevelBuffPanel>() : null;
         if (buffPanel != null) buffPanel.currBuffStatue = this;
         isUsed = true;
@@ -106,7 +106,7 @@ public class LevelBuffStatue : MonoBehaviour
         SetActive(buildTriggerGuide, false);
         SetActive(bridge, true);
         SetActive(bridgeAirWall, false);
-        PlayerController? player = LevelManager.HasInstance ? LevelManager.Instance.player : null;
+        PlayerController? player = LevelManager.Existing?.player;
         if (player != null) player.SetExtraPickupRange(1f);
         if (PlayerPrefsManager.GameLevel <= 4) GAManager.EventDesign(string.Format(CultureInfo.InvariantCulture, "AutoBuildBridge_{0:000}_{1:00}", PlayerPrefsManager.GameLevel, m_id));
     }

@@ -98,6 +98,6 @@ public sealed class OfflineEarnedPanel : MonoBehaviour, IEscapeClosable
 
     private static void PlayUI(AudioType sound)
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.PlayUI(sound);
+        AudioManager.Existing?.PlayUI(sound);
     }
 }

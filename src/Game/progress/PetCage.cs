@@ -42,13 +42,13 @@ public sealed class PetCage : MonoBehaviour
     public void DelayRealseFromCage()
     {
         if (petData is not null) (uiManager ?? UIManager.Instance).OpenItemPopup(petData);
-        MapManagerV3? map = LevelManager.HasInstance ? LevelManager.Instance.mapManagerV3 : null;
+        MapManagerV3? map = LevelManager.Existing?.mapManagerV3;
         if (map != null) map.SaveData(MapSaveType.PetCage);
         Destroy(gameObject);
     }
 
     private static void Play(AudioType sound)
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.Play(sound);
+        AudioManager.Existing?.Play(sound);
     }
 }

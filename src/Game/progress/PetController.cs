@@ -100,7 +100,7 @@ public sealed partial class PetController : MonoBehaviour
         if (agent != null) agent.speed = moveSpeed;
         if (canvas != null) canvas.SetActive(false);
         transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
-        if (DebugManager.HasInstance) DebugManager.Instance.ResetTimer(1, levelManager.coinPackSpawnInterval - petManager.digCoinPackTimer);
+        DebugManager.Existing?.ResetTimer(1, levelManager.coinPackSpawnInterval - petManager.digCoinPackTimer);
     }
 
     protected override void Start()

@@ -162,7 +162,7 @@ public sealed class PetManager : MonoSingleton<PetManager>
     public void SetCoinPackTimer(bool isOn)
     {
         isTimering = isOn;
-        if (isOn && DebugManager.HasInstance) DebugManager.Instance.ResetTimer(1, Level.coinPackSpawnInterval - digCoinPackTimer);
+        if (isOn) DebugManager.Existing?.ResetTimer(1, Level.coinPackSpawnInterval - digCoinPackTimer);
     }
 
     protected override void Update()

@@ -304,6 +304,6 @@ public sealed class PetPanel : MonoBehaviour, IEscapeClosable
 
     private static void PlayUI(AudioType sound)
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.PlayUI(sound);
+        AudioManager.Existing?.PlayUI(sound);
     }
 }

@@ -182,6 +182,6 @@ public sealed class RelicPanel : MonoBehaviour, IEscapeClosable
 
     private static void PlayUI(AudioType sound)
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.PlayUI(sound);
+        AudioManager.Existing?.PlayUI(sound);
     }
 }

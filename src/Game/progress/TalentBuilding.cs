@@ -37,7 +37,7 @@ public sealed class TalentBuilding : MonoBehaviour
         if (timer <= interactTime) return;
         isPlayerStay = false;
         Player?.UpdateInteractSlilder(1f);
-        if (UIManager.HasInstance) UIManager.Instance.OpenPanel(PanelType.Talent);
+        UIManager.Existing?.OpenPanel(PanelType.Talent);
     }
 
     protected override void OnDisable()
@@ -45,5 +45,5 @@ public sealed class TalentBuilding : MonoBehaviour
         if (isPlayerStay) OnPlayerExit();
     }
 
-    private static PlayerController? Player => LevelManager.HasInstance ? LevelManager.Instance.player : null;
+    private static PlayerController? Player => LevelManager.Existing?.player;
 }

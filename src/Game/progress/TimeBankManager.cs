@@ -107,7 +107,7 @@ public sealed class TimeBankManager : MonoSingleton<TimeBankManager>
             if (timer > (adManager != null ? adManager.adLoadingMaxDelay : 5f)) break;
             yield return Step;
             timer += 0.2f;
-            if (adManager == null && ADManager.HasInstance) adManager = ADManager.Instance;
+            if (adManager == null) adManager = ADManager.Existing;
         }
         while (UI.currPanelType != PanelType.Main) yield return Step;
         ShowOfflinePanel(num2);

@@ -91,7 +91,7 @@ public sealed class WildManController : MonoBehaviour
     protected override void Start()
     {
         digOffsetDist = digPos != null ? MyUtils.DistanceXZ(transform.position, digPos.position) + 0.5f : 0f;
-        if (levelManager != null && DebugManager.HasInstance) DebugManager.Instance.ResetTimer(1, levelManager.coinPackSpawnInterval);
+        if (levelManager != null) DebugManager.Existing?.ResetTimer(1, levelManager.coinPackSpawnInterval);
     }
 
     /// <summary>Walks him onto the ground at <paramref name="position"/> (a portal, a spawn).</summary>
@@ -164,7 +164,7 @@ public sealed class WildManController : MonoBehaviour
             {
                 itemManager?.SpawnPackItem(ItemType.GemPack, DigPosition, tree.gemFactor2);
                 foundItemCount++;
-                if (BuffManager.HasInstance) BuffManager.Instance.OnWildManFoundItem();
+                BuffManager.Existing?.OnWildManFoundItem();
             }
         }
         else

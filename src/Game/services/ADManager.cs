@@ -17,7 +17,12 @@ public class ADManager : MonoSingleton<ADManager>
     /// <summary>A video is loaded again this long after a show or a failed load.</summary>
     public const float ReloadDelay = 3f;
 
-    private static Action<RewardType>? rewarded;
+    private sealed class PerWorld
+    {
+        public Action<RewardType>? rewarded;
+    }
+
+    private static PerWorld W => WorldState<PerWorld>.Current;
 
     public float adLoadingMaxDelay = 5f;
     public string adLoadingText1 = "Ad Loading";
@@ -74,18 +79,20 @@ public class ADManager : MonoSingleton<ADManager>
     /// <summary>Subscribes a screen to earned rewards (once, however often it asks).</summary>
     public static void AddRewardedListener(Action<RewardType> handler)
     {
-        if (rewarded is not null && Array.IndexOf(rewarded.GetInvocationList(), handler) >= 0) return;
-        rewarded += handler;
+        PerWorld w = W;
+        if (w.rewarded is not null && Array.IndexOf(w.rewarded.GetInvocationList(), handler) >= 0) return;
+        w.rewarded += handler;
     }
 
     public static void RemoveRewardedListener(Action<RewardType> handler)
     {
-        if (rewarded is null || Array.IndexOf(rewarded.GetInvocationList(), handler) < 0) return;
-        rewarded -= handler;
+        PerWorld w = W;
+        if (w.rewarded is null || Array.IndexOf(w.rewarded.GetInvocationList(), handler) < 0) return;
+        w.rewarded -= handler;
     }
 
     /// <summary>Announces an earned reward of the current kind to every subscribed screen.</summary>
-    protected static void AnnounceReward(RewardType type) => rewarded?.Invoke(type);
+    protected static void AnnounceReward(RewardType type) => W.rewarded?.Invoke(type);
 
     protected override void Awake()
     {
@@ -105,8 +112,8 @@ public class ADManager : MonoSingleton<ADManager>
 
     protected override void Start()
     {
-        uiManager = UIManager.HasInstance ? UIManager.Instance : null;
-        levelManager = LevelManager.HasInstance ? LevelManager.Instance : null;
+        uiManager = UIManager.Existing;
+        levelManager = LevelManager.Existing;
         rewardedAd ??= gameObject.AddComponent<DesktopRewardedVideo>();
         rewardedAd.Loaded += HandleRewardedAdLoaded;
         rewardedAd.FailedToLoad += HandleRewardedAdFailedToLoad;

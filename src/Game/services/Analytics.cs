@@ -6,7 +6,16 @@ namespace Larkhollow;
 /// <summary>The reporting service in use. Until the host installs the local event file, events go to the game log.</summary>
 public static class Analytics
 {
-    public static IAnalyticsService Service { get; set; } = new LogAnalyticsService();
+    private sealed class PerWorld
+    {
+        public IAnalyticsService service = new LogAnalyticsService();
+    }
+
+    public static IAnalyticsService Service
+    {
+        get => WorldState<PerWorld>.Current.service;
+        set => WorldState<PerWorld>.Current.service = value;
+    }
 }
 
 /// <summary>Reports events as lines of the game log.</summary>

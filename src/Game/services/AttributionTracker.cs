@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.ObjectModel;
 using System.Text.Json;
 using Larkhollow.Engine;
 
@@ -10,7 +11,7 @@ namespace Larkhollow;
 /// </summary>
 public static class AttributionTracker
 {
-    private static readonly Dictionary<string, string> Empty = new();
+    private static readonly IReadOnlyDictionary<string, string> Empty = ReadOnlyDictionary<string, string>.Empty;
 
     public static void TraceKey(string eventName, bool localLog = false)
     {

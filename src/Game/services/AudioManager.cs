@@ -49,7 +49,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
 
     protected override void Start()
     {
-        if (LevelManager.HasInstance) player = LevelManager.Instance.player;
+        if (LevelManager.Existing is LevelManager level) player = level.player;
     }
 
     protected override void Update()
@@ -145,7 +145,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
 
     private bool IsPlayerSkilling()
     {
-        if (player == null && LevelManager.HasInstance) player = LevelManager.Instance.player;
+        if (player == null && LevelManager.Existing is LevelManager level) player = level.player;
         return player != null && player.IsSkilling;
     }
 

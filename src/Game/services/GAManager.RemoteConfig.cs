@@ -95,8 +95,7 @@ public sealed partial class GAManager
     /// <summary>Puts every stored value on the level controller; a key never received leaves its field as the scene set it.</summary>
     public void SetTestVariables()
     {
-        if (!LevelManager.HasInstance) return;
-        LevelManager level = LevelManager.Instance;
+        if (LevelManager.Existing is not LevelManager level) return;
         if (TryStored(COIN_INT, out float coin)) level.coinPackSpawnInterval = coin;
         if (TryStored(TREE_INT, out float gold)) level.goldTreeSpawnInterval = gold;
         if (TryStored(BUFF_INT, out float buff)) level.buffSpawnInterval = buff;
@@ -124,8 +123,7 @@ public sealed partial class GAManager
 
     private static float FieldOf(string key)
     {
-        if (!LevelManager.HasInstance) return 0f;
-        LevelManager level = LevelManager.Instance;
+        if (LevelManager.Existing is not LevelManager level) return 0f;
         return key switch
         {
             COIN_INT => level.coinPackSpawnInterval,

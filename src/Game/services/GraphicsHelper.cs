@@ -18,7 +18,16 @@ public sealed class GraphicsHelper : MonoSingleton<GraphicsHelper>
     /// The quality asked for on the command line: true for low, false for high, null to let the
     /// machine's graphics decide. Set by the host before the first scene.
     /// </summary>
-    public static bool? QualityOverride { get; set; }
+    public static bool? QualityOverride
+    {
+        get => WorldState<PerWorld>.Current.qualityOverride;
+        set => WorldState<PerWorld>.Current.qualityOverride = value;
+    }
+
+    private sealed class PerWorld
+    {
+        public bool? qualityOverride;
+    }
 
     /// <summary>Low-end graphics: the phone processors first, then the desktop's software rasterisers and oldest integrated chips.</summary>
     public List<string> androidGpuList = new()

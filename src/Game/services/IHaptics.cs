@@ -1,3 +1,5 @@
+using Larkhollow.Engine;
+
 namespace Larkhollow;
 
 /// <summary>
@@ -26,12 +28,15 @@ public interface IHaptics
 /// <summary>The haptics service in use; without a host that offers one, pulses go nowhere.</summary>
 public static class Haptics
 {
-    private static IHaptics service = new NoHaptics();
+    private sealed class PerWorld
+    {
+        public IHaptics service = new NoHaptics();
+    }
 
     public static IHaptics Service
     {
-        get => service;
-        set => service = value ?? new NoHaptics();
+        get => WorldState<PerWorld>.Current.service;
+        set => WorldState<PerWorld>.Current.service = value ?? new NoHaptics();
     }
 }
 

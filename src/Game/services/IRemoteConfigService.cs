@@ -1,4 +1,5 @@
 using System;
+using Larkhollow.Engine;
 
 namespace Larkhollow;
 
@@ -34,11 +35,14 @@ public sealed class NoRemoteConfig : IRemoteConfigService
 /// <summary>The remote configuration in use; the desktop host installs the save folder's file.</summary>
 public static class RemoteConfig
 {
-    private static IRemoteConfigService service = new NoRemoteConfig();
+    private sealed class PerWorld
+    {
+        public IRemoteConfigService service = new NoRemoteConfig();
+    }
 
     public static IRemoteConfigService Service
     {
-        get => service;
-        set => service = value ?? new NoRemoteConfig();
+        get => WorldState<PerWorld>.Current.service;
+        set => WorldState<PerWorld>.Current.service = value ?? new NoRemoteConfig();
     }
 }

@@ -9,8 +9,17 @@ namespace Larkhollow;
 /// </summary>
 public sealed class SDKInit : MonoBehaviour
 {
+    private sealed class PerWorld
+    {
+        public bool isOpenSDKs;
+    }
+
     /// <summary>Whether the platform services were started; analytics events are sent only then.</summary>
-    public static bool isOpenSDKs;
+    public static bool isOpenSDKs
+    {
+        get => WorldState<PerWorld>.Current.isOpenSDKs;
+        set => WorldState<PerWorld>.Current.isOpenSDKs = value;
+    }
 
     protected override void Start()
     {

@@ -10,14 +10,17 @@ namespace Larkhollow;
 /// </summary>
 public static class SocialPlatform
 {
-    // The service is initialised once per run of the program, as a phone's SDK is.
-    private static bool initialised;
+    // The service is initialised once per run of the program (the world the host plays in), as a phone's SDK is.
+    private sealed class PerWorld
+    {
+        public bool initialised;
+    }
 
-    public static bool IsInitialized => initialised;
+    public static bool IsInitialized => WorldState<PerWorld>.Current.initialised;
 
     public static void init()
     {
-        if (initialised)
+        if (IsInitialized)
         {
             ActivateApp();
             return;
@@ -34,16 +37,16 @@ public static class SocialPlatform
             Debug.LogError("[SocialPlatform] Failed to Initialize the social service");
             return;
         }
-        initialised = true;
+        WorldState<PerWorld>.Current.initialised = true;
         ActivateApp();
     }
 
     /// <summary>The service's own screen hid the game (<paramref name="isGameShown"/> false) or gave it back.</summary>
     public static void OnHideUnity(bool isGameShown)
     {
-        if (!LevelManager.HasInstance) return;
-        if (isGameShown) LevelManager.Instance.ResumeGame();
-        else LevelManager.Instance.PauseGame(false);
+        if (LevelManager.Existing is not LevelManager level) return;
+        if (isGameShown) level.ResumeGame();
+        else level.PauseGame(false);
     }
 
     private static void ActivateApp() => Analytics.Service.ServiceEvent("social", "activate_app");

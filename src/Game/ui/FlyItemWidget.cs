@@ -84,7 +84,7 @@ public sealed class FlyItemWidget : MonoBehaviour
                 case DropItemType.Gem: uiManager.UpdateGemWidget((int)value); break;
             }
         }
-        if (PoolManager.HasInstance) PoolManager.Instance.RecycleOne(poolType, gameObject);
+        if (PoolManager.Existing is PoolManager pool) pool.RecycleOne(poolType, gameObject);
         else Destroy(gameObject);
     }
 }

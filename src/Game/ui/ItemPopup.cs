@@ -37,8 +37,17 @@ public class ItemPopup : MonoBehaviour, IEscapeClosable
     public GameObject? doubleButton;
     public GameObject? freeButton;
 
+    private sealed class PerWorld
+    {
+        public int popupCount;
+    }
+
     /// <summary>Popups started in this run; each takes the next number as its id, which its video request carries.</summary>
-    public static int popupCount;
+    public static int popupCount
+    {
+        get => WorldState<PerWorld>.Current.popupCount;
+        set => WorldState<PerWorld>.Current.popupCount = value;
+    }
 
     public int popupId;
     public PopupType type;
@@ -247,7 +256,7 @@ public class ItemPopup : MonoBehaviour, IEscapeClosable
 
     private static void GiveBuff(BuffItemData data)
     {
-        PlayerController? player = LevelManager.HasInstance ? LevelManager.Instance.player : null;
+        PlayerController? player = LevelManager.Existing?.player;
         if (player != null) player.OnCollectBuffPickup(data);
     }
 
@@ -284,13 +293,13 @@ public class ItemPopup : MonoBehaviour, IEscapeClosable
     {
         if (closed) return;
         closed = true;
-        if (UIManager.HasInstance) UIManager.Instance.OnPopupClosed();
-        if (itemData is { type: ItemType.CoinPack } && PetManager.HasInstance) PetManager.Instance.SetCoinPackTimer(true);
+        UIManager.Existing?.OnPopupClosed();
+        if (itemData is { type: ItemType.CoinPack }) PetManager.Existing?.SetCoinPackTimer(true);
         Destroy(gameObject);
     }
 
     private static void PlayUI(AudioType sound)
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.PlayUI(sound);
+        AudioManager.Existing?.PlayUI(sound);
     }
 }

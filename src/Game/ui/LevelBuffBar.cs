@@ -63,9 +63,9 @@ public sealed class LevelBuffBar : MonoBehaviour
         }
         buffIconPairs.Clear();
         buffCount = 0;
-        if (buffIconPrefab is not null && levelBuffContent != null && BuffManager.HasInstance)
+        if (buffIconPrefab is not null && levelBuffContent != null && BuffManager.Existing is BuffManager buffs)
         {
-            foreach (KeyValuePair<BuffType, Sprite?> pair in BuffManager.Instance.levelBuffIconPairs)
+            foreach (KeyValuePair<BuffType, Sprite?> pair in buffs.levelBuffIconPairs)
             {
                 GameObject icon = Instantiate(buffIconPrefab, levelBuffContent);
                 Image? image = icon.transform.childCount > 0 ? icon.transform.GetChild(0).GetComponent<Image>() : icon.GetComponent<Image>();

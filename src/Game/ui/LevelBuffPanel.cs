@@ -110,7 +110,7 @@ public sealed class LevelBuffPanel : MonoBehaviour
         // Counted in whole steps: adding the interval up as a float would drop the last tick.
         for (int step = 0; step * rollAudioInterval <= rollAudioTime + 1e-4f; step++)
         {
-            if (AudioManager.HasInstance) AudioManager.Instance.PlayUI(AudioType.RandomRoll);
+            AudioManager.Existing?.PlayUI(AudioType.RandomRoll);
             yield return wait;
         }
         rollAudio = null;
@@ -195,6 +195,6 @@ public sealed class LevelBuffPanel : MonoBehaviour
 
     private static void PlayUI(AudioType type)
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.PlayUI(type);
+        AudioManager.Existing?.PlayUI(type);
     }
 }

@@ -146,7 +146,7 @@ public sealed class MapPanel : MonoBehaviour, IPointerDownHandler, IPointerUpHan
         gameObject.SetActive(false);
         UIManager ui = uiManager != null ? uiManager : UIManager.Instance;
         ui.ChangePanelType(PanelType.Main);
-        if (AudioManager.HasInstance) AudioManager.Instance.PlayUI(AudioType.ClickNoBtn);
+        AudioManager.Existing?.PlayUI(AudioType.ClickNoBtn);
     }
 
     /// <summary>Shows or hides the chart; the level's own camera is off while the chart's camera is on.</summary>

@@ -124,8 +124,7 @@ public sealed class TalentPanel : MonoBehaviour
     {
         int gems = PlayerPrefsManager.GemValue;
         if (gemValueText != null) gemValueText.text = gems.ToString(CultureInfo.InvariantCulture);
-        if (!UIManager.HasInstance) return;
-        UIManager ui = UIManager.Instance;
+        if (UIManager.Existing is not UIManager ui) return;
         if (gems < currentCost || Talents.TalentPoints <= 0)
         {
             if (upgradeBtnImage != null && !isRolling) upgradeBtnImage.material = ui.grayMat;
@@ -262,7 +261,7 @@ public sealed class TalentPanel : MonoBehaviour
         }
         isRolling = false;
         UpgradeTalentLevel(rollResult, rollFree);
-        if (exitBtnImage != null && UIManager.HasInstance) exitBtnImage.material = UIManager.Instance.defaultMat;
+        if (exitBtnImage != null && UIManager.Existing is UIManager ui) exitBtnImage.material = ui.defaultMat;
     }
 
     /// <summary>Pays (unless free) and upgrades <paramref name="type"/>, then refreshes the grid; the widget pops.</summary>
@@ -289,6 +288,6 @@ public sealed class TalentPanel : MonoBehaviour
 
     private static void PlayUI(AudioType type)
     {
-        if (AudioManager.HasInstance) AudioManager.Instance.PlayUI(type);
+        AudioManager.Existing?.PlayUI(type);
     }
 }

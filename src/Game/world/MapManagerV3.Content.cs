@@ -125,7 +125,7 @@ public partial class MapManagerV3
             }
         }
         if (relicType != ItemType.None && levelManager.isNewLevel) GAManager.EventDesign("RuinsGen");
-        if (UIManager.HasInstance) UIManager.Instance.InitRelicWidget(relicType);
+        UIManager.Existing?.InitRelicWidget(relicType);
     }
 
     private bool PlaceCage(Vector3 pos)

@@ -14,7 +14,7 @@ public sealed class SeaWater : MonoBehaviour
 
     protected override void Awake()
     {
-        if (GraphicsHelper.HasInstance) GraphicsHelper.Instance.SetSeaWater(seaWaterHigh, seaWaterLow);
+        if (GraphicsHelper.Existing is GraphicsHelper graphics) graphics.SetSeaWater(seaWaterHigh, seaWaterLow);
         else if (seaWaterLow != null) seaWaterLow.SetActive(false);
     }
 }

@@ -57,8 +57,8 @@ public sealed class WorldMapScene : MonoBehaviour
 
     protected override void Awake()
     {
-        levelManager = LevelManager.HasInstance ? LevelManager.Instance : null;
-        uiManager = UIManager.HasInstance ? UIManager.Instance : null;
+        levelManager = LevelManager.Existing;
+        uiManager = UIManager.Existing;
 
         int gameLevel = PlayerPrefsManager.GameLevel;
         islandList.Clear();
@@ -192,7 +192,7 @@ public sealed class WorldMapScene : MonoBehaviour
         // The developer's "sail on" key. Players cast the whirl with Space, and a habit press while
         // browsing the map must not leave the island unfinished, so it needs its developer flag; and
         // it counts only while the map is on screen, not again once a voyage is under way.
-        if (Input.GetKeyDown(KeyCode.Space) && DebugManager.HasInstance && DebugManager.Instance.mapSailKey
+        if (Input.GetKeyDown(KeyCode.Space) && DebugManager.Existing is { mapSailKey: true }
             && !readyToPlay && IsMapPanelShown()) SwitchLevelAnim();
 
         if (readyToPlay)

@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Larkhollow.Engine.Tests.Audio;
 
-public class AudioClipTests
+public class AudioClipTests : EngineTest
 {
     [Theory]
     [InlineData(0, 44100, 0)]

@@ -20,12 +20,6 @@ public class AudioSourceTests : EngineTest
 
     public AudioSourceTests() => AudioSystem.Backend = backend;
 
-    public override void Dispose()
-    {
-        AudioSystem.Backend = new NullAudioBackend();
-        base.Dispose();
-    }
-
     private static AudioSource Source(AudioClip? clip, bool playOnAwake = false)
     {
         var go = new GameObject("Speaker");

@@ -22,13 +22,6 @@ public class EngineProfilerTests : EngineTest
         }
     }
 
-    public override void Dispose()
-    {
-        EngineProfiler.Disable();
-        EngineProfiler.Clear();
-        base.Dispose();
-    }
-
     [Fact]
     public void WhileEnabledItCountsFramesAndTimesEveryBehaviourTypeWithItsCalls()
     {

@@ -8,12 +8,6 @@ public sealed class NavMeshAgentTests : EngineTest
 
     public NavMeshAgentTests() => LayerMask.SetLayerName(Ground, "Ground");
 
-    public override void Dispose()
-    {
-        LayerMask.ResetNames();
-        base.Dispose();
-    }
-
     private static void Slab(Vector3 center, Vector3 size)
     {
         var go = new GameObject("Ground") { layer = Ground };

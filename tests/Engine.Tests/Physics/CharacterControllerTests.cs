@@ -8,12 +8,6 @@ public sealed class CharacterControllerTests : EngineTest
 
     public CharacterControllerTests() => LayerMask.SetLayerName(Ground, "Ground");
 
-    public override void Dispose()
-    {
-        LayerMask.ResetNames();
-        base.Dispose();
-    }
-
     /// <summary>A 10 x 10 ground slab with its top at <paramref name="top"/>, centred on (cx, cz).</summary>
     private static GameObject Slab(float cx, float cz, float top = 0f, float size = 10f)
     {

@@ -5,13 +5,6 @@ namespace Larkhollow.Engine.Tests.Physics;
 
 public sealed class QueryTests : EngineTest
 {
-    public override void Dispose()
-    {
-        // Layer names are project-wide; a test that names layers must not leave them behind.
-        LayerMask.ResetNames();
-        base.Dispose();
-    }
-
     private static BoxCollider Box(string name, Vector3 pos, Vector3 size, int layer = 0)
     {
         var go = new GameObject(name) { layer = layer };
@@ -71,7 +64,6 @@ public sealed class QueryTests : EngineTest
         // A ray from inside the zone does not hit the zone.
         Assert.True(P.Raycast(new Vector3(0f, 2f, 0f), Vector3.down, out hit));
         Assert.Equal("ground", hit.collider.name);
-        LayerMask.ResetNames();
     }
 
     [Fact]

@@ -9,13 +9,6 @@ namespace Larkhollow.Engine.Tests.Physics;
 /// </summary>
 public sealed class SteadyStateAllocationTests : EngineTest
 {
-    public override void Dispose()
-    {
-        // Layer names are project-wide; a test that names layers must not leave them behind.
-        LayerMask.ResetNames();
-        base.Dispose();
-    }
-
     private sealed class Mover : MonoBehaviour
     {
         public CharacterController? cc;
@@ -73,7 +66,7 @@ public sealed class SteadyStateAllocationTests : EngineTest
         void Frame(int i)
         {
             mover.Step();
-            PhysicsWorld.Step(0.02f);
+            PhysicsWorld.Current.Step(0.02f);
             animator.SetFloat("Speed", (i / 30) % 2);
             animator.Tick(0.02f);
             agent.Tick(0.02f);
@@ -87,6 +80,5 @@ public sealed class SteadyStateAllocationTests : EngineTest
         Assert.True(mover.contacts > 0);
         Assert.True(agent.hasPath);
         Assert.Equal(0, allocated);
-        LayerMask.ResetNames();
     }
 }

@@ -5,13 +5,6 @@ namespace Larkhollow.Engine.Tests.Physics;
 
 public sealed class TriggerContactTests : EngineTest
 {
-    public override void Dispose()
-    {
-        // Layer names are project-wide; a test that names layers must not leave them behind.
-        LayerMask.ResetNames();
-        base.Dispose();
-    }
-
     private sealed class ContactLog : MonoBehaviour
     {
         public readonly List<string> calls = new();
@@ -186,7 +179,6 @@ public sealed class TriggerContactTests : EngineTest
         // Disabled scripts still hear contacts, so they can switch themselves back on.
         Assert.Equal(new[] { "enter ball" }, zone.calls);
         Assert.Equal(new[] { "enter zone" }, ballLog.calls);
-        LayerMask.ResetNames();
     }
 
     [Fact]

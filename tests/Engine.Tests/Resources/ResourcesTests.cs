@@ -8,7 +8,6 @@ namespace Larkhollow.Engine.Tests.Resources;
 public sealed class ResourcesTests : EngineTest
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "larkhollow-res-" + System.Guid.NewGuid().ToString("N"));
-    private readonly string contentBefore = Application.contentPath;
 
     public ResourcesTests()
     {
@@ -18,8 +17,6 @@ public sealed class ResourcesTests : EngineTest
 
     public override void Dispose()
     {
-        Engine.Resources.Root = null;
-        Application.contentPath = contentBefore;
         Directory.Delete(root, recursive: true);
         base.Dispose();
     }

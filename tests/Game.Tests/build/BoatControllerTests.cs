@@ -285,7 +285,7 @@ public sealed class BoatControllerTests : GameTest
         Boat(4, new[] { "100", "200" }, new[] { "100", "200", "300" });
         Assert.Contains(Log.Errors, m => m.Contains("3 entries for 4 designed levels"));
         Assert.DoesNotContain(Log.Errors, m => m.Contains("boat parts"));
-        EngineLoop.Reset();
+        Relaunch();
 
         askMore = 2;
         Boat(2, new[] { "100", "200" }, new[] { "100", "200", "300" });

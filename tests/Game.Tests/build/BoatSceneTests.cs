@@ -51,7 +51,7 @@ public sealed class BoatSceneTests : GameTest
 
         EngineLoop.Quit();
         PlayerPrefs.Close();
-        EngineLoop.Reset();
+        Relaunch();
         PlayerPrefs.Open(folder);
         Engine.Random.InitState(2);
         LoadMain();

@@ -2,27 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
-using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
-using Debug = Larkhollow.Engine.Debug;
 
 namespace Larkhollow.Tests.Core;
 
-public sealed class BigFloatTests : IDisposable
+public sealed class BigFloatTests : GameTest
 {
-    private readonly MemoryLogSink log = new();
-
-    public BigFloatTests()
-    {
-        Debug.AddSink(log);
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(log);
-    }
-
     private static BigFloat B(float value, int nID) => new(value, nID);
 
     private static double Amount(BigFloat x) => x.value * Math.Pow(1000, x.nID);
@@ -48,7 +34,7 @@ public sealed class BigFloatTests : IDisposable
     public void ConstructorNormalises(float value, int nID, float expectedValue, int expectedNid)
     {
         AssertBig(expectedValue, expectedNid, B(value, nID));
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Fact]
@@ -67,7 +53,7 @@ public sealed class BigFloatTests : IDisposable
     public void ConstructorTurnsANonFiniteMantissaIntoAFiniteValueAndLogs(float value, float expectedValue, int expectedNid, string line)
     {
         AssertBig(expectedValue, expectedNid, B(value, 0));
-        Assert.Equal(new[] { line }, log.Errors);
+        Assert.Equal(new[] { line }, Log.Errors);
     }
 
     public static IEnumerable<object[]> SumsAndDifferences => new[]
@@ -118,7 +104,7 @@ public sealed class BigFloatTests : IDisposable
     {
         BigFloat result = op == '*' ? a * b : a / b;
         AssertBig(expected.value, expected.nID, result);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Theory]
@@ -130,7 +116,7 @@ public sealed class BigFloatTests : IDisposable
     {
         BigFloat result = B(value, nID) / new BigFloat { value = 0f, nID = zeroStep };
         Assert.True(result == B(-1f, 0));
-        Assert.Equal(new[] { "[BigFloat] Divide: b.value == 0" }, log.Errors);
+        Assert.Equal(new[] { "[BigFloat] Divide: b.value == 0" }, Log.Errors);
     }
 
     public static IEnumerable<object[]> Ratios => new[]
@@ -151,14 +137,14 @@ public sealed class BigFloatTests : IDisposable
     public void SpecialDivideGivesTheRatioClampedToZeroAndOne(BigFloat a, BigFloat b, float expected)
     {
         Assert.Equal(expected, BigFloat.SpecialDivide(a, b), 1e-5f * Math.Max(expected, 1e-6f));
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Fact]
     public void SpecialDivideByAZeroMantissaLogsAndGivesMinusOne()
     {
         Assert.Equal(-1f, BigFloat.SpecialDivide((BigFloat)5, (BigFloat)0));
-        Assert.Equal(new[] { "[BigFloat] SpecialDivide: b.value == 0" }, log.Errors);
+        Assert.Equal(new[] { "[BigFloat] SpecialDivide: b.value == 0" }, Log.Errors);
     }
 
     public static IEnumerable<object[]> Orderings => new[]
@@ -314,7 +300,7 @@ public sealed class BigFloatTests : IDisposable
     public void ParseReadsStoredTextAndPlainNumbers(string text, float expectedValue, int expectedNid)
     {
         AssertBig(expectedValue, expectedNid, BigFloat.Parse(text));
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Theory]
@@ -326,7 +312,7 @@ public sealed class BigFloatTests : IDisposable
     public void ParseOfTextThatIsNotANumberLogsAndGivesZero(string text, string logged)
     {
         Assert.True(BigFloat.Parse(text) == (BigFloat)0);
-        Assert.Equal(new[] { "[BigFloat] Parse input not valid: " + logged }, log.Errors);
+        Assert.Equal(new[] { "[BigFloat] Parse input not valid: " + logged }, Log.Errors);
     }
 
     [Fact]
@@ -344,7 +330,7 @@ public sealed class BigFloatTests : IDisposable
             Assert.True(BigFloat.Parse("2.5") == B(2.5f, 0));
             Assert.Equal("1.5 K", x.ToString(4));
             Assert.Equal("(1.5, 1, K)", x.ToString(0));
-            Assert.Empty(log.Errors);
+            Assert.Empty(Log.Errors);
         }
         finally
         {
@@ -368,7 +354,7 @@ public sealed class BigFloatTests : IDisposable
             double tolerance = Math.Abs(expected) * 1e-6;
             Assert.True(Math.Abs(Amount(back) - expected) <= tolerance, $"{x.ToString(0)} -> {text} -> {back.ToString(0)}");
         }
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Theory]

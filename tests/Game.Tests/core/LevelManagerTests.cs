@@ -114,13 +114,13 @@ public sealed class LevelManagerTests : GameTest
         Assert.Equal(1, Level.PlayerLevel);
         EngineLoop.Quit();
         PlayerPrefs.Close();
-        EngineLoop.Reset();
+        Relaunch();
 
         // Second launch: the scene is built, its first frame never comes.
         PlayerPrefs.Open(folder);
         LoadMain(runFirstFrame: false);
         PlayerPrefs.Save();
-        EngineLoop.Reset();
+        Relaunch();
 
         PlayerPrefs.Open(folder);
         Log.Clear();
@@ -147,7 +147,7 @@ public sealed class LevelManagerTests : GameTest
         Seconds(0.5f);
         EngineLoop.Quit();
         PlayerPrefs.Close();
-        EngineLoop.Reset();
+        Relaunch();
 
         PlayerPrefs.Open(folder);
         LoadMain();

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
+using System.Threading.Tasks;
 using Larkhollow.Engine;
 using Xunit;
 
@@ -125,6 +126,36 @@ public sealed class TableLoaderTests : GameTest
         string complaint = Assert.Single(Complaints());
         Assert.StartsWith("[Tables] \"TrialTable\" " + line, complaint);
         Assert.Equal(BuiltIn().Select(Describe), result.Select(Describe));
+    }
+
+    [Fact]
+    public async Task EachWorldReadsTheTableFromItsOwnResourcesAndHearsItsComplaintsOnce()
+    {
+        var rows = GoodRows.ToList();
+        rows[1] = rows[1].Replace("\"88\"", "\"abc\"", StringComparison.Ordinal);
+        Write(Table(rows));
+        TableLoader<TrialRow> table = Trial();
+        IReadOnlyList<TrialRow> here = table.Load();
+
+        string elsewhere = TempFolder();
+        File.WriteAllText(Path.Combine(elsewhere, "TrialTable.json"), Table(GoodRows));
+        var otherLog = new MemoryLogSink();
+        IReadOnlyList<TrialRow> there = await Task.Run(() =>
+        {
+            using (EngineWorld.Enter(new EngineWorld()))
+            {
+                Debug.AddSink(otherLog);
+                Resources.Root = elsewhere;
+                return table.Load();
+            }
+        });
+
+        Assert.Equal("1|PartB|80|0.25|7,8", Describe(here[1]));
+        Assert.Equal("1|PartB|88|0.25|7,8", Describe(there[1]));
+        Assert.Empty(otherLog.Errors);
+        // The other world's read leaves this world's rows and complaints as they were.
+        Assert.Same(here, table.Load());
+        Assert.Single(Complaints());
     }
 
     [Fact]

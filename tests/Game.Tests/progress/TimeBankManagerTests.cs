@@ -11,19 +11,11 @@ public sealed class TimeBankManagerTests : GameTest
 {
     private readonly ManualClock clock = new();
 
-    private readonly NetworkReachability reachability = Application.internetReachability;
-
     public TimeBankManagerTests()
     {
         Date.Clock = clock;
         // As on the desktop: the video card is local, so the offer waits for it to load.
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-    }
-
-    public override void Dispose()
-    {
-        Application.internetReachability = reachability;
-        base.Dispose();
     }
 
     private static UIManager UI => UIManager.Instance;

@@ -13,19 +13,11 @@ namespace Larkhollow.Tests.Services;
 /// </summary>
 public sealed class ADManagerTests : GameTest
 {
-    private readonly NetworkReachability previousReachability = Application.internetReachability;
     private readonly List<RewardType> announced = new();
 
     public ADManagerTests()
     {
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-    }
-
-    public override void Dispose()
-    {
-        ADManager.RemoveRewardedListener(OnRewarded);
-        Application.internetReachability = previousReachability;
-        base.Dispose();
     }
 
     private void OnRewarded(RewardType type) => announced.Add(type);

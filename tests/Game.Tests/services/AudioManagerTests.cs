@@ -43,13 +43,6 @@ public sealed class AudioManagerTests : GameTest
         Haptics.Service = haptics;
     }
 
-    public override void Dispose()
-    {
-        AudioSystem.Backend = new NullAudioBackend();
-        Haptics.Service = new NoHaptics();
-        base.Dispose();
-    }
-
     private static AudioClip Clip(string name) => AudioClip.Create(name, new float[2205], 1, 22050);
 
     private static AudioData Entry(AudioType type, params string?[] clips) => new()

@@ -12,14 +12,6 @@ namespace Larkhollow.Tests.Services;
 /// </summary>
 public sealed class GAManagerTests : GameTest
 {
-    private readonly IRemoteConfigService previousRemote = RemoteConfig.Service;
-
-    public override void Dispose()
-    {
-        RemoteConfig.Service = previousRemote;
-        base.Dispose();
-    }
-
     private void WriteConfig(string text)
     {
         string folder = TempFolder();

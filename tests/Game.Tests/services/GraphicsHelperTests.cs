@@ -7,14 +7,6 @@ namespace Larkhollow.Tests.Services;
 /// <summary>The graphics verdict from the renderer strings, the low quality it switches to, and the debug window's two switches.</summary>
 public sealed class GraphicsHelperTests : GameTest
 {
-    private readonly bool? previousOverride = GraphicsHelper.QualityOverride;
-
-    public override void Dispose()
-    {
-        GraphicsHelper.QualityOverride = previousOverride;
-        base.Dispose();
-    }
-
     private static List<string> List => new GraphicsHelper().androidGpuList;
 
     [Theory]

@@ -1,27 +1,12 @@
-using System;
 using System.Globalization;
 using System.Numerics;
-using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
-using Debug = Larkhollow.Engine.Debug;
 
 namespace Larkhollow.Tests.UI;
 
-public sealed class BigValueConverterTests : IDisposable
+public sealed class BigValueConverterTests : GameTest
 {
-    private readonly MemoryLogSink log = new();
-
-    public BigValueConverterTests()
-    {
-        Debug.AddSink(log);
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(log);
-    }
-
     [Theory]
     [InlineData(0UL, "0")]
     [InlineData(999UL, "999")]
@@ -98,7 +83,7 @@ public sealed class BigValueConverterTests : IDisposable
     {
         BigInteger result = BigValueConverter.FloatMultiplyBigInteger(BigInteger.Parse(value, CultureInfo.InvariantCulture), factor, mutiple);
         Assert.Equal(BigInteger.Parse(expected, CultureInfo.InvariantCulture), result);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Log.Errors);
     }
 
     [Theory]
@@ -108,7 +93,7 @@ public sealed class BigValueConverterTests : IDisposable
     public void FloatMultiplyBigIntegerWithAnUnusableFactorLogsAndGivesZero(float factor, int mutiple)
     {
         Assert.Equal(BigInteger.Zero, BigValueConverter.FloatMultiplyBigInteger(new BigInteger(1000), factor, mutiple));
-        Assert.StartsWith("[BigValueConverter] FloatMultiplyBigInteger: invalid factor", Assert.Single(log.Errors));
+        Assert.StartsWith("[BigValueConverter] FloatMultiplyBigInteger: invalid factor", Assert.Single(Log.Errors));
     }
 
     [Fact]

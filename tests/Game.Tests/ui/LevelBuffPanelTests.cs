@@ -26,12 +26,6 @@ public sealed class LevelBuffPanelTests : GameTest
 
     public LevelBuffPanelTests() => AudioSystem.Backend = sound;
 
-    public override void Dispose()
-    {
-        AudioSystem.Backend = new NullAudioBackend();
-        base.Dispose();
-    }
-
     private static UIManager UI => UIManager.Instance;
 
     private static LevelBuffPanel Panel => UI.levelBuffPanel!.GetComponent<LevelBuffPanel>()!;

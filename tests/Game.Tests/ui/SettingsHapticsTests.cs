@@ -7,16 +7,9 @@ namespace Larkhollow.Tests.UI;
 /// <summary>The settings switches answer with a haptic pattern: success when turned on, warning when turned off, felt before vibration stops.</summary>
 public sealed class SettingsHapticsTests : GameTest
 {
-    private readonly IHaptics previous = Haptics.Service;
     private readonly RecordingHaptics haptics = new();
 
     public SettingsHapticsTests() => Haptics.Service = haptics;
-
-    public override void Dispose()
-    {
-        Haptics.Service = previous;
-        base.Dispose();
-    }
 
     private sealed class RecordingHaptics : IHaptics
     {

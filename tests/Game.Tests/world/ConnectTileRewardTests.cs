@@ -201,7 +201,7 @@ public sealed class ConnectTileRewardTests : GameTest
     {
         EngineLoop.Quit();
         PlayerPrefs.Close();
-        EngineLoop.Reset();
+        Relaunch();
         PlayerPrefs.Open(folder);
         Engine.Random.InitState(seed);
         LoadMain();

@@ -44,7 +44,7 @@ public sealed class IslandRestartTests : GameTest
         Assert.Equal(first.mapAreaList.Sum(a => a.tileAmount) + 1, tiles.Count);
 
         // Quit: the scene ends, the store is written and closed; then a new launch opens it again.
-        EngineLoop.Reset();
+        Relaunch();
         PlayerPrefs.Open(folder);
         Engine.Random.InitState(2);
         BuildMainScene();
@@ -80,7 +80,7 @@ public sealed class IslandRestartTests : GameTest
         // Quit as the host does: the quit message, then the store is written and closed.
         EngineLoop.Quit();
         PlayerPrefs.Close();
-        EngineLoop.Reset();
+        Relaunch();
         PlayerPrefs.Open(folder);
         Engine.Random.InitState(2);
         LoadMain();

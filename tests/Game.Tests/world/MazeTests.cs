@@ -6,20 +6,10 @@ using Xunit;
 
 namespace Larkhollow.Tests.World;
 
-public sealed class MazeTests : System.IDisposable
+public sealed class MazeTests : GameTest
 {
     private static readonly int[] RowStep = { -1, 0, 1, 0 };
     private static readonly int[] ColStep = { 0, 1, 0, -1 };
-
-    private readonly MemoryLogSink log = new();
-
-    public MazeTests()
-    {
-        Random.InitState(12345);
-        Debug.AddSink(log);
-    }
-
-    public void Dispose() => Debug.RemoveSink(log);
 
     public static IEnumerable<object[]> SizesAndSeeds()
     {
@@ -256,7 +246,7 @@ public sealed class MazeTests : System.IDisposable
         List<PosCoord> route = maze.GetSolutionPath(new PosCoord(0, 0), new PosCoord(0, 0));
 
         Assert.Equal(new[] { (0, 0) }, AsTuples(route));
-        Assert.Equal(new[] { "GetSolutionPath: \n(0, 0)\n" }, log.Messages(LogType.Warning));
+        Assert.Equal(new[] { "GetSolutionPath: \n(0, 0)\n" }, Log.Messages(LogType.Warning));
     }
 
     [Theory]
@@ -280,7 +270,7 @@ public sealed class MazeTests : System.IDisposable
     {
         Maze maze = Expanded(1, 2, 3);
         maze.GetSolutionPath(new PosCoord(0, 0), new PosCoord(0, 2));
-        Assert.Equal(new[] { "GetSolutionPath: \n(0, 0)\n(0, 1)\n(0, 2)\n" }, log.Messages(LogType.Warning));
+        Assert.Equal(new[] { "GetSolutionPath: \n(0, 0)\n(0, 1)\n(0, 2)\n" }, Log.Messages(LogType.Warning));
     }
 
     /// <summary>
@@ -348,7 +338,7 @@ public sealed class MazeTests : System.IDisposable
         Maze maze = Expanded(2, 3, 5);
         Assert.Empty(maze.GetSolutionPath(new PosCoord(x, y), new PosCoord(0, 0)));
         Assert.Empty(maze.GetSolutionPath(new PosCoord(0, 0), new PosCoord(x, y)));
-        Assert.Equal(2, log.Errors.Count());
+        Assert.Equal(2, Log.Errors.Count());
     }
 
     [Theory]
@@ -363,7 +353,7 @@ public sealed class MazeTests : System.IDisposable
 
         Assert.Equal((0, 0), (maze.row, maze.col));
         Assert.Empty(maze.GetSolutionPath(new PosCoord(0, 0), new PosCoord(0, 0)));
-        Assert.Contains(log.Errors, m => m.StartsWith("Maze: size", System.StringComparison.Ordinal));
+        Assert.Contains(Log.Errors, m => m.StartsWith("Maze: size", System.StringComparison.Ordinal));
     }
 
     [Fact]

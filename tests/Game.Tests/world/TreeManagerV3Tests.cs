@@ -171,7 +171,7 @@ public sealed class TreeManagerV3Tests : GameTest
         string json = JsonUtility.ToJson(new SavedGameData { currTreeList = forest.savedTreeList });
         var bounds = new List<int>(forest.accTreeCountList);
 
-        EngineLoop.Reset();
+        Relaunch();
         TreeFixture.MakeLevel(2f);
         TreeManagerV3 again = TreeFixture.MakeForest();
         again.SetSavedTreeList(JsonUtility.FromJson<SavedGameData>(json).currTreeList);
@@ -201,7 +201,7 @@ public sealed class TreeManagerV3Tests : GameTest
         Assert.True(forest.treeDataList[0].instance == null);
 
         List<SavedTree> saved = forest.savedTreeList.Select(t => t.Clone()).ToList();
-        EngineLoop.Reset();
+        Relaunch();
         TreeFixture.MakeLevel(0f);
         TreeManagerV3 again = TreeFixture.MakeForest();
         again.SetSavedTreeList(saved);

@@ -39,12 +39,16 @@ public static class BoatMeshes
     /// <summary>The shared mesh called <paramref name="name"/>, built by <paramref name="build"/> the first time.</summary>
     public static Mesh Get(string name, Action<MeshBuilder> build)
     {
-        if (cache.TryGetValue(name, out Mesh? m)) return m;
-        var b = new MeshBuilder();
-        build(b);
-        m = b.ToMesh("Boat_" + name);
-        cache[name] = m;
-        return m;
+        // Shared by every world; worlds on other threads (tests side by side) may ask at the same time.
+        lock (cache)
+        {
+            if (cache.TryGetValue(name, out Mesh? m)) return m;
+            var b = new MeshBuilder();
+            build(b);
+            m = b.ToMesh("Boat_" + name);
+            cache[name] = m;
+            return m;
+        }
     }
 
     public static void Box(MeshBuilder b, Vector3 center, Vector3 size, Color c, float yaw = 0f, float pitch = 0f, float roll = 0f)

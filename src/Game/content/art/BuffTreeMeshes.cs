@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Larkhollow.Engine;
 
@@ -10,8 +11,11 @@ namespace Larkhollow;
 /// </summary>
 public static class BuffTreeMeshes
 {
+    // Built once for every world: the crowns under a lock as each kind is first asked for, the rest on first use.
     private static readonly Dictionary<int, Mesh> crowns = new();
-    private static Mesh? ring, beam, crystal;
+    private static readonly Lazy<Mesh> ring = new(BuildRing);
+    private static readonly Lazy<Mesh> beam = new(BuildBeam);
+    private static readonly Lazy<Mesh> crystal = new(BuildCrystal);
 
     private static readonly Color Bark = new(0.86f, 0.82f, 0.74f);
     private static readonly Color BarkDark = new(0.66f, 0.6f, 0.52f);
@@ -92,13 +96,13 @@ public static class BuffTreeMeshes
     }
 
     /// <summary>A flat ring on the ground, 1 unit across its outer edge.</summary>
-    public static Mesh Ring => ring ??= BuildRing();
+    public static Mesh Ring => ring.Value;
 
     /// <summary>An open column of light, 1 unit wide and high.</summary>
-    public static Mesh Beam => beam ??= BuildBeam();
+    public static Mesh Beam => beam.Value;
 
     /// <summary>A small floating crystal, 1 unit tall.</summary>
-    public static Mesh Crystal => crystal ??= BuildCrystal();
+    public static Mesh Crystal => crystal.Value;
 
     private static Mesh BuildRing()
     {

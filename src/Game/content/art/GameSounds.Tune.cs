@@ -10,13 +10,13 @@ public static partial class GameSounds
     private const int Bars = 8;
     private const float Bar = Beat * 4f;
 
-    private static AudioClip? tune;
+    private static readonly Lazy<AudioClip> tune = new(BuildTune);
 
     /// <summary>
     /// The island's background tune: eight bars of a calm pentatonic melody on a soft mallet over
     /// slow pads and a round bass, 24 seconds that loop without a seam. Built on first use.
     /// </summary>
-    public static AudioClip Tune => tune ??= BuildTune();
+    public static AudioClip Tune => tune.Value;
 
     // One chord per bar: I vi IV V, I iii IV V. Pad tones and bass in Hz.
     private static readonly float[][] Pads =

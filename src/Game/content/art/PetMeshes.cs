@@ -13,30 +13,18 @@ public static partial class PetMeshes
 {
     public const int Count = 10;
 
-    private static readonly PetModel?[] models = new PetModel?[Count];
+    // Each model is built once for every world, the first time it is asked for.
+    private static readonly Lazy<PetModel>[] models =
+    {
+        new(Fox), new(Bunny), new(Piglet), new(Hedgehog), new(Raccoon), new(Panda), new(Kitten), new(BearCub), new(Mole), new(Puppy),
+    };
 
     private static readonly Color EyeDark = new(0.1f, 0.07f, 0.06f);
     private static readonly Color Glint = new(1f, 1f, 1f);
     private static readonly Color Blush = new(1f, 0.62f, 0.62f);
 
     /// <summary>Pet <paramref name="id"/>'s model.</summary>
-    public static PetModel Get(int id)
-    {
-        id = Math.Clamp(id, 0, Count - 1);
-        return models[id] ??= id switch
-        {
-            0 => Fox(),
-            1 => Bunny(),
-            2 => Piglet(),
-            3 => Hedgehog(),
-            4 => Raccoon(),
-            5 => Panda(),
-            6 => Kitten(),
-            7 => BearCub(),
-            8 => Mole(),
-            _ => Puppy(),
-        };
-    }
+    public static PetModel Get(int id) => models[Math.Clamp(id, 0, Count - 1)].Value;
 
     /// <summary>The plain parts of a four-legged pet: a round body, a round head with eyes and cheeks, short legs with paws.</summary>
     private sealed class Parts

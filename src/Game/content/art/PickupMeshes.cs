@@ -22,7 +22,7 @@ public static class PickupMeshes
     private static readonly Lazy<Mesh> sack = new(BuildSack);
     private static readonly Lazy<Mesh> chest = new(BuildChest);
     private static readonly Lazy<Mesh> plinth = new(BuildPlinth);
-    private static readonly Mesh?[] orbs = new Mesh?[3];
+    private static readonly Lazy<Mesh>[] orbs = { new(() => BuildOrb(0)), new(() => BuildOrb(1)), new(() => BuildOrb(2)) };
 
     public static Mesh Crate => crate.Value;
     public static Mesh Sack => sack.Value;
@@ -32,7 +32,7 @@ public static class PickupMeshes
     public static Mesh Plinth => plinth.Value;
 
     /// <summary>The orb of buff kind <paramref name="kind"/> (0 power, 1 speed, 2 reach), centred on its origin.</summary>
-    public static Mesh Orb(int kind) => orbs[kind] ??= BuildOrb(kind);
+    public static Mesh Orb(int kind) => orbs[kind].Value;
 
     public static readonly Color[] OrbColors = { new(1f, 0.36f, 0.28f), new(1f, 0.8f, 0.2f), new(0.35f, 0.72f, 1f) };
 

@@ -1,3 +1,5 @@
+using System;
+using System.Linq;
 using Larkhollow.Engine;
 using static Larkhollow.MeshKit;
 
@@ -11,17 +13,14 @@ public static class RelicMeshes
 {
     public const int Count = 10;
 
-    private static readonly Mesh?[] meshes = new Mesh?[Count];
+    // Each model is built once for every world, the first time it is asked for.
+    private static readonly Lazy<Mesh>[] meshes = Enumerable.Range(0, Count).Select(i => new Lazy<Mesh>(() => Build(i))).ToArray();
 
     private static readonly Color Gold = new(1f, 0.8f, 0.22f);
     private static readonly Color GoldDark = new(0.86f, 0.58f, 0.12f);
 
     /// <summary>The model of relic <paramref name="index"/> (0 for <see cref="ItemType.Relic_00"/>).</summary>
-    public static Mesh Get(int index)
-    {
-        index = System.Math.Clamp(index, 0, Count - 1);
-        return meshes[index] ??= Build(index);
-    }
+    public static Mesh Get(int index) => meshes[Math.Clamp(index, 0, Count - 1)].Value;
 
     /// <summary>The colour each relic's building glows in.</summary>
     public static readonly Color[] Glow =

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Larkhollow.Engine;
 
@@ -21,9 +22,9 @@ public enum TreeKind
 public static class TreeMeshes
 {
     private static readonly Dictionary<(TreeKind kind, bool golden), Mesh> cache = new();
-    private static Mesh? shadow;
-    private static Mesh? stump;
-    private static Mesh? sparkle;
+    private static readonly Lazy<Mesh> shadow = new(BuildShadow);
+    private static readonly Lazy<Mesh> stump = new(BuildStump);
+    private static readonly Lazy<Mesh> sparkle = new(BuildSparkle);
 
     private static readonly Color Bark = new(0.46f, 0.31f, 0.20f);
     private static readonly Color DarkBark = new(0.33f, 0.23f, 0.16f);
@@ -60,49 +61,43 @@ public static class TreeMeshes
     }
 
     /// <summary>A soft dark patch under a tree that grounds it on any soil.</summary>
-    public static Mesh Shadow
+    public static Mesh Shadow => shadow.Value;
+
+    private static Mesh BuildShadow()
     {
-        get
+        var b = new MeshBuilder();
+        const int sides = 8;
+        var ring = new Vector3[sides];
+        for (int i = 0; i < sides; i++)
         {
-            if (shadow is not null) return shadow;
-            var b = new MeshBuilder();
-            const int sides = 8;
-            var ring = new Vector3[sides];
-            for (int i = 0; i < sides; i++)
-            {
-                float a = i * System.MathF.PI * 2f / sides;
-                ring[i] = new Vector3(System.MathF.Sin(a) * 1.15f, 0.03f, System.MathF.Cos(a) * 1.0f);
-            }
-            b.AddPolygon(ring, Vector3.up, Color.white);
-            return shadow = b.ToMesh("TreeShadow");
+            float a = i * System.MathF.PI * 2f / sides;
+            ring[i] = new Vector3(System.MathF.Sin(a) * 1.15f, 0.03f, System.MathF.Cos(a) * 1.0f);
         }
+        b.AddPolygon(ring, Vector3.up, Color.white);
+        return b.ToMesh("TreeShadow");
     }
 
     /// <summary>The stump a felled tree leaves for a while.</summary>
-    public static Mesh Stump
+    public static Mesh Stump => stump.Value;
+
+    private static Mesh BuildStump()
     {
-        get
-        {
-            if (stump is not null) return stump;
-            var b = new MeshBuilder();
-            b.AddMesh(PrimitiveMesh.Cylinder(7), new Vector3(0f, 0.22f, 0f), Quaternion.identity, new Vector3(0.66f, 0.22f, 0.66f), Bark);
-            b.AddMesh(PrimitiveMesh.Cylinder(7), new Vector3(0f, 0.45f, 0f), Quaternion.identity, new Vector3(0.56f, 0.01f, 0.56f), new Color(0.86f, 0.70f, 0.46f));
-            b.AddMesh(PrimitiveMesh.Cube, new Vector3(0.5f, 0.07f, 0.2f), Quaternion.Euler(0f, 30f, 8f), new Vector3(0.4f, 0.12f, 0.16f), DarkBark);
-            return stump = b.ToMesh("TreeStump");
-        }
+        var b = new MeshBuilder();
+        b.AddMesh(PrimitiveMesh.Cylinder(7), new Vector3(0f, 0.22f, 0f), Quaternion.identity, new Vector3(0.66f, 0.22f, 0.66f), Bark);
+        b.AddMesh(PrimitiveMesh.Cylinder(7), new Vector3(0f, 0.45f, 0f), Quaternion.identity, new Vector3(0.56f, 0.01f, 0.56f), new Color(0.86f, 0.70f, 0.46f));
+        b.AddMesh(PrimitiveMesh.Cube, new Vector3(0.5f, 0.07f, 0.2f), Quaternion.Euler(0f, 30f, 8f), new Vector3(0.4f, 0.12f, 0.16f), DarkBark);
+        return b.ToMesh("TreeStump");
     }
 
     /// <summary>A small diamond glint that circles a golden crown.</summary>
-    public static Mesh Sparkle
+    public static Mesh Sparkle => sparkle.Value;
+
+    private static Mesh BuildSparkle()
     {
-        get
-        {
-            if (sparkle is not null) return sparkle;
-            var b = new MeshBuilder();
-            b.AddMesh(PrimitiveMesh.Cone(4), Vector3.zero, Quaternion.identity, new Vector3(0.22f, 0.22f, 0.22f), Color.white);
-            b.AddMesh(PrimitiveMesh.Cone(4), Vector3.zero, Quaternion.Euler(180f, 0f, 0f), new Vector3(0.22f, 0.22f, 0.22f), Color.white);
-            return sparkle = b.ToMesh("Sparkle");
-        }
+        var b = new MeshBuilder();
+        b.AddMesh(PrimitiveMesh.Cone(4), Vector3.zero, Quaternion.identity, new Vector3(0.22f, 0.22f, 0.22f), Color.white);
+        b.AddMesh(PrimitiveMesh.Cone(4), Vector3.zero, Quaternion.Euler(180f, 0f, 0f), new Vector3(0.22f, 0.22f, 0.22f), Color.white);
+        return b.ToMesh("Sparkle");
     }
 
     // A broad round crown of three leaf clumps on a short, sturdy trunk.

@@ -48,11 +48,13 @@ public static class FixedIslandShapes
         forestSeed = 57,
     };
 
-    private static FixedIslandShape? lagoon, ridge;
+    // Described once for every world, on first use.
+    private static readonly Lazy<FixedIslandShape> lagoon = new(BuildLagoon);
+    private static readonly Lazy<FixedIslandShape> ridge = new(BuildRidge);
 
-    public static FixedIslandShape Lagoon => lagoon ??= BuildLagoon();
+    public static FixedIslandShape Lagoon => lagoon.Value;
 
-    public static FixedIslandShape Ridge => ridge ??= BuildRidge();
+    public static FixedIslandShape Ridge => ridge.Value;
 
     public static IReadOnlyList<FixedIslandShape> All => new[] { Lagoon, Ridge };
 

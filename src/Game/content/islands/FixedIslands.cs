@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Larkhollow.Engine;
 
@@ -14,15 +15,18 @@ public static class FixedIslands
     /// <summary>Grid spacing of the forests: a little denser than the tiles', since a whole island is one field.</summary>
     public const float TreeGap = 2f;
 
+    // Shared by every world: the ground meshes and materials are made under a lock the first time an
+    // island asks for them, the templates on first use.
     private static readonly Dictionary<string, Mesh> groundMeshes = new();
     private static readonly Dictionary<string, Material> materials = new();
-    private static Prefab? lagoon, ridge;
+    private static readonly Lazy<Prefab> lagoon = new(() => Island(FixedIslandShapes.Lagoon));
+    private static readonly Lazy<Prefab> ridge = new(() => Island(FixedIslandShapes.Ridge));
 
     /// <summary>The third island: a broken ring of palms around a lagoon.</summary>
-    public static Prefab Lagoon => lagoon ??= Island(FixedIslandShapes.Lagoon);
+    public static Prefab Lagoon => lagoon.Value;
 
     /// <summary>The sixth island: a highland split by a rocky ridge with two passes; infinite levels repeat it.</summary>
-    public static Prefab Ridge => ridge ??= Island(FixedIslandShapes.Ridge);
+    public static Prefab Ridge => ridge.Value;
 
     public static string WeightMapName(FixedIslandShape shape) => "weights/" + shape.name;
 
@@ -38,12 +42,7 @@ public static class FixedIslands
 
         var ground = new GameObject("Ground");
         ground.transform.SetParent(root.transform, false);
-        if (!groundMeshes.TryGetValue(shape.name, out Mesh? mesh))
-        {
-            mesh = FixedIslandGround.Build(shape);
-            groundMeshes[shape.name] = mesh;
-        }
-        ground.AddComponent<MeshFilter>().sharedMesh = mesh;
+        ground.AddComponent<MeshFilter>().sharedMesh = GroundMesh(shape);
         ground.AddComponent<MeshRenderer>().sharedMaterial = SharedMaterial("Ground_" + shape.theme.name, Color.white);
         FixedIslandGround.AddColliders(root.transform, shape);
 
@@ -73,14 +72,30 @@ public static class FixedIslands
         SeaTemplate.Build(root.transform, Vector3.zero, shape.theme, SharedMaterial("Sea_" + shape.theme.name, shape.theme.sea));
     }
 
+    private static Mesh GroundMesh(FixedIslandShape shape)
+    {
+        lock (groundMeshes)
+        {
+            if (!groundMeshes.TryGetValue(shape.name, out Mesh? mesh))
+            {
+                mesh = FixedIslandGround.Build(shape);
+                groundMeshes[shape.name] = mesh;
+            }
+            return mesh;
+        }
+    }
+
     private static Material SharedMaterial(string name, Color color)
     {
-        if (!materials.TryGetValue(name, out Material? m))
+        lock (materials)
         {
-            m = new Material(color, name);
-            materials[name] = m;
+            if (!materials.TryGetValue(name, out Material? m))
+            {
+                m = new Material(color, name);
+                materials[name] = m;
+            }
+            return m;
         }
-        return m;
     }
 
     /// <summary>Every hand-made island, in level order.</summary>

@@ -1,5 +1,6 @@
+using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
-using System.Linq;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -15,7 +16,7 @@ public static class Islands
     public const float TreeGap = 2.5f;
 
     /// <summary>Every designed island's shape, by template name.</summary>
-    private static readonly Dictionary<string, IslandLayout> Layouts = new[]
+    private static readonly IReadOnlyDictionary<string, IslandLayout> Layouts = new[]
     {
         // The first island: a short meadow walk over one bridge.
         new IslandLayout("Island_MeadowCove", TileTheme.Meadow, new IslandFinds(0, true, ItemType.Relic_00), 2, 3),
@@ -25,7 +26,7 @@ public static class Islands
         new IslandLayout("Island_MeadowReach", TileTheme.Meadow, new IslandFinds(2, true, ItemType.Relic_02), 3, 4, 4),
         // The largest autumn island, four areas long; infinite levels repeat it.
         new IslandLayout("Island_AmberHighlands", TileTheme.Autumn, new IslandFinds(3, false, ItemType.Relic_03), 3, 4, 4, 4),
-    }.ToDictionary(l => l.Name);
+    }.ToFrozenDictionary(l => l.Name);
 
     /// <summary>Whether <paramref name="template"/> names a designed island, tiled or hand-made.</summary>
     public static bool Has(string template) => Layouts.ContainsKey(template) || FixedIsland(template) is not null;
@@ -110,30 +111,28 @@ public static class Islands
         SeaTemplate.Build(root.transform, gridCentre, theme, new Material(theme.sea, "Sea_" + theme.name));
     }
 
-    private static Mesh? seaMesh;
+    // Made once for every world, on first use.
+    private static readonly Lazy<Mesh> seaMesh = new(BuildSeaMesh);
 
     /// <summary>
     /// The sea around an island: a 600 m square made of 50 m quads (the largest island spans under 400 m),
     /// so no triangle is so large that it reaches far behind the camera when seen from low over the island.
     /// </summary>
-    internal static Mesh SeaMesh
+    internal static Mesh SeaMesh => seaMesh.Value;
+
+    private static Mesh BuildSeaMesh()
     {
-        get
+        var b = new MeshBuilder();
+        const float cell = 50f;
+        const int cells = 12;
+        for (int i = 0; i < cells; i++)
         {
-            if (seaMesh is not null) return seaMesh;
-            var b = new MeshBuilder();
-            const float cell = 50f;
-            const int cells = 12;
-            for (int i = 0; i < cells; i++)
+            for (int j = 0; j < cells; j++)
             {
-                for (int j = 0; j < cells; j++)
-                {
-                    float x0 = (i - cells / 2) * cell, z0 = (j - cells / 2) * cell;
-                    b.AddQuad(new Vector3(x0, 0f, z0), new Vector3(x0 + cell, 0f, z0), new Vector3(x0 + cell, 0f, z0 + cell), new Vector3(x0, 0f, z0 + cell), Vector3.up, Color.white);
-                }
+                float x0 = (i - cells / 2) * cell, z0 = (j - cells / 2) * cell;
+                b.AddQuad(new Vector3(x0, 0f, z0), new Vector3(x0 + cell, 0f, z0), new Vector3(x0 + cell, 0f, z0 + cell), new Vector3(x0, 0f, z0 + cell), Vector3.up, Color.white);
             }
-            seaMesh = b.ToMesh("Sea");
-            return seaMesh;
         }
+        return b.ToMesh("Sea");
     }
 }

@@ -13,8 +13,9 @@ public static class SceneryTemplate
     /// <summary>How far from the island's centre the nearer rows stand.</summary>
     public const float RowDistance = 200f;
 
-    private static readonly Dictionary<string, Mesh> meshes = new();
+    // Shared by every world: each element's template and mesh is made once, under a lock, the first time a theme asks.
     private static readonly Dictionary<string, Prefab> templates = new();
+    private static readonly Dictionary<string, Mesh> meshes = new();
     private static readonly Material SceneryMaterial = new(Color.white, "FarScenery");
 
     /// <summary>Adds the scenery under <paramref name="parent"/> (at the island's centre, at sea level).</summary>
@@ -50,21 +51,36 @@ public static class SceneryTemplate
     private static Prefab Element(TileTheme theme, string kind)
     {
         string key = kind + "_" + theme.name;
-        if (templates.TryGetValue(key, out Prefab? p)) return p;
-        p = new Prefab("Far" + kind, root =>
+        lock (templates)
         {
-            root.AddComponent<MeshFilter>().sharedMesh = ElementMesh(theme, kind, key);
-            MeshRenderer r = root.AddComponent<MeshRenderer>();
-            r.sharedMaterial = SceneryMaterial;
-            r.castShadows = false;
-        });
-        templates[key] = p;
-        return p;
+            if (templates.TryGetValue(key, out Prefab? p)) return p;
+            p = new Prefab("Far" + kind, root =>
+            {
+                root.AddComponent<MeshFilter>().sharedMesh = ElementMesh(theme, kind, key);
+                MeshRenderer r = root.AddComponent<MeshRenderer>();
+                r.sharedMaterial = SceneryMaterial;
+                r.castShadows = false;
+            });
+            templates[key] = p;
+            return p;
+        }
     }
 
     private static Mesh ElementMesh(TileTheme theme, string kind, string key)
     {
-        if (meshes.TryGetValue(key, out Mesh? m)) return m;
+        lock (meshes)
+        {
+            if (!meshes.TryGetValue(key, out Mesh? m))
+            {
+                m = BuildElementMesh(theme, kind, key);
+                meshes[key] = m;
+            }
+            return m;
+        }
+    }
+
+    private static Mesh BuildElementMesh(TileTheme theme, string kind, string key)
+    {
         Color Haze(Color c, float far = 0.45f) => Color.Lerp(c, theme.sky, far);
         var b = new MeshBuilder();
         var rng = new System.Random(TileGround.StableHash(key));
@@ -99,8 +115,6 @@ public static class SceneryTemplate
                 }
                 break;
         }
-        m = b.ToMesh("Far" + key);
-        meshes[key] = m;
-        return m;
+        return b.ToMesh("Far" + key);
     }
 }

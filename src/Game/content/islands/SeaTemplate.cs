@@ -1,3 +1,4 @@
+using System;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -10,7 +11,8 @@ namespace Larkhollow;
 /// </summary>
 public static class SeaTemplate
 {
-    private static Mesh? wavesMesh;
+    // Built once for every world, on first use.
+    private static readonly Lazy<Mesh> wavesMesh = new(BuildWavesMesh);
     private static readonly Material WaveMaterial = new(new Color(1f, 1f, 1f, 0.42f), "SeaWaves") { unlit = true, renderMode = RenderMode.Transparent };
 
     /// <summary>Adds the sea of <paramref name="theme"/> under <paramref name="island"/>, centred at <paramref name="centre"/> (local, at sea level).</summary>
@@ -50,25 +52,22 @@ public static class SeaTemplate
     }
 
     /// <summary>Short flat streaks scattered over 180 m around the island.</summary>
-    private static Mesh WavesMesh
+    private static Mesh WavesMesh => wavesMesh.Value;
+
+    private static Mesh BuildWavesMesh()
     {
-        get
+        var b = new MeshBuilder();
+        var rng = new System.Random(71);
+        for (int i = 0; i < 1600; i++)
         {
-            if (wavesMesh is not null) return wavesMesh;
-            var b = new MeshBuilder();
-            var rng = new System.Random(71);
-            for (int i = 0; i < 1600; i++)
-            {
-                float x = (float)(rng.NextDouble() * 180.0 - 90.0), z = (float)(rng.NextDouble() * 180.0 - 90.0);
-                float len = 2.2f + (float)rng.NextDouble() * 3.4f, w = 0.2f + (float)rng.NextDouble() * 0.14f;
-                float a = (float)(rng.NextDouble() * 0.5 - 0.25);
-                var along = new Vector3(Mathf.Cos(a), 0f, Mathf.Sin(a)) * (len * 0.5f);
-                var across = new Vector3(-along.z, 0f, along.x).normalized * (w * 0.5f);
-                var c = new Vector3(x, 0f, z);
-                b.AddQuad(c - along - across, c - along + across, c + along + across, c + along - across, Vector3.up, Color.white);
-            }
-            wavesMesh = b.ToMesh("SeaWaves");
-            return wavesMesh;
+            float x = (float)(rng.NextDouble() * 180.0 - 90.0), z = (float)(rng.NextDouble() * 180.0 - 90.0);
+            float len = 2.2f + (float)rng.NextDouble() * 3.4f, w = 0.2f + (float)rng.NextDouble() * 0.14f;
+            float a = (float)(rng.NextDouble() * 0.5 - 0.25);
+            var along = new Vector3(Mathf.Cos(a), 0f, Mathf.Sin(a)) * (len * 0.5f);
+            var across = new Vector3(-along.z, 0f, along.x).normalized * (w * 0.5f);
+            var c = new Vector3(x, 0f, z);
+            b.AddQuad(c - along - across, c - along + across, c + along + across, c + along - across, Vector3.up, Color.white);
         }
+        return b.ToMesh("SeaWaves");
     }
 }

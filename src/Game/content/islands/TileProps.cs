@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
@@ -20,12 +21,15 @@ public static class TileProps
     private static readonly Color Stone = new(0.70f, 0.70f, 0.72f);
     private static readonly Color StoneDark = new(0.52f, 0.52f, 0.56f);
 
-    private static Mesh? postMesh, plankMesh, portalMesh, glowMesh;
-    private static Material? propMaterial, glowMaterial;
+    // Built once for every world, on first use.
+    private static readonly Lazy<Mesh> postMesh = new(BuildPost);
+    private static readonly Lazy<Mesh> plankMesh = new(BuildPlank);
+    private static readonly Lazy<Mesh> portalMesh = new(BuildPortalRing);
+    private static readonly Lazy<Mesh> glowMesh = new(BuildGlow);
 
-    private static Material PropMaterial => propMaterial ??= new Material(Color.white, "Props");
+    private static readonly Material PropMaterial = new(Color.white, "Props");
 
-    private static Material GlowMaterial => glowMaterial ??= new Material(new Color(0.55f, 0.90f, 1f, 0.85f), "PortalGlow")
+    private static readonly Material GlowMaterial = new(new Color(0.55f, 0.90f, 1f, 0.85f), "PortalGlow")
     {
         unlit = true,
         renderMode = RenderMode.Transparent,
@@ -50,14 +54,12 @@ public static class TileProps
         root.transform.localRotation = Quaternion.Euler(0f, TileShape.YawOf(side), 0f);
         BuildController site = root.AddComponent<BuildController>();
 
-        postMesh ??= BuildPost();
-        plankMesh ??= BuildPlank();
         float half = BridgeSpan * 0.5f;
         foreach (float x in new[] { -half + 0.3f, half - 0.3f })
         {
             foreach (float z in new[] { -1.9f, 1.9f })
             {
-                GameObject post = Visual("Post", root.transform, postMesh, PropMaterial);
+                GameObject post = Visual("Post", root.transform, postMesh.Value, PropMaterial);
                 post.transform.localPosition = new Vector3(x, 0f, z);
             }
         }
@@ -65,7 +67,7 @@ public static class TileProps
         for (int i = 0; i < BridgeParts; i++)
         {
             float x = -half + step * (i + 0.5f);
-            GameObject part = Visual("Part" + i, root.transform, plankMesh, PropMaterial);
+            GameObject part = Visual("Part" + i, root.transform, plankMesh.Value, PropMaterial);
             part.transform.localPosition = new Vector3(x, 0f, 0f);
             part.transform.localScale = new Vector3(step, 1f, 1f);
             part.layer = GameLayers.Ground;
@@ -127,13 +129,11 @@ public static class TileProps
     /// </summary>
     public static PortalController AddPortal(Transform tile, Vector3 pos, float yaw, bool isBoatPortal)
     {
-        portalMesh ??= BuildPortalRing();
-        glowMesh ??= BuildGlow();
-        GameObject go = Visual(isBoatPortal ? "BoatPortal" : "Portal", tile, portalMesh, PropMaterial);
+        GameObject go = Visual(isBoatPortal ? "BoatPortal" : "Portal", tile, portalMesh.Value, PropMaterial);
         go.transform.localPosition = pos;
         Quaternion turn = Quaternion.Euler(0f, yaw, 0f);
         go.transform.localRotation = turn;
-        GameObject glow = Visual("Gate", go.transform, glowMesh, GlowMaterial);
+        GameObject glow = Visual("Gate", go.transform, glowMesh.Value, GlowMaterial);
         glow.transform.localPosition = Vector3.zero;
         PortalController portal = go.AddComponent<PortalController>();
         portal.isBoatPortal = isBoatPortal;
@@ -212,5 +212,9 @@ public static class TileProps
     public static LevelBuffStatue AddStatue(Transform tile, Vector3 pos) => StatueTemplate.Add(tile, pos);
 
     /// <summary>Every prop mesh, for checks that count what the host draws.</summary>
-    public static IEnumerable<Mesh?> BuiltMeshes() => System.Linq.Enumerable.Concat(new[] { postMesh, plankMesh, portalMesh, glowMesh }, StatueTemplate.BuiltMeshes());
+    public static IEnumerable<Mesh?> BuiltMeshes()
+    {
+        foreach (Lazy<Mesh> m in new[] { postMesh, plankMesh, portalMesh, glowMesh }) yield return m.IsValueCreated ? m.Value : null;
+        foreach (Mesh? m in StatueTemplate.BuiltMeshes()) yield return m;
+    }
 }

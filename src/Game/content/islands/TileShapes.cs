@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Larkhollow.Engine;
 
@@ -10,10 +11,10 @@ namespace Larkhollow;
 /// </summary>
 public static class TileShapes
 {
-    private static List<TileShape>? all;
+    private static readonly Lazy<List<TileShape>> all = new(Build);
 
     /// <summary>Every tile kind, in the order the sets list them.</summary>
-    public static IReadOnlyList<TileShape> All => all ??= Build();
+    public static IReadOnlyList<TileShape> All => all.Value;
 
     public static TileShape Get(string key)
     {

@@ -10,6 +10,7 @@ namespace Larkhollow;
 /// </summary>
 public static class Tiles
 {
+    // Built once for every world; worlds on other threads (tests side by side) may ask at the same time.
     private static readonly Dictionary<string, MapPrefabData> sets = new();
     private static readonly Dictionary<string, Mesh> groundMeshes = new();
     private static readonly Dictionary<string, Material> groundMaterials = new();
@@ -21,6 +22,11 @@ public static class Tiles
 
     /// <summary>The theme's tile set, built once.</summary>
     public static MapPrefabData SetFor(TileTheme theme)
+    {
+        lock (sets) return BuildSet(theme);
+    }
+
+    private static MapPrefabData BuildSet(TileTheme theme)
     {
         if (sets.TryGetValue(theme.name, out MapPrefabData? set)) return set;
         Prefab T(string key) => Template(theme, TileShapes.Get(key));
@@ -58,12 +64,7 @@ public static class Tiles
 
         var ground = new GameObject("Ground");
         ground.transform.SetParent(root.transform, false);
-        if (!groundMeshes.TryGetValue(name, out Mesh? mesh))
-        {
-            mesh = TileGround.Build(shape, theme, name);
-            groundMeshes[name] = mesh;
-        }
-        ground.AddComponent<MeshFilter>().sharedMesh = mesh;
+        ground.AddComponent<MeshFilter>().sharedMesh = GroundMesh(shape, theme, name);
         ground.AddComponent<MeshRenderer>().sharedMaterial = GroundMaterial(theme);
         AddGroundColliders(root.transform, shape);
 
@@ -83,14 +84,30 @@ public static class Tiles
         if (shape.portalPos is Vector3 pp) tile.portal = TileProps.AddPortal(t, pp, shape.portalYaw, shape.dockSide is not null);
     }
 
+    private static Mesh GroundMesh(TileShape shape, TileTheme theme, string name)
+    {
+        lock (groundMeshes)
+        {
+            if (!groundMeshes.TryGetValue(name, out Mesh? mesh))
+            {
+                mesh = TileGround.Build(shape, theme, name);
+                groundMeshes[name] = mesh;
+            }
+            return mesh;
+        }
+    }
+
     private static Material GroundMaterial(TileTheme theme)
     {
-        if (!groundMaterials.TryGetValue(theme.name, out Material? m))
+        lock (groundMaterials)
         {
-            m = new Material(Color.white, "Ground_" + theme.name);
-            groundMaterials[theme.name] = m;
+            if (!groundMaterials.TryGetValue(theme.name, out Material? m))
+            {
+                m = new Material(Color.white, "Ground_" + theme.name);
+                groundMaterials[theme.name] = m;
+            }
+            return m;
         }
-        return m;
     }
 
     /// <summary>An empty marker object (a spot the code looks up) at a local place and turn; boats use it too.</summary>

@@ -36,7 +36,7 @@ public static partial class BoatTemplate
     /// <summary>Each relic's building glows in its own colour once the relic is owned.</summary>
     private static readonly Material[] RelicMaterials = System.Array.ConvertAll(RelicMeshes.Glow, c => new Material(Color.white, "RelicBuilding") { emission = c * 0.3f });
 
-    private static Mesh? relicBase;
+    private static readonly System.Lazy<Mesh> relicBase = new(() => BoatMeshes.Get("RelicBase", b => b.AddMesh(PrimitiveMesh.HexPrism, new Vector3(0f, 0.06f, 0f), Quaternion.identity, new Vector3(0.34f, 0.12f, 0.34f), new Color(0.8f, 0.78f, 0.74f))));
 
     /// <summary>Entries of the level list past the designed islands, each with no parts.</summary>
     private const int ExtraLevels = 4;
@@ -152,7 +152,6 @@ public static partial class BoatTemplate
     private static void AddRelics(BoatController boat, Transform sides)
     {
         float[] xs = { -1.9f, -0.75f, 0.4f, 1.55f, 2.7f };
-        relicBase ??= BoatMeshes.Get("RelicBase", b => b.AddMesh(PrimitiveMesh.HexPrism, new Vector3(0f, 0.06f, 0f), Quaternion.identity, new Vector3(0.34f, 0.12f, 0.34f), new Color(0.8f, 0.78f, 0.74f)));
         for (int i = 0; i < RelicMeshes.Count; i++)
         {
             float x = xs[i % xs.Length];
@@ -168,7 +167,7 @@ public static partial class BoatTemplate
             var stand = new GameObject("Base");
             stand.transform.SetParent(go.transform, false);
             stand.transform.localPosition = new Vector3(0f, -0.1f, 0f);
-            stand.AddComponent<MeshFilter>().sharedMesh = relicBase;
+            stand.AddComponent<MeshFilter>().sharedMesh = relicBase.Value;
             stand.AddComponent<MeshRenderer>().sharedMaterial = BaseMaterial;
             boat.relicBuildingList.Add(new RelicBuilding { model = go, requiredItemType = ItemType.Relic_00 + i });
         }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
@@ -23,7 +24,12 @@ public static class CacheTemplates
     private static readonly Material PropMaterial = new(Color.white, "Caches");
     private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.22f), "CacheShadow") { unlit = true, renderMode = RenderMode.Transparent };
 
-    private static Mesh? chestMesh, potMesh, shardMesh, chipMesh, lidMesh;
+    // Built once for every world, on first use.
+    private static readonly Lazy<Mesh> chestMesh = new(BuildChest);
+    private static readonly Lazy<Mesh> potMesh = new(BuildPot);
+    private static readonly Lazy<Mesh> shardMesh = new(BuildShard);
+    private static readonly Lazy<Mesh> chipMesh = new(BuildChip);
+    private static readonly Lazy<Mesh> lidMesh = new(BuildLid);
 
     private static readonly AnimationClip SpawnClip = Trees.ScaleClip("enemy_spawn", new[] { 0f, 0.25f, 0.4f }, new[] { 0.1f, 1.12f, 1f }, new[] { 0.1f, 1.2f, 1f });
     private static readonly AnimationClip HitClip = Trees.ScaleClip("enemy_behit", new[] { 0f, 0.06f, 0.18f }, new[] { 1f, 1.1f, 1f }, new[] { 1f, 0.88f, 1f });
@@ -59,7 +65,7 @@ public static class CacheTemplates
         var model = new GameObject("Model") { tag = "Enemy" };
         model.transform.SetParent(root.transform, false);
         model.transform.localPosition = new Vector3(0f, floor, 0f);
-        model.AddComponent<MeshFilter>().sharedMesh = chestMesh ??= BuildChest();
+        model.AddComponent<MeshFilter>().sharedMesh = chestMesh.Value;
         model.AddComponent<MeshRenderer>().sharedMaterial = PropMaterial;
 
         // The chest blocks the way like a tree does, and the weapon's sweep finds it by its tag.
@@ -109,13 +115,10 @@ public static class CacheTemplates
 
         var model = new GameObject("Model");
         model.transform.SetParent(root.transform, false);
-        model.AddComponent<MeshFilter>().sharedMesh = potMesh ??= BuildPot();
+        model.AddComponent<MeshFilter>().sharedMesh = potMesh.Value;
         model.AddComponent<MeshRenderer>().sharedMaterial = PropMaterial;
         pot.model = model;
 
-        shardMesh ??= BuildShard();
-        chipMesh ??= BuildChip();
-        lidMesh ??= BuildLid();
         // Three ways to fall apart: big sherds, sherds and bits, mostly bits with the lid whole.
         pot.brokenGroupList.Add(BrokenGroup(root.transform, 0, 6, 0, true));
         pot.brokenGroupList.Add(BrokenGroup(root.transform, 1, 4, 5, false));
@@ -132,15 +135,15 @@ public static class CacheTemplates
         {
             float yaw = 360f * i / sherds + index * 23f;
             float y = 0.3f + 0.35f * ((i + index) % 3) / 2f;
-            Shard(group.transform, shardMesh!, Quaternion.Euler(0f, yaw, 0f) * new Vector3(0f, y, 0.36f), yaw, 1.8f);
+            Shard(group.transform, shardMesh.Value, Quaternion.Euler(0f, yaw, 0f) * new Vector3(0f, y, 0.36f), yaw, 1.8f);
         }
         for (int i = 0; i < chips; i++)
         {
             float yaw = 360f * i / chips + 40f + index * 17f;
             float y = 0.15f + 0.6f * ((i * 7 + index) % 5) / 4f;
-            Shard(group.transform, chipMesh!, Quaternion.Euler(0f, yaw, 0f) * new Vector3(0f, y, 0.3f), yaw * 1.7f, 1.2f);
+            Shard(group.transform, chipMesh.Value, Quaternion.Euler(0f, yaw, 0f) * new Vector3(0f, y, 0.3f), yaw * 1.7f, 1.2f);
         }
-        if (lid) Shard(group.transform, lidMesh!, new Vector3(0.05f, 0.92f, 0f), 0f, 3f);
+        if (lid) Shard(group.transform, lidMesh.Value, new Vector3(0.05f, 0.92f, 0f), 0f, 3f);
         group.SetActive(false);
         return group;
     }

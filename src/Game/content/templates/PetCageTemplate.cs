@@ -1,3 +1,4 @@
+using System;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using static Larkhollow.MeshKit;
@@ -20,7 +21,7 @@ public static class PetCageTemplate
     private static readonly Material CageMaterial = new(Color.white, "PetCage");
     private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PetCageShadow") { unlit = true, renderMode = RenderMode.Transparent };
 
-    private static Mesh? cageMesh;
+    private static readonly Lazy<Mesh> cageMesh = new(BuildMesh);
 
     private static readonly AnimationClip HitClip = Trees.ScaleClip("enemy_behit", new[] { 0f, 0.06f, 0.18f }, new[] { 1f, 1.08f, 1f }, new[] { 1f, 0.9f, 1f });
     private static readonly AnimationClip DeathClip = Trees.ScaleClip("enemy_death", new[] { 0f, 0.1f, 0.3f }, new[] { 1f, 1.3f, 0f }, new[] { 1f, 0.7f, 0f });
@@ -58,7 +59,7 @@ public static class PetCageTemplate
 
         var model = new GameObject("Model") { tag = "Enemy" };
         model.transform.SetParent(root.transform, false);
-        model.AddComponent<MeshFilter>().sharedMesh = cageMesh ??= BuildMesh();
+        model.AddComponent<MeshFilter>().sharedMesh = cageMesh.Value;
         model.AddComponent<MeshRenderer>().sharedMaterial = CageMaterial;
 
         var petPos = new GameObject("PetPos");

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 
@@ -18,8 +20,9 @@ public static class PetTemplates
     private static readonly Material PetMaterial = new(Color.white, "Pets") { emission = new Color(0.06f, 0.05f, 0.05f) };
     private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PetShadow") { unlit = true, renderMode = RenderMode.Transparent };
 
-    private static readonly Prefab?[] follow = new Prefab?[PetMeshes.Count];
-    private static readonly Prefab?[] show = new Prefab?[PetMeshes.Count];
+    // Each pet's two templates are made once for every world, the first time they are asked for.
+    private static readonly Lazy<Prefab>[] follow = Enumerable.Range(0, PetMeshes.Count).Select(id => new Lazy<Prefab>(() => new Prefab("Pet_" + Two(id), root => BuildFollow(root, id)))).ToArray();
+    private static readonly Lazy<Prefab>[] show = Enumerable.Range(0, PetMeshes.Count).Select(id => new Lazy<Prefab>(() => new Prefab("PetShow_" + Two(id), root => BuildBody(root.transform, PetMeshes.Get(id))))).ToArray();
 
     /// <summary>A puff of earth where a pet digs.</summary>
     public static readonly Prefab DigPuff = new("PetDigPuff", root =>
@@ -38,9 +41,9 @@ public static class PetTemplates
         ps.playOnAwake = true;
     });
 
-    public static Prefab Follow(int id) => follow[id] ??= new Prefab("Pet_" + Two(id), root => BuildFollow(root, id));
+    public static Prefab Follow(int id) => follow[id].Value;
 
-    public static Prefab Show(int id) => show[id] ??= new Prefab("PetShow_" + Two(id), root => BuildBody(root.transform, PetMeshes.Get(id)));
+    public static Prefab Show(int id) => show[id].Value;
 
     /// <summary>Gives the pet manager one entry per pet with its two templates (names and texts come from the catalogue).</summary>
     public static void AssignTo(PetManager pets)

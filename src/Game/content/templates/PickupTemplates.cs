@@ -131,14 +131,18 @@ public static class PickupTemplates
         return go;
     }
 
+    // One glow material per colour for every world, made under a lock the first time the colour is asked for.
     private static readonly System.Collections.Generic.Dictionary<Color, Material> glowMaterials = new();
 
     private static Material GlowMaterial(Color c)
     {
-        if (glowMaterials.TryGetValue(c, out Material? m)) return m;
-        m = new Material(new Color(c.r, c.g, c.b, 0.7f), "PickupGlow") { unlit = true, renderMode = RenderMode.Transparent, emission = c * 0.6f };
-        glowMaterials[c] = m;
-        return m;
+        lock (glowMaterials)
+        {
+            if (glowMaterials.TryGetValue(c, out Material? m)) return m;
+            m = new Material(new Color(c.r, c.g, c.b, 0.7f), "PickupGlow") { unlit = true, renderMode = RenderMode.Transparent, emission = c * 0.6f };
+            glowMaterials[c] = m;
+            return m;
+        }
     }
 
     private static AnimationClip BuildDropClip()

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
@@ -22,14 +23,18 @@ public static class StatueTemplate
     /// <summary>Where the spring lies from the altar, in the altar's own frame.</summary>
     public static readonly Vector3 SpringOffset = new(-2.4f, 0f, -1f);
 
-    private static Mesh? altarMesh, runeMesh, spentMesh, springMesh, bridgeMesh;
-    private static Material? stoneMaterial, glowMaterial, crystalMaterial, waterMaterial, stepMaterial;
+    // Built once for every world, on first use.
+    private static readonly Lazy<Mesh> altarMesh = new(BuildAltar);
+    private static readonly Lazy<Mesh> runeMesh = new(BuildRunes);
+    private static readonly Lazy<Mesh> spentMesh = new(BuildSpent);
+    private static readonly Lazy<Mesh> springMesh = new(BuildSpringRim);
+    private static readonly Lazy<Mesh> bridgeMesh = new(BuildBridge);
 
-    private static Material StoneMaterial => stoneMaterial ??= new Material(Color.white, "Statue");
-    private static Material GlowMaterial => glowMaterial ??= new Material(Magic, "StatueGlow") { unlit = true, renderMode = RenderMode.Transparent, emission = Magic };
-    private static Material CrystalMaterial => crystalMaterial ??= new Material(new Color(0.86f, 0.74f, 1f), "StatueCrystal") { unlit = true, emission = Magic };
-    private static Material WaterMaterial => waterMaterial ??= new Material(new Color(0.36f, 0.72f, 0.86f, 0.9f), "StatueSpring") { renderMode = RenderMode.Transparent, emission = new Color(0.05f, 0.14f, 0.2f) };
-    private static Material StepMaterial => stepMaterial ??= new Material(new Color(1f, 0.86f, 0.35f), "StatueStep") { unlit = true, renderMode = RenderMode.Transparent, emission = new Color(1f, 0.8f, 0.3f) };
+    private static readonly Material StoneMaterial = new(Color.white, "Statue");
+    private static readonly Material GlowMaterial = new(Magic, "StatueGlow") { unlit = true, renderMode = RenderMode.Transparent, emission = Magic };
+    private static readonly Material CrystalMaterial = new(new Color(0.86f, 0.74f, 1f), "StatueCrystal") { unlit = true, emission = Magic };
+    private static readonly Material WaterMaterial = new(new Color(0.36f, 0.72f, 0.86f, 0.9f), "StatueSpring") { renderMode = RenderMode.Transparent, emission = new Color(0.05f, 0.14f, 0.2f) };
+    private static readonly Material StepMaterial = new(new Color(1f, 0.86f, 0.35f), "StatueStep") { unlit = true, renderMode = RenderMode.Transparent, emission = new Color(1f, 0.8f, 0.3f) };
 
     /// <summary>Builds the statue at <paramref name="pos"/> on <paramref name="tile"/>.</summary>
     public static LevelBuffStatue Add(Transform? tile, Vector3 pos)
@@ -39,7 +44,7 @@ public static class StatueTemplate
         root.transform.localPosition = pos;
         LevelBuffStatue statue = root.AddComponent<LevelBuffStatue>();
 
-        Visual(root.transform, "Altar", altarMesh ??= BuildAltar(), StoneMaterial);
+        Visual(root.transform, "Altar", altarMesh.Value, StoneMaterial);
         BoxCollider block = root.AddComponent<BoxCollider>();
         block.center = new Vector3(0f, 0.7f, 0f);
         block.size = new Vector3(1.1f, 1.4f, 1.1f);
@@ -53,11 +58,11 @@ public static class StatueTemplate
         halo.transform.localPosition = new Vector3(0f, 1.66f, 0f);
         halo.transform.localScale = new Vector3(1.5f, 1f, 1.5f);
         halo.GetComponent<MeshRenderer>()!.castShadows = false;
-        Visual(usable.transform, "Runes", runeMesh ??= BuildRunes(), CrystalMaterial);
+        Visual(usable.transform, "Runes", runeMesh.Value, CrystalMaterial);
         statue.usableMark = usable;
         statue.canvas = Label(usable.transform, "BLESSING");
 
-        GameObject spent = Visual(root.transform, "Used", spentMesh ??= BuildSpent(), StoneMaterial);
+        GameObject spent = Visual(root.transform, "Used", spentMesh.Value, StoneMaterial);
         spent.SetActive(false);
         statue.usedMark = spent;
 
@@ -80,7 +85,7 @@ public static class StatueTemplate
         var spring = new GameObject("Spring");
         spring.transform.SetParent(root, false);
         spring.transform.localPosition = SpringOffset;
-        Visual(spring.transform, "Rim", springMesh ??= BuildSpringRim(), StoneMaterial);
+        Visual(spring.transform, "Rim", springMesh.Value, StoneMaterial);
         GameObject water = Visual(spring.transform, "Water", PrimitiveMesh.Cylinder(14), WaterMaterial);
         water.transform.localPosition = new Vector3(0f, 0.04f, 0f);
         water.transform.localScale = new Vector3(2.5f, 0.02f, 2.5f);
@@ -95,7 +100,7 @@ public static class StatueTemplate
         // The bridge rises out of the water when shown: its clip scales the "Model" child up from flat.
         var holder = new GameObject("Bridge");
         holder.transform.SetParent(spring.transform, false);
-        Visual(holder.transform, "Model", bridgeMesh ??= BuildBridge(), StoneMaterial);
+        Visual(holder.transform, "Model", bridgeMesh.Value, StoneMaterial);
         Animation rise = holder.AddComponent<Animation>();
         rise.AddClip(Trees.ScaleClip("BridgeRise", new[] { 0f, 0.25f, 0.4f }, new[] { 0.6f, 1.08f, 1f }, new[] { 0f, 1.2f, 1f }));
         holder.SetActive(false);
@@ -254,5 +259,8 @@ public static class StatueTemplate
     }
 
     /// <summary>Every statue mesh built so far, for checks that count what the host draws.</summary>
-    public static IEnumerable<Mesh?> BuiltMeshes() => new[] { altarMesh, runeMesh, spentMesh, springMesh, bridgeMesh };
+    public static IEnumerable<Mesh?> BuiltMeshes()
+    {
+        foreach (Lazy<Mesh> m in new[] { altarMesh, runeMesh, spentMesh, springMesh, bridgeMesh }) yield return m.IsValueCreated ? m.Value : null;
+    }
 }

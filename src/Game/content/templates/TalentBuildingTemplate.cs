@@ -1,3 +1,4 @@
+using System;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 
@@ -14,8 +15,11 @@ public static class TalentBuildingTemplate
     private static readonly Color StoneDark = new(0.5f, 0.5f, 0.56f);
     private static readonly Color Blue = new(0.35f, 0.85f, 1f);
 
-    private static Mesh? shrineMesh;
-    private static Material? stoneMaterial, gemMaterial, ringMaterial;
+    // Built once for every world: the shrine's mesh on first use.
+    private static readonly Lazy<Mesh> shrineMesh = new(BuildShrine);
+    private static readonly Material StoneMaterial = new(Color.white, "TalentShrine");
+    private static readonly Material GemMaterial = new(new Color(0.7f, 0.95f, 1f), "TalentGem") { unlit = true, emission = Blue };
+    private static readonly Material RingMaterial = new(Blue, "TalentRing") { unlit = true, renderMode = RenderMode.Transparent, emission = Blue };
 
     public static TalentBuilding Add(Transform? tile, Vector3 pos)
     {
@@ -26,15 +30,15 @@ public static class TalentBuildingTemplate
 
         var model = new GameObject("Model");
         model.transform.SetParent(root.transform, false);
-        model.AddComponent<MeshFilter>().sharedMesh = shrineMesh ??= BuildShrine();
-        model.AddComponent<MeshRenderer>().sharedMaterial = stoneMaterial ??= new Material(Color.white, "TalentShrine");
+        model.AddComponent<MeshFilter>().sharedMesh = shrineMesh.Value;
+        model.AddComponent<MeshRenderer>().sharedMaterial = StoneMaterial;
 
         var gem = new GameObject("Gem");
         gem.transform.SetParent(root.transform, false);
         gem.transform.localPosition = new Vector3(0f, 2.55f, 0f);
         gem.transform.localScale = new Vector3(0.85f, 1.2f, 0.85f);
         gem.AddComponent<MeshFilter>().sharedMesh = BuffTreeMeshes.Crystal;
-        gem.AddComponent<MeshRenderer>().sharedMaterial = gemMaterial ??= new Material(new Color(0.7f, 0.95f, 1f), "TalentGem") { unlit = true, emission = Blue };
+        gem.AddComponent<MeshRenderer>().sharedMaterial = GemMaterial;
         Animation spin = gem.AddComponent<Animation>();
         spin.AddClip(ProceduralClips.Spin("GemSpin", 3f));
         spin.wrapMode = WrapMode.Loop;
@@ -68,7 +72,7 @@ public static class TalentBuildingTemplate
         ring.transform.localScale = new Vector3(3.6f, 1f, 3.6f);
         ring.AddComponent<MeshFilter>().sharedMesh = BuffTreeMeshes.Ring;
         MeshRenderer ringRenderer = ring.AddComponent<MeshRenderer>();
-        ringRenderer.sharedMaterial = ringMaterial ??= new Material(Blue, "TalentRing") { unlit = true, renderMode = RenderMode.Transparent, emission = Blue };
+        ringRenderer.sharedMaterial = RingMaterial;
         ringRenderer.castShadows = false;
         BuffTreeGlow glow = guide.AddComponent<BuffTreeGlow>();
         glow.ring = ringRenderer;

@@ -1,6 +1,6 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
-using MathF = System.MathF;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 
@@ -70,7 +70,7 @@ public static class WorldMapTemplate
     private const float CameraPitch = 50f;
 
     private static readonly Dictionary<int, Mesh> islandMeshes = new();
-    private static Mesh? seaMesh;
+    private static readonly Lazy<Mesh> seaMesh = new(BuildSeaMesh);
 
     /// <summary>Builds the chart, hidden, and returns its root (the object the map panel shows).</summary>
     public static GameObject Build()
@@ -246,39 +246,42 @@ public static class WorldMapTemplate
     /// The sea under the chart: 40 m quads over 320 × 320 m with a few paler swell streaks, one mesh
     /// shared by every load of the island scene.
     /// </summary>
-    private static Mesh SeaMesh
+    private static Mesh SeaMesh => seaMesh.Value;
+
+    private static Mesh BuildSeaMesh()
     {
-        get
+        var b = new MeshBuilder();
+        Color sea = Sea;
+        const float cell = 40f;
+        const int cells = 8;
+        const float centreZ = 55f;
+        for (int i = 0; i < cells; i++)
         {
-            if (seaMesh is not null) return seaMesh;
-            var b = new MeshBuilder();
-            Color sea = Sea;
-            const float cell = 40f;
-            const int cells = 8;
-            const float centreZ = 55f;
-            for (int i = 0; i < cells; i++)
+            for (int j = 0; j < cells; j++)
             {
-                for (int j = 0; j < cells; j++)
-                {
-                    float x0 = (i - cells / 2) * cell, z0 = (j - cells / 2) * cell + centreZ;
-                    b.AddQuad(new Vector3(x0, 0f, z0), new Vector3(x0 + cell, 0f, z0), new Vector3(x0 + cell, 0f, z0 + cell), new Vector3(x0, 0f, z0 + cell), Vector3.up, sea);
-                }
+                float x0 = (i - cells / 2) * cell, z0 = (j - cells / 2) * cell + centreZ;
+                b.AddQuad(new Vector3(x0, 0f, z0), new Vector3(x0 + cell, 0f, z0), new Vector3(x0 + cell, 0f, z0 + cell), new Vector3(x0, 0f, z0 + cell), Vector3.up, sea);
             }
-            var rng = new System.Random(5);
-            Color streak = Color.Lerp(sea, Color.white, 0.22f);
-            for (int i = 0; i < 70; i++)
-            {
-                float x = -40f + 80f * (float)rng.NextDouble(), z = -20f + 160f * (float)rng.NextDouble();
-                float len = 1.2f + 1.6f * (float)rng.NextDouble();
-                b.AddQuad(new Vector3(x, 0.02f, z), new Vector3(x + len, 0.02f, z), new Vector3(x + len, 0.02f, z + 0.12f), new Vector3(x, 0.02f, z + 0.12f), Vector3.up, streak);
-            }
-            seaMesh = b.ToMesh("WorldMapSea");
-            return seaMesh;
         }
+        var rng = new System.Random(5);
+        Color streak = Color.Lerp(sea, Color.white, 0.22f);
+        for (int i = 0; i < 70; i++)
+        {
+            float x = -40f + 80f * (float)rng.NextDouble(), z = -20f + 160f * (float)rng.NextDouble();
+            float len = 1.2f + 1.6f * (float)rng.NextDouble();
+            b.AddQuad(new Vector3(x, 0.02f, z), new Vector3(x + len, 0.02f, z), new Vector3(x + len, 0.02f, z + 0.12f), new Vector3(x, 0.02f, z + 0.12f), Vector3.up, streak);
+        }
+        return b.ToMesh("WorldMapSea");
     }
 
     /// <summary>Island <paramref name="k"/>'s land, one merged mesh in vertex colours: shallows, beach, grass, trees and its landmark.</summary>
     private static Mesh IslandMesh(int k)
+    {
+        // Shared by every world; worlds on other threads (tests side by side) may ask at the same time.
+        lock (islandMeshes) return BuildIslandMesh(k);
+    }
+
+    private static Mesh BuildIslandMesh(int k)
     {
         if (islandMeshes.TryGetValue(k, out Mesh? m)) return m;
         Spot s = Chain[k];

@@ -52,7 +52,7 @@ public static partial class IconAtlas
         (WildManGem, PaintWildManGem),
     };
 
-    private static readonly Lazy<List<Sprite>> sheet = new(Paint);
+    private static readonly Lazy<Sprite[]> sheet = new(Paint);
 
     /// <summary>Every icon of the sheet, in sheet order.</summary>
     public static IReadOnlyList<Sprite> Sprites => sheet.Value;
@@ -87,12 +87,12 @@ public static partial class IconAtlas
         _ => WildManGem,
     };
 
-    private static List<Sprite> Paint()
+    private static Sprite[] Paint()
     {
         int rows = (Icons.Length + Columns - 1) / Columns;
         var tex = new Texture2D(Columns * CellSize, rows * CellSize) { name = "IconAtlas" };
         var painter = new IconPainter();
-        var sprites = new List<Sprite>(Icons.Length);
+        var sprites = new Sprite[Icons.Length];
         for (int k = 0; k < Icons.Length; k++)
         {
             // Row 0 of the texture is its bottom; the sheet fills from the top down.
@@ -100,7 +100,7 @@ public static partial class IconAtlas
             int y0 = (rows - 1 - k / Columns) * CellSize;
             Icons[k].paint(painter);
             painter.PaintInto(tex, x0, y0, CellSize);
-            sprites.Add(new Sprite(tex, new Rect(x0, y0, CellSize, CellSize), Icons[k].name));
+            sprites[k] = new Sprite(tex, new Rect(x0, y0, CellSize, CellSize), Icons[k].name);
         }
         tex.Apply();
         return sprites;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using System.Collections.Generic;
 using System.Threading.Tasks;
 using Larkhollow.Engine;
@@ -15,10 +16,11 @@ namespace Larkhollow;
 /// </summary>
 public static partial class ItemIcons
 {
+    // Shared by every world and painted at most once each (a race paints twice and keeps one); the
+    // painting touches nothing but its own pixels, so it may run on a worker thread.
     private static readonly ConcurrentDictionary<string, Sprite> cache = new();
-    private static Task? prewarm;
 
-    private static readonly Dictionary<string, Action<IconCanvas>> painters = new()
+    private static readonly IReadOnlyDictionary<string, Action<IconCanvas>> painters = new Dictionary<string, Action<IconCanvas>>
     {
         ["icon_coin_pack"] = CoinSack,
         ["icon_wood_pack"] = WoodCrate,
@@ -46,7 +48,12 @@ public static partial class ItemIcons
         ["icon_relic_horn"] = Horn,
         ["icon_relic_mask"] = Mask,
         ["icon_relic_heart"] = Heart,
-    };
+    }.ToFrozenDictionary();
+
+    private static readonly Lazy<Task> prewarm = new(() => Task.Run(static () =>
+    {
+        foreach (string name in painters.Keys) cache.GetOrAdd(name, Paint);
+    }));
 
     /// <summary>Every icon name there is a picture for.</summary>
     public static IEnumerable<string> Names => painters.Keys;
@@ -60,31 +67,24 @@ public static partial class ItemIcons
     public static void PrewarmInBackground()
     {
         // PERF: about a quarter of a second of painting in all, kept off the frame.
-        prewarm ??= Task.Run(() =>
-        {
-            foreach (string name in painters.Keys) Get(name);
-        });
+        _ = prewarm.Value;
     }
 
     /// <summary>The icon called <paramref name="name"/>; a question mark for a name without a picture.</summary>
     public static Sprite Get(string name)
     {
         name ??= string.Empty;
-        return cache.TryGetValue(name, out Sprite? hit) ? hit : cache.GetOrAdd(name, Paint(name));
+        if (cache.TryGetValue(name, out Sprite? hit)) return hit;
+        // Told here, on the asking thread, not by the painting, which may be the worker's.
+        if (!painters.ContainsKey(name)) Debug.LogWarning("[ItemIcons] no picture named \"" + name + "\"");
+        return cache.GetOrAdd(name, Paint);
     }
 
     private static Sprite Paint(string name)
     {
         var canvas = new IconCanvas();
-        if (painters.TryGetValue(name, out Action<IconCanvas>? paint))
-        {
-            paint(canvas);
-        }
-        else
-        {
-            Debug.LogWarning("[ItemIcons] no picture named \"" + name + "\"");
-            Unknown(canvas);
-        }
+        if (painters.TryGetValue(name, out Action<IconCanvas>? paint)) paint(canvas);
+        else Unknown(canvas);
         return canvas.ToSprite(name.Length > 0 ? name : "icon_unknown");
     }
 

@@ -117,7 +117,7 @@ public static class UiDebugTemplates
         DebugManager debug = DebugManager.Instance;
         if (pets) debug.unlockAllPet = on;
         else debug.unlockAllRelic = on;
-        if (on && ItemManager.HasInstance) ItemManager.Instance.Init();
+        if (on) ItemManager.Existing?.Init();
     }
 
     private static void BuildCheats(Rows rows, DebugPanel panel)
@@ -292,7 +292,7 @@ public static class UiDebugTemplates
     }
 
     /// <summary>Reads a developer flag of the live scene (the flags' manager wakes after this window is built).</summary>
-    private static bool Dev(System.Func<DebugManager, bool> read) => DebugManager.HasInstance && read(DebugManager.Instance);
+    private static bool Dev(System.Func<DebugManager, bool> read) => DebugManager.Existing is DebugManager dev && read(dev);
 
     /// <summary>A horizontal share [<paramref name="from"/>, <paramref name="to"/>] of <paramref name="parent"/>, with pixel insets.</summary>
     private static RectTransform Slice(RectTransform parent, string name, float from, float to, float left = 0f, float right = 0f)

@@ -15,14 +15,14 @@ namespace Larkhollow;
 /// </summary>
 public static partial class UiHudTemplates
 {
-    private static Sprite? disc;
-    private static Sprite? ring;
+    private static readonly Lazy<Sprite> disc = new(() => RoundSprite("HudDisc", 0f));
+    private static readonly Lazy<Sprite> ring = new(() => RoundSprite("HudRing", 0.78f));
 
     /// <summary>A soft-edged white disc: radial fills drawn with it stay round.</summary>
-    internal static Sprite Disc => disc ??= RoundSprite("HudDisc", 0f);
+    internal static Sprite Disc => disc.Value;
 
     /// <summary>A white ring a fifth of its radius thick, for the rage dial and the whirl's arcs.</summary>
-    internal static Sprite Ring => ring ??= RoundSprite("HudRing", 0.78f);
+    internal static Sprite Ring => ring.Value;
 
     /// <summary>Fills <paramref name="panel"/>'s HUD fields with pieces built under <paramref name="hud"/>.</summary>
     internal static void Build(RectTransform hud, MainPanel panel)
