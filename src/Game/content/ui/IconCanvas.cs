@@ -28,7 +28,7 @@ internal sealed class IconCanvas
     {
         this.size = size;
         this.outline = outline;
-        this.ink = ink ?? new Color(0.16f, 0.1f, 0.07f);
+        this.ink = ink ?? UiPalette.PictureInk;
     }
 
     public IconCanvas Shape(Func<float, float, float> distance, Color color, bool outlined = true) => Add(distance, color, outlined, Box2.All);

@@ -15,7 +15,7 @@ internal sealed class IconPainter
     /// <summary>The dark ring round every glyph, in cell units.</summary>
     public const float OutlineWidth = 0.035f;
 
-    private static readonly Color Ink = new(0.1f, 0.07f, 0.05f, 1f);
+    private static readonly Color Ink = UiPalette.BadgeOutline;
 
     private readonly List<(Func<float, float, float> sdf, Color color)> parts = new();
     private Color badge;
@@ -71,7 +71,7 @@ internal sealed class IconPainter
         c = Over(c, rim, Cover(d - 0.48f, px));
         c = Over(c, badge, Cover(d - 0.43f, px));
         float sheen = Cover(Length(x + 0.06f, y - 0.16f) - 0.3f, px) * 0.16f;
-        c = Over(c, Color.white, sheen * Cover(d - 0.43f, px));
+        c = Over(c, UiPalette.BadgeSheen, sheen * Cover(d - 0.43f, px));
 
         if (parts.Count == 0) return c;
         float glyph = float.MaxValue;
