@@ -72,9 +72,9 @@ public sealed partial class BuffManager : MonoSingleton<BuffManager>
         levelBuffList.Clear();
         levelBuffListAd.Clear();
         levelBuffIconPairs.Clear();
-        BuffTable? table = Resources.Load<BuffTable>("BuffTable");
-        if (table is null) Debug.LogError("[BuffManager] BuffTable missing: the statues have nothing to offer");
-        foreach (BuffEntity row in table?.Sheet1 ?? new List<BuffEntity>())
+        IReadOnlyList<BuffEntity> rows = GameTables.BuffTable.Load();
+        if (rows.Count == 0) Debug.LogError("[BuffManager] BuffTable missing: the statues have nothing to offer");
+        foreach (BuffEntity row in rows)
         {
             if (!Enum.IsDefined(typeof(BuffType), row.type))
             {
