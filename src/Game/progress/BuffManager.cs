@@ -72,6 +72,7 @@ public sealed partial class BuffManager : MonoSingleton<BuffManager>
         levelBuffList.Clear();
         levelBuffListAd.Clear();
         levelBuffIconPairs.Clear();
+        firstBuffOfType.Clear();
         IReadOnlyList<BuffEntity> rows = GameTables.BuffTable.Load();
         if (rows.Count == 0) Debug.LogError("[BuffManager] BuffTable missing: the statues have nothing to offer");
         foreach (BuffEntity row in rows)
@@ -89,6 +90,7 @@ public sealed partial class BuffManager : MonoSingleton<BuffManager>
                 levelBuffIconPairs[buff.type] = icon;
             }
             buff.icon = levelBuffIconPairs[buff.type];
+            firstBuffOfType.TryAdd(buff.type, buff);
             if (row.isAdBuff != 0) levelBuffListAd.Add(buff);
             else levelBuffList.Add(buff);
         }

@@ -239,8 +239,16 @@ public sealed partial class ItemManager : MonoSingleton<ItemManager>
 
     public Dictionary<ItemType, ItemEntity> GetItemEntityPairs() => itemEntityPairs;
 
-    /// <summary>The icon drawn for the kind's catalogue row; none for a kind not in the catalogue.</summary>
-    public Sprite? GetItemIcon(ItemType type) => itemEntityPairs.TryGetValue(type, out ItemEntity? row) ? ItemIcons.Get(row.iconName) : null;
+    /// <summary>
+    /// The icon of the kind's catalogue row: a pack's, pet's or relic's picture, or for a buff orb its
+    /// buff's icon from the buff manager's sheet; none for a kind not in the catalogue.
+    /// </summary>
+    public Sprite? GetItemIcon(ItemType type)
+    {
+        if (!itemEntityPairs.TryGetValue(type, out ItemEntity? row)) return null;
+        if (row.type != ItemEntity.BuffKind) return ItemIcons.Get(row.iconName);
+        return BuffManager.HasInstance ? BuffManager.Instance.GetSprite(row.iconName) : null;
+    }
 
     public Prefab? GetItemPrefab(ItemType type) => itemTypePrefabPairs.TryGetValue(type, out Prefab? p) ? p : null;
 

@@ -8,10 +8,10 @@ namespace Larkhollow;
 
 /// <summary>
 /// The pictures of the collectable kinds, painted by code the first time each is asked for and
-/// kept: the coin sack, the wood crate and the gem chest, the three buff orbs, the ten pets'
-/// faces and the ten relics. Keys are the catalogue's icon names; an unknown name gets a question
-/// mark, so a row with a typo shows at once. The boot scene has them painted on a worker thread
-/// behind the loading screen, so an island never stalls for them.
+/// kept: the coin sack, the wood crate and the gem chest, the ten pets' faces and the ten relics (a
+/// buff orb shows its buff's icon from the icon sheet). Keys are the catalogue's icon names; an
+/// unknown name gets a question mark, so a row with a typo shows at once. The boot scene has them
+/// painted on a worker thread behind the loading screen, so an island never stalls for them.
 /// </summary>
 public static partial class ItemIcons
 {
@@ -23,9 +23,6 @@ public static partial class ItemIcons
         ["icon_coin_pack"] = CoinSack,
         ["icon_wood_pack"] = WoodCrate,
         ["icon_gem_pack"] = GemChest,
-        ["icon_buff_power"] = c => BuffOrb(c, 0),
-        ["icon_buff_speed"] = c => BuffOrb(c, 1),
-        ["icon_buff_range"] = c => BuffOrb(c, 2),
         ["icon_pet_fox"] = Fox,
         ["icon_pet_bunny"] = Bunny,
         ["icon_pet_piglet"] = Piglet,
@@ -153,37 +150,5 @@ public static partial class ItemIcons
         c.Box(0.5f, 0.38f, 0.07f, 0.08f, band, 0.03f);
         c.Disc(0.5f, 0.36f, 0.022f, Ink, false);
         c.Poly(UiPalette.ChestGemGlint, false, 0.37f, 0.62f, 0.38f, 0.69f, 0.41f, 0.62f);
-    }
-
-    /// <summary>A glowing orb: red with a blade (power), yellow with chevrons (speed), blue with rings (reach).</summary>
-    private static void BuffOrb(IconCanvas c, int kind)
-    {
-        Color[] glow = { UiPalette.PowerOrb, UiPalette.SwiftOrb, UiPalette.ReachOrb };
-        Color[] deep = { UiPalette.PowerOrbDeep, UiPalette.SwiftOrbDeep, UiPalette.ReachOrbDeep };
-        c.Disc(0.5f, 0.5f, 0.4f, deep[kind]);
-        c.Disc(0.5f, 0.52f, 0.34f, glow[kind], false);
-        Color w = White;
-        switch (kind)
-        {
-            case 0:
-                c.Line(0.36f, 0.36f, 0.64f, 0.66f, 0.05f, w, false);
-                c.Line(0.34f, 0.5f, 0.5f, 0.34f, 0.035f, w, false);
-                c.Line(0.3f, 0.3f, 0.37f, 0.37f, 0.04f, w, false);
-                break;
-            case 1:
-                for (int i = 0; i < 2; i++)
-                {
-                    float x = 0.38f + i * 0.18f;
-                    c.Line(x, 0.66f, x + 0.1f, 0.5f, 0.035f, w, false);
-                    c.Line(x + 0.1f, 0.5f, x, 0.34f, 0.035f, w, false);
-                }
-                break;
-            default:
-                c.Ring(0.5f, 0.5f, 0.2f, 0.05f, w, false);
-                c.Ring(0.5f, 0.5f, 0.1f, 0.045f, w, false);
-                c.Disc(0.5f, 0.5f, 0.03f, w, false);
-                break;
-        }
-        c.Ellipse(0.36f, 0.7f, 0.09f, 0.05f, UiPalette.OrbHighlight, 30f, false);
     }
 }

@@ -4,7 +4,7 @@ namespace Larkhollow;
 
 /// <summary>
 /// The colours of the pictures painted by code: the round buff badges and their glyphs, the packs
-/// and buff orbs, the ten pets' faces and the ten relics, each by the part of the picture it paints.
+/// (sack, crate, chest), the ten pets' faces and the ten relics, each by the part of the picture it paints.
 /// </summary>
 public static partial class UiPalette
 {
@@ -69,15 +69,6 @@ public static partial class UiPalette
     public static readonly Color ChestGem = new(0.35f, 0.88f, 1f);
     public static readonly Color ChestGemDeep = new(0.16f, 0.55f, 0.85f);
     public static readonly Color ChestGemGlint = new(0.75f, 0.97f, 1f);
-
-    // The three buff orbs (power, speed, reach): the glowing face, the deep rim, the shared highlight.
-    public static readonly Color PowerOrb = new(1f, 0.36f, 0.28f);
-    public static readonly Color PowerOrbDeep = new(0.75f, 0.14f, 0.12f);
-    public static readonly Color SwiftOrb = new(1f, 0.8f, 0.2f);
-    public static readonly Color SwiftOrbDeep = new(0.9f, 0.55f, 0.05f);
-    public static readonly Color ReachOrb = new(0.32f, 0.7f, 1f);
-    public static readonly Color ReachOrbDeep = new(0.12f, 0.4f, 0.8f);
-    public static readonly Color OrbHighlight = new(1f, 1f, 1f, 0.55f);
 
     // The pets' faces: the eyes and blush they share, the pink of ears, snouts and noses, then each animal.
     public static readonly Color PetEye = new(0.12f, 0.08f, 0.07f);
