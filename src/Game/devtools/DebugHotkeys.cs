@@ -113,7 +113,10 @@ public sealed class DebugHotkeys : MonoBehaviour
     /// <summary>The next buff tree falls near the lumberjack at once.</summary>
     private static void DropBuffTree()
     {
-        if (LevelManager.HasInstance && LevelManager.Instance.mapManagerV3 is MapManagerV3 map) map.SpawnBuffTree();
+        if (!LevelManager.HasInstance) return;
+        LevelManager level = LevelManager.Instance;
+        if (level.mapManagerV3 is MapManagerV3 map) map.SpawnBuffTree();
+        else if (level.mapManagerV2 is MapManager fixedMap) fixedMap.SpawnBuffTree();
     }
 
     /// <summary>
