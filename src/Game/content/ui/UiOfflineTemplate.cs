@@ -39,9 +39,10 @@ public static class UiOfflineTemplate
         panel.timeText.resizeTextMinSize = 18;
         panel.timeText.resizeTextMaxSize = 25;
 
-        RectTransform coin = UiBuild.Rect(card, "Coin", UiAnchors.Top, new Vector2(-110f, -244f), new Vector2(84f, 84f));
+        // The coin and the amount beside it sit about the card's middle for amounts of three to five characters.
+        RectTransform coin = UiBuild.Rect(card, "Coin", UiAnchors.Top, new Vector2(-70f, -244f), new Vector2(84f, 84f));
         UiTemplates.BuildIcon(coin, UiPalette.Coin, UiTemplates.CounterIcon.Coin, 84f);
-        RectTransform amount = UiBuild.Rect(card, "CashText", UiAnchors.Top, new Vector2(64f, -244f), new Vector2(250f, 80f));
+        RectTransform amount = UiBuild.Rect(card, "CashText", UiAnchors.Top, new Vector2(104f, -244f), new Vector2(250f, 80f));
         panel.m_offlineEarnedCashTxt = UiBuild.Label(amount, "0", 60, UiPalette.Coin, true, TextAnchor.MiddleLeft, 3f);
 
         Button twice = UiPanelTemplates.PillButton(card, "DoubleBtn", UiAnchors.Bottom, new Vector2(-134f, 62f), new Vector2(240f, 84f), UiPalette.SeaBlue, "×2", 38, panel.OnBtnTwoCollect);

@@ -20,7 +20,8 @@ public static class UiTalentTemplates
         UiBuild.Panel(root, UiPalette.PopupDim, 0f, raycast: true);
         TalentPanel panel = root.gameObject.AddComponent<TalentPanel>();
 
-        RectTransform card = UiPanelTemplates.Card(root, "Card", new Vector2(860f, 560f));
+        // Tall enough for the two rows of talents, the video roll that comes above the roll button, and the bottom row of counters and buttons.
+        RectTransform card = UiPanelTemplates.Card(root, "Card", new Vector2(860f, 600f));
         RectTransform ribbon = UiBuild.Rect(card, "Ribbon", UiAnchors.Top, Vector2.zero, new Vector2(380f, 80f));
         UiBuild.Panel(ribbon, UiPalette.TalentRibbon, 40f);
         Shadow lip = ribbon.gameObject.AddComponent<Shadow>();
@@ -30,7 +31,7 @@ public static class UiTalentTemplates
 
         for (int i = 0; i < TalentManager.TalentOrder.Length; i++)
         {
-            Vector2 pos = new((i % 3 - 1) * 262f, i < 3 ? 108f : -58f);
+            Vector2 pos = new((i % 3 - 1) * 262f, i < 3 ? 128f : -38f);
             panel.talentWidgetList.Add(BuildWidget(card, i, pos));
         }
 
@@ -49,7 +50,7 @@ public static class UiTalentTemplates
         RectTransform cost = UiBuild.Rect(price, "CostText", UiAnchors.Centre, new Vector2(30f, 0f), new Vector2(60f, 30f));
         panel.costText = UiBuild.Label(cost, "10", 24, UiPalette.Text, true, TextAnchor.MiddleLeft, 1.5f);
 
-        Button free = UiPanelTemplates.PillButton(card, "FreeUpgradeBtn", UiAnchors.Bottom, new Vector2(170f, 160f), new Vector2(250f, 66f), UiPalette.VideoBlue, "FREE ROLL", 26, panel.OnFreeUpgradeBtn);
+        Button free = UiPanelTemplates.PillButton(card, "FreeUpgradeBtn", UiAnchors.Bottom, new Vector2(170f, 148f), new Vector2(250f, 60f), UiPalette.VideoBlue, "FREE ROLL", 26, panel.OnFreeUpgradeBtn);
         UiPanelTemplates.VideoBadge((RectTransform)free.transform);
         free.gameObject.SetActive(false);
         panel.freeUpgradeBtn = free.gameObject;
