@@ -249,6 +249,8 @@ public sealed class StaticStateTests : GameTest
         Type t = value?.GetType() ?? type;
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || typeof(Type).IsAssignableFrom(t)) return true;
         if (typeof(Delegate).IsAssignableFrom(t)) return true;
+        // A compiled pattern keeps no state between matches and is safe to share across threads.
+        if (t == typeof(System.Text.RegularExpressions.Regex)) return true;
         if (ContentTypes.Any(c => c.IsAssignableFrom(t))) return true;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Lazy<>))
         {

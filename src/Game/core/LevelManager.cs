@@ -162,16 +162,13 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
     private void LoadTables()
     {
         treeEntityPairs.Clear();
-        TreeEntitySettings? trees = Resources.Load<TreeEntitySettings>("TreeEntitySettings");
-        if (trees is not null)
+        foreach (TreeEntity row in GameTables.TreeEntitySettings.Load())
         {
-            foreach (TreeEntity row in trees.Sheet1)
-            {
-                if (!treeEntityPairs.TryAdd(row.name, row)) Debug.LogError("[LevelManager] TreeEntitySettings: duplicate tree name " + row.name);
-            }
+            if (!treeEntityPairs.TryAdd(row.name, row)) Debug.LogError("[LevelManager] TreeEntitySettings: duplicate tree name " + row.name);
         }
-        playerLevelTable = Resources.Load<PlayerLevelTable>("PlayerLevelTable");
-        if (playerLevelTable is null || playerLevelTable.Sheet1.Count == 0)
+        IReadOnlyList<PlayerLevelEntity> levels = GameTables.PlayerLevelTable.Load();
+        playerLevelTable = levels.Count > 0 ? new PlayerLevelTable { Sheet1 = new List<PlayerLevelEntity>(levels) } : null;
+        if (playerLevelTable is null)
         {
             Debug.LogError("[LevelManager] PlayerLevelTable missing or empty");
         }

@@ -112,7 +112,9 @@ public sealed class DebugHotkeys : MonoBehaviour
     /// <summary>The next buff tree falls near the lumberjack at once.</summary>
     private static void DropBuffTree()
     {
-        if (LevelManager.Existing?.mapManagerV3 is MapManagerV3 map) map.SpawnBuffTree();
+        if (LevelManager.Existing is not LevelManager level) return;
+        if (level.mapManagerV3 is MapManagerV3 map) map.SpawnBuffTree();
+        else if (level.mapManagerV2 is MapManager fixedMap) fixedMap.SpawnBuffTree();
     }
 
     /// <summary>

@@ -56,7 +56,7 @@ public sealed class TalentManager : MonoSingleton<TalentManager>
         playerProp = PlayerProp.Instance;
         player = levelManager.player;
         talentTypeList = new List<BuffType>(TalentOrder);
-        UseTables(Resources.Load<TalentValueTable>("TalentValueTable"), Resources.Load<TalentCostTable>("TalentCostTable"));
+        UseTables(new TalentValueTable { Sheet1 = new List<TalentValueEntity>(GameTables.TalentValueTable.Load()) }, new TalentCostTable { Sheet1 = new List<TalentCostEntity>(GameTables.TalentCostTable.Load()) });
         if (LoadData())
         {
             currLevel = Math.Clamp(savedTalentData.level, 0, Math.Max(0, CostRows - 1));

@@ -162,7 +162,7 @@ public static class StatueTemplate
         Canvas canvas = UiFactory.CreateWorldCanvas("Canvas", parent, new Vector3(0f, 3.3f, 0f), new Vector2(300f, 70f), 0.012f);
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
         UiBuild.Panel(pill, UiPalette.Pill, 35f);
-        UiBuild.Label(UiBuild.Stretch(pill, "Text"), text, 40, new Color(0.9f, 0.8f, 1f), true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Label(UiBuild.Stretch(pill, "Text"), text, 40, UiPalette.StatueLabel, true, TextAnchor.MiddleCenter, 2f);
         return canvas.gameObject;
     }
 

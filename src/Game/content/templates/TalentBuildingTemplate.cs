@@ -82,7 +82,7 @@ public static class TalentBuildingTemplate
         canvas.gameObject.AddComponent<FaceCameraWidget>();
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
         UiBuild.Panel(pill, UiPalette.Pill, 35f);
-        UiBuild.Label(UiBuild.Stretch(pill, "Text"), "TALENTS", 40, new Color(0.75f, 0.95f, 1f), true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Label(UiBuild.Stretch(pill, "Text"), "TALENTS", 40, UiPalette.ShrineLabel, true, TextAnchor.MiddleCenter, 2f);
         return building;
     }
 
