@@ -18,17 +18,24 @@ public static class PlayerPrefs
     // keeping the copy (a few milliseconds on the main thread for a store of this size) rare.
     public const float BackupIntervalSeconds = 300f;
 
-    /// <summary>One world's stored values, the changes not yet written, and the open file.</summary>
+    /// <summary>Milliseconds closing waits for changes still on their way to the file (a locked file, a full disk).</summary>
+    public const int CloseWaitMilliseconds = 4000;
+
+    /// <summary>Milliseconds <see cref="Save"/> waits for the write while writing works.</summary>
+    public const int SaveWaitMilliseconds = 2000;
+
+    /// <summary>One world's stored values, the changes not yet handed to the writer, and the writer with its file.</summary>
     internal sealed class State
     {
         public readonly Dictionary<string, PrefValue> values = new(System.StringComparer.Ordinal);
         public readonly HashSet<string> dirty = new(System.StringComparer.Ordinal);
         public readonly HashSet<string> mismatchLogged = new(System.StringComparer.Ordinal);
-        public PrefsDatabase? db;
+        public PrefsWriter? writer;
         public bool clearAll;
         public float nextBackupAt;
         public bool writeFailing;
         public string? lastProblem;
+        public string? saveProblem;
     }
 
     /// <summary>The loop's hook: a world's reset writes and closes the open file before the store starts over.</summary>
@@ -39,36 +46,51 @@ public static class PlayerPrefs
     /// <summary>What went wrong with the store file at the last open, for the on-screen notice; null when all was well.</summary>
     public static string? LastProblem => S.lastProblem;
 
+    /// <summary>
+    /// While progress cannot be saved (the file is locked, the disk full or read-only, no file could be opened),
+    /// the line that tells the player so; null while saving works. The changes are kept and written once it can.
+    /// </summary>
+    public static string? SaveProblem => S.saveProblem;
+
     /// <summary>True while a store file is open (false: values live in memory only).</summary>
-    public static bool IsOpen => S.db is not null;
+    public static bool IsOpen => S.writer?.Database is not null;
 
     /// <summary>The open store file, or null.</summary>
-    public static string? FilePath => S.db?.PathName;
+    public static string? FilePath => S.writer?.Database?.PathName;
 
     /// <summary>Transactions written since the store was opened: one per frame that changed something, plus Save calls.</summary>
-    internal static int Commits => S.db?.Commits ?? 0;
+    internal static int Commits => S.writer?.Commits ?? 0;
+
+    /// <summary>Waits up to <paramref name="milliseconds"/> until every change handed to the writer is in the file; true when it is.</summary>
+    internal static bool WaitForWrites(int milliseconds) => S.writer?.WaitWritten(milliseconds) ?? true;
 
     /// <summary>
     /// Opens (or creates) <c>prefs.db</c> in <paramref name="folder"/> and loads it, replacing whatever the store
     /// held in memory. A damaged file is recovered from the newest good backup and reported in one error line.
+    /// A file that cannot be written (a full disk, a read-only folder) is read as it is and left in place; the
+    /// game then plays from memory and the writer keeps trying to save.
     /// </summary>
     public static void Open(string folder)
     {
         State s = S;
-        if (s.db is not null) Close();
+        if (s.writer is not null) Close();
         s.values.Clear();
         s.dirty.Clear();
         s.mismatchLogged.Clear();
         s.clearAll = false;
         s.writeFailing = false;
+        s.saveProblem = null;
         string? problem;
+        PrefsDatabase? db;
+        bool retry;
         try
         {
-            s.db = PrefsDatabase.OpenOrRecover(folder, s.values, out problem);
+            db = PrefsDatabase.OpenOrRecover(folder, s.values, out problem, out retry);
         }
         catch (Exception e)
         {
-            s.db = null;
+            db = null;
+            retry = false;
             s.values.Clear();
             problem = $"Preference store in {folder} could not be opened ({e.GetType().Name}: {e.Message}); progress is kept in memory only.";
         }
@@ -76,30 +98,48 @@ public static class PlayerPrefs
         if (problem is not null) Debug.LogError(problem);
         s.nextBackupAt = Time.realtimeSinceStartup + BackupIntervalSeconds;
         EngineLoop.FrameEnded -= OnFrameEnded;
-        if (s.db is not null) EngineLoop.FrameEnded += OnFrameEnded;
+        if (db is null && !retry)
+        {
+            s.saveProblem = problem;
+            return;
+        }
+        s.writer = new PrefsWriter(db, db is null ? () => PrefsDatabase.Connect(folder) : null);
+        if (db is null)
+        {
+            // Memory holds the whole store (read from the file, or a new one): once a file can be written, all of it goes there.
+            s.writeFailing = true;
+            s.saveProblem = problem;
+            foreach (string key in s.values.Keys) s.dirty.Add(key);
+            s.writer.Submit(clearAll: true, s.dirty, s.values, durable: false);
+            s.dirty.Clear();
+        }
+        EngineLoop.FrameEnded += OnFrameEnded;
     }
 
-    /// <summary>Writes pending changes, takes a backup and closes the file. The store is then empty and in memory only.</summary>
+    /// <summary>
+    /// Writes pending changes (waiting a few seconds at most for a locked or full store), takes a backup and closes
+    /// the file. The store is then empty and in memory only.
+    /// </summary>
     public static void Close()
     {
         EngineLoop.FrameEnded -= OnFrameEnded;
         State s = S;
-        PrefsDatabase? closing = s.db;
-        if (closing is null) return;
-        Flush(s, durable: true);
-        try
+        PrefsWriter? writer = s.writer;
+        s.writer = null;
+        if (writer is not null)
         {
-            closing.Backup();
+            if (s.dirty.Count > 0 || s.clearAll) writer.Submit(s.clearAll, s.dirty, s.values, durable: true);
+            string? why = writer.Failure;
+            int lost = writer.Close(CloseWaitMilliseconds, out string? backupProblem);
+            if (lost > 0) Debug.LogError($"Preference store: {lost} changes could not be written before closing ({writer.Failure ?? why}); they are lost.");
+            else if (s.writeFailing) Debug.Log("Preference store: writing works again; all changes are saved.");
+            if (backupProblem is not null) Debug.LogWarning($"Preference store: backup at close failed: {backupProblem}");
         }
-        catch (Exception e)
-        {
-            Debug.LogWarning($"Preference store: backup at close failed: {e.Message}");
-        }
-        closing.Dispose();
-        s.db = null;
         s.values.Clear();
         s.dirty.Clear();
         s.clearAll = false;
+        s.writeFailing = false;
+        s.saveProblem = null;
     }
 
     public static int GetInt(string key, int defaultValue = 0)
@@ -154,8 +194,20 @@ public static class PlayerPrefs
         s.clearAll = true;
     }
 
-    /// <summary>Writes pending changes now and syncs them to disk, instead of waiting for the frame's end.</summary>
-    public static void Save() => Flush(S, durable: true);
+    /// <summary>
+    /// Hands pending changes to the writer now, to be synced to disk, instead of waiting for the frame's end; waits
+    /// a moment for the write while writing works, and not at all while it fails.
+    /// </summary>
+    public static void Save()
+    {
+        State s = S;
+        PrefsWriter? writer = s.writer;
+        if (writer is null) return;
+        writer.Submit(s.clearAll, s.dirty, s.values, durable: true);
+        s.dirty.Clear();
+        s.clearAll = false;
+        if (writer.Failure is null) writer.WaitWritten(SaveWaitMilliseconds);
+    }
 
     private static void Set(string key, PrefValue value)
     {
@@ -170,41 +222,33 @@ public static class PlayerPrefs
     private static void OnFrameEnded()
     {
         State s = S;
-        Flush(s, durable: false);
-        if (s.db is not null && Time.realtimeSinceStartup >= s.nextBackupAt)
+        PrefsWriter? writer = s.writer;
+        if (writer is null) return;
+        if (s.dirty.Count > 0 || s.clearAll)
         {
-            s.nextBackupAt = Time.realtimeSinceStartup + BackupIntervalSeconds;
-            try
-            {
-                s.db.Backup();
-            }
-            catch (Exception e)
-            {
-                Debug.LogWarning($"Preference store: backup failed: {e.Message}");
-            }
-        }
-    }
-
-    private static void Flush(State s, bool durable)
-    {
-        PrefsDatabase? db = s.db;
-        if (db is null || (s.dirty.Count == 0 && !s.clearAll)) return;
-        try
-        {
-            db.Write(s.clearAll, s.dirty, s.values, durable);
+            writer.Submit(s.clearAll, s.dirty, s.values, durable: false);
             s.dirty.Clear();
             s.clearAll = false;
-            if (s.writeFailing)
-            {
-                s.writeFailing = false;
-                Debug.Log("Preference store: writing works again; all changes are saved.");
-            }
         }
-        catch (Exception e)
+        string? failure = writer.Failure;
+        if (failure is not null && !s.writeFailing)
         {
-            // The changes stay pending and are retried every frame; the log gets one line, not one per frame.
-            if (!s.writeFailing) Debug.LogError($"Preference store: could not write {db.PathName} ({e.Message}); changes are kept and retried.");
+            // One line for the log and one for the screen, not one per frame; the writer retries meanwhile.
             s.writeFailing = true;
+            string path = writer.Database?.PathName ?? PrefsDatabase.FileName;
+            Debug.LogError($"Preference store: could not write {path} ({failure}); changes are kept and retried.");
+            s.saveProblem = $"Progress cannot be saved right now ({failure}). Nothing is lost yet: the game keeps it and saves it as soon as it can.";
+        }
+        else if (failure is null && s.writeFailing && writer.Database is not null)
+        {
+            s.writeFailing = false;
+            s.saveProblem = null;
+            Debug.Log("Preference store: writing works again; all changes are saved.");
+        }
+        if (Time.realtimeSinceStartup >= s.nextBackupAt)
+        {
+            s.nextBackupAt = Time.realtimeSinceStartup + BackupIntervalSeconds;
+            writer.RequestBackup();
         }
     }
 
