@@ -59,18 +59,22 @@ public static class GameHost
 
         Debug.AddSink(new ConsoleLogSink());
         string saveDir = options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+        // Before anything opens the save: a second copy on the same folder would overwrite the first's progress.
+        SaveFolderLock? folderLock = SaveFolderLock.TryAcquire(saveDir, out string? refusal);
+        if (folderLock is null) return RefuseSecondCopy(options, saveDir, refusal!);
+        HostHooks.OnShutdown.Add(folderLock.Dispose);
         FileLogSink? fileLog = null;
         try
         {
-            Directory.CreateDirectory(saveDir);
             fileLog = new FileLogSink(Path.Combine(saveDir, "larkhollow.log"));
             Debug.AddSink(fileLog);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"error: cannot use save folder {saveDir}: {e.Message}");
-            return 1;
+            // A read-only or full save folder still plays; the store says on screen that progress cannot be saved.
+            Debug.LogWarning($"The log file cannot be written in {saveDir} ({e.Message}); the game plays on without it.");
         }
+        if (folderLock.Warning is string unlocked) Debug.LogWarning($"Save folder: {unlocked}; a second copy of the game would not be kept out.");
         Application.persistentDataPath = saveDir;
         // The desktop's services (the video card, the analytics file) are local, so they are always within reach.
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -109,7 +113,55 @@ public static class GameHost
                 Debug.RemoveSink(fileLog);
                 fileLog.Dispose();
             }
+            folderLock.Dispose();
         }
+    }
+
+    /// <summary>Exit code of a copy that found its save folder held by another running copy.</summary>
+    public const int SaveFolderInUse = 3;
+
+    /// <summary>
+    /// A second copy on a held save folder: says so in the log and, with a window, on screen until the player
+    /// closes it (or a short while passes), then exits without having opened the store.
+    /// </summary>
+    private static int RefuseSecondCopy(HostOptions options, string saveDir, string refusal)
+    {
+        Debug.LogError(refusal);
+        try
+        {
+            // One line in the running copy's log too; never rotated from here, the log belongs to the other copy.
+            using FileLogSink log = new(Path.Combine(saveDir, "larkhollow.log"), long.MaxValue);
+            log.Write(LogType.Error, refusal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The console has it.
+        }
+        if (options.headless) return SaveFolderInUse;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!OpenWindow(ConfigFlags.VSyncHint, quiet: true)) return SaveFolderInUse;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FontSet fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets"));
+        var notice = new HostNotice(fonts);
+        notice.Show(refusal + " This copy closes now; your progress is untouched.");
+        bool screenshot = options.screenshotPath is not null;
+        int frames = screenshot ? options.frames : 60 * 11;
+        for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape)) break;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 40, 52, 255));
+            notice.Draw(1f / 60f);
+            if (screenshot && frame == frames)
+            {
+                Rlgl.DrawRenderBatchActive();
+                SaveScreenshot(options.screenshotPath!);
+            }
+            Raylib.EndDrawing();
+        }
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return SaveFolderInUse;
     }
 
     private static int RunHeadless(HostOptions options)
@@ -236,6 +288,7 @@ public static class GameHost
             Raylib.BeginDrawing();
             scene.Draw();
             painter.Paint(Screen.height);
+            notice.SetStatus(PlayerPrefs.SaveProblem);
             notice.Draw(dt);
             scene.Resources.EndFrame();
             frame++;

@@ -36,6 +36,10 @@ public static class PlayerPrefs
         public bool writeFailing;
         public string? lastProblem;
         public string? saveProblem;
+        // Failures put in by the store's tests where no real disk can be filled or made read-only: the error opening
+        // the file for writing at start, and the error every write meets while the function returns one.
+        public Exception? openFault;
+        public System.Func<Exception?>? writeFault;
     }
 
     /// <summary>The loop's hook: a world's reset writes and closes the open file before the store starts over.</summary>
@@ -64,6 +68,14 @@ public static class PlayerPrefs
     /// <summary>Waits up to <paramref name="milliseconds"/> until every change handed to the writer is in the file; true when it is.</summary>
     internal static bool WaitForWrites(int milliseconds) => S.writer?.WaitWritten(milliseconds) ?? true;
 
+    /// <summary>Makes the next <see cref="Open"/> meet <paramref name="open"/> opening the file for writing, and every write meet what <paramref name="write"/> returns.</summary>
+    internal static void InjectFaults(Exception? open, System.Func<Exception?>? write)
+    {
+        State s = S;
+        s.openFault = open;
+        s.writeFault = write;
+    }
+
     /// <summary>
     /// Opens (or creates) <c>prefs.db</c> in <paramref name="folder"/> and loads it, replacing whatever the store
     /// held in memory. A damaged file is recovered from the newest good backup and reported in one error line.
@@ -85,7 +97,7 @@ public static class PlayerPrefs
         bool retry;
         try
         {
-            db = PrefsDatabase.OpenOrRecover(folder, s.values, out problem, out retry);
+            db = PrefsDatabase.OpenOrRecover(folder, s.values, out problem, out retry, s.openFault);
         }
         catch (Exception e)
         {
@@ -103,7 +115,8 @@ public static class PlayerPrefs
             s.saveProblem = problem;
             return;
         }
-        s.writer = new PrefsWriter(db, db is null ? () => PrefsDatabase.Connect(folder) : null);
+        System.Func<Exception?>? writeFault = s.writeFault;
+        s.writer = new PrefsWriter(db, db is null ? () => PrefsDatabase.Connect(folder, s.openFault is null ? null : writeFault) : null, writeFault);
         if (db is null)
         {
             // Memory holds the whole store (read from the file, or a new one): once a file can be written, all of it goes there.
@@ -125,16 +138,16 @@ public static class PlayerPrefs
         EngineLoop.FrameEnded -= OnFrameEnded;
         State s = S;
         PrefsWriter? writer = s.writer;
+        // A store that never had a file keeps its values: closing only ends a file.
+        if (writer is null) return;
         s.writer = null;
-        if (writer is not null)
-        {
-            if (s.dirty.Count > 0 || s.clearAll) writer.Submit(s.clearAll, s.dirty, s.values, durable: true);
-            string? why = writer.Failure;
-            int lost = writer.Close(CloseWaitMilliseconds, out string? backupProblem);
-            if (lost > 0) Debug.LogError($"Preference store: {lost} changes could not be written before closing ({writer.Failure ?? why}); they are lost.");
-            else if (s.writeFailing) Debug.Log("Preference store: writing works again; all changes are saved.");
-            if (backupProblem is not null) Debug.LogWarning($"Preference store: backup at close failed: {backupProblem}");
-        }
+        if (s.dirty.Count > 0 || s.clearAll) writer.Submit(s.clearAll, s.dirty, s.values, durable: true);
+        string? why = writer.Failure;
+        // A store that already fails gets one more try, not the whole wait: closing must not hang on a full disk.
+        int lost = writer.Close(why is null ? CloseWaitMilliseconds : 2 * PrefsWriter.RetryMilliseconds, out string? backupProblem);
+        if (lost > 0) Debug.LogError($"Preference store: {lost} changes could not be written before closing ({writer.Failure ?? why}); they are lost.");
+        else if (s.writeFailing) Debug.Log("Preference store: writing works again; all changes are saved.");
+        if (backupProblem is not null) Debug.LogWarning($"Preference store: backup at close failed: {backupProblem}");
         s.values.Clear();
         s.dirty.Clear();
         s.clearAll = false;

@@ -38,11 +38,12 @@ internal sealed partial class PrefsDatabase
     /// Opens <paramref name="path"/> and checks it: a SQLite file, integrity "ok", a prefs table of the right
     /// shape. On success the rows are loaded into <paramref name="values"/> and the connection stays open.
     /// </summary>
-    private static Inspection Inspect(string path, bool readOnly, Dictionary<string, PrefValue> values)
+    private static Inspection Inspect(string path, bool readOnly, Dictionary<string, PrefValue> values, Exception? fault = null)
     {
         SqliteConnection? c = null;
         try
         {
+            if (fault is not null) throw fault;
             // A file without the SQLite header is rejected before SQLite opens it: SQLite would otherwise
             // replay and delete a log file lying beside it, changing the evidence that is moved aside.
             string? header = HeaderProblem(path);

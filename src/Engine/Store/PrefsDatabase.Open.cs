@@ -16,7 +16,7 @@ internal sealed partial class PrefsDatabase
     /// file it could not read is never overwritten. <paramref name="problem"/> is the one line that tells the
     /// player what went wrong, or null when the file opened cleanly.
     /// </summary>
-    public static PrefsDatabase? OpenOrRecover(string folder, Dictionary<string, PrefValue> values, out string? problem, out bool retry)
+    public static PrefsDatabase? OpenOrRecover(string folder, Dictionary<string, PrefValue> values, out string? problem, out bool retry, Exception? openFault = null)
     {
         problem = null;
         retry = false;
@@ -35,11 +35,11 @@ internal sealed partial class PrefsDatabase
         {
             // Not a store at all, and nothing of the player's: it is left alone, and nothing is said to be moved.
             retry = true;
-            problem = $"Preference store: {path} is a folder, not a store file; it was left as it is. Progress is kept in memory and cannot be saved until it is removed.";
+            problem = $"Preference store: {path} is a folder, not a store file; it was left as it is. Progress is kept in memory and cannot be saved while that folder is there.";
             return null;
         }
 
-        Inspection main = Inspect(path, readOnly: false, values);
+        Inspection main = Inspect(path, readOnly: false, values, openFault);
         if (main.state == InspectState.Good) return Finish(folder, main.connection!, values, ref problem, ref retry);
         if (main.state == InspectState.InUse)
         {
@@ -79,8 +79,9 @@ internal sealed partial class PrefsDatabase
     /// Opens the store file in <paramref name="folder"/> for writing without loading it, for the writer's retries
     /// after a start that could not write. Throws when it still cannot, or when the file there is not a sound store.
     /// </summary>
-    public static PrefsDatabase Connect(string folder)
+    public static PrefsDatabase Connect(string folder, Func<Exception?>? fault = null)
     {
+        if (fault?.Invoke() is Exception injected) throw injected;
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, FileName);
         if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a store file");
@@ -108,7 +109,7 @@ internal sealed partial class PrefsDatabase
     private static PrefsDatabase? ReadWithoutWriting(string path, string? reason, Dictionary<string, PrefValue> values, out string? problem, out bool retry)
     {
         bool exists = File.Exists(path);
-        Inspection read = exists ? Inspect(path, readOnly: true, values) : default;
+        Inspection read = exists ? ReadSomehow(path, values) : default;
         read.connection?.Dispose();
         if (!exists || read.state == InspectState.Good)
         {
@@ -124,6 +125,44 @@ internal sealed partial class PrefsDatabase
         retry = false;
         problem = $"Preference store {path} cannot be read ({read.reason ?? reason}); it was left where it is. This run starts from nothing and will not be saved.";
         return null;
+    }
+
+    /// <summary>
+    /// Reads a file that cannot be opened for writing. SQLite's reader of a logged file needs a shared-memory file
+    /// beside it, which a read-only folder or a full disk cannot hold; so a copy in the temporary folder is read
+    /// next, and last the file alone as it stands (without a log that was never folded back into it).
+    /// </summary>
+    private static Inspection ReadSomehow(string path, Dictionary<string, PrefValue> values)
+    {
+        Inspection direct = Inspect(path, readOnly: true, values);
+        if (direct.state is InspectState.Good or InspectState.Damaged) return direct;
+        string copy = Path.Combine(Path.GetTempPath(), "larkhollow-read-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(copy);
+            string copied = Path.Combine(copy, FileName);
+            File.Copy(path, copied);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copied + "-wal");
+            Inspection fromCopy = Inspect(copied, readOnly: false, values);
+            fromCopy.connection?.Dispose();
+            if (fromCopy.state == InspectState.Good) return new Inspection(InspectState.Good, null, null);
+        }
+        catch (Exception)
+        {
+            // No room for a copy either: read the file alone.
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(copy, recursive: true);
+            }
+            catch (Exception)
+            {
+                // A temporary copy left behind harms nothing.
+            }
+        }
+        return Inspect("file:" + path + "?immutable=1", readOnly: true, values);
     }
 
     private static PrefsDatabase? Finish(string folder, SqliteConnection connection, Dictionary<string, PrefValue> values, ref string? problem, ref bool retry)

@@ -17,7 +17,7 @@ internal sealed partial class PrefsDatabase
     public const int BackupCount = 3;
 
     /// <summary>Pages of log after which it is folded back into the file.</summary>
-    public const int WalCheckpointPages = 32;
+    public const int WalCheckpointPages = 16;
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;

@@ -31,13 +31,18 @@ internal sealed class PrefsWriter
     private bool stop;
     private volatile PrefsDatabase? db;
     private volatile string? failure;
+    private readonly System.Func<Exception?>? fault;
     private int commits;
 
-    /// <summary>A writer for <paramref name="database"/>, or, when it is null, one that keeps trying <paramref name="reconnect"/>.</summary>
-    public PrefsWriter(PrefsDatabase? database, System.Func<PrefsDatabase?>? reconnect)
+    /// <summary>
+    /// A writer for <paramref name="database"/>, or, when it is null, one that keeps trying <paramref name="reconnect"/>.
+    /// <paramref name="writeFault"/> is the store tests' stand-in for a disk that refuses writes.
+    /// </summary>
+    public PrefsWriter(PrefsDatabase? database, System.Func<PrefsDatabase?>? reconnect, System.Func<Exception?>? writeFault = null)
     {
         db = database;
         connect = reconnect;
+        fault = writeFault;
         if (database is null) failure = "the store file could not be opened";
         thread = new Thread(Run) { IsBackground = true, Name = "Preference store writer" };
         thread.Start();
@@ -222,6 +227,7 @@ internal sealed class PrefsWriter
         {
             if (clear || inFlight.Count > 0)
             {
+                if (fault?.Invoke() is Exception injected) throw injected;
                 target.Write(clear, inFlight, durable);
                 Interlocked.Increment(ref commits);
             }

@@ -128,6 +128,32 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
     }
 
     [Fact]
+    public void DamagedBackupsAreSetAsideAndOutliveTheRotationsOfLaterLaunches()
+    {
+        for (int launch = 1; launch <= 3; launch++)
+        {
+            PlayerPrefs.Open(folder.Path);
+            PlayerPrefs.SetInt("coins", launch);
+            PlayerPrefs.Close();
+        }
+        foreach (string f in Directory.GetFiles(folder.Path, "prefs.db*")) Spoil(f, Damage.GarbageAfterHeader);
+        byte[] damagedNewest = File.ReadAllBytes(folder.File("prefs.db.bak1"));
+
+        PlayerPrefs.Open(folder.Path);
+        Assert.Contains("set aside", Assert.Single(Log.Errors));
+        PlayerPrefs.Close();
+        // Two more launches rotate three new backups through; the damaged copies are still there to look into.
+        for (int launch = 0; launch < 2; launch++)
+        {
+            PlayerPrefs.Open(folder.Path);
+            PlayerPrefs.Close();
+        }
+        string[] kept = Directory.GetFiles(folder.Path, "prefs.db.bak*.bad-*");
+        Assert.Equal(3, System.Array.FindAll(kept, f => !f.EndsWith("-wal", System.StringComparison.Ordinal) && !f.EndsWith("-shm", System.StringComparison.Ordinal)).Length);
+        Assert.Contains(kept, f => System.MemoryExtensions.SequenceEqual<byte>(File.ReadAllBytes(f), damagedNewest));
+    }
+
+    [Fact]
     public void AFirstStartInAnEmptyFolderIsNotAProblem()
     {
         PlayerPrefs.Open(Path.Combine(folder.Path, "new", "deeper"));
