@@ -82,6 +82,24 @@ public static class JsonUtility
         return target;
     }
 
+    /// <summary>
+    /// A new <typeparamref name="T"/> filled from <paramref name="json"/> as far as it fits: a member whose value
+    /// does not (the wrong kind, an integer outside its type, a NaN or infinite number, a number outside the
+    /// member's <see cref="ValidRangeAttribute"/>, a list element of the wrong kind) keeps its default and is
+    /// named in <paramref name="complaints"/> ("playerExp: expects a finite number, got \"NaN\""); every other
+    /// member is kept. For saved records, where one bad value must not cost the whole record.
+    /// </summary>
+    /// <exception cref="ArgumentException">The text is malformed or its root is not an object.</exception>
+    public static T FromJsonTolerant<T>(string json, List<string> complaints)
+    {
+        ArgumentNullException.ThrowIfNull(complaints);
+        JsonRecordModel model = ModelOf(typeof(T));
+        if (model.IsEngineObject) throw new ArgumentException($"{typeof(T).Name} is a component and cannot be created from JSON.");
+        object target = model.Create();
+        Fill(json, target, model, complaints);
+        return (T)target;
+    }
+
     /// <summary>Sets the members present in <paramref name="json"/> on an existing object; the others keep their values.</summary>
     /// <exception cref="ArgumentException">The text is malformed or does not fit, or the target is a struct (a copy would be filled).</exception>
     public static void FromJsonOverwrite(string json, object objectToOverwrite)
@@ -177,7 +195,7 @@ public static class JsonUtility
 
     private static string NonFinite(double d) => double.IsNaN(d) ? "NaN" : d > 0 ? "Infinity" : "-Infinity";
 
-    private static void Fill(string json, object target, JsonRecordModel model)
+    private static void Fill(string json, object target, JsonRecordModel model, List<string>? complaints = null)
     {
         if (json is null) throw new ArgumentNullException(nameof(json));
         if (string.IsNullOrWhiteSpace(json)) throw new ArgumentException($"Empty JSON text for {model.Type.Name}.", nameof(json));
@@ -199,7 +217,7 @@ public static class JsonUtility
             }
             try
             {
-                ReadRecord(doc.RootElement, target, model);
+                ReadRecord(doc.RootElement, target, model, complaints is null ? null : new Tolerance(complaints));
             }
             catch (MismatchException e)
             {
@@ -214,7 +232,7 @@ public static class JsonUtility
         return cut > 0 ? message[..cut] : message;
     }
 
-    private static void ReadRecord(JsonElement obj, object target, JsonRecordModel model)
+    private static void ReadRecord(JsonElement obj, object target, JsonRecordModel model, Tolerance? tolerance)
     {
         Dictionary<string, JsonFieldModel> byName = model.ByName;
         foreach (JsonProperty p in obj.EnumerateObject())
@@ -223,20 +241,32 @@ public static class JsonUtility
             JsonValueModel vm = f.Value;
             // A null for a number or flag keeps the default; for text, lists and records it means "empty".
             if (p.Value.ValueKind == JsonValueKind.Null && vm.Kind is not (JsonKind.String or JsonKind.List or JsonKind.Array or JsonKind.Record)) continue;
+            tolerance?.path.Add(f.Name);
             try
             {
                 object? existing = vm.Kind == JsonKind.Record ? f.Field.GetValue(target) : null;
-                f.Field.SetValue(target, ReadValue(p.Value, vm, existing));
+                object? value = ReadValue(p.Value, vm, existing, tolerance);
+                if (tolerance is not null) value = tolerance.Check(f, value, p.Value);
+                f.Field.SetValue(target, value);
+            }
+            catch (MismatchException e) when (tolerance is not null)
+            {
+                // This member alone falls back to its default; the rest of the record stands.
+                tolerance.Complain(e.Message);
             }
             catch (MismatchException e)
             {
                 e.Path.Insert(0, f.Name);
                 throw;
             }
+            finally
+            {
+                tolerance?.path.RemoveAt(tolerance.path.Count - 1);
+            }
         }
     }
 
-    private static object? ReadValue(JsonElement e, JsonValueModel m, object? existing)
+    private static object? ReadValue(JsonElement e, JsonValueModel m, object? existing, Tolerance? tolerance)
     {
         switch (m.Kind)
         {
@@ -267,21 +297,30 @@ public static class JsonUtility
                 if (e.ValueKind == JsonValueKind.Null) return m.Record.Create();
                 if (e.ValueKind != JsonValueKind.Object) throw Mismatch("expects an object", e);
                 object target = existing ?? m.Record.Create();
-                ReadRecord(e, target, m.Record);
+                ReadRecord(e, target, m.Record, tolerance);
                 return target;
             }
             case JsonKind.List:
             {
                 int n = e.ValueKind == JsonValueKind.Null ? 0 : e.ValueKind == JsonValueKind.Array ? e.GetArrayLength() : throw Mismatch("expects an array", e);
                 IList list = (IList)Activator.CreateInstance(m.Type, n)!;
-                if (n > 0) ReadElements(e, m.Element!, list, null);
+                if (n > 0) ReadElements(e, m.Element!, list, null, tolerance);
                 return list;
             }
             case JsonKind.Array:
             {
                 int n = e.ValueKind == JsonValueKind.Null ? 0 : e.ValueKind == JsonValueKind.Array ? e.GetArrayLength() : throw Mismatch("expects an array", e);
+                if (tolerance is not null && n > 0)
+                {
+                    // Elements that do not fit are left out, so the array is built from a list of the ones that do.
+                    IList kept = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(m.Element!.Type), n)!;
+                    ReadElements(e, m.Element!, kept, null, tolerance);
+                    Array fitted = Array.CreateInstance(m.Element!.Type, kept.Count);
+                    kept.CopyTo(fitted, 0);
+                    return fitted;
+                }
                 Array array = Array.CreateInstance(m.Element!.Type, n);
-                if (n > 0) ReadElements(e, m.Element!, null, array);
+                if (n > 0) ReadElements(e, m.Element!, null, array, null);
                 return array;
             }
             default:
@@ -289,27 +328,45 @@ public static class JsonUtility
         }
     }
 
-    private static void ReadElements(JsonElement e, JsonValueModel element, IList? list, Array? array)
+    private static void ReadElements(JsonElement e, JsonValueModel element, IList? list, Array? array, Tolerance? tolerance)
     {
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
         {
+            tolerance?.path.Add("[" + i.ToString(CultureInfo.InvariantCulture) + "]");
             try
             {
                 object? v = item.ValueKind == JsonValueKind.Null && element.Kind is not (JsonKind.String or JsonKind.List or JsonKind.Array or JsonKind.Record)
                     ? Activator.CreateInstance(element.Type)
-                    : ReadValue(item, element, null);
+                    : ReadValue(item, element, null, tolerance);
+                if (tolerance is not null && element.Kind is JsonKind.Single or JsonKind.Double && !IsFinite(v)) throw Mismatch("expects a finite number", item);
                 if (list is not null) list.Add(v);
                 else array!.SetValue(v, i);
+            }
+            catch (MismatchException ex) when (tolerance is not null)
+            {
+                // The element is left out; the others stay.
+                tolerance.Complain(ex.Message);
             }
             catch (MismatchException ex)
             {
                 ex.Path.Insert(0, "[" + i.ToString(CultureInfo.InvariantCulture) + "]");
                 throw;
             }
+            finally
+            {
+                tolerance?.path.RemoveAt(tolerance.path.Count - 1);
+            }
             i++;
         }
     }
+
+    private static bool IsFinite(object? v) => v switch
+    {
+        float f => float.IsFinite(f),
+        double d => double.IsFinite(d),
+        _ => true,
+    };
 
     private static object ReadIntegerBoxed(JsonElement e, JsonKind kind)
     {
@@ -374,6 +431,41 @@ public static class JsonUtility
         string shown = got.ValueKind is JsonValueKind.Object or JsonValueKind.Array ? got.ValueKind.ToString().ToLowerInvariant() : got.GetRawText();
         if (shown.Length > 40) shown = shown[..40] + "…";
         return new MismatchException($"{expected}, got {shown}");
+    }
+
+    /// <summary>What a tolerant read collects: where it is in the record, and what did not fit.</summary>
+    private sealed class Tolerance
+    {
+        public readonly List<string> path = new();
+        private readonly List<string> complaints;
+
+        public Tolerance(List<string> complaints) => this.complaints = complaints;
+
+        public void Complain(string what)
+        {
+            StringBuilder where = new();
+            foreach (string step in path)
+            {
+                if (where.Length > 0 && step[0] != '[') where.Append('.');
+                where.Append(step);
+            }
+            complaints.Add(where + ": " + what);
+        }
+
+        /// <summary>A number read into a member must be finite and inside the member's valid range.</summary>
+        public object? Check(JsonFieldModel f, object? value, JsonElement raw)
+        {
+            if (!IsFinite(value)) throw Mismatch("expects a finite number", raw);
+            if (f.Range is ValidRangeAttribute range && value is IConvertible c && f.Value.Kind is not (JsonKind.String or JsonKind.Bool or JsonKind.Record or JsonKind.List or JsonKind.Array))
+            {
+                double d = c.ToDouble(CultureInfo.InvariantCulture);
+                if (d < range.Min || d > range.Max)
+                {
+                    throw Mismatch($"expects a number from {range.Min.ToString(CultureInfo.InvariantCulture)} to {range.Max.ToString(CultureInfo.InvariantCulture)}", raw);
+                }
+            }
+            return value;
+        }
     }
 
     /// <summary>A value of the wrong kind, on its way up to the member path that names it.</summary>

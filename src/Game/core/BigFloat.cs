@@ -12,7 +12,7 @@ namespace Larkhollow.Numbers;
 /// earnings. The amount is <see cref="value"/> × 1000^<see cref="nID"/>; every operation returns a
 /// new, normalised value and leaves its operands alone.
 /// <para>
-/// It is saved as text (<see cref="ToString()"/>, read back by <see cref="Parse"/>) in the player
+/// It is saved as text (<see cref="ToString()"/>, read back by <see cref="Parse(string?)"/>) in the player
 /// store, the map record and the tuning tables' text columns, always with the invariant culture so
 /// a save reads back on any machine. It is shown on screen by <see cref="ToString(int)"/>: the
 /// mantissa and a step suffix (K, M, B, doubled letters, then "nil").
@@ -136,6 +136,52 @@ public struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     /// float can hold exactly. Text that does not read as a number logs
     /// "[BigFloat] Parse input not valid: " with the text and gives 0.
     /// </summary>
+    /// <summary>
+    /// Reads amount text as <see cref="Parse(string?)"/> does, but answers false instead of logging for text that is
+    /// no number, and also for "NaN" and infinities, which would not survive as an amount.
+    /// </summary>
+    public static bool TryParse(string? text, out BigFloat value)
+    {
+        value = default;
+        string s = (text ?? string.Empty).Trim();
+        if (s.Length == 0) return false;
+        if (s.Contains("E+", StringComparison.OrdinalIgnoreCase))
+        {
+            string[] pieces = s.Replace("e+", "+", StringComparison.Ordinal).Replace("E+", "+", StringComparison.Ordinal).Split('+');
+            if (pieces.Length != 2
+                || !float.TryParse(pieces[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float mantissa)
+                || !float.IsFinite(mantissa)
+                || !int.TryParse(pieces[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+            {
+                return false;
+            }
+        }
+        else if (!IsLongInteger(s) && !(float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float plain) && float.IsFinite(plain)))
+        {
+            return false;
+        }
+        value = Parse(s);
+        return true;
+    }
+
+    /// <summary>Reads amount text that came from <paramref name="source"/> (a key, a record member); text that is no amount is 0, and the log line names the source.</summary>
+    public static BigFloat Parse(string? text, string source)
+    {
+        if (TryParse(text, out BigFloat value)) return value;
+        if (!string.IsNullOrWhiteSpace(text)) Debug.LogError($"[BigFloat] Parse input not valid: {text} (from {source})");
+        return new BigFloat(0f, 0);
+    }
+
+    private static bool IsLongInteger(string s)
+    {
+        if (s.Length < 10) return false;
+        foreach (char c in s)
+        {
+            if (c < '0' || c > '9') return false;
+        }
+        return true;
+    }
+
     public static BigFloat Parse(string? text)
     {
         string s = (text ?? string.Empty).Trim();
@@ -400,7 +446,7 @@ public struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         return (int)r;
     }
 
-    /// <summary>The storage text, e.g. "1.5E+3" for 1.5 at step 1; <see cref="Parse"/> reads it back.</summary>
+    /// <summary>The storage text, e.g. "1.5E+3" for 1.5 at step 1; <see cref="Parse(string?)"/> reads it back.</summary>
     public override readonly string ToString()
     {
         float m = value == 0f ? 0f : value;

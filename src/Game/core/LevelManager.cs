@@ -86,6 +86,9 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
     private double startTime;
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
 
+    /// <summary>No island reaches this far from its centre: a saved position beyond it is damage.</summary>
+    public const float MaxSavedDistance = 2000f;
+
     public int CurrentLevel => currLevel;
     public int MaxLevel => levelDataList.Count;
     public bool IsInfiniteLevel => currLevel >= MaxLevel;
@@ -202,7 +205,15 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
 
         useLoadData = LoadData();
         Debug.Log("[LevelManager] Load Data: " + (useLoadData ? "Successed" : "Failed"));
-        if (!useLoadData) return;
+        if (!useLoadData)
+        {
+            // The record is lost, not the islands behind the player: the stored island starts fresh. Starting at
+            // island 0 would also lay the stored island's saved map onto island 0 and skip the stored island.
+            currLevel = PlayerPrefsManager.GameLevel;
+            PutPlayerAtInitPos();
+            isNewLevel = true;
+            return;
+        }
 
         int storedLevel = PlayerPrefsManager.GameLevel;
         if (loadedGameData.currentLevel < storedLevel || IsOldVersion || isLastEarlyQuit)
@@ -217,6 +228,11 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
         {
             currLevel = loadedGameData.currentLevel;
             Vector3 p = loadedGameData.playerPos;
+            if (System.MathF.Abs(p.x) > MaxSavedDistance || System.MathF.Abs(p.z) > MaxSavedDistance)
+            {
+                Debug.LogWarning($"[LevelManager] \"{UserData.GAME_DATA}\" playerPos {p} is off any island; the start marker is used");
+                p = player != null ? player.playerInitPos : Vector3.zero;
+            }
             p.y = 0f;
             loadedGameData.playerPos = p;
             player?.SetPosition(p);
@@ -242,7 +258,7 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
         {
             try
             {
-                SavedGameData? parsed = JsonUtility.FromJson<SavedGameData>(json);
+                SavedGameData? parsed = SavedRecord.Read<SavedGameData>(UserData.GAME_DATA, json);
                 if (parsed is not null)
                 {
                     parsed.followPetIdList ??= new List<int>();
