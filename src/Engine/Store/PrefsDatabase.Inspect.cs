@@ -107,6 +107,8 @@ internal sealed partial class PrefsDatabase
             // Only SQLite's own verdict that the file is not a sound database counts as damage; every other
             // failure to open says nothing about the file and must never move it aside.
             if (e is SqliteException { SqliteErrorCode: 11 or 26 } bad) return new Inspection(InspectState.Damaged, null, Reason(bad));
+            // A read past the end of the file (SQLITE_IOERR_SHORT_READ) is a file cut short, not a failing disk.
+            if (e is SqliteException { SqliteExtendedErrorCode: 522 }) return new Inspection(InspectState.Damaged, null, "the file is cut short");
             return new Inspection(InspectState.Unavailable, null, e is SqliteException se ? Reason(se) : e.Message);
         }
     }
@@ -116,10 +118,24 @@ internal sealed partial class PrefsDatabase
         if (!File.Exists(path)) return null;
         using FileStream f = new(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (f.Length == 0) return null;
-        System.Span<byte> head = stackalloc byte[16];
-        if (f.Length < 100 || f.ReadAtLeast(head, 16, throwOnEndOfStream: false) < 16 || !head.SequenceEqual("SQLite format 3\0"u8))
+        System.Span<byte> header = stackalloc byte[100];
+        if (f.Length < 100 || f.ReadAtLeast(header, 100, throwOnEndOfStream: false) < 100 || !header[..16].SequenceEqual("SQLite format 3\0"u8))
         {
             return "not a database file";
+        }
+        // The header knows how many pages the file holds (when its change counter vouches for the count); a file
+        // shorter than that lost its tail. SQLite itself only reports a short read, an I/O error like any other.
+        int pageSize = (header[16] << 8) | header[17];
+        if (pageSize == 1) pageSize = 65536;
+        uint pages = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[28..32]);
+        bool countValid = header[24..28].SequenceEqual(header[92..96]);
+        // With frames still in the log, a checkpoint cut off by a kill may have written the new count first; the log
+        // completes the file, so only a file without a log is judged by its length.
+        FileInfo wal = new(path + "-wal");
+        if (wal.Exists && wal.Length > 0) return null;
+        if (pageSize >= 512 && (f.Length % pageSize != 0 || (countValid && pages > 0 && f.Length < (long)pages * pageSize)))
+        {
+            return "the file is cut short";
         }
         return null;
     }

@@ -263,6 +263,11 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
                 {
                     parsed.followPetIdList ??= new List<int>();
                     parsed.currTreeList ??= new List<SavedTree>();
+                    if (TreeListDamage(parsed.currTreeList) is string why)
+                    {
+                        Debug.LogError($"[LevelManager] \"{UserData.GAME_DATA}\" currTreeList {why}; the island's trees grow afresh");
+                        parsed.currTreeList = new List<SavedTree>();
+                    }
                     loadedGameData = parsed;
                 }
                 Debug.Log($"[LevelManager] LoadData: {json.Length}");
@@ -275,6 +280,24 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
             }
         }
         return loadedGameData.currentLevel >= 0;
+    }
+
+    /// <summary>More trees than any island grows: a saved list this long is damage, and would take for ever to plant.</summary>
+    public const int MaxSavedTrees = 5000;
+
+    /// <summary>Why a saved tree list cannot be an island's, or null.</summary>
+    private static string? TreeListDamage(List<SavedTree> trees)
+    {
+        if (trees.Count > MaxSavedTrees) return $"holds {trees.Count} trees";
+        for (int i = 0; i < trees.Count; i++)
+        {
+            Vector3 p = trees[i].pos;
+            if (System.MathF.Abs(p.x) > MaxSavedDistance || System.MathF.Abs(p.y) > MaxSavedDistance || System.MathF.Abs(p.z) > MaxSavedDistance)
+            {
+                return $"[{i}].pos {p} is off any island";
+            }
+        }
+        return null;
     }
 
     /// <summary>Writes the level record (not before start-up has finished, nor with saving switched off).</summary>

@@ -23,6 +23,8 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
         WrongTable,
         Truncated,
         Deleted,
+        CutMidPage,
+        CutOnPage,
     }
 
     [Theory]
@@ -31,6 +33,8 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
     [InlineData(Damage.WrongTable, true)]
     [InlineData(Damage.Truncated, false)]
     [InlineData(Damage.Deleted, false)]
+    [InlineData(Damage.CutMidPage, true)]
+    [InlineData(Damage.CutOnPage, true)]
     public void ADamagedOrLostFileIsReportedOnceAndTheBackupRestoresEverything(Damage damage, bool movedAside)
     {
         SaveProgress();
@@ -259,6 +263,15 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
             case Damage.Deleted:
                 File.Delete(path);
                 break;
+            case Damage.CutMidPage:
+            case Damage.CutOnPage:
+            {
+                // The tail of the file lost, as a copy cut short leaves it: SQLite reports only a short read.
+                long length = new FileInfo(path).Length;
+                using FileStream s = new(path, FileMode.Open);
+                s.SetLength(damage == Damage.CutOnPage ? length - 4096 : length - 1000);
+                break;
+            }
         }
     }
 }

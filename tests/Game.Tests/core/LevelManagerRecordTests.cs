@@ -95,4 +95,20 @@ public sealed class LevelManagerRecordTests : GameTest
         Assert.Empty(Log.Messages(LogType.Exception));
         Assert.NotNull(Level.boat);
     }
+
+    [Fact]
+    public void ASavedForestNoIslandCouldHoldIsRefusedAndTheTreesGrowAfresh()
+    {
+        SeedRun(0, j =>
+        {
+            SavedGameData record = JsonUtility.FromJson<SavedGameData>(j);
+            for (int i = 0; i < 100000; i++) record.currTreeList.Add(new SavedTree(0, 0, new Vector3(i % 50, 0f, i / 50 % 50)));
+            return JsonUtility.ToJson(record);
+        });
+        LoadMain();
+
+        Assert.Equal(1, Log.Count("\"GAME_DATA\" currTreeList holds 100000 trees", LogType.Error));
+        Assert.Equal(3, Level.PlayerLevel);
+        Assert.InRange(Level.mapManagerV3!.treeManager!.savedTreeList.Count, 1, LevelManager.MaxSavedTrees);
+    }
 }
