@@ -60,7 +60,7 @@ def read_store(folder):
             return dict(c.execute("SELECT key, value FROM prefs"))
         finally:
             c.close()
-    except sqlite3.DatabaseError:
+    except (sqlite3.DatabaseError, UnicodeDecodeError):
         return None
 
 
@@ -179,7 +179,9 @@ def damage_start(i, baseline, work, seed):
     reference = before
     db = os.path.join(folder, "prefs.db")
     if kind < 0.85:
-        damaged_key = rng.choice(sorted(set(before) | {"GAME_LEVEL", "LAUNCH_TIMES", "GEM_VALUE"}))
+        # Every stored key, and the keys a longer game holds that this save may not have yet.
+        damaged_key = rng.choice(sorted(set(before) | {"GAME_LEVEL", "LAUNCH_TIMES", "GEM_VALUE", "PROP1_LEVEL", "PROP2_LEVEL",
+                                                       "PROP3_LEVEL", "ENABLE_AUDIO", "ONLINE_TIME_STAMP", *RECORDS, *AMOUNTS}))
         value, what = damage_value(rng, before, damaged_key)
         c = sqlite3.connect(db)
         if rng.random() < 0.05:
@@ -262,7 +264,7 @@ def read_store_with_check(path):
             return dict(c.execute("SELECT key, value FROM prefs"))
         finally:
             c.close()
-    except sqlite3.DatabaseError:
+    except (sqlite3.DatabaseError, UnicodeDecodeError):
         return None
 
 
@@ -276,7 +278,7 @@ def read_store_file(path):
             return dict(c.execute("SELECT key, value FROM prefs"))
         finally:
             c.close()
-    except sqlite3.DatabaseError:
+    except (sqlite3.DatabaseError, UnicodeDecodeError):
         return None
 
 

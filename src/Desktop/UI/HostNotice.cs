@@ -73,7 +73,8 @@ internal sealed class HostNotice
         int w = Raylib.GetRenderWidth();
         int h = Raylib.GetRenderHeight();
         const float size = 17f;
-        float maxWidth = System.MathF.Min(w - 60f, 900f);
+        // Narrow enough to sit between the HUD's corner panels.
+        float maxWidth = System.MathF.Min(w - 60f, 720f);
         // PERF: wrapped once per text, not per frame.
         if (statusLines.Count == 0) Wrap(status, size, maxWidth, statusLines);
         float lineHeight = size * FontSet.LineHeight;

@@ -36,6 +36,7 @@ public static class PlayerPrefs
         public bool writeFailing;
         public string? lastProblem;
         public string? saveProblem;
+        public string? keptToForget;
         // Failures put in by the store's tests where no real disk can be filled or made read-only: the error opening
         // the file for writing at start, and the error every write meets while the function returns one.
         public Exception? openFault;
@@ -116,7 +117,31 @@ public static class PlayerPrefs
             return;
         }
         System.Func<Exception?>? writeFault = s.writeFault;
-        s.writer = new PrefsWriter(db, db is null ? () => PrefsDatabase.Connect(folder, s.openFault is null ? null : writeFault) : null, writeFault);
+        // Changes the last run could not write before it closed are newer than anything in the file.
+        bool keptClear = false;
+        string? keptProblem = null;
+        int kept = db is null && s.values.Count == 0 && !retry ? -1 : PendingChanges.Apply(folder, s.values, s.dirty, out keptClear, out keptProblem);
+        if (kept >= 0)
+        {
+            s.clearAll |= keptClear;
+            Debug.Log($"Preference store: laid {kept} changes over the store that the last run could not write before it closed.");
+        }
+        else if (keptProblem is not null)
+        {
+            Debug.LogError($"Preference store: the changes the last run kept in {PendingChanges.FileName} cannot be read ({keptProblem}); they are left there.");
+        }
+        s.writer = new PrefsWriter(folder, db, db is null ? () => PrefsDatabase.Connect(folder, s.openFault is null ? null : writeFault) : null, writeFault);
+        // The kept changes go once they are in the file; laid over a later store they would undo its progress.
+        s.keptToForget = kept >= 0 ? folder : null;
+        if (kept >= 0 && db is not null)
+        {
+            Save();
+            if (s.writer.Failure is null && s.writer.PendingCount == 0)
+            {
+                PendingChanges.Forget(folder);
+                s.keptToForget = null;
+            }
+        }
         if (db is null)
         {
             // Memory holds the whole store (read from the file, or a new one): once a file can be written, all of it goes there.
@@ -125,6 +150,7 @@ public static class PlayerPrefs
             foreach (string key in s.values.Keys) s.dirty.Add(key);
             s.writer.Submit(clearAll: true, s.dirty, s.values, durable: false);
             s.dirty.Clear();
+            s.clearAll = false;
         }
         EngineLoop.FrameEnded += OnFrameEnded;
     }
@@ -145,8 +171,16 @@ public static class PlayerPrefs
         string? why = writer.Failure;
         // A store that already fails gets one more try, not the whole wait: closing must not hang on a full disk.
         int lost = writer.Close(why is null ? CloseWaitMilliseconds : 2 * PrefsWriter.RetryMilliseconds, out string? backupProblem);
-        if (lost > 0) Debug.LogError($"Preference store: {lost} changes could not be written before closing ({writer.Failure ?? why}); they are lost.");
-        else if (s.writeFailing) Debug.Log("Preference store: writing works again; all changes are saved.");
+        if (lost > 0)
+        {
+            KeepUnwritten(writer, lost, writer.Failure ?? why);
+        }
+        else
+        {
+            if (s.keptToForget is string kept) PendingChanges.Forget(kept);
+            if (s.writeFailing) Debug.Log("Preference store: writing works again; all changes are saved.");
+        }
+        s.keptToForget = null;
         if (backupProblem is not null) Debug.LogWarning($"Preference store: backup at close failed: {backupProblem}");
         s.values.Clear();
         s.dirty.Clear();
@@ -250,7 +284,7 @@ public static class PlayerPrefs
             s.writeFailing = true;
             string path = writer.Database?.PathName ?? PrefsDatabase.FileName;
             Debug.LogError($"Preference store: could not write {path} ({failure}); changes are kept and retried.");
-            s.saveProblem = $"Progress cannot be saved right now ({failure}). Nothing is lost yet: the game keeps it and saves it as soon as it can.";
+            s.saveProblem = $"Progress cannot be saved right now: {InPlainWords(writer.FailureCode)}. Nothing is lost yet; the game keeps it and saves it as soon as it can.";
         }
         else if (failure is null && s.writeFailing && writer.Database is not null)
         {
@@ -258,12 +292,43 @@ public static class PlayerPrefs
             s.saveProblem = null;
             Debug.Log("Preference store: writing works again; all changes are saved.");
         }
+        if (s.keptToForget is string kept && failure is null && writer.Database is not null && writer.PendingCount == 0)
+        {
+            PendingChanges.Forget(kept);
+            s.keptToForget = null;
+        }
         if (Time.realtimeSinceStartup >= s.nextBackupAt)
         {
             s.nextBackupAt = Time.realtimeSinceStartup + BackupIntervalSeconds;
             writer.RequestBackup();
         }
     }
+
+    /// <summary>Changes still unwritten at close go beside the store, to be laid over it at the next open.</summary>
+    private static void KeepUnwritten(PrefsWriter writer, int lost, string? why)
+    {
+        Dictionary<string, PrefChange> unwritten = new(System.StringComparer.Ordinal);
+        writer.CopyUnwritten(unwritten, out bool clear);
+        if (PendingChanges.TryWrite(writer.Folder, unwritten, clear, out string? problem))
+        {
+            Debug.LogError($"Preference store: {lost} changes could not be written before closing ({why}); they are kept in {PendingChanges.FileName} and written at the next start.");
+        }
+        else
+        {
+            Debug.LogError($"Preference store: {lost} changes could not be written before closing ({why}) nor kept beside the store ({problem}); they are lost.");
+        }
+    }
+
+    /// <summary>What a player can make of a write failure, by SQLite's error code.</summary>
+    private static string InPlainWords(int code) => code switch
+    {
+        5 or 6 => "another program is holding the save file",
+        8 => "the save folder is read-only",
+        13 => "the disk is full",
+        3 or 14 => "the save file cannot be opened",
+        10 => "the disk reports an error",
+        _ => "the save file cannot be written",
+    };
 
     /// <summary>At a world's reset the open file is written and closed; the in-memory store then starts over with the world.</summary>
     private sealed class PrefsSystem : IEngineSystem

@@ -31,15 +31,20 @@ internal sealed class PrefsWriter
     private bool stop;
     private volatile PrefsDatabase? db;
     private volatile string? failure;
+    private volatile int failureCode = -1;
     private readonly System.Func<Exception?>? fault;
     private int commits;
+
+    /// <summary>The save folder, for changes kept beside the store at close.</summary>
+    public string Folder { get; }
 
     /// <summary>
     /// A writer for <paramref name="database"/>, or, when it is null, one that keeps trying <paramref name="reconnect"/>.
     /// <paramref name="writeFault"/> is the store tests' stand-in for a disk that refuses writes.
     /// </summary>
-    public PrefsWriter(PrefsDatabase? database, System.Func<PrefsDatabase?>? reconnect, System.Func<Exception?>? writeFault = null)
+    public PrefsWriter(string folder, PrefsDatabase? database, System.Func<PrefsDatabase?>? reconnect, System.Func<Exception?>? writeFault = null)
     {
+        Folder = folder;
         db = database;
         connect = reconnect;
         fault = writeFault;
@@ -53,6 +58,9 @@ internal sealed class PrefsWriter
 
     /// <summary>Why the last write failed, while writing fails; null when every change so far went through or is on its way.</summary>
     public string? Failure => failure;
+
+    /// <summary>SQLite's primary error code of the last failure (5 locked, 8 read-only, 13 full...), or -1 for another kind.</summary>
+    public int FailureCode => failureCode;
 
     /// <summary>Transactions committed so far.</summary>
     public int Commits => Volatile.Read(ref commits);
@@ -153,6 +161,21 @@ internal sealed class PrefsWriter
         return unwritten;
     }
 
+    /// <summary>
+    /// After <see cref="Close"/>: the changes that never reached the file (a clear of everything first, when
+    /// <paramref name="clear"/>), newest value per key, copied into <paramref name="into"/>.
+    /// </summary>
+    public void CopyUnwritten(Dictionary<string, PrefChange> into, out bool clear)
+    {
+        lock (gate)
+        {
+            clear = pendingClear;
+            // A set in flight when the thread stopped is older than whatever was handed over after it.
+            foreach (KeyValuePair<string, PrefChange> c in inFlight) into[c.Key] = c.Value;
+            foreach (KeyValuePair<string, PrefChange> c in pending) into[c.Key] = c.Value;
+        }
+    }
+
     private void Run()
     {
         while (true)
@@ -234,6 +257,7 @@ internal sealed class PrefsWriter
         }
         catch (Exception e)
         {
+            failureCode = e is Microsoft.Data.Sqlite.SqliteException se ? se.SqliteErrorCode : -1;
             return e.Message.Replace('\n', ' ');
         }
         if (backup)

@@ -49,6 +49,42 @@ public sealed class PlayerPrefsLockTests : EngineTest
     }
 
     [Fact]
+    public void ChangesStillLockedOutAtCloseAreKeptBesideTheStoreAndWrittenAtTheNextStart()
+    {
+        PlayerPrefs.Open(folder.Path);
+        PlayerPrefs.SetInt("coins", 500);
+        PlayerPrefs.SetString("record", "old");
+        PlayerPrefs.Close();
+
+        using (StoreProcess holder = new("held", "hold", folder.Path))
+        {
+            PlayerPrefs.Open(folder.Path);
+            PlayerPrefs.SetInt("coins", 750);
+            PlayerPrefs.DeleteKey("record");
+            PlayerPrefs.SetFloat("volume", 0.5f);
+            Frames(1);
+            PlayerPrefs.Close();
+            Assert.Contains("kept in prefs.db.pending", Assert.Single(Log.Errors));
+            Assert.Equal(500L, ReadRaw("coins"));
+        }
+        Log.Clear();
+
+        PlayerPrefs.Open(folder.Path);
+        Assert.Equal(750, PlayerPrefs.GetInt("coins"));
+        Assert.False(PlayerPrefs.HasKey("record"));
+        Assert.Equal(0.5f, PlayerPrefs.GetFloat("volume"));
+        Assert.True(PlayerPrefs.WaitForWrites(10000));
+        Assert.Equal(750L, ReadRaw("coins"));
+        Assert.False(System.IO.File.Exists(folder.File("prefs.db.pending")), "the kept changes were laid over the store twice");
+        Assert.Empty(Log.Errors);
+        // Later progress is not undone by the kept set at the start after.
+        PlayerPrefs.SetInt("coins", 900);
+        PlayerPrefs.Close();
+        PlayerPrefs.Open(folder.Path);
+        Assert.Equal(900, PlayerPrefs.GetInt("coins"));
+    }
+
+    [Fact]
     public void ASecondCopyIsRefusedTheSaveFolderUntilTheFirstEndsEvenByACrash()
     {
         using (StoreProcess first = new("held", "folder", folder.Path))
