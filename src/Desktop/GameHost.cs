@@ -20,7 +20,7 @@ namespace Larkhollow.Desktop;
 /// frame loop (input, engine tick, 3D pass, interface, present) or simulates headless at a fixed
 /// step. Also takes screenshots and runs the frame-time benchmark.
 /// </summary>
-public static class GameHost
+public static partial class GameHost
 {
     private const float HeadlessStep = 1f / 60f;
 
@@ -59,18 +59,22 @@ public static class GameHost
 
         Debug.AddSink(new ConsoleLogSink());
         string saveDir = options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+        // Before anything opens the save: a second copy on the same folder would overwrite the first's progress.
+        SaveFolderLock? folderLock = SaveFolderLock.TryAcquire(saveDir, out string? refusal);
+        if (folderLock is null) return RefuseSecondCopy(options, saveDir, refusal!);
+        HostHooks.OnShutdown.Add(folderLock.Dispose);
         FileLogSink? fileLog = null;
         try
         {
-            Directory.CreateDirectory(saveDir);
             fileLog = new FileLogSink(Path.Combine(saveDir, "larkhollow.log"));
             Debug.AddSink(fileLog);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"error: cannot use save folder {saveDir}: {e.Message}");
-            return 1;
+            // A read-only or full save folder still plays; the store says on screen that progress cannot be saved.
+            Debug.LogWarning($"The log file cannot be written in {saveDir} ({e.Message}); the game plays on without it.");
         }
+        if (folderLock.Warning is string unlocked) Debug.LogWarning($"Save folder: {unlocked}; a second copy of the game would not be kept out.");
         Application.persistentDataPath = saveDir;
         // The desktop's services (the video card, the analytics file) are local, so they are always within reach.
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -109,6 +113,7 @@ public static class GameHost
                 Debug.RemoveSink(fileLog);
                 fileLog.Dispose();
             }
+            folderLock.Dispose();
         }
     }
 
@@ -117,6 +122,7 @@ public static class GameHost
         Application.isHeadless = true;
         AudioSystem.Backend = new NullAudioBackend();
         SceneManager.LoadSceneNow(FirstScene(options));
+        if (options.islands is int islands) return RunIslandLoop(islands);
         if (options.profile) EngineProfiler.Enable();
         int frames = Math.Max(1, (int)MathF.Round(options.seconds!.Value / HeadlessStep));
         var stats = new FrameStats();
@@ -236,6 +242,7 @@ public static class GameHost
             Raylib.BeginDrawing();
             scene.Draw();
             painter.Paint(Screen.height);
+            notice.SetStatus(PlayerPrefs.SaveProblem);
             notice.Draw(dt);
             scene.Resources.EndFrame();
             frame++;
