@@ -71,7 +71,8 @@ public static class TileProps
             part.layer = GameLayers.Ground;
             BoxCollider deck = part.AddComponent<BoxCollider>();
             deck.center = new Vector3(0f, -0.15f, 0f);
-            deck.size = new Vector3(1f, 0.3f, 3.4f);
+            // Walked between the rails, not on them.
+            deck.size = new Vector3(1f, 0.3f, TileLand.DeckWalkHalfWidth * 2f);
 
             var wall = new GameObject("AirWall" + i);
             wall.transform.SetParent(root.transform, false);
