@@ -16,9 +16,13 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     /// <summary>Share of pixels left out for a see-through (dithered) look, 0 for solid.</summary>
     public readonly float dither;
 
-    public BatchKey(Mesh mesh, Texture2D? texture, bool unlit, bool transparent, Color emission, float dither = 0f)
+    /// <summary>Also drawn as a silhouette where something stands in front of it (see <see cref="Engine.Renderer.showThroughOccluders"/>).</summary>
+    public readonly bool silhouette;
+
+    public BatchKey(Mesh mesh, Texture2D? texture, bool unlit, bool transparent, Color emission, float dither = 0f, bool silhouette = false)
     {
         this.dither = dither;
+        this.silhouette = silhouette;
         this.mesh = mesh;
         this.texture = texture;
         this.unlit = unlit;
@@ -27,7 +31,7 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     }
 
     public bool Equals(BatchKey o)
-        => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(texture, o.texture) && unlit == o.unlit && transparent == o.transparent && emission == o.emission && dither == o.dither;
+        => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(texture, o.texture) && unlit == o.unlit && transparent == o.transparent && emission == o.emission && dither == o.dither && silhouette == o.silhouette;
 
     public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
 

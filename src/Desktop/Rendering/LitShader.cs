@@ -55,6 +55,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float fogDensity;
         uniform float dither;
         uniform float hdr;
+        uniform vec4 flatColor;
         out vec4 finalColor;
         // A filmic curve: bright light rolls off toward white instead of clipping.
         vec3 filmic(vec3 x)
@@ -72,6 +73,8 @@ internal sealed unsafe class LitShader : IDisposable
         }
         void main()
         {
+            // One colour, no light: silhouettes and shadows.
+            if (flatColor.a > 0.0) { finalColor = flatColor; return; }
             if (dither > 0.0 && bayer(gl_FragCoord.xy) < dither) discard;
             vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             vec3 n = normalize(fragNormal);
@@ -91,7 +94,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     public readonly Shader shader;
-    private readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cameraPosLoc, fogColorLoc, fogDensityLoc, ditherLoc, hdrLoc;
+    private readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cameraPosLoc, fogColorLoc, fogDensityLoc, ditherLoc, hdrLoc, flatColorLoc;
 
     public LitShader()
     {
@@ -107,6 +110,7 @@ internal sealed unsafe class LitShader : IDisposable
         fogDensityLoc = Raylib.GetShaderLocation(shader, "fogDensity");
         ditherLoc = Raylib.GetShaderLocation(shader, "dither");
         hdrLoc = Raylib.GetShaderLocation(shader, "hdr");
+        flatColorLoc = Raylib.GetShaderLocation(shader, "flatColor");
     }
 
     public bool isValid => shader.Id > 0 && Raylib.IsShaderValid(shader);
@@ -129,6 +133,9 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Set(emissionLoc, emission);
     }
+
+    /// <summary>Draws everything that follows in one colour (alpha 0 turns it off).</summary>
+    public void SetFlat(System.Numerics.Vector4 color) => Raylib.SetShaderValue(shader, flatColorLoc, color, ShaderUniformDataType.Vec4);
 
     private void Set(int loc, System.Numerics.Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 

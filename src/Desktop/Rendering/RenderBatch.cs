@@ -18,6 +18,7 @@ public sealed class RenderBatch
     public bool transparent;
     public Color emission;
     public float dither;
+    public bool silhouette;
     public SN.Matrix4x4[] matrices = new SN.Matrix4x4[16];
     public int count;
     internal int lastUsedFrame;
@@ -30,6 +31,7 @@ public sealed class RenderBatch
         transparent = key.transparent;
         emission = key.emission;
         dither = key.dither;
+        silhouette = key.silhouette;
         count = 0;
     }
 

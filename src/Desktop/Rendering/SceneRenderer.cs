@@ -109,7 +109,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         IReadOnlyList<RenderBatch> opaque = batcher.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+        bool anySilhouette = false;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].silhouette) anySilhouette = true;
+            else DrawBatch(opaque[i]);
+        }
+        if (anySilhouette) DrawSilhouetted(opaque);
 
         IReadOnlyList<RenderBatch> seeThrough = batcher.Transparent;
         if (seeThrough.Count > 0)
@@ -150,6 +156,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var u = lastFrameUniforms;
         shader.SetFrame(u.lightDir, u.lightColor, u.ambient, u.cameraPos, u.fogColor, u.fogDensity, QualitySettings.renderPipeline.supportsHDR);
     }
+
+    /// <summary>
+    /// The hero after the rest of the solid world: first his silhouette over everything (no depth
+    /// test), then his body as usual, which covers the silhouette wherever he is in plain view; so
+    /// the silhouette is left only where something stands in front of him.
+    /// </summary>
+    private void DrawSilhouetted(IReadOnlyList<RenderBatch> opaque)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        shader.SetFlat(SilhouetteColor);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].silhouette) DrawBatch(opaque[i]);
+        }
+        shader.SetFlat(SN.Vector4.Zero);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].silhouette) DrawBatch(opaque[i]);
+        }
+    }
+
+    /// <summary>A half-clear sky blue: no sand, grass, canvas or bark is that colour, so it reads over all of them.</summary>
+    private static readonly SN.Vector4 SilhouetteColor = new(0.25f, 0.55f, 1f, 0.6f);
 
     private void DrawBatch(RenderBatch b)
     {
