@@ -77,6 +77,9 @@ public class MainPanel : MonoBehaviour
     /// <summary>The folding column of the island's level-buff icons.</summary>
     public LevelBuffBar? levelBuffBar;
 
+    /// <summary>The HUD's pieces as blocks on the screen: the guide arrow and the labels over the island keep off them.</summary>
+    public readonly List<RectTransform> hudBlocks = new();
+
     /// <summary>Last progress shown for an endless island, 0 to 1.</summary>
     public float levelProgress { get; private set; }
 

@@ -94,6 +94,9 @@ public static class TileProps
         TriggerEventSender relay = trigger.AddComponent<TriggerEventSender>();
         relay.onTriggerEnter.AddListener(site.OnSiteTriggerEnter);
         relay.onTriggerExit.AddListener(site.OnSiteTriggerExit);
+
+        // Until it stands, the site says where the bridge goes, where to stand and what it costs.
+        SiteMarkerTemplate.Add(root.transform, site, BridgeSpan, 1.7f);
         return site;
     }
 

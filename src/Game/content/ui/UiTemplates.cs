@@ -39,6 +39,8 @@ public static class UiTemplates
         ui.mainPanel.levelBuffBar = UiBuffTemplates.BuildLevelBuffBar(hud);
         UiPanelTemplates.BuildSailButton(hud, ui.mainPanel);
         UiUpgradeTemplates.Build(hud, ui);
+        UiHudTemplates.CollectBlocks(hud, ui.mainPanel);
+        UiHudTemplates.BuildGuideArrow(hud, ui.mainPanel);
 
         ui.animPanelMid = UiBuild.Stretch(t, "AnimPanelMid");
         ui.popupPanel = UiBuild.Stretch(t, "PopupPanel");
