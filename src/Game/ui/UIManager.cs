@@ -193,6 +193,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             isGuide = false;
         }
         RunPendingRecycles();
+        FlyPendingGains();
         HandleEscape();
     }
 
@@ -228,42 +229,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             _ => null,
         };
         if (widget != null) widget.OnUpdate(false);
-    }
-
-    public void OnCoinValueChanged(BigFloat diff)
-    {
-        if (diff > 0 && StartFly(PrefabType.FlyCoin, flyCoinGroup, coinWidget, diff)) return;
-        UpdateCoinWidget(diff);
-    }
-
-    public void OnWoodValueChanged(BigFloat diff)
-    {
-        if (diff > 0 && StartFly(PrefabType.FlyWood, flyWoodGroup, woodWidget, diff)) return;
-        UpdateWoodWidget(diff);
-    }
-
-    public void OnGemValueChanged(int diff)
-    {
-        if (diff > 0 && StartFly(PrefabType.FlyGem, flyGemGroup, gemWidget, diff)) return;
-        UpdateGemWidget(diff);
-    }
-
-    /// <summary>Sends a fly icon at the counter's icon; false when none could be had, so the counter updates at once instead.</summary>
-    private bool StartFly(PrefabType type, RectTransform? group, GameObject? counter, BigFloat diff)
-    {
-        if (poolManager == null) return false;
-        GameObject? go = poolManager.DequeueOne(type, group);
-        FlyItemWidget? fly = go != null ? go.GetComponent<FlyItemWidget>() : null;
-        if (fly == null) return false;
-        fly.Init(diff, CounterIconPosition(counter));
-        return true;
-    }
-
-    private static Vector3 CounterIconPosition(GameObject? counter)
-    {
-        if (counter == null) return Vector3.zero;
-        Transform t = counter.transform;
-        return t.childCount > 2 ? t.GetChild(2).position : t.position;
     }
 
     public void UpdateCoinWidget(BigFloat diff)
