@@ -137,6 +137,10 @@ public class MainPanel : MonoBehaviour
         if (skillAdButton != null) skillAdButton.SetActive(true);
         if (skillReadyVFX != null) skillReadyVFX.SetActive(false);
         UpdateSkillButtonGray();
+        // The rage the level brought back from the save may have been announced before this first
+        // frame: the ring shows it now rather than waiting for the next tree.
+        PlayerController? player = levelManager.player;
+        if (player != null && player.maxRageValue > 0f) OnPlayerRageChanged(player.currRageValue / player.maxRageValue, 0f);
 
         buffTimeTextList.Clear();
         buffShownSeconds.Clear();
