@@ -34,7 +34,7 @@ public sealed class GuideArrowWidget : MonoBehaviour
     public Vector2 Position => visuals != null ? visuals.anchoredPosition : Vector2.zero;
 
     private LevelManager? level;
-    private static readonly Vector3[] corners = new Vector3[4];
+    private readonly Vector3[] corners = new Vector3[4];
 
     protected override void LateUpdate()
     {
@@ -92,13 +92,15 @@ public sealed class GuideArrowWidget : MonoBehaviour
         {
             RectTransform piece = keepOut[i];
             if (piece == null || !piece.gameObject.activeInHierarchy) continue;
-            if (mine.Overlaps(LocalRect(frame, piece))) return true;
+            if (mine.Overlaps(LocalRect(frame, piece, corners))) return true;
         }
         return false;
     }
 
     /// <summary>The bounds of <paramref name="piece"/> in <paramref name="frame"/>'s frame, measured from its centre.</summary>
-    internal static Rect LocalRect(RectTransform frame, RectTransform piece)
+    internal static Rect LocalRect(RectTransform frame, RectTransform piece) => LocalRect(frame, piece, new Vector3[4]);
+
+    private static Rect LocalRect(RectTransform frame, RectTransform piece, Vector3[] corners)
     {
         piece.GetWorldCorners(corners);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;

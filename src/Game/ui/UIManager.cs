@@ -183,6 +183,28 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         }
     }
 
+    /// <summary>Full-screen panels and popups showing now (see <see cref="ScreenCoverWidget"/>).</summary>
+    private int coverCount;
+
+    private Camera? worldCamera;
+
+    /// <summary>A full-screen panel or a popup covers the game: the labels over the island stay out.</summary>
+    public bool IsGameCovered => coverCount > 0 || currPanelType != PanelType.Main;
+
+    internal void AddCover() => coverCount++;
+
+    internal void RemoveCover() => coverCount = Mathf.Max(0, coverCount - 1);
+
+    // After the frame's work, just before the interface is drawn: the camera draws the world's labels only while nothing covers the game.
+    protected override void LateUpdate()
+    {
+        // The island's own camera; the world map's camera keeps its labels.
+        if (worldCamera == null) worldCamera = levelManager != null && levelManager.camera != null ? levelManager.camera : Camera.main;
+        if (worldCamera == null) return;
+        int labels = 1 << Engine.UI.UiFactory.UiLayer;
+        worldCamera.cullingMask = IsGameCovered ? worldCamera.cullingMask & ~labels : worldCamera.cullingMask | labels;
+    }
+
     protected override void Update()
     {
         // On the desktop the keys and the gamepad steer as well as a drag does, so they end the guide too.

@@ -19,17 +19,20 @@ public static class SiteMarkerTemplate
     private const float OutlineY = -0.78f;
     private const float RingY = 0.045f;
 
-    private static Mesh? outlineMesh, ringMesh;
-
     private static readonly Color Chalk = new(1f, 0.93f, 0.62f);
     private static readonly Color Glow = new(1f, 0.82f, 0.28f);
 
-    private static Material? material;
+    // Built once for every site, on first use.
+    private static readonly Lazy<Mesh> outlineMesh = new(() => BuildOutline(TileProps.BridgeSpan, DeckHalfWidth));
+    private static readonly Lazy<Mesh> ringMesh = new(BuildRing);
 
-    private static Material Material => material ??= new Material(Color.white, "SiteMarker") { unlit = true };
+    private static readonly Material Material = new(Color.white, "SiteMarker") { unlit = true };
+
+    /// <summary>Half the width of the deck the outline traces (the planks' own width).</summary>
+    public const float DeckHalfWidth = 1.7f;
 
     /// <summary>Adds the sign under a bridge site's root.</summary>
-    public static BuildSiteMarker Add(Transform bridgeRoot, BuildController site, float span, float deckHalfWidth)
+    public static BuildSiteMarker Add(Transform bridgeRoot, BuildController site)
     {
         var root = new GameObject("SiteMarker");
         root.transform.SetParent(bridgeRoot, false);
@@ -40,10 +43,8 @@ public static class SiteMarkerTemplate
         visuals.transform.SetParent(root.transform, false);
         marker.visuals = visuals;
 
-        outlineMesh ??= BuildOutline(span, deckHalfWidth);
-        ringMesh ??= BuildRing();
-        Visual("PlankOutline", visuals.transform, outlineMesh, Vector3.zero);
-        marker.ring = Visual("Ring", visuals.transform, ringMesh, new Vector3(RingX, RingY, 0f)).transform;
+        Visual("PlankOutline", visuals.transform, outlineMesh.Value, Vector3.zero);
+        marker.ring = Visual("Ring", visuals.transform, ringMesh.Value, new Vector3(RingX, RingY, 0f)).transform;
 
         Canvas canvas = UiFactory.CreateWorldCanvas("CostSign", visuals.transform, new Vector3(RingX, 2.3f, 0f), new Vector2(210f, 70f), 0.011f);
         canvas.gameObject.AddComponent<FaceCameraWidget>();

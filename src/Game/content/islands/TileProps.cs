@@ -96,7 +96,7 @@ public static class TileProps
         relay.onTriggerExit.AddListener(site.OnSiteTriggerExit);
 
         // Until it stands, the site says where the bridge goes, where to stand and what it costs.
-        SiteMarkerTemplate.Add(root.transform, site, BridgeSpan, 1.7f);
+        SiteMarkerTemplate.Add(root.transform, site);
         return site;
     }
 

@@ -38,6 +38,7 @@ public static partial class UiCollectionTemplates
     private static void BuildPetPanel(GameObject root)
     {
         Frame frame = BuildFrame(root, "PETS", PetAccent);
+        root.AddComponent<ScreenCoverWidget>();
         PetPanel panel = root.AddComponent<PetPanel>();
         panel.petWidgetPrefab = PetWidget;
         panel.svContent = frame.content;
@@ -54,6 +55,7 @@ public static partial class UiCollectionTemplates
     private static void BuildRelicPanel(GameObject root)
     {
         Frame frame = BuildFrame(root, "RELICS", RelicAccent);
+        root.AddComponent<ScreenCoverWidget>();
         RelicPanel panel = root.AddComponent<RelicPanel>();
         panel.relicWidgetPrefab = RelicWidget;
         panel.svContent = frame.content;

@@ -65,6 +65,11 @@ public static class UiTemplates
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
         ui.fullScreenBtn = BuildFullScreenButton(t);
+        // The panels and covers that hide the game: while one shows, no label over the island draws over it.
+        foreach (GameObject? cover in new[] { ui.offlineEarnedPanel, ui.noInternetPanel, ui.nextLevelConfirm, ui.levelRewardPanel, ui.levelBuffPanel, ui.talentPanel, ui.settingsPanel, ui.mapPanel, ui.fullScreenBtn.gameObject })
+        {
+            if (cover != null) cover.AddComponent<ScreenCoverWidget>();
+        }
         ui.blackScreen = BuildBlackScreen(t);
         UiDebugTemplates.Build(t);
 
