@@ -158,7 +158,7 @@ internal sealed partial class UiSystem : IEngineSystem
         {
             Canvas c = worldRoots[i];
             Camera cam = (c.worldCamera != null ? c.worldCamera : main)!;
-            painter.BeginWorld(cam, emit ? UiRenderQueue.World : null);
+            painter.BeginWorld(cam, emit ? UiRenderQueue.World : null, c.screenOffset);
             WalkCanvas(c);
         }
         for (int i = 0; i < screenRoots.Count; i++)

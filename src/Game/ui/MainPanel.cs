@@ -80,6 +80,28 @@ public class MainPanel : MonoBehaviour
     /// <summary>The HUD's pieces as blocks on the screen: the guide arrow and the labels over the island keep off them.</summary>
     public readonly List<RectTransform> hudBlocks = new();
 
+    private readonly List<Rect> blockRects = new();
+    private readonly Vector3[] blockCorners = new Vector3[4];
+    private int blockRectsFrame = -1;
+
+    /// <summary>The screen rectangles (pixels, y up) of the HUD pieces showing now; worked out once a frame.</summary>
+    public List<Rect> HudBlockRects()
+    {
+        if (blockRectsFrame == Time.frameCount) return blockRects;
+        blockRectsFrame = Time.frameCount;
+        blockRects.Clear();
+        foreach (RectTransform block in hudBlocks)
+        {
+            if (block == null || !block.gameObject.activeInHierarchy) continue;
+            // A screen canvas's world space is the screen's pixels.
+            block.GetWorldCorners(blockCorners);
+            float x0 = Mathf.Min(blockCorners[0].x, blockCorners[2].x), x1 = Mathf.Max(blockCorners[0].x, blockCorners[2].x);
+            float y0 = Mathf.Min(blockCorners[0].y, blockCorners[2].y), y1 = Mathf.Max(blockCorners[0].y, blockCorners[2].y);
+            if (x1 - x0 > 0.5f && y1 - y0 > 0.5f) blockRects.Add(Rect.MinMaxRect(x0, y0, x1, y1));
+        }
+        return blockRects;
+    }
+
     /// <summary>Last progress shown for an endless island, 0 to 1.</summary>
     public float levelProgress { get; private set; }
 

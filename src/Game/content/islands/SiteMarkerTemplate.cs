@@ -47,6 +47,7 @@ public static class SiteMarkerTemplate
         marker.ring = Visual("Ring", visuals.transform, ringMesh.Value, new Vector3(RingX, RingY, 0f)).transform;
 
         Canvas canvas = UiFactory.CreateWorldCanvas("CostSign", visuals.transform, new Vector3(RingX, 2.3f, 0f), new Vector2(210f, 70f), 0.011f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         canvas.gameObject.AddComponent<FaceCameraWidget>();
         RectTransform back = UiBuild.Stretch(canvas.transform, "Back");
         UiBuild.Panel(back, UiPalette.WoodLabelBack, 30f);

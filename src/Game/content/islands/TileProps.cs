@@ -180,6 +180,7 @@ public static class TileProps
     private static GameObject BuildPortalLabel(Transform portal)
     {
         Canvas canvas = UiFactory.CreateWorldCanvas("GuideCanvas", portal, new Vector3(0f, 3.3f, 0f), new Vector2(330f, 76f), 0.012f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
         UiBuild.Panel(pill, UiPalette.Pill, 38f);
         RectTransform sheen = UiBuild.Stretch(pill, "Sheen", 4f);

@@ -144,6 +144,7 @@ public static class PetTemplates
     {
         // A little larger than a centimetre a unit, so it reads from the high camera over a full pack.
         Canvas canvas = UiFactory.CreateWorldCanvas("DetectCanvas", root, new Vector3(0f, m.height * ModelScale + 0.7f, 0f), new Vector2(120f, 70f), 0.016f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         RectTransform holder = UiBuild.Stretch(canvas.transform, "Signal");
         RectTransform bg = UiBuild.Stretch(holder, "Background");
         UiBuild.Panel(bg, new Color(0.08f, 0.06f, 0.1f, 0.75f), 30f);
