@@ -39,6 +39,7 @@ public static class UiTemplates
         ui.mainPanel.levelBuffBar = UiBuffTemplates.BuildLevelBuffBar(hud);
         UiPanelTemplates.BuildSailButton(hud, ui.mainPanel);
         UiUpgradeTemplates.Build(hud, ui);
+        UiHudTemplates.BuildLayout(hud);
         UiHudTemplates.CollectBlocks(hud, ui.mainPanel);
         UiHudTemplates.BuildGuideArrow(hud, ui.mainPanel);
 
