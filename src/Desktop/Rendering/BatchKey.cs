@@ -19,8 +19,12 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     /// <summary>Also drawn as a silhouette where something stands in front of it (see <see cref="Engine.Renderer.showThroughOccluders"/>).</summary>
     public readonly bool silhouette;
 
-    public BatchKey(Mesh mesh, Texture2D? texture, bool unlit, bool transparent, Color emission, float dither = 0f, bool silhouette = false)
+    /// <summary>Drawn first, behind everything, without fog or depth writes (see <see cref="Engine.Material.background"/>).</summary>
+    public readonly bool background;
+
+    public BatchKey(Mesh mesh, Texture2D? texture, bool unlit, bool transparent, Color emission, float dither = 0f, bool silhouette = false, bool background = false)
     {
+        this.background = background;
         this.dither = dither;
         this.silhouette = silhouette;
         this.mesh = mesh;
@@ -31,7 +35,7 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     }
 
     public bool Equals(BatchKey o)
-        => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(texture, o.texture) && unlit == o.unlit && transparent == o.transparent && emission == o.emission && dither == o.dither && silhouette == o.silhouette;
+        => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(texture, o.texture) && unlit == o.unlit && transparent == o.transparent && emission == o.emission && dither == o.dither && silhouette == o.silhouette && background == o.background;
 
     public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
 

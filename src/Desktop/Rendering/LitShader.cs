@@ -134,6 +134,9 @@ internal sealed unsafe class LitShader : IDisposable
         Set(emissionLoc, emission);
     }
 
+    /// <summary>Sets the fog's density alone (0 draws without fog, as the sky is).</summary>
+    public void SetFog(float density) => Raylib.SetShaderValue(shader, fogDensityLoc, density, ShaderUniformDataType.Float);
+
     /// <summary>Draws everything that follows in one colour (alpha 0 turns it off).</summary>
     public void SetFlat(System.Numerics.Vector4 color) => Raylib.SetShaderValue(shader, flatColorLoc, color, ShaderUniformDataType.Vec4);
 

@@ -19,6 +19,7 @@ public sealed class RenderBatch
     public Color emission;
     public float dither;
     public bool silhouette;
+    public bool background;
     public SN.Matrix4x4[] matrices = new SN.Matrix4x4[16];
     public int count;
     internal int lastUsedFrame;
@@ -32,6 +33,7 @@ public sealed class RenderBatch
         emission = key.emission;
         dither = key.dither;
         silhouette = key.silhouette;
+        background = key.background;
         count = 0;
     }
 

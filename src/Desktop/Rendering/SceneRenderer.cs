@@ -109,9 +109,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         IReadOnlyList<RenderBatch> opaque = batcher.Opaque;
+        DrawBackground(opaque);
         bool anySilhouette = false;
         for (int i = 0; i < opaque.Count; i++)
         {
+            if (opaque[i].background) continue;
             if (opaque[i].silhouette) anySilhouette = true;
             else DrawBatch(opaque[i]);
         }
@@ -155,6 +157,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new SN.Vector3(camPos.x, camPos.y, camPos.z), new SN.Vector3(fog.r, fog.g, fog.b), RenderSettings.fog ? RenderSettings.fogDensity : 0f);
         var u = lastFrameUniforms;
         shader.SetFrame(u.lightDir, u.lightColor, u.ambient, u.cameraPos, u.fogColor, u.fogDensity, QualitySettings.renderPipeline.supportsHDR);
+    }
+
+    /// <summary>The sky first: no fog and no depth written, so everything drawn after lies in front of it.</summary>
+    private void DrawBackground(IReadOnlyList<RenderBatch> opaque)
+    {
+        bool any = false;
+        for (int i = 0; i < opaque.Count && !any; i++) any = opaque[i].background;
+        if (!any) return;
+        shader.SetFog(0f);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].background) DrawBatch(opaque[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        shader.SetFog(lastFrameUniforms.fogDensity);
     }
 
     /// <summary>

@@ -166,4 +166,14 @@ public class RenderBatcherTests : HostTest
         Assert.Contains(batcher.Opaque, b => b.silhouette && b.count == 1);
         Assert.Contains(batcher.Opaque, b => !b.silhouette && b.count == 1);
     }
+
+    [Fact]
+    public void TheSkyDrawsInABackgroundBatchOfItsOwn()
+    {
+        Put(PrimitiveMesh.Sphere, new Material(Color.white) { background = true, unlit = true }, Vector3.zero);
+        Put(PrimitiveMesh.Sphere, new Material(Color.white) { unlit = true }, new Vector3(1, 0, 0));
+        Build();
+        Assert.Equal(2, batcher.Opaque.Count);
+        Assert.Single(batcher.Opaque, b => b.background);
+    }
 }
