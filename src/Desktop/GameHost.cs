@@ -183,6 +183,7 @@ public static class GameHost
         var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, scene.Resources);
         var input = new Input.InputFeeder();
+        var rawInput = new Input.RaylibRawInput();
         var notice = new HostNotice(fonts);
         if (PlayerPrefs.LastProblem is string problem) notice.Show(problem);
 
@@ -224,7 +225,7 @@ public static class GameHost
             }
             Screen.width = Math.Max(1, Raylib.GetRenderWidth());
             Screen.height = Math.Max(1, Raylib.GetRenderHeight());
-            input.Feed(Screen.height);
+            input.Feed(rawInput, Screen.height);
             PressScripted(options, frame);
 
             // Screenshots step at exactly 1/60 s so the same seed gives the same picture.

@@ -13,6 +13,9 @@ public static class Input
     private static readonly HashSet<KeyCode> held = new();
     private static readonly HashSet<KeyCode> heldLast = new();
     private static readonly HashSet<KeyCode> fed = new();
+    // Pressed since the last frame began: a key let go again before the frame still counts as pressed once.
+    private static readonly HashSet<KeyCode> pressedSince = new();
+    private static readonly HashSet<KeyCode> downThisFrame = new();
     private static Vector2 stick;
     private static float smoothH;
     private static float smoothV;
@@ -24,22 +27,36 @@ public static class Input
     public static Vector3 mousePosition { get; private set; }
     public static Vector2 mouseScrollDelta { get; private set; }
     public static bool anyKey => held.Count > 0;
-    public static bool anyKeyDown
-    {
-        get
-        {
-            foreach (KeyCode k in held) if (!heldLast.Contains(k)) return true;
-            return false;
-        }
-    }
+    public static bool anyKeyDown => downThisFrame.Count > 0;
 
     /// <summary>Text typed this frame (for input fields).</summary>
     public static string inputString { get; private set; } = string.Empty;
 
+    /// <summary>Feeds a key's state as it is now; a change from the last state counts as a press or a release.</summary>
     public static void SetKey(KeyCode key, bool down)
     {
-        if (down) fed.Add(key);
-        else fed.Remove(key);
+        if (down) PressKey(key);
+        else ReleaseKey(key);
+    }
+
+    /// <summary>
+    /// A key went down (an event from the host). Released again before the next frame begins, it is
+    /// still held for that one frame, so a tap shorter than a frame counts, once.
+    /// </summary>
+    public static void PressKey(KeyCode key)
+    {
+        if (fed.Add(key)) pressedSince.Add(key);
+    }
+
+    /// <summary>A key came up (an event from the host).</summary>
+    public static void ReleaseKey(KeyCode key) => fed.Remove(key);
+
+    /// <summary>A press and its release both between two frames (what a host's event queue reports as a tap).</summary>
+    public static void TapKey(KeyCode key)
+    {
+        pressedSince.Add(key);
+        PressKey(key);
+        ReleaseKey(key);
     }
 
     public static void ReleaseAllKeys() => fed.Clear();
@@ -65,6 +82,17 @@ public static class Input
         foreach (KeyCode k in held) heldLast.Add(k);
         held.Clear();
         foreach (KeyCode k in fed) held.Add(k);
+        downThisFrame.Clear();
+        foreach (KeyCode k in pressedSince)
+        {
+            held.Add(k);
+            downThisFrame.Add(k);
+        }
+        pressedSince.Clear();
+        foreach (KeyCode k in held)
+        {
+            if (!heldLast.Contains(k)) downThisFrame.Add(k);
+        }
         float dt = Time.unscaledDeltaTime;
         smoothH = Smooth(smoothH, KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), dt);
         smoothV = Smooth(smoothV, KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), dt);
@@ -75,6 +103,8 @@ public static class Input
         held.Clear();
         heldLast.Clear();
         fed.Clear();
+        pressedSince.Clear();
+        downThisFrame.Clear();
         virtualAxes.Clear();
         stick = Vector2.zero;
         smoothH = smoothV = 0f;
@@ -124,7 +154,8 @@ public static class Input
     }
 
     public static bool GetKey(KeyCode key) => held.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => held.Contains(key) && !heldLast.Contains(key);
+    /// <summary>The key went down since the last frame (a tap shorter than a frame included; a key let go and pressed again between frames too).</summary>
+    public static bool GetKeyDown(KeyCode key) => downThisFrame.Contains(key);
     public static bool GetKeyUp(KeyCode key) => !held.Contains(key) && heldLast.Contains(key);
     public static bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
     public static bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
