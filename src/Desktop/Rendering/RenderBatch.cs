@@ -20,6 +20,7 @@ public sealed class RenderBatch
     public float dither;
     public bool silhouette;
     public bool background;
+    public bool shadow;
     public SN.Matrix4x4[] matrices = new SN.Matrix4x4[16];
     public int count;
     internal int lastUsedFrame;
@@ -34,6 +35,7 @@ public sealed class RenderBatch
         dither = key.dither;
         silhouette = key.silhouette;
         background = key.background;
+        shadow = key.shadow;
         count = 0;
     }
 

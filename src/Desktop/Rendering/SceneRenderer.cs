@@ -117,6 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (opaque[i].silhouette) anySilhouette = true;
             else DrawBatch(opaque[i]);
         }
+        DrawShadows(opaque, vp);
         if (anySilhouette) DrawSilhouetted(opaque);
 
         IReadOnlyList<RenderBatch> seeThrough = batcher.Transparent;
@@ -157,6 +158,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new SN.Vector3(camPos.x, camPos.y, camPos.z), new SN.Vector3(fog.r, fog.g, fog.b), RenderSettings.fog ? RenderSettings.fogDensity : 0f);
         var u = lastFrameUniforms;
         shader.SetFrame(u.lightDir, u.lightColor, u.ambient, u.cameraPos, u.fogColor, u.fogDensity, QualitySettings.renderPipeline.supportsHDR);
+    }
+
+    /// <summary>Height of the ground the shadows lie on: just over the grass and the trails.</summary>
+    private const float ShadowGroundY = 0.04f;
+
+    /// <summary>How much a shadow darkens what it falls on.</summary>
+    private const float ShadowStrength = 0.3f;
+
+    // GL blend factors and equation for the darkening: colour × the alpha the shadows left, alpha back to 1.
+    private const int GlZero = 0, GlOne = 1, GlDstAlpha = 0x0304, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Flat shadows of the casters' own shapes (trees, characters), slid along the sun's rays onto the
+    /// ground. They are drawn in two steps so that where two shadows overlap the ground is darkened
+    /// once, not twice: first every shadow writes only the frame's alpha (behind whatever stands in
+    /// front of it, by the depth test), then one quad over the screen multiplies the colour by that
+    /// alpha and puts the alpha back to 1.
+    /// </summary>
+    private void DrawShadows(IReadOnlyList<RenderBatch> opaque, SN.Matrix4x4 vp)
+    {
+        SN.Vector3 sun = lastFrameUniforms.lightDir;
+        if (sun.Y > -0.25f) return;
+        bool any = false;
+        for (int i = 0; i < opaque.Count && !any; i++) any = opaque[i].shadow;
+        if (!any) return;
+
+        Rlgl.DrawRenderBatchActive();
+        shader.SetShadow(true, sun, ShadowGroundY);
+        shader.SetFlat(new SN.Vector4(0f, 0f, 0f, 1f - ShadowStrength));
+        Rlgl.DisableColorBlend();
+        Rlgl.ColorMask(false, false, false, true);
+        Rlgl.DisableDepthMask();
+        // A flattened triangle may face either way.
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].shadow) DrawBatch(opaque[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableColorBlend();
+        shader.SetFlat(SN.Vector4.Zero);
+        shader.SetShadow(false, sun, ShadowGroundY);
+
+        // The darkening: one quad over the whole frame, in clip space.
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.SetMatrixProjection(SN.Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetMatrixProjection(SN.Matrix4x4.Transpose(vp));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The sky first: no fog and no depth written, so everything drawn after lies in front of it.</summary>

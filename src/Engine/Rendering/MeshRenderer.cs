@@ -48,6 +48,9 @@ public abstract class Renderer : Component
 
     public bool castShadows = true;
 
+    /// <summary>Lays a flat shadow of its own shape on the ground, cast by the sun (trees and characters).</summary>
+    public bool dropsShadow;
+
     /// <summary>
     /// Drawn as a soft silhouette wherever something else stands in front of it (the hero behind a
     /// tent, a boat or his own pack), so the one the player steers never disappears.

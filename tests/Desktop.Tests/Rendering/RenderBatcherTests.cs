@@ -176,4 +176,16 @@ public class RenderBatcherTests : HostTest
         Assert.Equal(2, batcher.Opaque.Count);
         Assert.Single(batcher.Opaque, b => b.background);
     }
+
+    [Fact]
+    public void ShadowCastersAreBatchedApartFromTheRest()
+    {
+        var mat = new Material(Color.green);
+        Put(PrimitiveMesh.Cone(), mat, Vector3.zero).dropsShadow = true;
+        Put(PrimitiveMesh.Cone(), mat, new Vector3(1, 0, 0)).dropsShadow = true;
+        Put(PrimitiveMesh.Cone(), mat, new Vector3(2, 0, 0));
+        Build();
+        Assert.Contains(batcher.Opaque, b => b.shadow && b.count == 2);
+        Assert.Contains(batcher.Opaque, b => !b.shadow && b.count == 1);
+    }
 }

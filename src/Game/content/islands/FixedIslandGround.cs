@@ -160,7 +160,7 @@ public static class FixedIslandGround
             float s = shape.shore(x, z);
             if (s < 0.2f || s > 1.3f || shape.DistanceToTrail(x, z) < 2f || shape.DistanceToClearings(x, z) < 0.5f) continue;
             float k = 0.5f + 0.6f * R();
-            b.AddMesh(PrimitiveMesh.Cube, new Vector3(x, 0.02f, z), Quaternion.Euler(R() * 30f - 15f, R() * 90f, R() * 30f - 15f), new Vector3(k, k * 0.6f, k * 0.85f), t.rock * (0.9f + 0.15f * R()));
+            b.AddMesh(PropMeshes.Rock(rng.Next(PropMeshes.RockShapes)), new Vector3(x, -0.03f, z), Quaternion.Euler(R() * 16f - 8f, R() * 360f, R() * 16f - 8f), new Vector3(k * 1.2f, k * 0.95f, k), t.rock * (0.9f + 0.15f * R()));
             placed++;
         }
         // Boulders and spires along any rock, so the crest reads against the sky.

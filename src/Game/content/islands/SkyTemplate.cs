@@ -90,13 +90,33 @@ public static class SkyTemplate
         return mesh;
     }
 
+    /// <summary>A unit-radius icosahedron: its twelve corners and twenty faces, wound outward.</summary>
+    private static (Vector3[] verts, int[] tris) Icosahedron()
+    {
+        float t = (1f + MathF.Sqrt(5f)) * 0.5f;
+        var v = new[]
+        {
+            new Vector3(-1f, t, 0f), new Vector3(1f, t, 0f), new Vector3(-1f, -t, 0f), new Vector3(1f, -t, 0f),
+            new Vector3(0f, -1f, t), new Vector3(0f, 1f, t), new Vector3(0f, -1f, -t), new Vector3(0f, 1f, -t),
+            new Vector3(t, 0f, -1f), new Vector3(t, 0f, 1f), new Vector3(-t, 0f, -1f), new Vector3(-t, 0f, 1f),
+        };
+        for (int i = 0; i < v.Length; i++) v[i] = v[i].normalized * 0.5f;
+        int[] f =
+        {
+            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+        };
+        return (v, f);
+    }
+
     /// <summary>Nine clouds round the sky: each a few flattened lumps, bright on top and a touch grey beneath.</summary>
     private static void AddClouds(List<Vector3> verts, List<Color> cols, List<int> tris)
     {
         var rng = new System.Random(5);
         var top = new Color(1f, 1f, 1f);
         var under = new Color(0.86f, 0.89f, 0.94f);
-        Mesh lump = PrimitiveMesh.Sphere;
+        // PERF: a lump is an icosahedron (20 facets): soft enough at the sky's distance, a tenth of a sphere's triangles.
+        (Vector3[] lumpVerts, int[] lumpTris) = Icosahedron();
         for (int n = 0; n < 9; n++)
         {
             float a = (n + (float)rng.NextDouble() * 0.6f) * 2f * MathF.PI / 9f;
@@ -113,7 +133,7 @@ public static class SkyTemplate
                 float s = size * (k == lumps / 2 ? 1.25f : 0.8f + (float)rng.NextDouble() * 0.3f);
                 Vector3 at = centre + along * off + Vector3.up * (k == lumps / 2 ? s * 0.25f : 0f);
                 int start = verts.Count;
-                Vector3[] v = lump.vertices;
+                Vector3[] v = lumpVerts;
                 for (int i = 0; i < v.Length; i++)
                 {
                     var p = new Vector3(v[i].x * s * 1.5f, v[i].y * s * 0.62f, v[i].z * s);
@@ -122,7 +142,7 @@ public static class SkyTemplate
                     verts.Add(at + p);
                     cols.Add(v[i].y > 0f ? top : under);
                 }
-                foreach (int t in lump.triangles) tris.Add(start + t);
+                foreach (int t in lumpTris) tris.Add(start + t);
             }
         }
     }

@@ -234,28 +234,12 @@ public static class TileGround
         for (int i = 0; i < 7; i++)
         {
             float a = i * MathF.PI * 2f / 7f;
-            b.AddMesh(PrimitiveMesh.Cube, fire + new Vector3(MathF.Sin(a) * 0.75f, 0.1f, MathF.Cos(a) * 0.75f), Quaternion.Euler(0f, i * 40f, 0f), new Vector3(0.35f, 0.22f, 0.3f), theme.rock);
+            b.AddMesh(PropMeshes.Rock(i), fire + new Vector3(MathF.Sin(a) * 0.75f, 0f, MathF.Cos(a) * 0.75f), Quaternion.Euler(0f, i * 40f, 0f), new Vector3(0.42f, 0.4f, 0.36f), theme.rock);
         }
         b.AddMesh(PrimitiveMesh.Cone(5), fire, Quaternion.identity, new Vector3(0.55f, 0.7f, 0.55f), new Color(1f, 0.55f, 0.15f));
         b.AddMesh(PrimitiveMesh.Cylinder(6), fire + q * new Vector3(1.9f, 0.2f, 0f), q * Quaternion.Euler(0f, 0f, 90f), new Vector3(0.4f, 0.8f, 0.4f), wood);
         b.AddMesh(PrimitiveMesh.Cylinder(6), fire + q * new Vector3(0f, 0.2f, 1.9f), q * Quaternion.Euler(90f, 0f, 0f), new Vector3(0.4f, 0.8f, 0.4f), wood);
-        AddTent(b, camp + q * CampTentOffset, 25f + yaw);
-    }
-
-    /// <summary>A ridge tent: two canvas slopes and two gable ends, its door flap darker.</summary>
-    private static void AddTent(MeshBuilder b, Vector3 at, float yaw)
-    {
-        Quaternion q = Quaternion.Euler(0f, yaw, 0f);
-        Vector3 P(float x, float y, float z) => at + q * new Vector3(x, y, z);
-        var canvas = new Color(0.95f, 0.93f, 0.85f);
-        var shade = new Color(0.80f, 0.76f, 0.66f);
-        Vector3 l0 = P(-1.1f, 0f, -1.4f), l1 = P(-1.1f, 0f, 1.4f), r0 = P(1.1f, 0f, -1.4f), r1 = P(1.1f, 0f, 1.4f);
-        Vector3 t0 = P(0f, 1.5f, -1.4f), t1 = P(0f, 1.5f, 1.4f);
-        b.AddQuad(l0, l1, t1, t0, q * new Vector3(-1.5f, 1.1f, 0f), canvas);
-        b.AddQuad(r0, t0, t1, r1, q * new Vector3(1.5f, 1.1f, 0f), shade);
-        b.AddTriangle(l0, t0, r0, q * Vector3.back, canvas * 0.95f);
-        b.AddTriangle(l1, r1, t1, q * Vector3.forward, canvas * 0.95f);
-        b.AddTriangle(P(-0.45f, 0.01f, 1.41f), P(0.45f, 0.01f, 1.41f), P(0f, 1.05f, 1.41f), q * Vector3.forward, new Color(0.45f, 0.36f, 0.28f));
+        PropMeshes.AddTent(b, camp + q * CampTentOffset, 25f + yaw);
     }
 
     /// <summary>Where the wood for a bridge lies stacked beside its landing; the tile keeps it clear of trees.</summary>
@@ -276,7 +260,7 @@ public static class TileGround
             if (!shape.IsLand(x, z, 0.3f) || shape.IsLand(x, z, 1.3f) || shape.DistanceToPath(x, z) < 2f) continue;
             if (shape.bridgeSide is not null && shape.DistanceToClearings(x, z) < 0.5f) continue;
             float s = Range(rng, 0.5f, 1.1f);
-            b.AddMesh(PrimitiveMesh.Cube, new Vector3(x, 0.05f, z), Quaternion.Euler(Range(rng, -15f, 15f), Range(rng, 0f, 90f), Range(rng, -15f, 15f)), new Vector3(s, s * 0.6f, s * 0.85f), theme.rock * Range(rng, 0.9f, 1.05f));
+            b.AddMesh(PropMeshes.Rock(rng.Next(PropMeshes.RockShapes)), new Vector3(x, -0.04f, z), Quaternion.Euler(Range(rng, -8f, 8f), Range(rng, 0f, 360f), Range(rng, -8f, 8f)), new Vector3(s * 1.2f, s * 0.95f, s), theme.rock * Range(rng, 0.9f, 1.05f));
             placed++;
         }
         // Bushes along the trail and around the clearings, where trees do not grow.

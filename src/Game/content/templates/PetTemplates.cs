@@ -107,7 +107,9 @@ public static class PetTemplates
         if (mesh is not null)
         {
             go.AddComponent<MeshFilter>().sharedMesh = mesh;
-            go.AddComponent<MeshRenderer>().sharedMaterial = PetMaterial;
+            MeshRenderer look = go.AddComponent<MeshRenderer>();
+            look.sharedMaterial = PetMaterial;
+            look.dropsShadow = true;
         }
         return go.transform;
     }

@@ -217,7 +217,8 @@ public static class PlayerTemplate
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         r.sharedMaterial = material;
-        // His body shows through whatever hides him, his own stack included.
+        // His body shows through whatever hides him, his own stack included, and lays its shadow on the ground.
         r.showThroughOccluders = true;
+        r.dropsShadow = true;
     }
 }
