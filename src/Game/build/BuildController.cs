@@ -50,6 +50,9 @@ public class BuildController : MonoBehaviour
 
     public bool IsCompleted => isCompleted;
 
+    /// <summary>The wood the bridge still needs (what its ground sign shows).</summary>
+    public BigFloat RemainWood => currRemainWood;
+
     public MapManagerV3? MapManager => Level?.mapManagerV3;
 
     private LevelManager? Level => levelManager ??= LevelManager.Existing;
