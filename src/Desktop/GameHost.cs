@@ -53,8 +53,13 @@ public static partial class GameHost
         if (options is null)
         {
             Console.Error.WriteLine("error: " + error);
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.Write(HostOptions.Help);
             return 2;
+        }
+        if (options.help)
+        {
+            Console.Out.Write(HostOptions.Help);
+            return 0;
         }
 
         Debug.AddSink(new ConsoleLogSink());
