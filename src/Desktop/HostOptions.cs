@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.IO;
 using System.Text;
 
@@ -105,42 +107,51 @@ public sealed partial class HostOptions
                 return o;
             }
         }
-        for (int i = 0; i < args.Count; i++)
+        // System.CommandLine splits the line into flags and values (--flag=value and --flag:value too); each
+        // value is then read by its own flag, so the messages are the game's.
+        IReadOnlyList<Token> tokens = BuildCommand().Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null }).Tokens;
+        for (int i = 0; i < tokens.Count; i++)
         {
-            string a = args[i];
-            // --flag=value is read as --flag value.
-            int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
-            string name = eq > 0 ? a[..eq] : a;
-            HostFlag? flag = Find(name);
+            Token t = tokens[i];
+            HostFlag? flag = t.Type == TokenType.Option ? Find(t.Value) : null;
             if (flag is null)
             {
-                error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}' (flags start with --)";
+                error = t.Value.StartsWith('-') ? $"unknown option '{t.Value}'" : $"unexpected argument '{t.Value}' (flags start with --)";
                 return null;
             }
-            string value;
-            if (flag.value is null)
+            string value = string.Empty;
+            if (flag.value is not null)
             {
-                if (eq > 0) { error = $"{flag.name} takes no value"; return null; }
-                value = string.Empty;
-            }
-            else if (eq > 0)
-            {
-                value = a[(eq + 1)..];
-            }
-            else if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            {
-                error = $"{flag.name} needs a value";
-                return null;
-            }
-            else
-            {
-                value = args[++i];
+                // A following flag is never taken for a value: "--save-dir --seed 1" lacks its folder.
+                if (i + 1 >= tokens.Count || tokens[i + 1].Type != TokenType.Argument || tokens[i + 1].Value.StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{flag.name} needs a value";
+                    return null;
+                }
+                value = tokens[++i].Value;
             }
             error = flag.apply(o, value);
             if (error is not null) return null;
         }
         error = o.CheckCombinations();
         return error is null ? o : null;
+    }
+
+    /// <summary>
+    /// The flag table as a System.CommandLine command: a switch takes no value, every other flag one value
+    /// per use (given again, each use is kept and the table's entry decides what counts). Unknown words are
+    /// left for <see cref="Parse"/> to name.
+    /// </summary>
+    private static Command BuildCommand()
+    {
+        var command = new Command(Program) { TreatUnmatchedTokensAsErrors = false };
+        foreach (HostFlag f in Flags)
+        {
+            command.Options.Add(f.value is null
+                ? new Option<bool>(f.name) { Arity = ArgumentArity.Zero }
+                : new Option<string[]>(f.name) { Arity = ArgumentArity.ZeroOrMore, AllowMultipleArgumentsPerToken = false });
+        }
+        return command;
     }
 
     /// <summary>The first pair of flags that do not go together, or null.</summary>
