@@ -177,6 +177,16 @@ public sealed partial class HostOptions
         return null;
     }
 
+    /// <summary>A replay opens the scene and the window the recording did, and a screenshot waits for its last frame.</summary>
+    internal void UseRecording(string recordedScene, bool? recordedQuality, int width, int height, int frameCount)
+    {
+        scene = recordedScene;
+        lowQuality = recordedQuality;
+        windowWidth = Math.Clamp(width, 200, 8192);
+        windowHeight = Math.Clamp(height, 200, 8192);
+        frames = Math.Max(1, frameCount);
+    }
+
     /// <summary>
     /// The save folder: the flag, else LARKHOLLOW_SAVE_DIR, else the platform's data folder
     /// ($XDG_DATA_HOME/larkhollow or ~/.local/share/larkhollow; %APPDATA%\Larkhollow on Windows).
