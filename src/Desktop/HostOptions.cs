@@ -107,6 +107,16 @@ public sealed partial class HostOptions
                 return o;
             }
         }
+        foreach (string a in args)
+        {
+            // "--headless=yes" would otherwise read as a switch followed by a stray word.
+            int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
+            if (eq > 0 && Find(a[..eq]) is { value: null } sw)
+            {
+                error = $"{sw.name} takes no value";
+                return null;
+            }
+        }
         // System.CommandLine splits the line into flags and values (--flag=value and --flag:value too); each
         // value is then read by its own flag, so the messages are the game's.
         IReadOnlyList<Token> tokens = BuildCommand().Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null }).Tokens;

@@ -138,7 +138,7 @@ internal sealed class ReplayRecorder : IInputSink
     /// </summary>
     public bool Finish()
     {
-        string file = ReplayFile.Compose(header, frames.ToString(), frame, closingStore ?? StoreSnapshot.Take());
+        string file = Compose();
         try
         {
             ReplayFile.Write(path, file);
@@ -151,6 +151,9 @@ internal sealed class ReplayRecorder : IInputSink
             return false;
         }
     }
+
+    /// <summary>The whole replay file as recorded so far, ending with the closing store (or the store now).</summary>
+    public string Compose() => ReplayFile.Compose(header, frames.ToString(), frame, closingStore ?? StoreSnapshot.Take());
 
     private void Add(in ReplayEvent e) => ReplayFile.AppendEvent(line, e);
 

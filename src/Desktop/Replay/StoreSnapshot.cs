@@ -48,7 +48,7 @@ internal static class StoreSnapshot
                 Text => true,
                 _ => false,
             };
-            if (!ok) return $"the stored value of \"{row[0]}\" is not a {row[1]}";
+            if (!ok) return $"the stored value of \"{row[0]}\" is not of its type ({row[1]})";
         }
         return null;
     }
