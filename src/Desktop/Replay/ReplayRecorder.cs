@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
 using System.Text;
 using Larkhollow.Engine;
@@ -78,7 +77,7 @@ internal sealed class ReplayRecorder : IInputSink
 
     public void EndFrame()
     {
-        if (line.Length > 0) frames.Append(frame.ToString(CultureInfo.InvariantCulture)).Append(line).Append('\n');
+        if (line.Length > 0) frames.Append(frame).Append(line).Append('\n');
         frame++;
     }
 
