@@ -31,6 +31,17 @@ public abstract partial class TreeManagerBase
         }
     }
 
+    /// <summary>
+    /// Shows the trees around the player again once it is more than <paramref name="updateDist"/> from
+    /// <paramref name="lastPlayerPos"/> on the ground plane, which then moves to the player.
+    /// </summary>
+    public void LoadTreesIfMoved(Vector3 playerPos, ref Vector3 lastPlayerPos, float updateDist)
+    {
+        if (!(MyUtils.DistanceSquareXZ(playerPos, lastPlayerPos) > updateDist * updateDist)) return;
+        lastPlayerPos = playerPos;
+        LoadTrees(lastPlayerPos);
+    }
+
     /// <summary>Makes every standing tree at once (developer flag); felled ones still wait for regrowth.</summary>
     public virtual void LoadAllTrees()
     {
