@@ -115,6 +115,8 @@ public static class GameHost
     private static int RunHeadless(HostOptions options)
     {
         Application.isHeadless = true;
+        // Nobody looks: the interface is not painted and motions that are only looked at are not posed.
+        Application.drawsFrames = false;
         AudioSystem.Backend = new NullAudioBackend();
         SceneManager.LoadSceneNow(FirstScene(options));
         if (options.profile) EngineProfiler.Enable();

@@ -25,6 +25,15 @@ public sealed class AnimationClip
     /// <summary>Procedural motion of the animated object itself.</summary>
     public ClipSampler? sampler;
 
+    /// <summary>
+    /// For a looping motion that is only looked at, like the bob of a coin lying on the ground: every
+    /// object playing it shows the same moment of it, the game clock's (so a field of coins bobs as one),
+    /// in the clip's own wrap mode whatever the state's, and while nothing draws the frames
+    /// (<see cref="Application.drawsFrames"/> off, the headless run) it is not posed at all, nor are its
+    /// events called. Play, stop and <see cref="Animation.IsPlaying"/> work as for any clip.
+    /// </summary>
+    public bool sharedPhase;
+
     public AnimationClip(string name, float length, WrapMode wrapMode = WrapMode.Once, ClipSampler? sampler = null)
     {
         this.name = name;
