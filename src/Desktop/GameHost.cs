@@ -45,6 +45,7 @@ public static class GameHost
             Engine.Input.SetMousePosition(new Engine.Vector2(x, Screen.height - y));
             Engine.Input.SetMouseButton(0, frame == at);
         }
+        if (o.chopAndBuild) ChopAndBuildScript.Press(frame);
     }
 
     public static int Run(string[] args)

@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES]";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--chop-and-build] [--clock-ahead MINUTES]";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -42,6 +42,9 @@ public sealed class HostOptions
 
     /// <summary>Left clicks at window points (pixels from the top left) at given frame numbers, for scripted screenshots.</summary>
     public List<(float x, float y, int frame)> clicks { get; } = new();
+
+    /// <summary>Play by script: step to trees and chop, then hand the wood to the next site, in rounds (see <c>ChopAndBuildScript</c>).</summary>
+    public bool chopAndBuild { get; private set; }
 
     /// <summary>Minutes the game's wall clock runs ahead of the real one (to try offline earnings without waiting).</summary>
     public float clockAheadMinutes { get; set; }
@@ -141,6 +144,9 @@ public sealed class HostOptions
                         return null;
                     }
                     o.clicks.Add((cx, cy, clickAt));
+                    break;
+                case "--chop-and-build":
+                    o.chopAndBuild = true;
                     break;
                 case "--clock-ahead":
                     if (!TakeValue(args, ref i, a, out string? ahead, out error)) return null;
