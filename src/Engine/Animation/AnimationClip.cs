@@ -16,6 +16,8 @@ public delegate void ClipSampler(Transform target, float normalizedTime, RestPos
 public sealed class AnimationClip
 {
     internal readonly List<CurveBinding> bindings = new();
+    /// <summary>Bumped whenever a curve is set or cleared, so players holding the bindings resolved look them up again.</summary>
+    internal int bindingsVersion;
     internal readonly List<ClipEvent> events = new();
     private WrapMode wrap = WrapMode.Once;
 
@@ -88,6 +90,7 @@ public sealed class AnimationClip
             bindings.Add(b);
         }
         b.curves[axis] = curve;
+        bindingsVersion++;
         if (curve is not null && curve.length > 0)
         {
             float end = curve.KeyList[curve.length - 1].time;
@@ -95,7 +98,11 @@ public sealed class AnimationClip
         }
     }
 
-    public void ClearCurves() => bindings.Clear();
+    public void ClearCurves()
+    {
+        bindings.Clear();
+        bindingsVersion++;
+    }
 
     /// <summary>Calls <paramref name="callback"/> with the animated object each time playback passes <paramref name="time"/> seconds.</summary>
     public void AddEvent(float time, Action<GameObject> callback) => events.Add(new ClipEvent(time, callback));

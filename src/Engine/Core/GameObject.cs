@@ -19,6 +19,8 @@ public sealed class GameObject : Object
     /// out at the first walk and forgotten whenever a component is added, swapped or removed; -1 until known.
     /// </summary>
     internal int uiRoles = -1;
+    /// <summary>How many of this object's colliders sleep: resting in the physics grid, not looked at until the transform moves.</summary>
+    internal int collidersAsleep;
 
     public string tag = "Untagged";
     private int layerIndex;
