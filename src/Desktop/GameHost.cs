@@ -157,20 +157,14 @@ public static class GameHost
         if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is chosen before the window exists, and on a software rasteriser it halves
-        // the frame rate; so a hidden first window asks who draws, then the real one opens.
-        string? renderer = null;
-        bool software = true;
-        if (OpenWindow(flags | ConfigFlags.HiddenWindow, quiet: true))
-        {
-            renderer = GlInfo.Renderer();
-            software = GlInfo.IsSoftware(renderer);
-            Raylib.CloseWindow();
-        }
-        if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, quiet: false)) return 1;
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // the frame rate; the display says who draws without a window of its own.
+        string? renderer = GlInfo.RendererBeforeWindow();
+        bool software = GlInfo.IsSoftware(renderer);
+        if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint)) return 1;
+        renderer = GlInfo.Renderer() ?? renderer;
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
         // What the game's graphics verdict reads; headless these stay empty.
-        SystemInfo.graphicsDeviceName = GlInfo.Renderer() ?? renderer ?? string.Empty;
+        SystemInfo.graphicsDeviceName = renderer ?? string.Empty;
         SystemInfo.graphicsDeviceVendor = GlInfo.Vendor() ?? string.Empty;
         SystemInfo.graphicsDeviceVersion = GlInfo.Version() ?? string.Empty;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -286,7 +280,7 @@ public static class GameHost
         return exitCode;
     }
 
-    private static bool OpenWindow(ConfigFlags flags, bool quiet)
+    private static bool OpenWindow(ConfigFlags flags)
     {
         Raylib.SetConfigFlags(flags);
         if (GlInfo.WaitForDisplay())
@@ -294,7 +288,7 @@ public static class GameHost
             Raylib.InitWindow(1280, 720, "Larkhollow");
             if (Raylib.IsWindowReady()) return true;
         }
-        if (!quiet) Debug.LogError("The window could not be opened (no display?); try --headless");
+        Debug.LogError("The window could not be opened (no display?); try --headless");
         return false;
     }
 
