@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using System.Threading.Tasks;
 using Larkhollow.Desktop.Audio;
 using Larkhollow.Desktop.Demo;
 using Larkhollow.Desktop.Rendering;
@@ -75,21 +76,10 @@ public static class GameHost
         Application.persistentDataPath = saveDir;
         // The desktop's services (the video card, the analytics file) are local, so they are always within reach.
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        // The save opens before any scene so the first frame already reads the stored game; closing
-        // writes the last changes and takes a backup.
-        PlayerPrefs.Open(saveDir);
-        HostHooks.OnShutdown.Add(PlayerPrefs.Close);
         Random.InitState(options.seed ?? Environment.TickCount);
         GraphicsHelper.QualityOverride = options.lowQuality;
         if (options.clockAheadMinutes > 0f) Date.Clock = new ShiftedWallClock(TimeSpan.FromMinutes(options.clockAheadMinutes));
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
-
-        // Game events are kept in a local file beside the save; nothing leaves the machine.
-        var analytics = new LocalAnalyticsFile(saveDir);
-        Analytics.Service = analytics;
-        HostHooks.OnShutdown.Add(analytics.Dispose);
-        // The remote configuration is a file beside the save, read once now, before the first frame.
-        RemoteConfig.Service = new LocalRemoteConfigFile(saveDir);
         GameScenes.Register();
         DemoScene.Register();
         BoatPreview.Register();
@@ -101,7 +91,15 @@ public static class GameHost
         }
         try
         {
-            return options.headless ? RunHeadless(options) : RunWindowed(options);
+            if (options.headless)
+            {
+                OpenStoreAndServices(saveDir);
+                return RunHeadless(options);
+            }
+            // PERF: the save and the local services open on a worker while the window opens (the store's
+            // backup at open included); nothing touches the game's state until they are in place.
+            Task opening = Task.Run(() => OpenStoreAndServices(saveDir));
+            return RunWindowed(options, opening);
         }
         finally
         {
@@ -111,6 +109,22 @@ public static class GameHost
                 fileLog.Dispose();
             }
         }
+    }
+
+    /// <summary>
+    /// Opens the save before any scene, so the first frame already reads the stored game (closing writes
+    /// the last changes and takes a backup), and the local stand-ins of the platform services.
+    /// </summary>
+    private static void OpenStoreAndServices(string saveDir)
+    {
+        PlayerPrefs.Open(saveDir);
+        HostHooks.OnShutdown.Add(PlayerPrefs.Close);
+        // Game events are kept in a local file beside the save; nothing leaves the machine.
+        var analytics = new LocalAnalyticsFile(saveDir);
+        Analytics.Service = analytics;
+        HostHooks.OnShutdown.Add(analytics.Dispose);
+        // The remote configuration is a file beside the save, read once now, before the first frame.
+        RemoteConfig.Service = new LocalRemoteConfigFile(saveDir);
     }
 
     private static int RunHeadless(HostOptions options)
@@ -147,7 +161,7 @@ public static class GameHost
         return 0;
     }
 
-    private static int RunWindowed(HostOptions options)
+    private static int RunWindowed(HostOptions options, Task opening)
     {
         bool bench = options.benchSeconds is not null;
         bool screenshot = options.screenshotPath is not null;
@@ -160,7 +174,13 @@ public static class GameHost
         // the frame rate; the display says who draws without a window of its own.
         string? renderer = GlInfo.RendererBeforeWindow();
         bool software = GlInfo.IsSoftware(renderer);
-        if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint)) return 1;
+        bool opened = OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint);
+        opening.GetAwaiter().GetResult();
+        if (!opened)
+        {
+            Debug.LogError("The window could not be opened (no display?); try --headless");
+            return 1;
+        }
         renderer = GlInfo.Renderer() ?? renderer;
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
         // What the game's graphics verdict reads; headless these stay empty.
@@ -288,7 +308,6 @@ public static class GameHost
             Raylib.InitWindow(1280, 720, "Larkhollow");
             if (Raylib.IsWindowReady()) return true;
         }
-        Debug.LogError("The window could not be opened (no display?); try --headless");
         return false;
     }
 

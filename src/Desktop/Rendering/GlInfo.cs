@@ -81,17 +81,16 @@ internal static unsafe class GlInfo
     public static string? RendererBeforeWindow()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        IntPtr display = IntPtr.Zero;
-        delegate* unmanaged<IntPtr, int> xClose = null;
         try
         {
             if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11) || !NativeLibrary.TryLoad("libGL.so.1", out IntPtr gl)) return null;
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out IntPtr open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out IntPtr close)
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out IntPtr open)
                 || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out IntPtr defaultScreen)
                 || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out IntPtr extensions)
                 || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out IntPtr getProc)) return null;
-            xClose = (delegate* unmanaged<IntPtr, int>)close;
-            display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+            // Left open for the life of the process: Mesa keeps the GL state it made for this connection
+            // and tears it down when the connection closes, which a window opened afterwards did not survive.
+            IntPtr display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
             if (display == IntPtr.Zero) return null;
             int screen = ((delegate* unmanaged<IntPtr, int>)defaultScreen)(display);
             byte* names = ((delegate* unmanaged<IntPtr, int, byte*>)extensions)(display, screen);
@@ -106,10 +105,6 @@ internal static unsafe class GlInfo
         catch (Exception)
         {
             return null;
-        }
-        finally
-        {
-            if (display != IntPtr.Zero && xClose != null) xClose(display);
         }
     }
 

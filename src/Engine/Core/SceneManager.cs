@@ -133,10 +133,11 @@ public static class SceneManager
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             AsyncOperation op = asyncLoads[i];
-            // PERF: the scene is built on the load's first frame, behind the loading screen, not after it.
-            if (op.staged is null) Stage(s, op);
             if (op.progress < 0.9f)
             {
+                // PERF: the scene is built behind the loading screen, not after it: at the end of the load's
+                // second frame, so the screen's first frame is on show while it is built.
+                if (op.staged is null && op.framesLoaded > 0) Stage(s, op);
                 op.framesLoaded++;
                 op.progress = MathF.Min(0.9f, 0.9f * op.framesLoaded / Math.Max(1, s.asyncLoadFrames));
             }
@@ -144,6 +145,7 @@ public static class SceneManager
             {
                 asyncLoads.RemoveAt(i);
                 i--;
+                if (op.staged is null) Stage(s, op);
                 Activate(s, op);
                 op.Complete();
             }
