@@ -58,10 +58,60 @@ public static class GameHost
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
+        if (options.headless || options.scene is not null)
+        {
+            // A scene that may not exist is refused before any window opens.
+            Prepared ready = Prepare(options);
+            if (ready.exitCode is int failed)
+            {
+                ready.Close();
+                return failed;
+            }
+            if (!options.headless) return RunWindowed(options, Task.FromResult(ready));
+            try
+            {
+                return RunHeadless(options);
+            }
+            finally
+            {
+                ready.Close();
+            }
+        }
+        // PERF: the log, the save and the local services are set up on a worker while the window opens
+        // (the store's backup at open included); the main thread touches no game state until they are.
+        return RunWindowed(options, Task.Run(() => Prepare(options)));
+    }
 
+    /// <summary>What setting up the log, the save and the services left: the file log to close, and the exit code of a failure.</summary>
+    private readonly struct Prepared
+    {
+        public readonly FileLogSink? fileLog;
+        public readonly int? exitCode;
+
+        public Prepared(FileLogSink? fileLog, int? exitCode)
+        {
+            this.fileLog = fileLog;
+            this.exitCode = exitCode;
+        }
+
+        public void Close()
+        {
+            if (fileLog is null) return;
+            Debug.RemoveSink(fileLog);
+            fileLog.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The log (console and the save folder's file), the scenes, the save, opened before any scene so the
+    /// first frame already reads the stored game (closing writes the last changes and takes a backup), and
+    /// the local stand-ins of the platform services.
+    /// </summary>
+    private static Prepared Prepare(HostOptions options)
+    {
         Debug.AddSink(new ConsoleLogSink());
         string saveDir = options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
-        FileLogSink? fileLog = null;
+        FileLogSink fileLog;
         try
         {
             Directory.CreateDirectory(saveDir);
@@ -71,60 +121,37 @@ public static class GameHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"error: cannot use save folder {saveDir}: {e.Message}");
-            return 1;
+            return new Prepared(null, 1);
         }
         Application.persistentDataPath = saveDir;
         // The desktop's services (the video card, the analytics file) are local, so they are always within reach.
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        GameScenes.Register();
+        if (options.scene is not null)
+        {
+            // Only --scene opens these; the boat's reads its tables, which a plain start leaves to the island.
+            DemoScene.Register();
+            BoatPreview.Register();
+            BuffPreview.Register();
+            if (!SceneManager.IsRegistered(options.scene))
+            {
+                Console.Error.WriteLine($"error: there is no scene '{options.scene}'");
+                return new Prepared(fileLog, 2);
+            }
+        }
+        PlayerPrefs.Open(saveDir);
+        HostHooks.OnShutdown.Add(PlayerPrefs.Close);
         Random.InitState(options.seed ?? Environment.TickCount);
         GraphicsHelper.QualityOverride = options.lowQuality;
         if (options.clockAheadMinutes > 0f) Date.Clock = new ShiftedWallClock(TimeSpan.FromMinutes(options.clockAheadMinutes));
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
-        GameScenes.Register();
-        DemoScene.Register();
-        BoatPreview.Register();
-        BuffPreview.Register();
-        if (options.scene is not null && !SceneManager.IsRegistered(options.scene))
-        {
-            Console.Error.WriteLine($"error: there is no scene '{options.scene}'");
-            return 2;
-        }
-        try
-        {
-            if (options.headless)
-            {
-                OpenStoreAndServices(saveDir);
-                return RunHeadless(options);
-            }
-            // PERF: the save and the local services open on a worker while the window opens (the store's
-            // backup at open included); nothing touches the game's state until they are in place.
-            Task opening = Task.Run(() => OpenStoreAndServices(saveDir));
-            return RunWindowed(options, opening);
-        }
-        finally
-        {
-            if (fileLog is not null)
-            {
-                Debug.RemoveSink(fileLog);
-                fileLog.Dispose();
-            }
-        }
-    }
-
-    /// <summary>
-    /// Opens the save before any scene, so the first frame already reads the stored game (closing writes
-    /// the last changes and takes a backup), and the local stand-ins of the platform services.
-    /// </summary>
-    private static void OpenStoreAndServices(string saveDir)
-    {
-        PlayerPrefs.Open(saveDir);
-        HostHooks.OnShutdown.Add(PlayerPrefs.Close);
         // Game events are kept in a local file beside the save; nothing leaves the machine.
         var analytics = new LocalAnalyticsFile(saveDir);
         Analytics.Service = analytics;
         HostHooks.OnShutdown.Add(analytics.Dispose);
         // The remote configuration is a file beside the save, read once now, before the first frame.
         RemoteConfig.Service = new LocalRemoteConfigFile(saveDir);
+        return new Prepared(fileLog, null);
     }
 
     private static int RunHeadless(HostOptions options)
@@ -161,7 +188,7 @@ public static class GameHost
         return 0;
     }
 
-    private static int RunWindowed(HostOptions options, Task opening)
+    private static int RunWindowed(HostOptions options, Task<Prepared> preparing)
     {
         bool bench = options.benchSeconds is not null;
         bool screenshot = options.screenshotPath is not null;
@@ -175,12 +202,32 @@ public static class GameHost
         string? renderer = GlInfo.RendererBeforeWindow();
         bool software = GlInfo.IsSoftware(renderer);
         bool opened = OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint);
-        opening.GetAwaiter().GetResult();
-        if (!opened)
+        Prepared ready = preparing.GetAwaiter().GetResult();
+        try
         {
-            Debug.LogError("The window could not be opened (no display?); try --headless");
-            return 1;
+            if (ready.exitCode is int failed)
+            {
+                if (opened) Raylib.CloseWindow();
+                return failed;
+            }
+            if (!opened)
+            {
+                Debug.LogError("The window could not be opened (no display?); try --headless");
+                return 1;
+            }
+            return RunWindow(options, renderer, software);
         }
+        finally
+        {
+            ready.Close();
+        }
+    }
+
+    private static int RunWindow(HostOptions options, string? renderer, bool software)
+    {
+        bool bench = options.benchSeconds is not null;
+        bool screenshot = options.screenshotPath is not null;
+        bool dumpOnly = options.dumpFramePath is not null && !bench && !screenshot;
         renderer = GlInfo.Renderer() ?? renderer;
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
         // What the game's graphics verdict reads; headless these stay empty.
