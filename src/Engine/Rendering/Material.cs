@@ -31,6 +31,7 @@ public sealed class Material
         mainTexture = source.mainTexture;
         unlit = source.unlit;
         emission = source.emission;
+        renderQueue = source.renderQueue;
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
     }
@@ -42,6 +43,17 @@ public sealed class Material
     /// <summary>Drawn without lighting (effects, markers).</summary>
     public bool unlit;
     public Color emission = Color.black;
+
+    /// <summary>The queue of ordinary see-through things.</summary>
+    public const int TransparentQueue = 3000;
+
+    /// <summary>
+    /// Where a see-through material draws among the others: lower queues first, and within a queue the
+    /// farthest first. Flat things on the ground that only darken it (blob shadows), whose order among
+    /// themselves changes nothing, go below <see cref="TransparentQueue"/>, so they draw together, in one
+    /// go, under everything else see-through.
+    /// </summary>
+    public int renderQueue = TransparentQueue;
 
     public bool isTransparent => renderMode == RenderMode.Transparent || color.a < 0.999f;
 
