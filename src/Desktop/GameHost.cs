@@ -21,7 +21,7 @@ namespace Larkhollow.Desktop;
 /// frame loop (input, engine tick, 3D pass, interface, present) or simulates headless at a fixed
 /// step. Also takes screenshots and runs the frame-time benchmark.
 /// </summary>
-public static class GameHost
+public static partial class GameHost
 {
     private const float HeadlessStep = 1f / 60f;
 
@@ -58,10 +58,16 @@ public static class GameHost
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
+        Debug.AddSink(new ConsoleLogSink());
+        string saveDir = options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+        // Before anything opens the save: a second copy on the same folder would overwrite the first's progress.
+        SaveFolderLock? folderLock = SaveFolderLock.TryAcquire(saveDir, out string? refusal);
+        if (folderLock is null) return RefuseSecondCopy(options, saveDir, refusal!);
+        HostHooks.OnShutdown.Add(folderLock.Dispose);
         if (options.headless || options.scene is not null)
         {
             // A scene that may not exist is refused before any window opens.
-            Prepared ready = Prepare(options);
+            Prepared ready = Prepare(options, saveDir, folderLock);
             if (ready.exitCode is int failed)
             {
                 ready.Close();
@@ -79,50 +85,56 @@ public static class GameHost
         }
         // PERF: the log, the save and the local services are set up on a worker while the window opens
         // (the store's backup at open included); the main thread touches no game state until they are.
-        return RunWindowed(options, Task.Run(() => Prepare(options)));
+        return RunWindowed(options, Task.Run(() => Prepare(options, saveDir, folderLock)));
     }
 
-    /// <summary>What setting up the log, the save and the services left: the file log to close, and the exit code of a failure.</summary>
+    /// <summary>
+    /// What setting up the log, the save and the services left: the file log and the save folder's lock
+    /// to close, and the exit code of a failure.
+    /// </summary>
     private readonly struct Prepared
     {
         public readonly FileLogSink? fileLog;
+        public readonly SaveFolderLock folderLock;
         public readonly int? exitCode;
 
-        public Prepared(FileLogSink? fileLog, int? exitCode)
+        public Prepared(FileLogSink? fileLog, SaveFolderLock folderLock, int? exitCode)
         {
             this.fileLog = fileLog;
+            this.folderLock = folderLock;
             this.exitCode = exitCode;
         }
 
         public void Close()
         {
-            if (fileLog is null) return;
-            Debug.RemoveSink(fileLog);
-            fileLog.Dispose();
+            if (fileLog is not null)
+            {
+                Debug.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+            folderLock.Dispose();
         }
     }
 
     /// <summary>
-    /// The log (console and the save folder's file), the scenes, the save, opened before any scene so the
+    /// The save folder's log file, the scenes, the save, opened before any scene so the
     /// first frame already reads the stored game (closing writes the last changes and takes a backup), and
     /// the local stand-ins of the platform services.
     /// </summary>
-    private static Prepared Prepare(HostOptions options)
+    private static Prepared Prepare(HostOptions options, string saveDir, SaveFolderLock folderLock)
     {
-        Debug.AddSink(new ConsoleLogSink());
-        string saveDir = options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
-        FileLogSink fileLog;
+        FileLogSink? fileLog = null;
         try
         {
-            Directory.CreateDirectory(saveDir);
             fileLog = new FileLogSink(Path.Combine(saveDir, "larkhollow.log"));
             Debug.AddSink(fileLog);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"error: cannot use save folder {saveDir}: {e.Message}");
-            return new Prepared(null, 1);
+            // A read-only or full save folder still plays; the store says on screen that progress cannot be saved.
+            Debug.LogWarning($"The log file cannot be written in {saveDir} ({e.Message}); the game plays on without it.");
         }
+        if (folderLock.Warning is string unlocked) Debug.LogWarning($"Save folder: {unlocked}; a second copy of the game would not be kept out.");
         Application.persistentDataPath = saveDir;
         // The desktop's services (the video card, the analytics file) are local, so they are always within reach.
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -136,7 +148,7 @@ public static class GameHost
             if (!SceneManager.IsRegistered(options.scene))
             {
                 Console.Error.WriteLine($"error: there is no scene '{options.scene}'");
-                return new Prepared(fileLog, 2);
+                return new Prepared(fileLog, folderLock, 2);
             }
         }
         PlayerPrefs.Open(saveDir);
@@ -151,7 +163,7 @@ public static class GameHost
         HostHooks.OnShutdown.Add(analytics.Dispose);
         // The remote configuration is a file beside the save, read once now, before the first frame.
         RemoteConfig.Service = new LocalRemoteConfigFile(saveDir);
-        return new Prepared(fileLog, null);
+        return new Prepared(fileLog, folderLock, null);
     }
 
     private static int RunHeadless(HostOptions options)
@@ -161,6 +173,7 @@ public static class GameHost
         Application.drawsFrames = false;
         AudioSystem.Backend = new NullAudioBackend();
         SceneManager.LoadSceneNow(FirstScene(options));
+        if (options.islands is int islands) return RunIslandLoop(islands);
         if (options.profile) EngineProfiler.Enable();
         int frames = Math.Max(1, (int)MathF.Round(options.seconds!.Value / HeadlessStep));
         var stats = new FrameStats();
@@ -201,7 +214,7 @@ public static class GameHost
         // the frame rate; the display says who draws without a window of its own.
         string? renderer = GlInfo.RendererBeforeWindow();
         bool software = GlInfo.IsSoftware(renderer);
-        bool opened = OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint);
+        bool opened = OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, options);
         Prepared ready = preparing.GetAwaiter().GetResult();
         try
         {
@@ -247,6 +260,7 @@ public static class GameHost
         var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, scene.Resources);
         var input = new Input.InputFeeder();
+        var rawInput = new Input.RaylibRawInput();
         var notice = new HostNotice(fonts);
         if (PlayerPrefs.LastProblem is string problem) notice.Show(problem);
 
@@ -288,7 +302,7 @@ public static class GameHost
             }
             Screen.width = Math.Max(1, Raylib.GetRenderWidth());
             Screen.height = Math.Max(1, Raylib.GetRenderHeight());
-            input.Feed(Screen.height);
+            input.Feed(rawInput, Screen.height);
             PressScripted(options, frame);
 
             // Screenshots step at exactly 1/60 s so the same seed gives the same picture.
@@ -300,6 +314,7 @@ public static class GameHost
             Raylib.BeginDrawing();
             scene.Draw();
             painter.Paint(Screen.height);
+            notice.SetStatus(PlayerPrefs.SaveProblem);
             notice.Draw(dt);
             scene.Resources.EndFrame();
             frame++;
@@ -347,12 +362,12 @@ public static class GameHost
         return exitCode;
     }
 
-    private static bool OpenWindow(ConfigFlags flags)
+    private static bool OpenWindow(ConfigFlags flags, HostOptions options)
     {
         Raylib.SetConfigFlags(flags);
         if (GlInfo.WaitForDisplay())
         {
-            Raylib.InitWindow(1280, 720, "Larkhollow");
+            Raylib.InitWindow(options.windowWidth, options.windowHeight, "Larkhollow");
             if (Raylib.IsWindowReady()) return true;
         }
         return false;

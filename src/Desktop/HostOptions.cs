@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--chop-and-build] [--clock-ahead MINUTES]";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--headless --islands N] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--chop-and-build] [--clock-ahead MINUTES] [--window WxH]";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -34,6 +34,9 @@ public sealed class HostOptions
     /// <summary>Headless: time every engine system and behaviour type and print the costliest at the end.</summary>
     public bool profile { get; private set; }
 
+    /// <summary><c>--islands N</c>: headless, sail through N islands one after another and report the memory held.</summary>
+    public int? islands { get; private set; }
+
     /// <summary>The scene to open instead of the game's boot scene (for example "Demo").</summary>
     public string? scene { get; private set; }
 
@@ -48,6 +51,10 @@ public sealed class HostOptions
 
     /// <summary>Minutes the game's wall clock runs ahead of the real one (to try offline earnings without waiting).</summary>
     public float clockAheadMinutes { get; set; }
+
+    /// <summary>The window's size in pixels when it opens (1280 × 720 unless <c>--window</c> says otherwise).</summary>
+    public int windowWidth { get; private set; } = 1280;
+    public int windowHeight { get; private set; } = 720;
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -112,6 +119,15 @@ public sealed class HostOptions
                 case "--profile":
                     o.profile = true;
                     break;
+                case "--islands":
+                    if (!TakeValue(args, ref i, a, out string? isl, out error)) return null;
+                    if (!int.TryParse(isl, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 6)
+                    {
+                        error = $"--islands expects a whole number of at least 6, got '{isl}'";
+                        return null;
+                    }
+                    o.islands = count;
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, a, out string? sceneName, out error)) return null;
                     if (sceneName!.Length == 0) { error = "--scene needs a scene name"; return null; }
@@ -157,6 +173,16 @@ public sealed class HostOptions
                     }
                     o.clockAheadMinutes = minutes;
                     break;
+                case "--window":
+                    if (!TakeValue(args, ref i, a, out string? window, out error)) return null;
+                    if (!TryParseSize(window!, out int w, out int h))
+                    {
+                        error = $"--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '{window}'";
+                        return null;
+                    }
+                    o.windowWidth = w;
+                    o.windowHeight = h;
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -164,7 +190,8 @@ public sealed class HostOptions
         }
         if (framesGiven && o.screenshotPath is null && o.dumpFramePath is null) error = "--frames only goes with --screenshot or --dump-frame";
         else if (o.seconds is not null && !o.headless) error = "--seconds only goes with --headless";
-        else if (o.headless && o.seconds is null) error = "--headless needs --seconds S";
+        else if (o.islands is not null && (!o.headless || o.seconds is not null)) error = "--islands goes with --headless alone";
+        else if (o.headless && o.seconds is null && o.islands is null) error = "--headless needs --seconds S";
         else if (o.headless && (o.screenshotPath is not null || o.benchSeconds is not null)) error = "--headless draws nothing, so it cannot take --screenshot or --bench";
         else if (o.screenshotPath is not null && o.benchSeconds is not null) error = "choose either --screenshot or --bench";
         else if (o.headless && o.dumpFramePath is not null) error = "--headless draws nothing, so it cannot take --dump-frame";
@@ -216,6 +243,15 @@ public sealed class HostOptions
         return int.TryParse(frames[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out frame)
             && int.TryParse(frames[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out until)
             && until >= frame;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        return x > 0
+            && int.TryParse(text[..x], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width is >= 200 and <= 8192
+            && int.TryParse(text[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height is >= 200 and <= 8192;
     }
 
     private static bool TryParseClick(string text, out float x, out float y, out int frame)

@@ -47,6 +47,10 @@ public class HostOptionsTests
         HostOptions c = HostOptions.Parse(new[] { "--click", "640,550@570", "--click", "12.5,3@9", "--clock-ahead", "90" }, out _)!;
         Assert.Equal(new[] { (640f, 550f, 570), (12.5f, 3f, 9) }, c.clicks);
         Assert.Equal(90f, c.clockAheadMinutes);
+
+        Assert.Equal((1280, 720), (o.windowWidth, o.windowHeight));
+        HostOptions w = HostOptions.Parse(new[] { "--window", "400x700", "--screenshot", "tall.png" }, out _)!;
+        Assert.Equal((400, 700), (w.windowWidth, w.windowHeight));
     }
 
     [Theory]
@@ -62,6 +66,9 @@ public class HostOptionsTests
     [InlineData("--replay-median only goes with --bench", "--replay-median", "9.5")]
     [InlineData("--replay-median expects a positive number of milliseconds, got 'x'", "--bench", "2", "--replay-median", "x")]
     [InlineData("--profile only goes with --headless", "--profile")]
+    [InlineData("--islands expects a whole number of at least 6, got '3'", "--headless", "--islands", "3")]
+    [InlineData("--islands goes with --headless alone", "--islands", "10")]
+    [InlineData("--islands goes with --headless alone", "--headless", "--seconds", "5", "--islands", "10")]
     [InlineData("--headless needs --seconds S", "--headless")]
     [InlineData("--seconds only goes with --headless", "--seconds", "3")]
     [InlineData("--seconds expects a positive number of seconds, got '-1'", "--headless", "--seconds", "-1")]
@@ -79,6 +86,9 @@ public class HostOptionsTests
     [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '-1,5@3'", "--click", "-1,5@3")]
     [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '1,5@x'", "--click", "1,5@x")]
     [InlineData("--clock-ahead expects a number of minutes of at least 0, got '-5'", "--clock-ahead", "-5")]
+    [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '800'", "--window", "800")]
+    [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '100x600'", "--window", "100x600")]
+    [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '800x-6'", "--window", "800x-6")]
     public void BadArgumentsAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));

@@ -46,6 +46,7 @@ public sealed class StaticStateTests : GameTest
         ["Larkhollow.FixedIslands.groundMeshes"] = "meshes built once under a lock, read-only after",
         ["Larkhollow.FixedIslands.materials"] = "materials made once under a lock, never changed",
         ["Larkhollow.SceneryTemplate.meshes"] = "meshes built once under a lock, read-only after",
+        ["Larkhollow.SkyTemplate.meshes"] = "meshes built once under a lock, read-only after",
         ["Larkhollow.SceneryTemplate.templates"] = "templates made once under a lock, read-only after",
         ["Larkhollow.PickupTemplates.glowMaterials"] = "materials made once under a lock, never changed",
         ["Larkhollow.WildManTemplate.cache"] = "templates made once under a lock, read-only after",
@@ -250,6 +251,8 @@ public sealed class StaticStateTests : GameTest
         Type t = value?.GetType() ?? type;
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || typeof(Type).IsAssignableFrom(t)) return true;
         if (typeof(Delegate).IsAssignableFrom(t)) return true;
+        // A compiled pattern keeps no state between matches and is safe to share across threads.
+        if (t == typeof(System.Text.RegularExpressions.Regex)) return true;
         if (ContentTypes.Any(c => c.IsAssignableFrom(t))) return true;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Lazy<>))
         {

@@ -37,6 +37,10 @@ public sealed class SmallBatchMerger
         public readonly bool unlit;
         public readonly Color emission;
         public readonly float dither;
+        // Drawn in passes of their own (the hero's silhouette, the sky, the flat shadows): kept apart.
+        public readonly bool silhouette;
+        public readonly bool background;
+        public readonly bool shadow;
 
         public Look(RenderBatch b)
         {
@@ -44,13 +48,19 @@ public sealed class SmallBatchMerger
             unlit = b.unlit;
             emission = b.emission;
             dither = b.dither;
+            silhouette = b.silhouette;
+            background = b.background;
+            shadow = b.shadow;
         }
 
-        public bool Equals(Look o) => ReferenceEquals(texture, o.texture) && unlit == o.unlit && emission == o.emission && dither == o.dither;
+        public bool Equals(Look o)
+            => ReferenceEquals(texture, o.texture) && unlit == o.unlit && emission == o.emission && dither == o.dither
+                && silhouette == o.silhouette && background == o.background && shadow == o.shadow;
 
         public override bool Equals(object? obj) => obj is Look l && Equals(l);
 
-        public override int GetHashCode() => HashCode.Combine(texture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture), unlit, emission, dither);
+        public override int GetHashCode()
+            => HashCode.Combine(texture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture), unlit, emission, dither, silhouette, background, shadow);
     }
 
     private readonly Dictionary<Mesh, Source> sources = new(ReferenceEqualityComparer.Instance);
@@ -150,6 +160,9 @@ public sealed class SmallBatchMerger
         b.transparent = false;
         b.emission = lookOf.emission;
         b.dither = lookOf.dither;
+        b.silhouette = lookOf.silhouette;
+        b.background = lookOf.background;
+        b.shadow = lookOf.shadow;
         b.merged = m;
         b.count = 0;
         b.Add(SN.Matrix4x4.Identity, Color.white);

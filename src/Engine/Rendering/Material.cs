@@ -32,6 +32,7 @@ public sealed class Material
         unlit = source.unlit;
         emission = source.emission;
         renderQueue = source.renderQueue;
+        background = source.background;
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
     }
@@ -54,6 +55,8 @@ public sealed class Material
     /// go, under everything else see-through.
     /// </summary>
     public int renderQueue = TransparentQueue;
+    /// <summary>Drawn first, behind everything else, without fog and without writing depth: the sky around the camera.</summary>
+    public bool background;
 
     public bool isTransparent => renderMode == RenderMode.Transparent || color.a < 0.999f;
 

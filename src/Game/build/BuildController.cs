@@ -50,6 +50,9 @@ public class BuildController : MonoBehaviour
 
     public bool IsCompleted => isCompleted;
 
+    /// <summary>The wood the bridge still needs (what its ground sign shows).</summary>
+    public BigFloat RemainWood => currRemainWood;
+
     public MapManagerV3? MapManager => Level?.mapManagerV3;
 
     private LevelManager? Level => levelManager ??= LevelManager.Existing;
@@ -89,7 +92,7 @@ public class BuildController : MonoBehaviour
             upgradeWoodList.Add(share);
             upgradeWood += share;
         }
-        currUpgradeWood = BigFloat.Parse(buildData.currWood);
+        currUpgradeWood = BigFloat.Parse(buildData.currWood, $"{UserData.MAP_DATA} buildDataList[{m_id}].currWood");
         currRemainWood = upgradeWood - currUpgradeWood;
 
         BigFloat running = 0;

@@ -1,12 +1,15 @@
 using System.Collections.Generic;
+using System.Globalization;
 
 namespace Larkhollow;
 
 /// <summary>
 /// Every tuning table the game ships in its resources, each declared with its columns and the rules its
-/// rows keep. The level list and the boat read the island and boat part tables through here; the tree,
-/// player-level and upgrade tables are declared too, so their shipped files pass the same checks, and
-/// their readers can load them from here. A new table is a row type with public fields and a declaration below.
+/// rows keep. Every reader loads its table from here: the level list and the boat, the level controller
+/// (trees, player levels), the upgrades, the talents, the buffs and the items. A cell that breaks its
+/// column's rule is named in the log and mended here; what a table means to the game (which buff kinds
+/// there are, which item ids) stays with its reader. A new table is a row type with public fields and a
+/// declaration below.
 /// </summary>
 public static class GameTables
 {
@@ -62,13 +65,80 @@ public static class GameTables
     /// <summary>The offline-reward track: the pets' coins per minute.</summary>
     public static readonly TableLoader<UpgradeEntity> UpgradeSettingsC = UpgradeTrack("UpgradeSettingsC").Amount("value").Amount("showValue");
 
+    /// <summary>The level buffs the statues offer, free and for a video: the stat, by how much, the name, the words and the icon.</summary>
+    public static readonly TableLoader<BuffEntity> BuffTable = new TableLoader<BuffEntity>("BuffTable")
+        .Whole("id")
+        .Whole("type")
+        .Whole("isAdBuff")
+        .Number("addPercent")
+        .Text("name")
+        .Text("desc")
+        .Text("iconName");
+
+    /// <summary>The gem price of each talent upgrade, in the order they are bought.</summary>
+    public static readonly TableLoader<TalentCostEntity> TalentCostTable = new TableLoader<TalentCostEntity>("TalentCostTable")
+        .Whole("id")
+        .Amount("cost")
+        .Numbered("id")
+        .AtLeast(1)
+        .Rule(WholeGemPrices);
+
+    /// <summary>The six talents' values by level, in percent; a negative value ends a talent's levels.</summary>
+    public static readonly TableLoader<TalentValueEntity> TalentValueTable = new TableLoader<TalentValueEntity>("TalentValueTable")
+        .Whole("id")
+        .Number("valueA", float.MinValue)
+        .Number("valueB", float.MinValue)
+        .Number("valueC", float.MinValue)
+        .Number("valueD", float.MinValue)
+        .Number("valueE", float.MinValue)
+        .Number("valueF", float.MinValue)
+        .Numbered("id")
+        .AtLeast(1);
+
+    /// <summary>The item catalogue: every pack, buff orb, pet and relic with its popup words, icon, value, video multiple and unlock island.</summary>
+    public static readonly TableLoader<ItemEntity> ItemTable = new TableLoader<ItemEntity>("ItemTable")
+        .Whole("id")
+        .Whole("type", ItemEntity.PackKind)
+        .Text("nameZH")
+        .Text("nameEN")
+        .Text("title")
+        .Text("desc1")
+        .Text("desc2")
+        .Text("btnText1")
+        .Text("btnText2")
+        .Text("iconName")
+        .Amount("bigValue")
+        .Number("multiple")
+        .Whole("unlockLevel", -1);
+
+    /// <summary>The fixed-size packs a spawn id asks for, with their plain and video values.</summary>
+    public static readonly TableLoader<ItemDataEntity> ItemDataTable = new TableLoader<ItemDataEntity>("ItemDataTable")
+        .Whole("id")
+        .Text("name")
+        .Whole("type")
+        .Amount("bigValue1")
+        .Amount("bigValue2");
+
     /// <summary>Every table above, for the checks that run over all of them.</summary>
     public static IReadOnlyList<ITableLoader> All => new ITableLoader[]
     {
         IslandTable, BoatPartTable, TreeEntitySettings, PlayerLevelTable, UpgradeSettingsA, UpgradeSettingsB, UpgradeSettingsC,
+        BuffTable, TalentCostTable, TalentValueTable, ItemTable, ItemDataTable,
     };
 
     private static TableLoader<UpgradeEntity> UpgradeTrack(string name) => new TableLoader<UpgradeEntity>(name).Amount("cost").AtLeast(1);
+
+    // Gems are counted whole: a price such as "12.5" is no price, and the one before it is asked instead.
+    private static void WholeGemPrices(List<TalentCostEntity> rows, TableComplaints report)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (int.TryParse(rows[i].cost, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) continue;
+            string instead = i > 0 ? rows[i - 1].cost : "0";
+            report.Cell(i, "cost", $"{rows[i].cost} is not a whole number of gems; {instead} is used");
+            rows[i].cost = instead;
+        }
+    }
 
     // Trees are looked up by template name, so a second row of a name would never be read.
     private static void UniqueTreeNames(List<TreeEntity> rows, TableComplaints report)

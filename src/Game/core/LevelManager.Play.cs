@@ -82,12 +82,27 @@ public sealed partial class LevelManager
         }
         if (mapManagerV2 != null)
         {
+            if (mapManagerV2.petCagePos != null)
+            {
+                EnemyController? cage = mapManagerV2.petCagePos.GetComponentInChildren<EnemyController>();
+                if (cage != null && InReach(cage, center, cage.modelRadius + radius)) return cage;
+            }
             foreach (EnemyController e in mapManagerV2.buffTreeList)
             {
                 if (e != null && InReach(e, center, radius + 0.5f)) return e;
             }
         }
         return null;
+    }
+
+    /// <summary>Where the island's relic lies while it is still buried, on either kind of island; none otherwise.</summary>
+    public Transform? GetRelicItem() => isNewMap ? mapManagerV3?.GetRelicItem() : mapManagerV2?.GetRelicItem();
+
+    /// <summary>Digs the island's relic up: its kind the first time, none after (or on an island without one).</summary>
+    public ItemType FindRelicItem()
+    {
+        if (isNewMap) return mapManagerV3 != null ? mapManagerV3.FindRelicItem() : ItemType.None;
+        return mapManagerV2 != null ? mapManagerV2.FindRelicItem() : ItemType.None;
     }
 
     private static bool InReach(Component c, Vector3 center, float reach)

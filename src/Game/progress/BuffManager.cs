@@ -72,9 +72,10 @@ public sealed partial class BuffManager : MonoSingleton<BuffManager>
         levelBuffList.Clear();
         levelBuffListAd.Clear();
         levelBuffIconPairs.Clear();
-        BuffTable? table = Resources.Load<BuffTable>("BuffTable");
-        if (table is null) Debug.LogError("[BuffManager] BuffTable missing: the statues have nothing to offer");
-        foreach (BuffEntity row in table?.Sheet1 ?? new List<BuffEntity>())
+        firstBuffOfType.Clear();
+        IReadOnlyList<BuffEntity> rows = GameTables.BuffTable.Load();
+        if (rows.Count == 0) Debug.LogError("[BuffManager] BuffTable missing: the statues have nothing to offer");
+        foreach (BuffEntity row in rows)
         {
             if (!Enum.IsDefined(typeof(BuffType), row.type))
             {
@@ -89,6 +90,7 @@ public sealed partial class BuffManager : MonoSingleton<BuffManager>
                 levelBuffIconPairs[buff.type] = icon;
             }
             buff.icon = levelBuffIconPairs[buff.type];
+            firstBuffOfType.TryAdd(buff.type, buff);
             if (row.isAdBuff != 0) levelBuffListAd.Add(buff);
             else levelBuffList.Add(buff);
         }
@@ -292,7 +294,7 @@ public sealed partial class BuffManager : MonoSingleton<BuffManager>
         {
             try
             {
-                savedBuffData = JsonUtility.FromJson<SavedBuffData>(json) ?? new SavedBuffData();
+                savedBuffData = SavedRecord.Read<SavedBuffData>(UserData.BUFF_DATA, json) ?? new SavedBuffData();
                 Repair(savedBuffData);
                 Debug.LogWarning("[BuffManager] LoadData:\n " + JsonUtility.ToJson(savedBuffData, true));
                 Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "[BuffManager] LoadData: {0}", json.Length));

@@ -29,7 +29,7 @@ public sealed class BuffTree : MonoBehaviour
     /// <summary>Seconds before the end at which a tree left standing starts to flicker.</summary>
     public float fadeWarningTime = 3f;
 
-    private MapManagerV3? mapManager;
+    private IBuffTreeHost? mapManager;
     private bool isInit;
     private bool isGone;
     private float lifeTimer;
@@ -38,8 +38,8 @@ public sealed class BuffTree : MonoBehaviour
     /// <summary>Seconds left standing.</summary>
     public float LifeTimer => lifeTimer;
 
-    /// <summary>Called by the spawner right after placing the tree, with how long it stands.</summary>
-    public void Init(MapManagerV3 map, float lifeTime)
+    /// <summary>Called by the island's map right after placing the tree, with how long it stands.</summary>
+    public void Init(IBuffTreeHost map, float lifeTime)
     {
         mapManager = map;
         lifeTimer = lifeTime;

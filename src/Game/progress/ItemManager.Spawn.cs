@@ -102,8 +102,37 @@ public sealed partial class ItemManager
         return go;
     }
 
+    /// <summary>
+    /// A buff orb at <paramref name="pos"/> carrying <paramref name="buff"/> (a felled buff tree's):
+    /// the orb of the buff's kind, with a copy of the buff, the kind's button words from the catalogue
+    /// and the buff's own words and icon. None, with an error line, for a buff no orb carries.
+    /// </summary>
+    public BuffPickup? SpawnBuffPickup(BuffItemData buff, Vector3 pos)
+    {
+        ItemType kind = ItemType.Buff0 + (int)buff.type;
+        if (buff.type is not (BuffType.AttackDamage or BuffType.AttackSpeed or BuffType.AttackRange)
+            || !itemTypePrefabPairs.TryGetValue(kind, out Prefab? template) || template is null)
+        {
+            Debug.LogError("[ItemManager] no buff orb carries a " + buff.type + " buff");
+            return null;
+        }
+        GameObject go = PlacePickup(template, pos);
+        BuffPickup? orb = go.GetComponent<BuffPickup>();
+        if (orb == null)
+        {
+            Debug.LogError("[ItemManager] the orb template of " + kind + " has no buff pickup");
+            Destroy(go);
+            return null;
+        }
+        // A copy: the tree's record is its template's and must not change with what the player chooses.
+        orb.buffData = new BuffItemData { type = buff.type, addPercent = buff.addPercent, lastTime1 = buff.lastTime1, lastTime2 = buff.lastTime2 };
+        if (itemEntityPairs.TryGetValue(kind, out ItemEntity? row)) orb.buffData.descData.CopyTexts(row);
+        Describe(orb.buffData);
+        return orb;
+    }
+
     /// <summary>An item pickup takes the row as its payload; a buff orb makes its buff from it (seconds, the video's longer time).</summary>
-    private static void FillPickup(GameObject go, ItemType type, ItemEntity row)
+    private void FillPickup(GameObject go, ItemType type, ItemEntity row)
     {
         ItemPickup? item = go.GetComponent<ItemPickup>();
         if (item != null)
@@ -116,13 +145,19 @@ public sealed partial class ItemManager
     }
 
     /// <summary>The buff of a buff kind's row: the stat by the kind's order, the row's seconds, and those times the multiple after a video.</summary>
-    public static void FillBuff(BuffItemData data, ItemType type, ItemEntity row)
+    private void FillBuff(BuffItemData data, ItemType type, ItemEntity row)
     {
         data.type = (BuffType)((int)type - (int)ItemType.Buff0);
         data.lastTime1 = Seconds(BigFloat.Parse(row.bigValue));
         data.lastTime2 = data.lastTime1 * row.multiple;
         data.descData.CopyTexts(row);
-        data.descData.icon = ItemIcons.Get(row.iconName);
+        Describe(data);
+    }
+
+    /// <summary>A buff's card takes its name, words and icon from the buff manager, which owns the buff table and the icon sheet.</summary>
+    private static void Describe(BuffItemData data)
+    {
+        BuffManager.Existing?.DescribeItemBuff(data);
     }
 
     private static float Seconds(BigFloat b) => b.value * MathF.Pow(BigFloat.DELTA, b.nID);

@@ -66,14 +66,14 @@ public sealed partial class ItemManager : MonoSingleton<ItemManager>
     {
         itemEntityPairs.Clear();
         itemEntityList.Clear();
-        ItemTable? items = Resources.Load<ItemTable>(ItemTableName);
-        if (items is null)
+        IReadOnlyList<ItemEntity> items = GameTables.ItemTable.Load();
+        if (items.Count == 0)
         {
             Debug.LogError("[ItemManager] the item catalogue \"" + ItemTableName + "\" is missing: items keep their default data");
         }
         else
         {
-            foreach (ItemEntity row in items.Sheet1)
+            foreach (ItemEntity row in items)
             {
                 var type = (ItemType)row.id;
                 if (row.id == 0 || !Enum.IsDefined(type))
@@ -91,13 +91,13 @@ public sealed partial class ItemManager : MonoSingleton<ItemManager>
         }
 
         itemDataEntityPairs.Clear();
-        ItemDataTable? values = Resources.Load<ItemDataTable>(ItemDataTableName);
-        if (values is null)
+        IReadOnlyList<ItemDataEntity> values = GameTables.ItemDataTable.Load();
+        if (values.Count == 0)
         {
             Debug.LogError("[ItemManager] the pack value table \"" + ItemDataTableName + "\" is missing");
             return;
         }
-        foreach (ItemDataEntity row in values.Sheet1)
+        foreach (ItemDataEntity row in values)
         {
             if (row.id < 10000 || row.id >= 30000 || !itemDataEntityPairs.TryAdd(row.id, row))
             {
@@ -116,7 +116,7 @@ public sealed partial class ItemManager : MonoSingleton<ItemManager>
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "[ItemManager] LoadData: {0}", text.Length));
             try
             {
-                loadedData = JsonUtility.FromJson<SavedItemData>(text);
+                loadedData = SavedRecord.Read<SavedItemData>(UserData.ITEM_DATA, text);
             }
             catch (ArgumentException e)
             {
@@ -239,8 +239,16 @@ public sealed partial class ItemManager : MonoSingleton<ItemManager>
 
     public Dictionary<ItemType, ItemEntity> GetItemEntityPairs() => itemEntityPairs;
 
-    /// <summary>The icon drawn for the kind's catalogue row; none for a kind not in the catalogue.</summary>
-    public Sprite? GetItemIcon(ItemType type) => itemEntityPairs.TryGetValue(type, out ItemEntity? row) ? ItemIcons.Get(row.iconName) : null;
+    /// <summary>
+    /// The icon of the kind's catalogue row: a pack's, pet's or relic's picture, or for a buff orb its
+    /// buff's icon from the buff manager's sheet; none for a kind not in the catalogue.
+    /// </summary>
+    public Sprite? GetItemIcon(ItemType type)
+    {
+        if (!itemEntityPairs.TryGetValue(type, out ItemEntity? row)) return null;
+        if (row.type != ItemEntity.BuffKind) return ItemIcons.Get(row.iconName);
+        return BuffManager.Existing?.GetSprite(row.iconName);
+    }
 
     public Prefab? GetItemPrefab(ItemType type) => itemTypePrefabPairs.TryGetValue(type, out Prefab? p) ? p : null;
 

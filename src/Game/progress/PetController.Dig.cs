@@ -15,8 +15,7 @@ public sealed partial class PetController
     /// </summary>
     private void EndDig()
     {
-        MapManagerV3? map = levelManager != null ? levelManager.mapManagerV3 : null;
-        if (map == null)
+        if (levelManager == null)
         {
             EarnCoin(earnCoinTimer);
             earnCoinTimer = 0f;
@@ -24,7 +23,7 @@ public sealed partial class PetController
         }
         if (isForceDigAction)
         {
-            ItemType relic = map.FindRelicItem();
+            ItemType relic = levelManager.FindRelicItem();
             if (relic != ItemType.None) itemManager!.SpawnItemById(relic, 0, DigPosition);
             isForceDigAction = false;
             return;
@@ -75,11 +74,10 @@ public sealed partial class PetController
         return digAngles;
     }
 
-    /// <summary>On a generated island with its relic still buried: the detector shows how near it is, and within the first distance the pet goes to dig it up.</summary>
+    /// <summary>On an island with its relic still buried: the detector shows how near it is, and within the first distance the pet goes to dig it up.</summary>
     public void UpdateDetectUI()
     {
-        MapManagerV3? map = levelManager != null ? levelManager.mapManagerV3 : null;
-        Transform? relic = map != null ? map.GetRelicItem() : null;
+        Transform? relic = levelManager != null ? levelManager.GetRelicItem() : null;
         if (relic == null)
         {
             if (canvas != null && canvas.activeSelf) canvas.SetActive(false);

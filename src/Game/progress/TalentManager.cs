@@ -56,7 +56,7 @@ public sealed class TalentManager : MonoSingleton<TalentManager>
         playerProp = PlayerProp.Instance;
         player = levelManager.player;
         talentTypeList = new List<BuffType>(TalentOrder);
-        UseTables(Resources.Load<TalentValueTable>("TalentValueTable"), Resources.Load<TalentCostTable>("TalentCostTable"));
+        UseTables(new TalentValueTable { Sheet1 = new List<TalentValueEntity>(GameTables.TalentValueTable.Load()) }, new TalentCostTable { Sheet1 = new List<TalentCostEntity>(GameTables.TalentCostTable.Load()) });
         if (LoadData())
         {
             currLevel = Math.Clamp(savedTalentData.level, 0, Math.Max(0, CostRows - 1));
@@ -174,7 +174,7 @@ public sealed class TalentManager : MonoSingleton<TalentManager>
         {
             try
             {
-                savedTalentData = JsonUtility.FromJson<SavedTalentData>(json) ?? new SavedTalentData();
+                savedTalentData = SavedRecord.Read<SavedTalentData>(UserData.TALENT_DATA, json) ?? new SavedTalentData();
                 savedTalentData.talentLevelList ??= new List<int>();
                 Debug.Log(string.Format(CultureInfo.InvariantCulture, "[TalentManager] LoadData: {0}", json.Length));
                 found = true;

@@ -21,14 +21,12 @@ public sealed class UpgradeManager : MonoSingleton<UpgradeManager>
     protected override void Awake()
     {
         base.Awake();
-        UpgradeSettingsA? a = Resources.Load<UpgradeSettingsA>("UpgradeSettingsA");
-        UpgradeSettingsB? b = Resources.Load<UpgradeSettingsB>("UpgradeSettingsB");
-        UpgradeSettingsC? c = Resources.Load<UpgradeSettingsC>("UpgradeSettingsC");
-        if (a == null || b == null || c == null)
+        // The loader names a missing or broken track itself; a track without rows stays at nothing.
+        rowsA = GameTables.UpgradeSettingsA.Load();
+        rowsB = GameTables.UpgradeSettingsB.Load();
+        rowsC = GameTables.UpgradeSettingsC.Load();
+        if (rowsA.Count == 0 || rowsB.Count == 0 || rowsC.Count == 0)
             Debug.LogError("upgradeSettingsA == null || upgradeSettingsB == null || upgradeSettingsC == null");
-        rowsA = Checked(a?.Sheet1, "UpgradeSettingsA");
-        rowsB = Checked(b?.Sheet1, "UpgradeSettingsB");
-        rowsC = Checked(c?.Sheet1, "UpgradeSettingsC");
     }
 
     /// <summary>The stored level clamped to the table; −1 for a type that is no track.</summary>
@@ -130,20 +128,4 @@ public sealed class UpgradeManager : MonoSingleton<UpgradeManager>
         UpgradePropType.CriticalChance => PlayerPrefsManager.CriticalChanceLevel,
         _ => PlayerPrefsManager.OfflineRewardLevel,
     };
-
-    /// <summary>A track needs at least its level-0 row; a row whose numbers do not read is named in the log.</summary>
-    private static IReadOnlyList<UpgradeEntity> Checked(List<UpgradeEntity>? rows, string table)
-    {
-        if (rows is null) return NoRows;
-        if (rows.Count == 0) Debug.LogError($"[UpgradeManager] {table} has no rows; the track stays at nothing");
-        for (int i = 0; i < rows.Count; i++)
-        {
-            if (rows[i] is null)
-            {
-                Debug.LogError($"[UpgradeManager] {table} row {i} is empty");
-                rows[i] = new UpgradeEntity();
-            }
-        }
-        return rows;
-    }
 }

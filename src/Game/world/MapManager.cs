@@ -7,12 +7,13 @@ namespace Larkhollow;
 /// <summary>
 /// The root of a fixed-layout island: one hand-made piece of ground with its forest's weight map,
 /// a player start, a boat spot and any buff trees placed in the template. It has no maze, tiles,
-/// bridges, portals, statues, cage, relic or spawned content, and no map record: only its trees
-/// are kept, in the level record. When the level controller instantiates it, it places the player
-/// and the boat, bakes the walkable ground and lays out and shows the forest; during play it
-/// refreshes the trees as the player moves.
+/// bridges, portals or statues, and no map record: only its trees are kept, in the level record.
+/// Like a tile island it brings buff trees on their timer, and a designed one has a caged pet and a
+/// buried relic in its glades (while the player does not own them yet). When the level controller
+/// instantiates it, it places the player and the boat, the cage and the relic, bakes the walkable
+/// ground and lays out and shows the forest; during play it refreshes the trees as the player moves.
 /// </summary>
-public class MapManager : MonoBehaviour
+public partial class MapManager : MonoBehaviour, IBuffTreeHost
 {
     public TreeManagerV2? treeManager;
     public Transform? playerStartPos;
@@ -49,6 +50,8 @@ public class MapManager : MonoBehaviour
         {
             if (e != null) spacePosList.Add(e.transform);
         }
+        currBuffTreeCount = buffTreeList.FindAll(e => e != null).Count;
+        buffTreeSpawnSeq = BuffTreeSpawning.KindSequence();
     }
 
     /// <summary>Places the player and the boat, then lays out the forest and shows the trees around the player.</summary>
@@ -58,6 +61,8 @@ public class MapManager : MonoBehaviour
         if (boatPos == null) Debug.LogError("未配置船位置");
         BakeWalkableSurface();
         if (playerStartPos != null && boatPos != null) levelManager.InitGameObjectPos(playerStartPos, boatPos);
+        // Before the forest is laid out: the trees keep clear of the cage.
+        InitPetCageRelicPos();
         if (debugManager.notLoadTrees || treeManager == null) return;
         treeManager.spacePosList = spacePosList;
         treeManager.PrepareTrees();

@@ -51,47 +51,20 @@ public partial class MapManagerV3
 
     public EnemyController? SpawnBuffTree(int id, Vector3 pos)
     {
-        List<Prefab> templates = levelManager.buffTreePrefabList;
-        if (id < 0 || id >= templates.Count || templates[id] is null)
-        {
-            Debug.LogError("[MapManager] no buff tree template of kind " + id);
-            return null;
-        }
+        GameObject? go = BuffTreeSpawning.Plant(this, transform, levelManager, id, pos, buffTreeList);
+        if (go == null) return null;
         currBuffTreeCount += 1;
-        GameObject go = Instantiate(templates[id], pos, Quaternion.identity, transform);
-        EnemyController? enemy = go.GetComponent<EnemyController>();
-        if (enemy != null)
-        {
-            enemy.m_id = id;
-            buffTreeList.RemoveAll(e => e == null);
-            buffTreeList.Add(enemy);
-        }
-        BuffTree? tree = go.GetComponent<BuffTree>();
-        if (tree != null) tree.Init(this, levelManager.buffLifeTime);
-        return enemy;
+        return go.GetComponent<EnemyController>();
     }
 
-    /// <summary>While at most two buff trees stand, one more falls every interval, unless the player is aboard or crossing a connect tile.</summary>
-    private IEnumerator BuffTreeSequence()
+    private IEnumerator BuffTreeSequence() => BuffTreeSpawning.Sequence(this, levelManager, debugManager);
+
+    int IBuffTreeHost.BuffTreesStanding => currBuffTreeCount;
+
+    bool IBuffTreeHost.BuffTreeSequenceRunning
     {
-        isBuffTreeCoroRunning = true;
-        var oneSecond = new WaitForSeconds(1f);
-        while (true)
-        {
-            float interval = levelManager.buffSpawnInterval;
-            debugManager.ResetTimer(3, interval);
-            yield return new WaitForSeconds(interval);
-            if (!levelManager.IsPlayerOnBoat)
-            {
-                while (ShallNotSpawnBuffTree) yield return oneSecond;
-                SpawnBuffTree();
-            }
-            if (currBuffTreeCount > 2)
-            {
-                isBuffTreeCoroRunning = false;
-                yield break;
-            }
-        }
+        get => isBuffTreeCoroRunning;
+        set => isBuffTreeCoroRunning = value;
     }
 
     /// <summary>A buff tree was felled or its time ran out.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Generic;
 using Larkhollow.Engine;
-using Larkhollow.Utils;
 
 namespace Larkhollow;
 
@@ -29,29 +28,8 @@ public partial class MapManagerV3
     public Transform? relicPos;
     public List<EnemyController> coinBoxList = new();
 
-    private const int BuffTreeKinds = 3;
-    private const int BuffTreeSeqTail = 50;
-
     /// <summary>Buff tree kinds in spawn order: the three kinds shuffled, then 50 more, none the same as the one before.</summary>
-    private void BuildBuffTreeSpawnSeq()
-    {
-        buffTreeSpawnSeq = new List<int>(BuffTreeKinds + BuffTreeSeqTail);
-        var left = new List<int> { 0, 1, 2 };
-        while (left.Count > 0)
-        {
-            int i = Random.Range(0, left.Count);
-            buffTreeSpawnSeq.Add(left[i]);
-            left.RemoveAt(i);
-        }
-        for (int i = 0; i < BuffTreeSeqTail; i++)
-        {
-            int prev = buffTreeSpawnSeq[^1];
-            // Uniform over the two kinds that differ from the previous one.
-            int next = Random.Range(0, BuffTreeKinds - 1);
-            if (next >= prev) next++;
-            buffTreeSpawnSeq.Add(next);
-        }
-    }
+    private void BuildBuffTreeSpawnSeq() => buffTreeSpawnSeq = BuffTreeSpawning.KindSequence();
 
     /// <summary>Tells every level buff statue its index and whether it was used on this island.</summary>
     public void InitLevelBuffStatue()
@@ -227,40 +205,5 @@ public partial class MapManagerV3
     /// <paramref name="radiusRange"/>), at least 3 units from the buff trees and the golden tree.
     /// </summary>
     public Vector3 GetPossibleSpawnPos(Vector3 center, Vector2 radiusRange)
-    {
-        Debug.LogWarning("GetPossibleSpawnPos");
-        List<Vector3>? candidates = treeManager?.GetTreePosListInRing(center, radiusRange);
-        if (candidates is null || candidates.Count == 0)
-        {
-            Debug.LogWarning("fallback handle");
-            candidates = treeManager?.GetTreePosListInRing(center, new Vector2(radiusRange.x, 50f));
-        }
-        var occupied = new List<Vector3>();
-        foreach (EnemyController buffTree in buffTreeList)
-        {
-            if (buffTree != null) occupied.Add(buffTree.transform.position);
-        }
-        if (goldTree != null) occupied.Add(goldTree.transform.position);
-
-        var kept = new List<Vector3>();
-        if (candidates is not null)
-        {
-            foreach (Vector3 c in candidates)
-            {
-                bool free = true;
-                foreach (Vector3 o in occupied)
-                {
-                    if (MyUtils.DistanceSquareXZ(c, o) < 9f)
-                    {
-                        free = false;
-                        break;
-                    }
-                }
-                if (free) kept.Add(c);
-            }
-        }
-        if (kept.Count > 0) return kept[Random.Range(0, kept.Count)];
-        TreeController? nearest = treeManager?.FindNearestTree(center, 50f);
-        return nearest != null ? nearest.transform.position : center;
-    }
+        => BuffTreeSpawning.FreeSpot(center, radiusRange, r => treeManager?.GetTreePosListInRing(center, r), buffTreeList, goldTree, treeManager?.FindNearestTree(center, 50f));
 }

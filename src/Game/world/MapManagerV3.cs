@@ -12,7 +12,7 @@ namespace Larkhollow;
 /// tree areas to the tree field and saves the island under MAP_DATA. During play it refreshes the trees
 /// as the player moves and records bridge progress.
 /// </summary>
-public partial class MapManagerV3 : MonoBehaviour
+public partial class MapManagerV3 : MonoBehaviour, IBuffTreeHost
 {
     public bool isRandomMaze = true;
     public MazeType mazeType = MazeType.TopRight;

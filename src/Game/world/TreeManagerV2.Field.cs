@@ -141,6 +141,9 @@ public partial class TreeManagerV2
         if (dataId >= 0 && dataId < savedTreeList.Count) savedTreeList[dataId].isLoaded = true;
     }
 
+    /// <summary>World positions of every placement, standing or felled, strictly between the two radii of <paramref name="radiusRange"/> around <paramref name="center"/>.</summary>
+    public List<Vector3>? GetTreePosListInRing(Vector3 center, Vector2 radiusRange) => TreeRing.Positions(treeDataList, transform.position, center, radiusRange);
+
     /// <summary>The nearest standing, shown tree within <paramref name="radius"/> (plus a tree's own radius) of <paramref name="center"/>, on the ground plane.</summary>
     public TreeController? FindNearestTree(Vector3 center, float radius)
     {

@@ -10,22 +10,7 @@ public partial class TreeManagerV3
     /// World positions of every placement, standing or felled, strictly between the two radii of
     /// <paramref name="radiusRange"/> around <paramref name="center"/>; none for an empty ring.
     /// </summary>
-    public List<Vector3>? GetTreePosListInRing(Vector3 center, Vector2 radiusRange)
-    {
-        if (radiusRange.x >= radiusRange.y)
-        {
-            Debug.LogWarning("radiusRange.x >= radiusRange.y");
-            return null;
-        }
-        var result = new List<Vector3>();
-        Vector3 origin = RingOrigin;
-        for (int i = 0; i < treeDataList.Count; i++)
-        {
-            Vector3 p = treeDataList[i].pos + origin;
-            if (InRing(center, radiusRange, p)) result.Add(p);
-        }
-        return result;
-    }
+    public List<Vector3>? GetTreePosListInRing(Vector3 center, Vector2 radiusRange) => TreeRing.Positions(treeDataList, RingOrigin, center, radiusRange);
 
     /// <summary>Like <see cref="GetTreePosListInRing"/>, as copies of the placements with world positions.</summary>
     public List<SavedTree>? GetTreeListInRing(Vector3 center, Vector2 radiusRange)
@@ -40,7 +25,7 @@ public partial class TreeManagerV3
         for (int i = 0; i < treeDataList.Count; i++)
         {
             Vector3 p = treeDataList[i].pos + origin;
-            if (!InRing(center, radiusRange, p)) continue;
+            if (!TreeRing.Contains(center, radiusRange, p)) continue;
             SavedTree copy = treeDataList[i].Clone();
             copy.pos = p;
             result.Add(copy);
@@ -50,15 +35,6 @@ public partial class TreeManagerV3
 
     // The ring queries measure from the map builder, which the forest is expected to share its origin with.
     private Vector3 RingOrigin => mapManager != null ? mapManager.transform.position : transform.position;
-
-    private static bool InRing(Vector3 center, Vector2 radiusRange, Vector3 p)
-    {
-        float dx = p.x - center.x, dz = p.z - center.z;
-        float outer = radiusRange.y;
-        if (dx <= -outer || dx >= outer || dz <= -outer || dz >= outer) return false;
-        float d = dx * dx + dz * dz;
-        return radiusRange.x * radiusRange.x < d && d < outer * outer;
-    }
 
     /// <summary>
     /// Share of the trees of textured area <paramref name="id"/> still standing (trees never made

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Larkhollow.Engine;
+using Larkhollow.Numbers;
 using Xunit;
 
 namespace Larkhollow.Tests.Content;
@@ -78,6 +79,31 @@ public sealed class GameTablesTests : GameTest
         Assert.Equal(new[] { 2, 5, 3, 3, 2, 3, 0, 0, 0, 0 }, boat.levelDataList.Select(l => l.subLevels));
         Assert.Equal("65", boat.boatLevelDataList[0].woodToUpgrade);
         Assert.Empty(Log.Errors);
+    }
+
+    public static IEnumerable<object[]> ManagerTables() => new[]
+    {
+        new object[] { "TalentCostTable", "{\"id\":1,\"cost\":\"11\"}", "{\"id\":1,\"cost\":\"11.5\"}", "row 1 column \"cost\": 11.5 is not a whole number of gems; 10 is used",
+            (System.Action)(() => { TalentManager.Instance.currLevel = 1; Assert.Equal(10, TalentManager.Instance.GetNextCost()); }) },
+        new object[] { "UpgradeSettingsA", "{\"cost\": \"37\",", "{\"cost\": \"-37\",", "row 1 column \"cost\": -37 is negative; 0 is used",
+            (System.Action)(() => Assert.Equal(BigFloat.Parse("0"), UpgradeManager.Instance.GetCostByLevel(UpgradePropType.AttackDamage, 1))) },
+        new object[] { "ItemTable", "\"multiple\": 3,", "\"multiple\": \"three\",", "row 0 column \"multiple\": \"three\" is not a number; 1 is used",
+            (System.Action)(() => Assert.Equal(1f, ItemManager.Instance.GetItemEntity(ItemType.CoinPack)!.multiple)) },
+        new object[] { "BuffTable", "\"name\":\"Sharp Axe\"", "\"name\":\" \"", "row 0 column \"name\": it is empty; the row is left out",
+            (System.Action)(() => Assert.DoesNotContain(BuffManager.Instance.levelBuffList, b => b.desc == "Attack damage +30%")) },
+        new object[] { "PlayerLevelTable", "{\"level\":1,\"expToNext\":85}", "{\"level\":4,\"expToNext\":85}", "row 1 column \"level\": 4 is out of order (row 1 holds 1); 1 is used",
+            (System.Action)(() => Assert.Equal(39, LevelManager.Instance.MaxPlayerLevel)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ManagerTables))]
+    public void EachManagerPlaysWithItsTableAsTheChecksMendedIt(string table, string from, string to, string line, System.Action check)
+    {
+        Edited(table, from, to);
+        LoadMain();
+
+        Assert.Equal(new[] { $"[Tables] \"{table}\" {line}" }, Log.Errors);
+        check();
     }
 
     private static string[] Areas(LevelData level)

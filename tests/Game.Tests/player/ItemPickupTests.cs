@@ -75,11 +75,27 @@ public sealed class ItemPickupTests : GameTest
         Assert.Equal(BuffType.AttackSpeed, orb.buffData.type);
         Assert.Equal(15f, orb.buffData.lastTime1);
         Assert.Equal(30f, orb.buffData.lastTime2);
-        Assert.Equal("Swift Orb", orb.buffData.descData.title);
+        // Its card is named and drawn after the buff it carries.
+        Assert.Equal("Quick Hands", orb.buffData.descData.title);
+        Assert.Same(BuffManager.Instance.GetSprite(IconAtlas.AttackSpeed), orb.buffData.descData.icon);
         Frames(1);
         orb.OnCollideWithPlayer();
         ItemPopup popup = UIManager.Instance.popupPanel!.GetComponentInChildren<ItemPopup>()!;
         Assert.Equal(ItemPopup.PopupType.Buff, popup.type);
         Assert.Equal("Skip the video: 15 s", popup.descText!.text);
+    }
+
+    [Fact]
+    public void OnlyTheWeaponBuffsHaveAnOrbAndAnyOtherIsRefusedWithALine()
+    {
+        LoadMain();
+        var move = new BuffItemData { type = BuffType.MoveSpeed };
+        Assert.Null(ItemManager.Instance.SpawnBuffPickup(move, Vector3.zero));
+        Assert.True(Log.Contains("[ItemManager] no buff orb carries a MoveSpeed buff", LogType.Error));
+        // A buff tree of such a kind gives nothing rather than a countdown the player has none of.
+        LevelManager.Instance.SpawnBuffPickup(move, Vector3.zero);
+        Frames(1);
+        Assert.Empty(Object.FindObjectsOfType<BuffPickup>());
+        Assert.DoesNotContain(Player.buffTypePairs.Values, b => b.isActive);
     }
 }

@@ -189,7 +189,8 @@ public sealed class ItemManagerTests : GameTest
         Assert.Equal(26, table.Sheet1.Count);
         foreach (ItemEntity row in table.Sheet1)
         {
-            Assert.True(ItemIcons.Has(row.iconName), row.iconName);
+            // A buff orb shows its buff's icon from the icon sheet; every other kind has its own picture.
+            Assert.True(row.type == ItemEntity.BuffKind ? IconAtlas.Has(row.iconName) : ItemIcons.Has(row.iconName), row.iconName);
             Assert.False(string.IsNullOrWhiteSpace(row.nameEN), row.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Assert.True(row.multiple >= 1f);
         }
@@ -199,6 +200,7 @@ public sealed class ItemManagerTests : GameTest
             bool needsTemplate = type is ItemType.CoinPack or ItemType.WoodPack or ItemType.GemPack || ItemManager.IsRelicItem(type) || (type >= ItemType.Buff0 && type <= ItemType.Buff2);
             Assert.Equal(needsTemplate, ItemManager.Instance.GetItemPrefab(type) is not null);
         }
+        Assert.Same(BuffManager.Instance.GetSprite(IconAtlas.AttackSpeed), ItemManager.Instance.GetItemIcon(ItemType.Buff1));
         Assert.Empty(Log.Errors);
     }
 }

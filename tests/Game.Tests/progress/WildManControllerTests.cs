@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Larkhollow.Tests.Progress;
 
-/// <summary>Wild men in the real island scene: following, digging coins and gem packs, portals and the farewell.</summary>
+/// <summary>Wild men in the real island scene: following, digging coins and gem packs (whose cards open), portals and the farewell.</summary>
 public sealed class WildManControllerTests : GameTest
 {
     private static PlayerController Player => LevelManager.Instance.player!;
@@ -43,6 +43,13 @@ public sealed class WildManControllerTests : GameTest
             Seconds(1f);
         }
         Assert.Equal(5, w.foundItemCount);
+
+        // His one find lies on the ground as a gem pack, and touching it opens its card.
+        ItemPickup pack = Assert.Single(Object.FindObjectsOfType<ItemPickup>(), p => p.itemData.type == ItemType.GemPack);
+        Assert.True(pack.itemData.value > 0);
+        pack.OnCollideWithPlayer();
+        Frames(1);
+        Assert.Equal(ItemType.GemPack, UIManager.Instance.popupPanel!.GetComponentInChildren<ItemPopup>()!.itemData!.type);
     }
 
     [Theory]

@@ -2,10 +2,9 @@ using System.Collections.Generic;
 using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Tests.Services;
-using Larkhollow.Tests.UI;
 using Xunit;
 
-namespace Larkhollow.Tests.Ui;
+namespace Larkhollow.Tests.UI;
 
 /// <summary>The level-buff panel, its banners and the HUD's buff column, in the real island scene.</summary>
 public sealed class LevelBuffPanelTests : GameTest

@@ -2,10 +2,9 @@ using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Larkhollow.Tests.Services;
-using Larkhollow.Tests.UI;
 using Xunit;
 
-namespace Larkhollow.Tests.Ui;
+namespace Larkhollow.Tests.UI;
 
 /// <summary>The talent panel in the real island scene: the roll, its price, the video roll and the shrine that opens it.</summary>
 public sealed class TalentPanelTests : GameTest

@@ -1,11 +1,13 @@
 using System.Linq;
 using Larkhollow.Engine;
+using Larkhollow.Tests.Services;
 using Larkhollow.Utils;
 using Xunit;
+using static Larkhollow.Tests.UI.PanelTaps;
 
 namespace Larkhollow.Tests.World;
 
-/// <summary>Buff trees in the real island scene: their timer, the fall, felling one for its buff, expiry, and the record across a restart.</summary>
+/// <summary>Buff trees in the real island scene: their timer, the fall, felling one for its orb and the orb's card, expiry, and the record across a restart.</summary>
 public sealed class BuffTreeTests : GameTest
 {
     private static MapManagerV3 Map => LevelManager.Instance.mapManagerV3!;
@@ -48,26 +50,78 @@ public sealed class BuffTreeTests : GameTest
         Assert.Contains("BuffTree_0", tree.name, System.StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void FellingATreeGivesItsWeaponBuffAndTheTimerGoesOn()
+    /// <summary>Fells the island's one standing tree; returns its buff and where it stood.</summary>
+    private static (BuffItemData buff, Vector3 spot) FellTheTree()
+    {
+        BuffTree tree = Assert.Single(Standing());
+        DebugManager.Instance.oneChopMan = true;
+        tree.GetComponent<EnemyController>()!.ApplyDamage(new DamageMessage { amount = 1 });
+        Frames(1);
+        return (tree.buffItemData, tree.transform.position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFelledTreeDropsItsOrbWhoseCardGivesThePlainOrTheVideoTime(bool video)
     {
         SDKInit.isOpenSDKs = true;
         Island(5f);
+        FakeAds ads = FakeAds.Install();
         Seconds(8.5f);
-        BuffTree tree = Assert.Single(Standing());
-        EnemyController enemy = tree.GetComponent<EnemyController>()!;
-        DebugManager.Instance.oneChopMan = true;
-        enemy.ApplyDamage(new DamageMessage { amount = 1 });
-        Frames(1);
+        (BuffItemData treeBuff, Vector3 spot) = FellTheTree();
 
-        BuffType type = tree.buffItemData.type;
-        PlayerBuff buff = Player.buffTypePairs[type];
-        Assert.True(buff.isActive);
-        Assert.InRange(buff.remainTime, tree.buffItemData.lastTime1 - 0.1f, tree.buffItemData.lastTime1);
-        Assert.Equal(tree.buffItemData.addPercent / 100f + 1f, PlayerProp.Instance.GetBuffFactor(type), 4);
-        Assert.Contains("SpawnBuffPickup", Log.Messages().Last(m => m.Contains("SpawnBuffPickup", System.StringComparison.Ordinal)));
+        // The buff waits on the ground as its orb; nothing is given yet.
+        BuffPickup orb = Assert.Single(Object.FindObjectsOfType<BuffPickup>());
+        Assert.Equal(treeBuff.type, orb.buffData.type);
+        Assert.Equal(PickupTemplates.Buffs[(int)treeBuff.type].name + "(Clone)", orb.name);
+        Assert.InRange(MyUtils.DistanceXZ(orb.transform.position, spot), 0f, 0.01f);
+        Assert.DoesNotContain(Player.buffTypePairs.Values, b => b.isActive);
         Assert.Single(Events.Design, e => e.StartsWith("BuffKill: 0", System.StringComparison.Ordinal));
         Assert.Equal(0, Map.currBuffTreeCount);
+
+        // The player walks onto it once it wakes: its card opens with the buff's words, icon and both times.
+        Seconds(0.9f);
+        Player.SetPosition(new Vector3(orb.transform.position.x, Player.transform.position.y, orb.transform.position.z));
+        Seconds(0.2f);
+        Assert.True(orb == null);
+        ItemPopup popup = UIManager.Instance.popupPanel!.GetComponentInChildren<ItemPopup>()!;
+        Assert.Equal(ItemPopup.PopupType.Buff, popup.type);
+        BuffData named = BuffManager.Instance.levelBuffList.Concat(BuffManager.Instance.levelBuffListAd).First(b => b.type == treeBuff.type);
+        Assert.Equal(named.name, popup.titleText!.text);
+        Assert.Same(BuffManager.Instance.GetSprite(IconAtlas.NameOf(treeBuff.type)), popup.iconImage!.sprite);
+        string percent = "+" + treeBuff.addPercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        Assert.Contains(percent + " for " + treeBuff.lastTime2.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s", popup.rewardDescText!.text);
+        Assert.Equal("Skip the video: " + treeBuff.lastTime1.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s", popup.descText!.text);
+
+        Seconds(0.6f);
+        if (video)
+        {
+            Tap(popup.doubleButton!);
+            ads.Finish();
+        }
+        else
+        {
+            Tap(popup.oneButton!);
+        }
+        float time = video ? treeBuff.lastTime2 : treeBuff.lastTime1;
+        PlayerBuff buff = Player.buffTypePairs[treeBuff.type];
+        Assert.True(buff.isActive);
+        Assert.Equal(time, buff.totalTime);
+        Assert.Equal(treeBuff.addPercent / 100f + 1f, PlayerProp.Instance.GetBuffFactor(treeBuff.type), 4);
+        // The countdown shows on the HUD and the tree's own record is untouched by the choice.
+        Frames(2);
+        Assert.True(UIManager.Instance.mainPanel!.buffSliderList[(int)treeBuff.type]!.gameObject.activeSelf);
+        Assert.False(treeBuff.willDouble);
+        Assert.True(popup == null);
+    }
+
+    [Fact]
+    public void TheTimerGoesOnAfterATreeIsFelled()
+    {
+        Island(5f);
+        Seconds(8.5f);
+        FellTheTree();
         // A felled tree waiting to vanish is no longer in the island's record.
         Assert.Empty(JsonUtility.FromJson<SavedMapData>(PlayerPrefsManager.MapData).buffTreeList);
 

@@ -75,6 +75,54 @@ public sealed class FixedLayoutIslandTests : GameTest
     }
 
     [Fact]
+    public void TheLagoonBringsBuffTreesOnTheirTimerAndKeepsItsPetAndRelicUntilTheyAreOwned()
+    {
+        ArriveAtTheLagoon();
+        LoadMain(runFirstFrame: false);
+        Level.buffSpawnInterval = 5f;
+        Frames(1);
+        MapManager map = Level.mapManagerV2!;
+
+        // The cage stands in its glade, within the player's reach of it; the relic lies buried in another.
+        Assert.NotNull(map.petCagePos);
+        Assert.True((map.petCagePos!.position - map.petCageSpot!.position).sqrMagnitude < 1e-4f);
+        EnemyController cage = map.petCagePos.GetComponentInChildren<EnemyController>()!;
+        Assert.Same(cage, Level.FindNearestTarget(cage.transform.position + new Vector3(1.5f, 0f, 0f), 1f));
+        Assert.Same(map.relicSpot, Level.GetRelicItem());
+        Assert.Equal(ItemType.Relic_04, UIManager.Instance.currRelicType);
+
+        // The first buff tree falls one interval after the first two seconds, near the player.
+        Seconds(2f + 4.9f);
+        Assert.Equal(0, map.currBuffTreeCount);
+        Seconds(0.2f);
+        Assert.Equal(1, map.currBuffTreeCount);
+        EnemyController tree = map.buffTreeList.Single(e => e != null);
+        Assert.InRange(Utils.MyUtils.DistanceXZ(tree.transform.position, Level.player!.transform.position), 0f, 50f);
+        Assert.Same(tree, Level.FindNearestTarget(tree.transform.position, 1f));
+        // Landed and glowing, it can be felled.
+        Seconds(1.4f);
+        DebugManager.Instance.oneChopMan = true;
+        tree.ApplyDamage(new DamageMessage { amount = 1 });
+        Frames(1);
+        Assert.Equal(0, map.currBuffTreeCount);
+        Assert.Single(Engine.Object.FindObjectsOfType<BuffPickup>());
+        Assert.True(map.isBuffTreeCoroRunning);
+
+        // Dug up, the relic comes out once.
+        Assert.Equal(ItemType.Relic_04, Level.FindRelicItem());
+        Assert.Equal(ItemType.None, Level.FindRelicItem());
+        Assert.Null(Level.GetRelicItem());
+
+        // Once the pet and the relic are the player's, the lagoon has neither after a restart.
+        ItemManager.Instance.ChangeItemAmount(ItemType.Pet_04, 1);
+        ItemManager.Instance.ChangeItemAmount(ItemType.Relic_04, 1);
+        LoadMain();
+        Assert.Null(Level.mapManagerV2!.petCagePos);
+        Assert.Null(Level.GetRelicItem());
+        Assert.DoesNotContain(Log.Errors, m => m != "send wood, no target");
+    }
+
+    [Fact]
     public void TheForestIsSavedInTheLevelRecordAndComesBackWithItsFellings()
     {
         ArriveAtTheLagoon();

@@ -52,6 +52,13 @@ public sealed class FixedIslandShape
     /// <summary>Round spots kept free of trees: the landing camp, the dock's foot, small glades.</summary>
     public readonly List<(Vector3 centre, float radius)> clearings = new();
 
+    /// <summary>The glades where the caged pet waits and where the relic lies buried; none for an island without them.</summary>
+    public Vector3? petCageSpot;
+    public Vector3? relicSpot;
+
+    /// <summary>The pet in the cage and the buried relic.</summary>
+    public Islands.IslandFinds finds = new(-1, false, ItemType.None);
+
     /// <summary>The kinds of tree each of the four areas grows, with their weights.</summary>
     public readonly (int treeId, float weight)[][] areaTrees = new (int, float)[4][];
 

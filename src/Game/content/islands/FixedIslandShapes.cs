@@ -107,6 +107,10 @@ public static class FixedIslandShapes
         s.clearings.Add((Polar(-112f, 30f), 2.4f));
         s.clearings.Add((Polar(150f, 28f), 2.6f));
         s.clearings.Add((Polar(75f, 31f), 2.2f));
+        // A raccoon waits in the glade past the palm beach, free to take home; the moon shell lies in the birch glade.
+        s.petCageSpot = Polar(-112f, 30f);
+        s.relicSpot = Polar(150f, 28f);
+        s.finds = new Islands.IslandFinds(4, true, ItemType.Relic_04);
 
         s.areaTrees[0] = new[] { (3, 3f), (0, 1f) };
         s.areaTrees[1] = new[] { (0, 3f), (3, 1f) };
@@ -184,6 +188,10 @@ public static class FixedIslandShapes
         s.clearings.Add((s.dockStart, 3.8f));
         s.clearings.Add((new Vector3(12f, 0f, -14f), 2.6f));
         s.clearings.Add((new Vector3(-13f, 0f, 6f), 2.4f));
+        // A bear cub waits in the east glade below the first pass; the amber mask lies under the west glade.
+        s.petCageSpot = new Vector3(12f, 0f, -14f);
+        s.relicSpot = new Vector3(-13f, 0f, 6f);
+        s.finds = new Islands.IslandFinds(7, false, ItemType.Relic_08);
 
         s.areaTrees[0] = new[] { (0, 2f), (2, 1f) };
         s.areaTrees[1] = new[] { (1, 3f), (2, 1f) };

@@ -6,8 +6,8 @@ namespace Larkhollow;
 
 /// <summary>
 /// The hand-made island templates: a fixed-layout root (map, walkable-surface baker, tree field, the
-/// sea) over one merged ground piece drawn from the island's plan, with the player's landing and the
-/// boat's spot as markers. The forest's weight map is "weights/&lt;template name&gt;": red, green and
+/// sea) over one merged ground piece drawn from the island's plan, with the player's landing, the
+/// boat's spot, the pet cage's glade and the relic's as markers, and the island's caged pet and relic. The forest's weight map is "weights/&lt;template name&gt;": red, green and
 /// blue mark the first three tree areas, white the fourth.
 /// </summary>
 public static class FixedIslands
@@ -48,6 +48,9 @@ public static class FixedIslands
 
         map.playerStartPos = Tiles.Marker(root.transform, "StartPos", shape.startPos, shape.startYaw);
         map.boatPos = Tiles.Marker(root.transform, "BoatPos", shape.BoatPos, shape.BoatYaw);
+        if (shape.petCageSpot is Vector3 cage) map.petCageSpot = Tiles.Marker(root.transform, "PetCagePos", cage, 0f);
+        if (shape.relicSpot is Vector3 relic) map.relicSpot = Tiles.Marker(root.transform, "RelicPos", relic, 0f);
+        (map.petId, map.isFreePet, map.relicType) = (shape.finds.petId, shape.finds.isFreePet, shape.finds.relicType);
 
         // The tree field sits at the island's origin and centres its grid there.
         var trees = new GameObject("TreeManager");

@@ -73,7 +73,8 @@ public static class TileProps
             part.layer = GameLayers.Ground;
             BoxCollider deck = part.AddComponent<BoxCollider>();
             deck.center = new Vector3(0f, -0.15f, 0f);
-            deck.size = new Vector3(1f, 0.3f, 3.4f);
+            // Walked between the rails, not on them.
+            deck.size = new Vector3(1f, 0.3f, TileLand.DeckWalkHalfWidth * 2f);
 
             var wall = new GameObject("AirWall" + i);
             wall.transform.SetParent(root.transform, false);
@@ -95,6 +96,9 @@ public static class TileProps
         TriggerEventSender relay = trigger.AddComponent<TriggerEventSender>();
         relay.onTriggerEnter.AddListener(site.OnSiteTriggerEnter);
         relay.onTriggerExit.AddListener(site.OnSiteTriggerExit);
+
+        // Until it stands, the site says where the bridge goes, where to stand and what it costs.
+        SiteMarkerTemplate.Add(root.transform, site);
         return site;
     }
 
@@ -176,6 +180,7 @@ public static class TileProps
     private static GameObject BuildPortalLabel(Transform portal)
     {
         Canvas canvas = UiFactory.CreateWorldCanvas("GuideCanvas", portal, new Vector3(0f, 3.3f, 0f), new Vector2(330f, 76f), 0.012f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
         UiBuild.Panel(pill, UiPalette.Pill, 38f);
         RectTransform sheen = UiBuild.Stretch(pill, "Sheen", 4f);

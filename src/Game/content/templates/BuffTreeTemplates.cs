@@ -85,7 +85,7 @@ public static class BuffTreeTemplates
         col.height = 2.4f;
 
         Canvas canvas = UiFactory.CreateWorldCanvas("HealthCanvas", root.transform, new Vector3(0f, BuffTreeMeshes.CrownTop + 0.7f, 0f), new Vector2(170f, 26f));
-        Slider bar = UiFactory.CreateSlider("HealthBar", canvas.transform, new Color(0.12f, 0.1f, 0.08f, 0.85f), color);
+        Slider bar = UiFactory.CreateSlider("HealthBar", canvas.transform, UiPalette.BarTrack, color);
         bar.GetComponent<RectTransform>()!.Stretch();
         bar.interactable = false;
         bar.value = 1f;

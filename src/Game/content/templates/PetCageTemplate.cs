@@ -73,7 +73,7 @@ public static class PetCageTemplate
         col.size = new Vector3(1.5f, 1.6f, 1.5f);
 
         Canvas canvas = UiFactory.CreateWorldCanvas("HealthCanvas", root.transform, new Vector3(0f, 2.3f, 0f), new Vector2(150f, 24f));
-        Slider bar = UiFactory.CreateSlider("HealthBar", canvas.transform, new Color(0.12f, 0.1f, 0.08f, 0.85f), Gold);
+        Slider bar = UiFactory.CreateSlider("HealthBar", canvas.transform, UiPalette.BarTrack, Gold);
         bar.GetComponent<RectTransform>()!.Stretch();
         bar.interactable = false;
         bar.value = 1f;

@@ -110,7 +110,9 @@ public static class PetTemplates
         if (mesh is not null)
         {
             go.AddComponent<MeshFilter>().sharedMesh = mesh;
-            go.AddComponent<MeshRenderer>().sharedMaterial = PetMaterial;
+            MeshRenderer look = go.AddComponent<MeshRenderer>();
+            look.sharedMaterial = PetMaterial;
+            look.dropsShadow = true;
         }
         return go.transform;
     }
@@ -147,22 +149,23 @@ public static class PetTemplates
     {
         // A little larger than a centimetre a unit, so it reads from the high camera over a full pack.
         Canvas canvas = UiFactory.CreateWorldCanvas("DetectCanvas", root, new Vector3(0f, m.height * ModelScale + 0.7f, 0f), new Vector2(120f, 70f), 0.016f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         RectTransform holder = UiBuild.Stretch(canvas.transform, "Signal");
         RectTransform bg = UiBuild.Stretch(holder, "Background");
-        UiBuild.Panel(bg, new Color(0.08f, 0.06f, 0.1f, 0.75f), 30f);
+        UiBuild.Panel(bg, UiPalette.DetectorBack, 30f);
         var images = new List<Image>(4);
-        Color lit = new(1f, 0.85f, 0.3f), dim = new(1f, 1f, 1f, 0.25f);
+        Color lit = UiPalette.DetectorLit, dim = UiPalette.DetectorDim;
         for (int level = 0; level <= 3; level++)
         {
             RectTransform picture = UiBuild.Stretch(holder, "Level" + level);
-            Image image = UiBuild.Panel(picture, new Color(0f, 0f, 0f, 0f));
+            Image image = UiBuild.Panel(picture, UiPalette.Clear);
             RectTransform gem = UiBuild.Rect(picture, "Relic", new Vector2(0.28f, 0.5f), Vector2.zero, new Vector2(24f, 24f));
             gem.localRotation = Quaternion.Euler(0f, 0f, 45f);
-            UiBuild.Panel(gem, level == 3 ? lit : new Color(0.85f, 0.75f, 1f), 4f);
+            UiBuild.Panel(gem, level == 3 ? lit : UiPalette.DetectorRelic, 4f);
             for (int bar = 0; bar < 3; bar++)
             {
                 float h = 16f + bar * 12f;
-                RectTransform rt = UiBuild.Rect(picture, "Bar" + bar, new Vector2(0.5f, 0.5f), new Vector2(8f + bar * 16f, (h - 40f) * 0.5f), new Vector2(11f, h));
+                RectTransform rt = UiBuild.Rect(picture, "Bar" + bar, UiAnchors.Centre, new Vector2(8f + bar * 16f, (h - 40f) * 0.5f), new Vector2(11f, h));
                 UiBuild.Panel(rt, bar < level ? lit : dim, 3f);
             }
             picture.gameObject.SetActive(false);

@@ -79,10 +79,11 @@ public static class TalentBuildingTemplate
         glow.color = Blue;
 
         Canvas canvas = UiFactory.CreateWorldCanvas("Canvas", root.transform, new Vector3(0f, 3.3f, 0f), new Vector2(280f, 70f), 0.012f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         canvas.gameObject.AddComponent<FaceCameraWidget>();
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
         UiBuild.Panel(pill, UiPalette.Pill, 35f);
-        UiBuild.Label(UiBuild.Stretch(pill, "Text"), "TALENTS", 40, new Color(0.75f, 0.95f, 1f), true, TextAnchor.MiddleCenter, 2f);
+        UiBuild.Label(UiBuild.Stretch(pill, "Text"), "TALENTS", 40, UiPalette.ShrineLabel, true, TextAnchor.MiddleCenter, 2f);
         return building;
     }
 

@@ -57,6 +57,9 @@ public static partial class IconAtlas
     /// <summary>Every icon of the sheet, in sheet order.</summary>
     public static IReadOnlyList<Sprite> Sprites => sheet.Value;
 
+    /// <summary>Whether the sheet has an icon of that name (without painting the sheet).</summary>
+    public static bool Has(string name) => Array.Exists(Icons, icon => icon.name == name);
+
     /// <summary>The icon of that name, or none.</summary>
     public static Sprite? Get(string name)
     {

@@ -28,7 +28,7 @@ internal sealed class IconCanvas
     {
         this.size = size;
         this.outline = outline;
-        this.ink = ink ?? new Color(0.16f, 0.1f, 0.07f);
+        this.ink = ink ?? UiPalette.PictureInk;
     }
 
     public IconCanvas Shape(Func<float, float, float> distance, Color color, bool outlined = true) => Add(distance, color, outlined, Box2.All);
@@ -42,10 +42,10 @@ internal sealed class IconCanvas
     private static Box2 Around(float cx, float cy, float r) => new(cx - r, cy - r, cx + r, cy + r);
 
     public IconCanvas Disc(float cx, float cy, float r, Color c, bool outlined = true)
-        => Add((x, y) => Len(x - cx, y - cy) - r, c, outlined, Around(cx, cy, r));
+        => Add(IconShapes.Circle(cx, cy, r), c, outlined, Around(cx, cy, r));
 
     public IconCanvas Ring(float cx, float cy, float r, float width, Color c, bool outlined = true)
-        => Add((x, y) => MathF.Abs(Len(x - cx, y - cy) - r) - width * 0.5f, c, outlined, Around(cx, cy, r + width));
+        => Add(IconShapes.Ring(cx, cy, r, width), c, outlined, Around(cx, cy, r + width));
 
     /// <summary>An ellipse turned by <paramref name="angle"/> degrees (a close approximation of its distance).</summary>
     public IconCanvas Ellipse(float cx, float cy, float rx, float ry, Color c, float angle = 0f, bool outlined = true)
@@ -55,30 +55,17 @@ internal sealed class IconCanvas
         {
             float px = x - cx, py = y - cy;
             float u = px * k + py * s, v = -px * s + py * k;
-            return (Len(u / rx, v / ry) - 1f) * MathF.Min(rx, ry);
+            return (IconShapes.Length(u / rx, v / ry) - 1f) * MathF.Min(rx, ry);
         }, c, outlined, Around(cx, cy, MathF.Max(rx, ry)));
     }
 
     /// <summary>A box of half-sizes <paramref name="hw"/> × <paramref name="hh"/>, corners rounded by <paramref name="radius"/>, turned by <paramref name="angle"/> degrees.</summary>
     public IconCanvas Box(float cx, float cy, float hw, float hh, Color c, float radius = 0f, float angle = 0f, bool outlined = true)
-    {
-        (float s, float k) = SinCos(angle);
-        return Add((x, y) =>
-        {
-            float px = x - cx, py = y - cy;
-            float u = MathF.Abs(px * k + py * s) - (hw - radius), v = MathF.Abs(-px * s + py * k) - (hh - radius);
-            return Len(MathF.Max(u, 0f), MathF.Max(v, 0f)) + MathF.Min(MathF.Max(u, v), 0f) - radius;
-        }, c, outlined, Around(cx, cy, Len(hw, hh)));
-    }
+        => Add(IconShapes.RoundBox(cx, cy, hw, hh, angle, radius), c, outlined, Around(cx, cy, IconShapes.Length(hw, hh)));
 
     /// <summary>A stroke from (ax, ay) to (bx, by) with round ends, <paramref name="r"/> its half-width.</summary>
     public IconCanvas Line(float ax, float ay, float bx, float by, float r, Color c, bool outlined = true)
-        => Add((x, y) =>
-        {
-            float ex = bx - ax, ey = by - ay, wx = x - ax, wy = y - ay;
-            float t = Math.Clamp((wx * ex + wy * ey) / (ex * ex + ey * ey), 0f, 1f);
-            return Len(wx - ex * t, wy - ey * t) - r;
-        }, c, outlined, new Box2(MathF.Min(ax, bx) - r, MathF.Min(ay, by) - r, MathF.Max(ax, bx) + r, MathF.Max(ay, by) + r));
+        => Add(IconShapes.Segment(ax, ay, bx, by, r), c, outlined, new Box2(MathF.Min(ax, bx) - r, MathF.Min(ay, by) - r, MathF.Max(ax, bx) + r, MathF.Max(ay, by) + r));
 
     /// <summary>A polygon through the corner pairs (x0, y0, x1, y1, ...); any simple outline.</summary>
     public IconCanvas Poly(Color c, bool outlined, params float[] xy)
@@ -92,21 +79,7 @@ internal sealed class IconCanvas
             y0 = MathF.Min(y0, xy[2 * i + 1]);
             y1 = MathF.Max(y1, xy[2 * i + 1]);
         }
-        return Add((x, y) =>
-        {
-            float d = Sq(x - xy[0], y - xy[1]);
-            float sign = 1f;
-            for (int i = 0, j = n - 1; i < n; j = i, i++)
-            {
-                float vix = xy[2 * i], viy = xy[2 * i + 1], vjx = xy[2 * j], vjy = xy[2 * j + 1];
-                float ex = vjx - vix, ey = vjy - viy, wx = x - vix, wy = y - viy;
-                float t = Math.Clamp((wx * ex + wy * ey) / (ex * ex + ey * ey), 0f, 1f);
-                d = MathF.Min(d, Sq(wx - ex * t, wy - ey * t));
-                bool a = y >= viy, b = y < vjy, e = ex * wy > ey * wx;
-                if ((a && b && e) || (!a && !b && !e)) sign = -sign;
-            }
-            return sign * MathF.Sqrt(d);
-        }, c, outlined, new Box2(x0, y0, x1, y1));
+        return Add(IconShapes.Polygon(xy), c, outlined, new Box2(x0, y0, x1, y1));
     }
 
     public Sprite ToSprite(string name)
@@ -120,44 +93,27 @@ internal sealed class IconCanvas
             for (int xi = 0; xi < size; xi++)
             {
                 float x = (xi + 0.5f) * pixel;
-                float r = 0f, g = 0f, b = 0f, a = 0f;
+                Color pixelColor = Color.clear;
                 float silhouette = float.MaxValue;
                 float reach = outline + pixel;
                 foreach ((Func<float, float, float> distance, Color _, bool outlined, Box2 bounds) in shapes)
                 {
                     if (outlined && bounds.Near(x, y, reach)) silhouette = MathF.Min(silhouette, distance(x, y));
                 }
-                if (silhouette < float.MaxValue) Over(ref r, ref g, ref b, ref a, ink, Coverage(silhouette - outline, pixel));
+                if (silhouette < float.MaxValue) pixelColor = IconShapes.Over(pixelColor, ink, IconShapes.Coverage(silhouette - outline, pixel));
                 foreach ((Func<float, float, float> distance, Color color, bool _, Box2 bounds) in shapes)
                 {
                     if (!bounds.Near(x, y, pixel)) continue;
-                    float cover = Coverage(distance(x, y), pixel);
-                    if (cover > 0f) Over(ref r, ref g, ref b, ref a, color, cover);
+                    float cover = IconShapes.Coverage(distance(x, y), pixel);
+                    if (cover > 0f) pixelColor = IconShapes.Over(pixelColor, color, cover);
                 }
-                px[yi * size + xi] = new Color(r, g, b, a);
+                px[yi * size + xi] = pixelColor;
             }
         }
         tex.SetPixels32(px);
         tex.Apply();
         return Sprite.Create(tex);
     }
-
-    private static float Coverage(float distance, float pixel) => Math.Clamp(0.5f - distance / pixel, 0f, 1f);
-
-    private static void Over(ref float r, ref float g, ref float b, ref float a, Color c, float cover)
-    {
-        float sa = c.a * cover;
-        if (sa <= 0f) return;
-        float oa = sa + a * (1f - sa);
-        r = (c.r * sa + r * a * (1f - sa)) / oa;
-        g = (c.g * sa + g * a * (1f - sa)) / oa;
-        b = (c.b * sa + b * a * (1f - sa)) / oa;
-        a = oa;
-    }
-
-    private static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
-
-    private static float Sq(float x, float y) => x * x + y * y;
 
     private static (float s, float c) SinCos(float degrees)
     {

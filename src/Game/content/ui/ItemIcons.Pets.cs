@@ -5,15 +5,15 @@ namespace Larkhollow;
 /// <summary>The ten pets' faces, each in its animal's colours and shape.</summary>
 public static partial class ItemIcons
 {
-    private static readonly Color Eye = C(0.12f, 0.08f, 0.07f);
-    private static readonly Color Blush = C(1f, 0.55f, 0.55f, 0.55f);
+    private static readonly Color Eye = UiPalette.PetEye;
+    private static readonly Color Blush = UiPalette.PetBlush;
 
     private static void Eyes(IconCanvas c, float spread, float y, float r = 0.045f, float x = 0.5f)
     {
         foreach (float s in new[] { -1f, 1f })
         {
             c.Ellipse(x + s * spread, y, r, r * 1.25f, Eye, 0f, false);
-            c.Disc(x + s * spread + r * 0.35f, y + r * 0.5f, r * 0.38f, Color.white, false);
+            c.Disc(x + s * spread + r * 0.35f, y + r * 0.5f, r * 0.38f, White, false);
         }
     }
 
@@ -25,7 +25,7 @@ public static partial class ItemIcons
 
     private static void Fox(IconCanvas c)
     {
-        Color fur = C(0.96f, 0.5f, 0.16f), dark = C(0.55f, 0.22f, 0.1f), cream = C(1f, 0.95f, 0.86f);
+        Color fur = UiPalette.FoxFur, dark = UiPalette.FoxDark, cream = UiPalette.FoxCream;
         c.Poly(fur, true, 0.16f, 0.54f, 0.2f, 0.92f, 0.42f, 0.68f);
         c.Poly(fur, true, 0.84f, 0.54f, 0.8f, 0.92f, 0.58f, 0.68f);
         c.Poly(dark, false, 0.22f, 0.62f, 0.23f, 0.84f, 0.36f, 0.68f);
@@ -39,7 +39,7 @@ public static partial class ItemIcons
 
     private static void Bunny(IconCanvas c)
     {
-        Color fur = C(0.94f, 0.93f, 0.9f), pink = C(1f, 0.72f, 0.76f), shade = C(0.82f, 0.8f, 0.78f);
+        Color fur = UiPalette.BunnyFur, pink = UiPalette.PetPink, shade = UiPalette.BunnyShade;
         c.Ellipse(0.36f, 0.76f, 0.08f, 0.2f, fur, 12f);
         c.Ellipse(0.64f, 0.76f, 0.08f, 0.2f, fur, -12f);
         c.Ellipse(0.36f, 0.76f, 0.04f, 0.14f, pink, 12f, false);
@@ -48,29 +48,29 @@ public static partial class ItemIcons
         c.Ellipse(0.5f, 0.28f, 0.14f, 0.09f, shade, 0f, false);
         Eyes(c, 0.13f, 0.44f);
         c.Poly(pink, false, 0.45f, 0.34f, 0.55f, 0.34f, 0.5f, 0.29f);
-        c.Box(0.47f, 0.22f, 0.022f, 0.035f, Color.white, 0.01f);
-        c.Box(0.53f, 0.22f, 0.022f, 0.035f, Color.white, 0.01f);
+        c.Box(0.47f, 0.22f, 0.022f, 0.035f, White, 0.01f);
+        c.Box(0.53f, 0.22f, 0.022f, 0.035f, White, 0.01f);
         Cheeks(c, 0.22f, 0.32f);
     }
 
     private static void Piglet(IconCanvas c)
     {
-        Color skin = C(1f, 0.72f, 0.76f), deep = C(0.93f, 0.5f, 0.58f);
+        Color skin = UiPalette.PetPink, deep = UiPalette.PigletDeep;
         c.Poly(skin, true, 0.16f, 0.62f, 0.18f, 0.86f, 0.38f, 0.72f);
         c.Poly(skin, true, 0.84f, 0.62f, 0.82f, 0.86f, 0.62f, 0.72f);
         c.Poly(deep, false, 0.21f, 0.69f, 0.22f, 0.8f, 0.32f, 0.72f);
         c.Poly(deep, false, 0.79f, 0.69f, 0.78f, 0.8f, 0.68f, 0.72f);
         c.Ellipse(0.5f, 0.45f, 0.36f, 0.32f, skin);
         c.Ellipse(0.5f, 0.34f, 0.15f, 0.1f, deep);
-        c.Ellipse(0.45f, 0.34f, 0.03f, 0.04f, C(0.6f, 0.25f, 0.32f), 0f, false);
-        c.Ellipse(0.55f, 0.34f, 0.03f, 0.04f, C(0.6f, 0.25f, 0.32f), 0f, false);
+        c.Ellipse(0.45f, 0.34f, 0.03f, 0.04f, UiPalette.PigletNostril, 0f, false);
+        c.Ellipse(0.55f, 0.34f, 0.03f, 0.04f, UiPalette.PigletNostril, 0f, false);
         Eyes(c, 0.15f, 0.54f, 0.04f);
         Cheeks(c, 0.25f, 0.42f);
     }
 
     private static void Hedgehog(IconCanvas c)
     {
-        Color spine = C(0.45f, 0.3f, 0.2f), spineLight = C(0.62f, 0.44f, 0.3f), face = C(0.95f, 0.84f, 0.66f);
+        Color spine = UiPalette.HedgehogSpine, spineLight = UiPalette.HedgehogSpineLight, face = UiPalette.HedgehogFace;
         for (int i = 0; i < 9; i++)
         {
             float a = (200f - i * 27.5f) * Mathf.Deg2Rad;
@@ -83,13 +83,13 @@ public static partial class ItemIcons
         c.Ellipse(0.5f, 0.38f, 0.25f, 0.22f, face, 0f, false);
         Eyes(c, 0.1f, 0.44f, 0.038f);
         c.Disc(0.5f, 0.3f, 0.05f, Eye, false);
-        c.Disc(0.515f, 0.315f, 0.015f, Color.white, false);
+        c.Disc(0.515f, 0.315f, 0.015f, White, false);
         Cheeks(c, 0.17f, 0.33f);
     }
 
     private static void Raccoon(IconCanvas c)
     {
-        Color fur = C(0.62f, 0.62f, 0.66f), mask = C(0.22f, 0.2f, 0.24f), light = C(0.93f, 0.93f, 0.94f);
+        Color fur = UiPalette.RaccoonFur, mask = UiPalette.RaccoonMask, light = UiPalette.RaccoonLight;
         c.Disc(0.24f, 0.76f, 0.12f, fur);
         c.Disc(0.76f, 0.76f, 0.12f, fur);
         c.Disc(0.24f, 0.76f, 0.06f, mask, false);
@@ -105,21 +105,21 @@ public static partial class ItemIcons
 
     private static void Panda(IconCanvas c)
     {
-        Color black = C(0.14f, 0.14f, 0.16f), white = C(0.97f, 0.97f, 0.96f);
+        Color black = UiPalette.PandaBlack, white = UiPalette.PandaWhite;
         c.Disc(0.22f, 0.74f, 0.12f, black);
         c.Disc(0.78f, 0.74f, 0.12f, black);
         c.Ellipse(0.5f, 0.45f, 0.36f, 0.33f, white);
         c.Ellipse(0.35f, 0.48f, 0.1f, 0.13f, black, 30f, false);
         c.Ellipse(0.65f, 0.48f, 0.1f, 0.13f, black, -30f, false);
-        c.Disc(0.36f, 0.5f, 0.035f, Color.white, false);
-        c.Disc(0.64f, 0.5f, 0.035f, Color.white, false);
+        c.Disc(0.36f, 0.5f, 0.035f, White, false);
+        c.Disc(0.64f, 0.5f, 0.035f, White, false);
         c.Ellipse(0.5f, 0.3f, 0.06f, 0.04f, black, 0f, false);
         Cheeks(c, 0.24f, 0.32f);
     }
 
     private static void Kitten(IconCanvas c)
     {
-        Color fur = C(0.74f, 0.72f, 0.76f), stripe = C(0.45f, 0.43f, 0.5f), pink = C(1f, 0.72f, 0.76f);
+        Color fur = UiPalette.KittenFur, stripe = UiPalette.KittenStripe, pink = UiPalette.PetPink;
         c.Poly(fur, true, 0.14f, 0.5f, 0.18f, 0.88f, 0.42f, 0.7f);
         c.Poly(fur, true, 0.86f, 0.5f, 0.82f, 0.88f, 0.58f, 0.7f);
         c.Poly(pink, false, 0.21f, 0.62f, 0.22f, 0.8f, 0.35f, 0.69f);
@@ -138,7 +138,7 @@ public static partial class ItemIcons
 
     private static void BearCub(IconCanvas c)
     {
-        Color fur = C(0.6f, 0.4f, 0.24f), dark = C(0.45f, 0.28f, 0.16f), muzzle = C(0.9f, 0.75f, 0.56f);
+        Color fur = UiPalette.BearFur, dark = UiPalette.BearDark, muzzle = UiPalette.BearMuzzle;
         c.Disc(0.24f, 0.74f, 0.12f, fur);
         c.Disc(0.76f, 0.74f, 0.12f, fur);
         c.Disc(0.24f, 0.74f, 0.065f, dark, false);
@@ -152,7 +152,7 @@ public static partial class ItemIcons
 
     private static void Mole(IconCanvas c)
     {
-        Color fur = C(0.32f, 0.28f, 0.3f), light = C(0.46f, 0.41f, 0.43f), pink = C(1f, 0.62f, 0.66f);
+        Color fur = UiPalette.MoleFur, light = UiPalette.MoleLight, pink = UiPalette.MolePink;
         c.Ellipse(0.5f, 0.48f, 0.36f, 0.34f, fur);
         c.Ellipse(0.5f, 0.36f, 0.2f, 0.14f, light, 0f, false);
         c.Ellipse(0.5f, 0.34f, 0.09f, 0.06f, pink);
@@ -162,20 +162,20 @@ public static partial class ItemIcons
         foreach (float s in new[] { -1f, 1f })
         {
             c.Ellipse(0.5f + s * 0.22f, 0.17f, 0.1f, 0.07f, pink);
-            for (int k = 0; k < 3; k++) c.Line(0.5f + s * (0.15f + k * 0.05f), 0.14f, 0.5f + s * (0.16f + k * 0.055f), 0.08f, 0.012f, C(0.95f, 0.9f, 0.85f), false);
+            for (int k = 0; k < 3; k++) c.Line(0.5f + s * (0.15f + k * 0.05f), 0.14f, 0.5f + s * (0.16f + k * 0.055f), 0.08f, 0.012f, UiPalette.MoleClaw, false);
         }
     }
 
     private static void Puppy(IconCanvas c)
     {
-        Color fur = C(0.95f, 0.84f, 0.62f), ear = C(0.62f, 0.42f, 0.26f), patch = C(0.78f, 0.6f, 0.4f);
+        Color fur = UiPalette.PuppyFur, ear = UiPalette.PuppyEar, patch = UiPalette.PuppyPatch;
         c.Ellipse(0.2f, 0.56f, 0.1f, 0.22f, ear, -18f);
         c.Ellipse(0.8f, 0.56f, 0.1f, 0.22f, ear, 18f);
         c.Ellipse(0.5f, 0.47f, 0.32f, 0.31f, fur);
         c.Ellipse(0.63f, 0.55f, 0.1f, 0.09f, patch, 0f, false);
         Eyes(c, 0.13f, 0.52f, 0.045f);
         c.Ellipse(0.5f, 0.34f, 0.07f, 0.05f, Eye, 0f, false);
-        c.Ellipse(0.5f, 0.22f, 0.05f, 0.05f, C(0.95f, 0.4f, 0.45f), 0f, false);
+        c.Ellipse(0.5f, 0.22f, 0.05f, 0.05f, UiPalette.PuppyTongue, 0f, false);
         Cheeks(c, 0.22f, 0.38f);
     }
 }

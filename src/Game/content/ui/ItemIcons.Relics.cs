@@ -8,14 +8,14 @@ public static partial class ItemIcons
     private static void Compass(IconCanvas c)
     {
         c.Disc(0.5f, 0.48f, 0.36f, GoldDark);
-        c.Disc(0.5f, 0.48f, 0.29f, C(0.98f, 0.94f, 0.82f), false);
+        c.Disc(0.5f, 0.48f, 0.29f, UiPalette.CompassFace, false);
         for (int i = 0; i < 8; i++)
         {
             float a = i * 45f * Mathf.Deg2Rad;
             c.Line(0.5f + Mathf.Cos(a) * 0.24f, 0.48f + Mathf.Sin(a) * 0.24f, 0.5f + Mathf.Cos(a) * 0.28f, 0.48f + Mathf.Sin(a) * 0.28f, 0.01f, GoldDark, false);
         }
-        c.Poly(C(0.86f, 0.2f, 0.18f), false, 0.44f, 0.5f, 0.62f, 0.72f, 0.52f, 0.44f);
-        c.Poly(C(0.3f, 0.34f, 0.42f), false, 0.44f, 0.5f, 0.38f, 0.24f, 0.56f, 0.46f);
+        c.Poly(UiPalette.CompassNorth, false, 0.44f, 0.5f, 0.62f, 0.72f, 0.52f, 0.44f);
+        c.Poly(UiPalette.CompassSouth, false, 0.44f, 0.5f, 0.38f, 0.24f, 0.56f, 0.46f);
         c.Disc(0.5f, 0.48f, 0.035f, Gold, false);
         c.Box(0.5f, 0.88f, 0.06f, 0.05f, Gold, 0.03f);
         c.Ellipse(0.36f, 0.66f, 0.07f, 0.04f, Shine, 35f, false);
@@ -26,15 +26,15 @@ public static partial class ItemIcons
         c.Ellipse(0.5f, 0.4f, 0.24f, 0.3f, Gold);
         c.Ellipse(0.56f, 0.34f, 0.1f, 0.16f, GoldDark, 0f, false);
         c.Poly(Gold, false, 0.38f, 0.16f, 0.5f, 0.08f, 0.62f, 0.16f);
-        c.Ellipse(0.5f, 0.64f, 0.3f, 0.14f, C(0.62f, 0.4f, 0.18f));
-        for (int i = 0; i < 5; i++) c.Line(0.28f + i * 0.11f, 0.58f, 0.33f + i * 0.11f, 0.7f, 0.012f, C(0.48f, 0.3f, 0.13f), false);
-        c.Line(0.5f, 0.76f, 0.56f, 0.9f, 0.03f, C(0.48f, 0.3f, 0.13f));
+        c.Ellipse(0.5f, 0.64f, 0.3f, 0.14f, UiPalette.AcornCap);
+        for (int i = 0; i < 5; i++) c.Line(0.28f + i * 0.11f, 0.58f, 0.33f + i * 0.11f, 0.7f, 0.012f, UiPalette.AcornStem, false);
+        c.Line(0.5f, 0.76f, 0.56f, 0.9f, 0.03f, UiPalette.AcornStem);
         c.Ellipse(0.42f, 0.44f, 0.05f, 0.1f, Shine, 10f, false);
     }
 
     private static void Idol(IconCanvas c)
     {
-        Color jade = C(0.36f, 0.78f, 0.56f), deep = C(0.2f, 0.55f, 0.4f);
+        Color jade = UiPalette.IdolJade, deep = UiPalette.IdolJadeDeep;
         c.Box(0.5f, 0.14f, 0.3f, 0.06f, deep, 0.03f);
         c.Box(0.5f, 0.36f, 0.2f, 0.18f, jade, 0.06f);
         c.Ellipse(0.5f, 0.66f, 0.22f, 0.2f, jade);
@@ -48,13 +48,13 @@ public static partial class ItemIcons
 
     private static void Crown(IconCanvas c)
     {
-        Color coral = C(1f, 0.5f, 0.45f), pearl = C(1f, 0.97f, 0.9f);
+        Color coral = UiPalette.CrownCoral, pearl = UiPalette.CrownPearl;
         c.Poly(coral, true, 0.16f, 0.3f, 0.14f, 0.72f, 0.32f, 0.52f, 0.5f, 0.82f, 0.68f, 0.52f, 0.86f, 0.72f, 0.84f, 0.3f);
-        c.Box(0.5f, 0.26f, 0.36f, 0.07f, C(0.9f, 0.36f, 0.34f), 0.03f);
+        c.Box(0.5f, 0.26f, 0.36f, 0.07f, UiPalette.CrownBand, 0.03f);
         c.Disc(0.14f, 0.74f, 0.05f, pearl);
         c.Disc(0.5f, 0.84f, 0.05f, pearl);
         c.Disc(0.86f, 0.74f, 0.05f, pearl);
-        c.Disc(0.5f, 0.42f, 0.06f, C(0.35f, 0.8f, 0.9f));
+        c.Disc(0.5f, 0.42f, 0.06f, UiPalette.CrownJewel);
         c.Disc(0.3f, 0.26f, 0.03f, pearl, false);
         c.Disc(0.5f, 0.26f, 0.03f, pearl, false);
         c.Disc(0.7f, 0.26f, 0.03f, pearl, false);
@@ -62,7 +62,7 @@ public static partial class ItemIcons
 
     private static void Shell(IconCanvas c)
     {
-        Color shell = C(0.86f, 0.82f, 1f), rib = C(0.62f, 0.56f, 0.86f);
+        Color shell = UiPalette.ShellFace, rib = UiPalette.ShellRib;
         c.Poly(shell, true, 0.5f, 0.12f, 0.14f, 0.56f, 0.24f, 0.76f, 0.5f, 0.86f, 0.76f, 0.76f, 0.86f, 0.56f);
         for (int i = 0; i < 5; i++)
         {
@@ -70,18 +70,18 @@ public static partial class ItemIcons
             c.Line(0.5f, 0.14f, x, 0.74f + (i == 2 ? 0.08f : (i % 4 == 0 ? -0.04f : 0.04f)), 0.014f, rib, false);
         }
         c.Box(0.5f, 0.12f, 0.1f, 0.05f, rib, 0.03f);
-        c.Disc(0.5f, 0.46f, 0.06f, C(1f, 0.97f, 0.92f));
+        c.Disc(0.5f, 0.46f, 0.06f, UiPalette.ShellPearl);
         c.Ellipse(0.34f, 0.62f, 0.05f, 0.08f, Shine, 30f, false);
     }
 
     private static void Lantern(IconCanvas c)
     {
-        Color metal = C(0.36f, 0.3f, 0.28f), flame = C(1f, 0.62f, 0.16f);
+        Color metal = UiPalette.LanternMetal, flame = UiPalette.LanternFlame;
         c.Ring(0.5f, 0.86f, 0.07f, 0.03f, metal);
         c.Poly(metal, true, 0.3f, 0.7f, 0.5f, 0.82f, 0.7f, 0.7f);
-        c.Box(0.5f, 0.44f, 0.2f, 0.24f, C(1f, 0.86f, 0.45f), 0.04f);
+        c.Box(0.5f, 0.44f, 0.2f, 0.24f, UiPalette.LanternGlass, 0.04f);
         c.Ellipse(0.5f, 0.42f, 0.08f, 0.13f, flame, 0f, false);
-        c.Ellipse(0.5f, 0.39f, 0.04f, 0.07f, C(1f, 0.95f, 0.7f), 0f, false);
+        c.Ellipse(0.5f, 0.39f, 0.04f, 0.07f, UiPalette.LanternFlameCore, 0f, false);
         c.Box(0.3f, 0.44f, 0.025f, 0.25f, metal, 0.01f, 0f, false);
         c.Box(0.7f, 0.44f, 0.025f, 0.25f, metal, 0.01f, 0f, false);
         c.Box(0.5f, 0.18f, 0.24f, 0.05f, metal, 0.02f);
@@ -90,7 +90,7 @@ public static partial class ItemIcons
 
     private static void Chart(IconCanvas c)
     {
-        Color paper = C(0.98f, 0.9f, 0.7f), roll = C(0.86f, 0.68f, 0.42f), star = C(0.28f, 0.42f, 0.82f);
+        Color paper = UiPalette.ChartPaper, roll = UiPalette.ChartRoll, star = UiPalette.ChartStar;
         c.Box(0.5f, 0.5f, 0.3f, 0.28f, paper, 0.02f);
         c.Box(0.5f, 0.8f, 0.36f, 0.055f, roll, 0.05f);
         c.Box(0.5f, 0.2f, 0.36f, 0.055f, roll, 0.05f);
@@ -105,9 +105,9 @@ public static partial class ItemIcons
 
     private static void Horn(IconCanvas c)
     {
-        Color horn = C(0.96f, 0.88f, 0.7f), band = C(0.36f, 0.62f, 0.78f);
+        Color horn = UiPalette.HornBone, band = UiPalette.HornBand;
         c.Poly(horn, true, 0.16f, 0.7f, 0.26f, 0.82f, 0.5f, 0.6f, 0.7f, 0.4f, 0.86f, 0.3f, 0.88f, 0.12f, 0.7f, 0.18f, 0.5f, 0.36f, 0.3f, 0.56f);
-        c.Ellipse(0.2f, 0.76f, 0.08f, 0.1f, C(0.7f, 0.6f, 0.45f), 45f);
+        c.Ellipse(0.2f, 0.76f, 0.08f, 0.1f, UiPalette.HornMouth, 45f);
         c.Line(0.38f, 0.54f, 0.46f, 0.64f, 0.02f, band, false);
         c.Line(0.6f, 0.34f, 0.68f, 0.44f, 0.02f, band, false);
         c.Ellipse(0.52f, 0.52f, 0.04f, 0.12f, Shine, 45f, false);
@@ -115,7 +115,7 @@ public static partial class ItemIcons
 
     private static void Mask(IconCanvas c)
     {
-        Color amber = C(1f, 0.66f, 0.2f), deep = C(0.78f, 0.42f, 0.1f);
+        Color amber = UiPalette.MaskAmber, deep = UiPalette.MaskAmberDeep;
         c.Poly(amber, true, 0.14f, 0.7f, 0.3f, 0.84f, 0.5f, 0.76f, 0.7f, 0.84f, 0.86f, 0.7f, 0.8f, 0.4f, 0.62f, 0.18f, 0.5f, 0.12f, 0.38f, 0.18f, 0.2f, 0.4f);
         c.Ellipse(0.36f, 0.54f, 0.09f, 0.06f, Ink, -12f, false);
         c.Ellipse(0.64f, 0.54f, 0.09f, 0.06f, Ink, 12f, false);
@@ -128,7 +128,7 @@ public static partial class ItemIcons
 
     private static void Heart(IconCanvas c)
     {
-        Color crystal = C(1f, 0.4f, 0.62f), deep = C(0.8f, 0.2f, 0.45f), light = C(1f, 0.72f, 0.84f);
+        Color crystal = UiPalette.HeartCrystal, deep = UiPalette.HeartDeep, light = UiPalette.HeartLight;
         c.Poly(crystal, true, 0.5f, 0.1f, 0.14f, 0.5f, 0.2f, 0.74f, 0.36f, 0.82f, 0.5f, 0.7f, 0.64f, 0.82f, 0.8f, 0.74f, 0.86f, 0.5f);
         c.Poly(deep, false, 0.5f, 0.1f, 0.5f, 0.7f, 0.86f, 0.5f);
         c.Poly(light, false, 0.2f, 0.72f, 0.36f, 0.8f, 0.44f, 0.66f, 0.26f, 0.56f);

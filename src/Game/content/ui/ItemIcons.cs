@@ -9,10 +9,10 @@ namespace Larkhollow;
 
 /// <summary>
 /// The pictures of the collectable kinds, painted by code the first time each is asked for and
-/// kept: the coin sack, the wood crate and the gem chest, the three buff orbs, the ten pets'
-/// faces and the ten relics. Keys are the catalogue's icon names; an unknown name gets a question
-/// mark, so a row with a typo shows at once. The boot scene has them painted on a worker thread
-/// behind the loading screen, so an island never stalls for them.
+/// kept: the coin sack, the wood crate and the gem chest, the ten pets' faces and the ten relics (a
+/// buff orb shows its buff's icon from the icon sheet). Keys are the catalogue's icon names; an
+/// unknown name gets a question mark, so a row with a typo shows at once. The boot scene has them
+/// painted on a worker thread behind the loading screen, so an island never stalls for them.
 /// </summary>
 public static partial class ItemIcons
 {
@@ -25,9 +25,6 @@ public static partial class ItemIcons
         ["icon_coin_pack"] = CoinSack,
         ["icon_wood_pack"] = WoodCrate,
         ["icon_gem_pack"] = GemChest,
-        ["icon_buff_power"] = c => BuffOrb(c, 0),
-        ["icon_buff_speed"] = c => BuffOrb(c, 1),
-        ["icon_buff_range"] = c => BuffOrb(c, 2),
         ["icon_pet_fox"] = Fox,
         ["icon_pet_bunny"] = Bunny,
         ["icon_pet_piglet"] = Piglet,
@@ -88,30 +85,29 @@ public static partial class ItemIcons
         return canvas.ToSprite(name.Length > 0 ? name : "icon_unknown");
     }
 
-    private static Color C(float r, float g, float b, float a = 1f) => new(r, g, b, a);
-
-    private static readonly Color Shine = C(1f, 1f, 1f, 0.45f);
-    private static readonly Color Ink = C(0.16f, 0.1f, 0.07f);
-    private static readonly Color Gold = C(1f, 0.8f, 0.2f);
-    private static readonly Color GoldDark = C(0.85f, 0.58f, 0.1f);
+    private static readonly Color Shine = UiPalette.PictureShine;
+    private static readonly Color Ink = UiPalette.PictureInk;
+    private static readonly Color Gold = UiPalette.PictureGold;
+    private static readonly Color GoldDark = UiPalette.PictureGoldDark;
+    private static readonly Color White = UiPalette.PictureWhite;
 
     private static void Unknown(IconCanvas c)
     {
-        c.Disc(0.5f, 0.5f, 0.4f, C(0.7f, 0.7f, 0.74f));
+        c.Disc(0.5f, 0.5f, 0.4f, UiPalette.PictureUnknown);
         c.Ring(0.5f, 0.6f, 0.12f, 0.07f, Ink, false);
-        c.Box(0.56f, 0.5f, 0.05f, 0.05f, C(0.7f, 0.7f, 0.74f), 0f, 0f, false);
+        c.Box(0.56f, 0.5f, 0.05f, 0.05f, UiPalette.PictureUnknown, 0f, 0f, false);
         c.Line(0.5f, 0.48f, 0.5f, 0.4f, 0.035f, Ink, false);
         c.Disc(0.5f, 0.28f, 0.04f, Ink, false);
     }
 
     private static void CoinSack(IconCanvas c)
     {
-        Color sack = C(0.82f, 0.63f, 0.38f), sackDark = C(0.66f, 0.47f, 0.26f);
+        Color sack = UiPalette.SackCloth, sackDark = UiPalette.SackShade;
         c.Poly(sack, true, 0.2f, 0.2f, 0.16f, 0.42f, 0.26f, 0.6f, 0.4f, 0.66f, 0.6f, 0.66f, 0.74f, 0.6f, 0.84f, 0.42f, 0.8f, 0.2f, 0.68f, 0.1f, 0.32f, 0.1f);
         c.Ellipse(0.5f, 0.36f, 0.24f, 0.22f, sack, 0f, false);
         c.Ellipse(0.58f, 0.3f, 0.16f, 0.12f, sackDark, 0f, false);
         c.Poly(sack, true, 0.38f, 0.66f, 0.3f, 0.86f, 0.42f, 0.8f, 0.5f, 0.9f, 0.58f, 0.8f, 0.7f, 0.86f, 0.62f, 0.66f);
-        c.Box(0.5f, 0.67f, 0.15f, 0.035f, C(0.75f, 0.2f, 0.16f), 0.03f);
+        c.Box(0.5f, 0.67f, 0.15f, 0.035f, UiPalette.SackTie, 0.03f);
         c.Disc(0.5f, 0.38f, 0.14f, Gold);
         c.Disc(0.5f, 0.38f, 0.1f, GoldDark, false);
         c.Box(0.5f, 0.38f, 0.025f, 0.065f, Gold, 0.02f, 0f, false);
@@ -122,7 +118,7 @@ public static partial class ItemIcons
 
     private static void WoodCrate(IconCanvas c)
     {
-        Color plank = C(0.78f, 0.55f, 0.3f), plankDark = C(0.6f, 0.4f, 0.2f), bark = C(0.5f, 0.32f, 0.17f), cut = C(0.96f, 0.82f, 0.55f);
+        Color plank = UiPalette.CratePlank, plankDark = UiPalette.CratePlankDark, bark = UiPalette.CrateLogBark, cut = UiPalette.CrateLogCut;
         // Logs stacked out of the top of the crate.
         c.Disc(0.32f, 0.64f, 0.12f, bark);
         c.Disc(0.32f, 0.64f, 0.08f, cut, false);
@@ -130,7 +126,7 @@ public static partial class ItemIcons
         c.Disc(0.56f, 0.68f, 0.09f, cut, false);
         c.Disc(0.72f, 0.58f, 0.11f, bark);
         c.Disc(0.72f, 0.58f, 0.07f, cut, false);
-        c.Ring(0.56f, 0.68f, 0.05f, 0.012f, C(0.8f, 0.6f, 0.36f), false);
+        c.Ring(0.56f, 0.68f, 0.05f, 0.012f, UiPalette.CrateLogRing, false);
         c.Box(0.5f, 0.33f, 0.36f, 0.23f, plank, 0.03f);
         c.Box(0.5f, 0.46f, 0.36f, 0.012f, plankDark, 0f, 0f, false);
         c.Box(0.5f, 0.3f, 0.36f, 0.012f, plankDark, 0f, 0f, false);
@@ -142,8 +138,8 @@ public static partial class ItemIcons
 
     private static void GemChest(IconCanvas c)
     {
-        Color wood = C(0.55f, 0.3f, 0.55f), woodDark = C(0.4f, 0.2f, 0.42f), band = Gold;
-        Color gem = C(0.35f, 0.88f, 1f), gemDeep = C(0.16f, 0.55f, 0.85f);
+        Color wood = UiPalette.ChestWood, woodDark = UiPalette.ChestWoodDark, band = Gold;
+        Color gem = UiPalette.ChestGem, gemDeep = UiPalette.ChestGemDeep;
         c.Poly(gem, true, 0.3f, 0.56f, 0.38f, 0.72f, 0.46f, 0.56f);
         c.Poly(gemDeep, true, 0.48f, 0.58f, 0.58f, 0.8f, 0.68f, 0.58f);
         c.Poly(gem, true, 0.62f, 0.56f, 0.7f, 0.7f, 0.78f, 0.56f);
@@ -153,38 +149,6 @@ public static partial class ItemIcons
         c.Box(0.75f, 0.35f, 0.035f, 0.22f, band, 0.01f, 0f, false);
         c.Box(0.5f, 0.38f, 0.07f, 0.08f, band, 0.03f);
         c.Disc(0.5f, 0.36f, 0.022f, Ink, false);
-        c.Poly(C(0.75f, 0.97f, 1f), false, 0.37f, 0.62f, 0.38f, 0.69f, 0.41f, 0.62f);
-    }
-
-    /// <summary>A glowing orb: red with a blade (power), yellow with chevrons (speed), blue with rings (reach).</summary>
-    private static void BuffOrb(IconCanvas c, int kind)
-    {
-        Color[] glow = { C(1f, 0.36f, 0.28f), C(1f, 0.8f, 0.2f), C(0.32f, 0.7f, 1f) };
-        Color[] deep = { C(0.75f, 0.14f, 0.12f), C(0.9f, 0.55f, 0.05f), C(0.12f, 0.4f, 0.8f) };
-        c.Disc(0.5f, 0.5f, 0.4f, deep[kind]);
-        c.Disc(0.5f, 0.52f, 0.34f, glow[kind], false);
-        Color w = Color.white;
-        switch (kind)
-        {
-            case 0:
-                c.Line(0.36f, 0.36f, 0.64f, 0.66f, 0.05f, w, false);
-                c.Line(0.34f, 0.5f, 0.5f, 0.34f, 0.035f, w, false);
-                c.Line(0.3f, 0.3f, 0.37f, 0.37f, 0.04f, w, false);
-                break;
-            case 1:
-                for (int i = 0; i < 2; i++)
-                {
-                    float x = 0.38f + i * 0.18f;
-                    c.Line(x, 0.66f, x + 0.1f, 0.5f, 0.035f, w, false);
-                    c.Line(x + 0.1f, 0.5f, x, 0.34f, 0.035f, w, false);
-                }
-                break;
-            default:
-                c.Ring(0.5f, 0.5f, 0.2f, 0.05f, w, false);
-                c.Ring(0.5f, 0.5f, 0.1f, 0.045f, w, false);
-                c.Disc(0.5f, 0.5f, 0.03f, w, false);
-                break;
-        }
-        c.Ellipse(0.36f, 0.7f, 0.09f, 0.05f, C(1f, 1f, 1f, 0.55f), 30f, false);
+        c.Poly(UiPalette.ChestGemGlint, false, 0.37f, 0.62f, 0.38f, 0.69f, 0.41f, 0.62f);
     }
 }

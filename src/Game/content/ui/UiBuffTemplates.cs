@@ -13,22 +13,10 @@ namespace Larkhollow;
 /// </summary>
 public static class UiBuffTemplates
 {
-    public static readonly Color ReelColor = new(0.93f, 0.86f, 0.72f);
-    public static readonly Color WindowColor = new(0.16f, 0.12f, 0.1f);
-    public static readonly Color FreeColor = new(0.33f, 0.72f, 0.27f);
-    public static readonly Color ClaimedColor = new(0.62f, 0.58f, 0.52f);
-    public static readonly Color ContinueColor = new(1f, 0.6f, 0.16f);
-    public static readonly Color BannerColor = new(0.12f, 0.09f, 0.16f, 0.88f);
-
     /// <summary>Reel window and strip cell: one icon shows at a time.</summary>
     private const float WindowSize = 150f;
     private const float StripCell = 120f;
     private const float StripGap = 30f;
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
 
     /// <summary>A banner: ribbon, icon, name and what the buff does; slides in, then fades away.</summary>
     public static readonly Prefab Banner = new("LevelBuffBanner", BuildBanner);
@@ -39,7 +27,7 @@ public static class UiBuffTemplates
         RectTransform rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(64f, 64f);
         RectTransform image = UiBuild.Stretch(rt, "Icon");
-        Image img = UiBuild.Panel(image, Color.white);
+        Image img = UiBuild.Panel(image, UiPalette.Picture);
         img.preserveAspect = true;
     });
 
@@ -47,23 +35,23 @@ public static class UiBuffTemplates
     internal static GameObject BuildLevelBuffPanel(Transform canvas)
     {
         RectTransform root = UiBuild.Stretch(canvas, "LevelBuffPanel");
-        UiBuild.Panel(root, new Color(0.02f, 0.03f, 0.05f, 0.66f), 0f, raycast: true);
+        UiBuild.Panel(root, UiPalette.BlessingDim, 0f, raycast: true);
         LevelBuffPanel panel = root.gameObject.AddComponent<LevelBuffPanel>();
 
         RectTransform card = UiPanelTemplates.Card(root, "Card", new Vector2(960f, 520f));
-        RectTransform ribbon = UiBuild.Rect(card, "Ribbon", Top, new Vector2(0f, 0f), new Vector2(520f, 84f));
-        UiBuild.Panel(ribbon, new Color(0.55f, 0.33f, 0.86f), 42f);
+        RectTransform ribbon = UiBuild.Rect(card, "Ribbon", UiAnchors.Top, new Vector2(0f, 0f), new Vector2(520f, 84f));
+        UiBuild.Panel(ribbon, UiPalette.BlessingRibbon, 42f);
         Shadow lip = ribbon.gameObject.AddComponent<Shadow>();
-        lip.effectColor = new Color(0.33f, 0.18f, 0.55f, 1f);
+        lip.effectColor = UiPalette.BlessingRibbonLip;
         lip.effectDistance = new Vector2(0f, -6f);
-        UiBuild.Label(UiBuild.Stretch(ribbon, "Text"), "ISLAND BLESSING", 40, Color.white, true, TextAnchor.MiddleCenter, 3f);
-        UiPanelTemplates.Heading(card, "Take one for free, or more with a video", 24, -78f).color = new Color(0.5f, 0.38f, 0.24f);
+        UiBuild.Label(UiBuild.Stretch(ribbon, "Text"), "ISLAND BLESSING", 40, UiPalette.Text, true, TextAnchor.MiddleCenter, 3f);
+        UiPanelTemplates.Heading(card, "Take one for free, or more with a video", 24, -78f).color = UiPalette.CardInkSoft;
 
         var actions = new Action[] { panel.OnClaimBtn1, panel.OnClaimBtn2, panel.OnClaimBtn3 };
         for (int i = 0; i < 3; i++) panel.buffWidgetList.Add(BuildReel(card, i, actions[i]));
 
         // Over the card's bottom edge, where the eye lands after the claim buttons.
-        Button next = UiPanelTemplates.PillButton(root, "ContinueBtn", Centre, new Vector2(0f, -262f), new Vector2(300f, 84f), ContinueColor, "CONTINUE", 36, panel.OnContinueBtn);
+        Button next = UiPanelTemplates.PillButton(root, "ContinueBtn", UiAnchors.Centre, new Vector2(0f, -262f), new Vector2(300f, 84f), UiPalette.ContinueButton, "CONTINUE", 36, panel.OnContinueBtn);
         panel.continueBtn = next.gameObject;
         next.gameObject.SetActive(false);
 
@@ -75,23 +63,23 @@ public static class UiBuffTemplates
     private static LevelBuffWidget BuildReel(RectTransform card, int index, Action claim)
     {
         bool free = index == 0;
-        RectTransform rt = UiBuild.Rect(card, "Reel" + index, Centre, new Vector2((index - 1) * 300f, -34f), new Vector2(270f, 370f));
-        UiBuild.Panel(rt, ReelColor, 24f);
+        RectTransform rt = UiBuild.Rect(card, "Reel" + index, UiAnchors.Centre, new Vector2((index - 1) * 300f, -34f), new Vector2(270f, 370f));
+        UiBuild.Panel(rt, UiPalette.CardTile, 24f);
         LevelBuffWidget w = rt.gameObject.AddComponent<LevelBuffWidget>();
         w.m_id = index;
         w.maxScrollSpeed = 1500f;
 
-        Color tagColor = free ? FreeColor : UiPalette.VideoBlue;
-        RectTransform tag = UiBuild.Rect(rt, "Tag", Top, new Vector2(0f, 0f), new Vector2(150f, 40f));
+        Color tagColor = free ? UiPalette.ButtonGreen : UiPalette.VideoBlue;
+        RectTransform tag = UiBuild.Rect(rt, "Tag", UiAnchors.Top, new Vector2(0f, 0f), new Vector2(150f, 40f));
         UiBuild.Panel(tag, tagColor, 20f);
-        UiBuild.Label(UiBuild.Stretch(tag, "Text"), free ? "FREE" : "VIDEO", 24, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        UiBuild.Label(UiBuild.Stretch(tag, "Text"), free ? "FREE" : "VIDEO", 24, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
 
         // The window: a dark frame clipping the strip of icons that scrolls through it while spinning.
-        RectTransform window = UiBuild.Rect(rt, "Window", Top, new Vector2(0f, -110f), new Vector2(WindowSize, WindowSize));
-        UiBuild.Panel(window, WindowColor, 18f);
+        RectTransform window = UiBuild.Rect(rt, "Window", UiAnchors.Top, new Vector2(0f, -110f), new Vector2(WindowSize, WindowSize));
+        UiBuild.Panel(window, UiPalette.ReelWindow, 18f);
         window.gameObject.AddComponent<RectMask2D>();
-        RectTransform strip = UiBuild.Rect(window, "Strip", Top, Vector2.zero, new Vector2(StripCell, 0f));
-        strip.pivot = new Vector2(0.5f, 1f);
+        RectTransform strip = UiBuild.Rect(window, "Strip", UiAnchors.Top, Vector2.zero, new Vector2(StripCell, 0f));
+        strip.pivot = UiAnchors.Top;
         GridLayoutGroup grid = strip.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = new Vector2(StripCell, StripCell);
         grid.spacing = new Vector2(0f, StripGap);
@@ -104,30 +92,30 @@ public static class UiBuffTemplates
         icons.Add(icons[0]);
         foreach (Sprite s in icons)
         {
-            RectTransform cell = UiBuild.Rect(strip, "Cell", TopLeft, Vector2.zero, new Vector2(StripCell, StripCell));
-            UiBuild.Panel(cell, Color.white).sprite = s;
+            RectTransform cell = UiBuild.Rect(strip, "Cell", UiAnchors.TopLeft, Vector2.zero, new Vector2(StripCell, StripCell));
+            UiBuild.Panel(cell, UiPalette.Picture).sprite = s;
         }
         strip.sizeDelta = new Vector2(StripCell, (WindowSize - StripCell) * 0.5f + icons.Count * (StripCell + StripGap));
         w.contentTrans = strip;
 
-        RectTransform iconRt = UiBuild.Rect(rt, "Icon", Top, new Vector2(0f, -110f), new Vector2(WindowSize, WindowSize));
-        w.icon = UiBuild.Panel(iconRt, Color.white);
+        RectTransform iconRt = UiBuild.Rect(rt, "Icon", UiAnchors.Top, new Vector2(0f, -110f), new Vector2(WindowSize, WindowSize));
+        w.icon = UiBuild.Panel(iconRt, UiPalette.Picture);
         Animation pop = iconRt.gameObject.AddComponent<Animation>();
         pop.AddClip(ProceduralClips.ScalePop("IconPop", 0.3f, 1.15f, 0.6f));
 
-        RectTransform name = UiBuild.Rect(rt, "NameText", Top, new Vector2(0f, -206f), new Vector2(250f, 40f));
+        RectTransform name = UiBuild.Rect(rt, "NameText", UiAnchors.Top, new Vector2(0f, -206f), new Vector2(250f, 40f));
         w.nameText = UiBuild.Label(name, "NAME", 28, UiPalette.CardInk, true, TextAnchor.MiddleCenter, 0f);
-        RectTransform desc = UiBuild.Rect(rt, "DescText", Top, new Vector2(0f, -246f), new Vector2(240f, 48f));
-        w.descText = UiBuild.Label(desc, "DESC", 19, new Color(0.45f, 0.34f, 0.22f), false, TextAnchor.MiddleCenter, 0f);
+        RectTransform desc = UiBuild.Rect(rt, "DescText", UiAnchors.Top, new Vector2(0f, -246f), new Vector2(240f, 48f));
+        w.descText = UiBuild.Label(desc, "DESC", 19, UiPalette.ReelDescription, false, TextAnchor.MiddleCenter, 0f);
         w.descText.horizontalOverflow = HorizontalWrapMode.Wrap;
 
-        Button claimBtn = UiPanelTemplates.PillButton(rt, "ClaimBtn", Bottom, new Vector2(0f, 50f), new Vector2(210f, 70f), tagColor, "CLAIM", 30, () => claim());
+        Button claimBtn = UiPanelTemplates.PillButton(rt, "ClaimBtn", UiAnchors.Bottom, new Vector2(0f, 50f), new Vector2(210f, 70f), tagColor, "CLAIM", 30, () => claim());
         if (!free) UiPanelTemplates.VideoBadge((RectTransform)claimBtn.transform);
         w.claimBtn = claimBtn;
 
-        RectTransform claimed = UiBuild.Rect(rt, "ClaimedBtn", Bottom, new Vector2(0f, 50f), new Vector2(210f, 70f));
-        UiBuild.Panel(claimed, ClaimedColor, 35f);
-        UiBuild.Label(UiBuild.Stretch(claimed, "Text"), "CLAIMED", 28, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        RectTransform claimed = UiBuild.Rect(rt, "ClaimedBtn", UiAnchors.Bottom, new Vector2(0f, 50f), new Vector2(210f, 70f));
+        UiBuild.Panel(claimed, UiPalette.SpentPlate, 35f);
+        UiBuild.Label(UiBuild.Stretch(claimed, "Text"), "CLAIMED", 28, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
         claimed.gameObject.SetActive(false);
         w.claimedBtn = claimed.gameObject;
         return w;
@@ -144,8 +132,8 @@ public static class UiBuffTemplates
     internal static RectTransform BuildBannerGroup(Transform canvas)
     {
         // Under the island label and above the lumberjack, who stands in the middle of the screen.
-        RectTransform group = UiBuild.Rect(canvas, "BuffBannerGroup", Top, new Vector2(0f, -148f), new Vector2(600f, 400f));
-        group.pivot = new Vector2(0.5f, 1f);
+        RectTransform group = UiBuild.Rect(canvas, "BuffBannerGroup", UiAnchors.Top, new Vector2(0f, -148f), new Vector2(600f, 400f));
+        group.pivot = UiAnchors.Top;
         VerticalLayoutGroup layout = group.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 8f;
         layout.childAlignment = TextAnchor.UpperCenter;
@@ -164,12 +152,12 @@ public static class UiBuffTemplates
         LevelBuffBanner banner = root.AddComponent<LevelBuffBanner>();
 
         RectTransform body = UiBuild.Stretch(rt, "Body");
-        UiBuild.Panel(body, BannerColor, 40f);
+        UiBuild.Panel(body, UiPalette.BannerBack, 40f);
         Outline edge = body.gameObject.AddComponent<Outline>();
-        edge.effectColor = new Color(1f, 0.84f, 0.35f, 0.9f);
+        edge.effectColor = UiPalette.BannerEdge;
         edge.effectDistance = new Vector2(2f, -2f);
-        RectTransform icon = UiBuild.Rect(body, "Icon", new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(72f, 72f));
-        banner.iconImage = UiBuild.Panel(icon, Color.white);
+        RectTransform icon = UiBuild.Rect(body, "Icon", UiAnchors.Left, new Vector2(42f, 0f), new Vector2(72f, 72f));
+        banner.iconImage = UiBuild.Panel(icon, UiPalette.Picture);
         RectTransform name = UiBuild.Stretch(body, "NameText");
         name.offsetMin = new Vector2(90f, 38f);
         name.offsetMax = new Vector2(-24f, -8f);
@@ -177,7 +165,7 @@ public static class UiBuffTemplates
         RectTransform desc = UiBuild.Stretch(body, "DescText");
         desc.offsetMin = new Vector2(90f, 8f);
         desc.offsetMax = new Vector2(-24f, -44f);
-        banner.descText = UiBuild.Label(desc, "DESC", 20, Color.white, false, TextAnchor.MiddleLeft, 1.5f);
+        banner.descText = UiBuild.Label(desc, "DESC", 20, UiPalette.Text, false, TextAnchor.MiddleLeft, 1.5f);
 
         Animation anim = root.AddComponent<Animation>();
         anim.playAutomatically = false;
@@ -201,18 +189,18 @@ public static class UiBuffTemplates
     internal static LevelBuffBar BuildLevelBuffBar(RectTransform hud)
     {
         const float size = 60f, space = 8f;
-        RectTransform root = UiBuild.Rect(hud, "LevelBuffBar", TopLeft, new Vector2(58f, -202f), new Vector2(size, 0f));
-        root.pivot = new Vector2(0.5f, 1f);
+        RectTransform root = UiBuild.Rect(hud, "LevelBuffBar", UiAnchors.TopLeft, new Vector2(58f, -202f), new Vector2(size, 0f));
+        root.pivot = UiAnchors.Top;
         LevelBuffBar bar = root.gameObject.AddComponent<LevelBuffBar>();
         bar.iconSize = size;
         bar.iconSpace = space;
         bar.foldAnimTime = 0.35f;
 
-        RectTransform mask = UiBuild.Rect(root, "ContentMask", Top, Vector2.zero, new Vector2(size, size + space));
-        mask.pivot = new Vector2(0.5f, 1f);
+        RectTransform mask = UiBuild.Rect(root, "ContentMask", UiAnchors.Top, Vector2.zero, new Vector2(size, size + space));
+        mask.pivot = UiAnchors.Top;
         mask.gameObject.AddComponent<RectMask2D>();
-        RectTransform content = UiBuild.Rect(mask, "Content", Top, Vector2.zero, new Vector2(size, 600f));
-        content.pivot = new Vector2(0.5f, 1f);
+        RectTransform content = UiBuild.Rect(mask, "Content", UiAnchors.Top, Vector2.zero, new Vector2(size, 600f));
+        content.pivot = UiAnchors.Top;
         VerticalLayoutGroup layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = space;
         layout.childAlignment = TextAnchor.UpperCenter;
@@ -221,15 +209,15 @@ public static class UiBuffTemplates
         layout.childForceExpandWidth = false;
         layout.childForceExpandHeight = false;
 
-        RectTransform arrow = UiBuild.Rect(root, "ArrowBtn", Top, new Vector2(0f, -30f - space - size - space), new Vector2(40f, 40f));
+        RectTransform arrow = UiBuild.Rect(root, "ArrowBtn", UiAnchors.Top, new Vector2(0f, -30f - space - size - space), new Vector2(40f, 40f));
         Image face = UiBuild.Panel(arrow, UiPalette.Pill, 20f, raycast: true);
         // A caret pointing up while unfolded (fold it away); the bar turns it down while folded.
-        RectTransform left = UiBuild.Rect(arrow, "Left", Centre, new Vector2(-5f, 2f), new Vector2(5f, 16f));
+        RectTransform left = UiBuild.Rect(arrow, "Left", UiAnchors.Centre, new Vector2(-5f, 2f), new Vector2(5f, 16f));
         left.localRotation = Quaternion.Euler(0f, 0f, -45f);
-        UiBuild.Panel(left, Color.white, 2.5f);
-        RectTransform right = UiBuild.Rect(arrow, "Right", Centre, new Vector2(5f, 2f), new Vector2(5f, 16f));
+        UiBuild.Panel(left, UiPalette.GlyphWhite, 2.5f);
+        RectTransform right = UiBuild.Rect(arrow, "Right", UiAnchors.Centre, new Vector2(5f, 2f), new Vector2(5f, 16f));
         right.localRotation = Quaternion.Euler(0f, 0f, 45f);
-        UiBuild.Panel(right, Color.white, 2.5f);
+        UiBuild.Panel(right, UiPalette.GlyphWhite, 2.5f);
         Button b = arrow.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.AddListener(bar.OnToggleBtn);

@@ -7,10 +7,11 @@ namespace Larkhollow;
 /// outlined text, the cream cards with their brown ink and pill buttons, the currencies' own colours,
 /// the glyphs drawn from shapes, the video card's little sea scene, the loading screen, the debug
 /// window and the small canvases that float over the island. The templates take their colours from
-/// here only, so a change of look is made in one place. The 3D world's material colours live with
-/// their meshes, not here.
+/// here only, so a change of look is made in one place. The colours of the painted pictures (item,
+/// pet and relic icons, the buff badges) are in the second part of this palette. The 3D world's
+/// material colours live with their meshes, not here.
 /// </summary>
-public static class UiPalette
+public static partial class UiPalette
 {
     // Text and the shapes every template shares.
     public static readonly Color Text = Color.white;
@@ -22,6 +23,8 @@ public static class UiPalette
     public static readonly Color HitArea = new(0f, 0f, 0f, 0.001f);
     public static readonly Color DropShadow = new(0f, 0f, 0f, 0.3f);
     public static readonly Color FadeBlack = Color.black;
+    // An image that shows its sprite in the sprite's own colours: icons, pictures, reel cells.
+    public static readonly Color Picture = Color.white;
 
     // The currencies, their counters and badges.
     public static readonly Color Coin = new(1f, 0.77f, 0.18f);
@@ -53,6 +56,10 @@ public static class UiPalette
     public static readonly Color GuideHandRing = new(1f, 1f, 1f, 0.3f);
     public static readonly Color GuideHandTip = new(1f, 1f, 1f, 0.85f);
     public static readonly Color TapToContinueText = new(1f, 1f, 1f, 0.9f);
+
+    // The arrow at the screen's edge pointing the way to the next site.
+    public static readonly Color GuideArrowTip = new(1f, 0.82f, 0.28f);
+    public static readonly Color GuideArrowFace = new(0.07f, 0.08f, 0.1f, 0.85f);
 
     // Cream cards: the end-of-island panels, settings, confirmations, the video card.
     public static readonly Color Card = new(0.98f, 0.94f, 0.85f);
@@ -170,7 +177,7 @@ public static class UiPalette
     public static readonly Color DebugBox = new(1f, 1f, 1f, 0.85f);
     public static readonly Color DebugTrack = new(1f, 1f, 1f, 0.2f);
 
-    // Canvases over the island: health and build bars (a cache fills its bar with its own gold), the boat's wood label, the world map's padlock.
+    // Canvases over the island: health and build bars (a cache fills its bar with its own gold), the boat's wood label, the world map's padlock, the statue's and the talent shrine's labels.
     public static readonly Color BarTrack = new(0.12f, 0.1f, 0.08f, 0.85f);
     public static readonly Color InteractTrack = new(0.1f, 0.08f, 0.06f, 0.85f);
     public static readonly Color InteractFill = new(1f, 0.78f, 0.25f);
@@ -182,6 +189,57 @@ public static class UiPalette
     public static readonly Color LockGold = new(0.98f, 0.80f, 0.32f);
     public static readonly Color LockShackle = new(0.82f, 0.84f, 0.88f);
     public static readonly Color Keyhole = new(0.45f, 0.30f, 0.08f);
+    public static readonly Color StatueLabel = new(0.9f, 0.8f, 1f);
+    public static readonly Color ShrineLabel = new(0.75f, 0.95f, 1f);
+    // The pet's relic detector: its dark pill, the lit and unlit signal bars, the relic diamond until the signal is full.
+    public static readonly Color DetectorBack = new(0.08f, 0.06f, 0.1f, 0.75f);
+    public static readonly Color DetectorLit = new(1f, 0.85f, 0.3f);
+    public static readonly Color DetectorDim = new(1f, 1f, 1f, 0.25f);
+    public static readonly Color DetectorRelic = new(0.85f, 0.75f, 1f);
+
+    // The island blessing: the statue's card, its reels and ribbon, and the banners of claimed buffs.
+    public static readonly Color BlessingDim = new(0.02f, 0.03f, 0.05f, 0.66f);
+    public static readonly Color BlessingRibbon = new(0.55f, 0.33f, 0.86f);
+    public static readonly Color BlessingRibbonLip = new(0.33f, 0.18f, 0.55f, 1f);
+    public static readonly Color ReelWindow = new(0.16f, 0.12f, 0.1f);
+    public static readonly Color ReelDescription = new(0.45f, 0.34f, 0.22f);
+    public static readonly Color ContinueButton = new(1f, 0.6f, 0.16f);
+    public static readonly Color BannerBack = new(0.12f, 0.09f, 0.16f, 0.88f);
+    public static readonly Color BannerEdge = new(1f, 0.84f, 0.35f, 0.9f);
+    // The tiles the reels and the talents stand on, and the grey plate of a choice already spent.
+    public static readonly Color CardTile = new(0.93f, 0.86f, 0.72f);
+    public static readonly Color SpentPlate = new(0.62f, 0.58f, 0.52f);
+
+    // The talent panel.
+    public static readonly Color TalentRibbon = Gem * 0.8f + new Color(0f, 0f, 0f, 0.2f);
+    public static readonly Color TalentRibbonLip = new(0.12f, 0.4f, 0.55f, 1f);
+    public static readonly Color TalentFrame = new(1f, 0.78f, 0.2f);
+    public static readonly Color TalentBonus = new(0.33f, 0.72f, 0.27f);
+    public static readonly Color TalentPoint = new(0.55f, 0.33f, 0.86f);
+    public static readonly Color MaxTag = new(0.85f, 0.36f, 0.27f);
+    public static readonly Color CounterCaption = new(1f, 1f, 1f, 0.7f);
+
+    // The item popup's turning rays and the halo behind the picture.
+    public static readonly Color PopupRay = new(1f, 0.8f, 0.3f, 0.22f);
+    public static readonly Color PopupHalo = new(1f, 0.97f, 0.86f, 0.9f);
+
+    // The welcome-back card's night badge.
+    public static readonly Color NightSky = new(0.2f, 0.24f, 0.5f);
+    public static readonly Color Moon = new(1f, 0.9f, 0.55f);
+
+    // The pet and relic screens: the tray of tiles, a tile and its states, the padlock, the hint and the owned mark.
+    public static readonly Color CollectionTray = new(0.93f, 0.87f, 0.76f);
+    public static readonly Color CollectionTile = new(0.9f, 0.84f, 0.72f);
+    public static readonly Color TileDepth = new(0.6f, 0.5f, 0.38f, 1f);
+    public static readonly Color TileSelect = new(1f, 0.76f, 0.16f);
+    public static readonly Color LockedVeil = new(0.35f, 0.33f, 0.38f, 0.35f);
+    public static readonly Color PadlockShackle = new(0.5f, 0.5f, 0.56f);
+    public static readonly Color PadlockBody = new(1f, 0.76f, 0.2f);
+    public static readonly Color PadlockEdge = new(0.45f, 0.3f, 0.08f, 1f);
+    public static readonly Color PadlockKeyhole = new(0.36f, 0.22f, 0.06f);
+    public static readonly Color CollectionHint = new(0.86f, 0.42f, 0.12f);
+    public static readonly Color OwnedMark = new(0.9f, 0.97f, 0.85f);
+    public static readonly Color OwnedInk = new(0.22f, 0.5f, 0.18f);
 
     // Interface materials: plain, and the grey one that greys a locked picture out.
     public static readonly Color MaterialWhite = Color.white;

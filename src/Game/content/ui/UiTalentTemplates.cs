@@ -11,61 +11,53 @@ namespace Larkhollow;
 /// </summary>
 public static class UiTalentTemplates
 {
-    public static readonly Color TileColor = new(0.93f, 0.86f, 0.72f);
-    public static readonly Color SelectColor = new(1f, 0.78f, 0.2f);
-    public static readonly Color RollColor = new(0.33f, 0.72f, 0.27f);
-    public static readonly Color MaxColor = new(0.85f, 0.36f, 0.27f);
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
     /// <summary>The talents' names, in the talent order.</summary>
     public static readonly string[] Names = { "Attack Speed", "Attack Range", "Critical Chance", "Critical Damage", "Move Speed", "Coin Drop" };
 
     internal static GameObject BuildTalentPanel(Transform canvas)
     {
         RectTransform root = UiBuild.Stretch(canvas, "TalentPanel");
-        UiBuild.Panel(root, new Color(0.02f, 0.03f, 0.05f, 0.62f), 0f, raycast: true);
+        UiBuild.Panel(root, UiPalette.PopupDim, 0f, raycast: true);
         TalentPanel panel = root.gameObject.AddComponent<TalentPanel>();
 
-        RectTransform card = UiPanelTemplates.Card(root, "Card", new Vector2(860f, 560f));
-        RectTransform ribbon = UiBuild.Rect(card, "Ribbon", Top, Vector2.zero, new Vector2(380f, 80f));
-        UiBuild.Panel(ribbon, UiPalette.Gem * 0.8f + new Color(0f, 0f, 0f, 0.2f), 40f);
+        // Tall enough for the two rows of talents, the video roll that comes above the roll button, and the bottom row of counters and buttons.
+        RectTransform card = UiPanelTemplates.Card(root, "Card", new Vector2(860f, 600f));
+        RectTransform ribbon = UiBuild.Rect(card, "Ribbon", UiAnchors.Top, Vector2.zero, new Vector2(380f, 80f));
+        UiBuild.Panel(ribbon, UiPalette.TalentRibbon, 40f);
         Shadow lip = ribbon.gameObject.AddComponent<Shadow>();
-        lip.effectColor = new Color(0.12f, 0.4f, 0.55f, 1f);
+        lip.effectColor = UiPalette.TalentRibbonLip;
         lip.effectDistance = new Vector2(0f, -6f);
-        UiBuild.Label(UiBuild.Stretch(ribbon, "Text"), "TALENTS", 40, Color.white, true, TextAnchor.MiddleCenter, 3f);
+        UiBuild.Label(UiBuild.Stretch(ribbon, "Text"), "TALENTS", 40, UiPalette.Text, true, TextAnchor.MiddleCenter, 3f);
 
         for (int i = 0; i < TalentManager.TalentOrder.Length; i++)
         {
-            Vector2 pos = new((i % 3 - 1) * 262f, i < 3 ? 108f : -58f);
+            Vector2 pos = new((i % 3 - 1) * 262f, i < 3 ? 128f : -38f);
             panel.talentWidgetList.Add(BuildWidget(card, i, pos));
         }
 
-        panel.talentPointText = Counter(card, "TalentPoints", new Vector2(-300f, 58f), "POINTS", new Color(0.55f, 0.33f, 0.86f), CounterGlyph.Star);
+        panel.talentPointText = Counter(card, "TalentPoints", new Vector2(-300f, 58f), "POINTS", UiPalette.TalentPoint, CounterGlyph.Star);
         panel.gemValueText = Counter(card, "Gems", new Vector2(-120f, 58f), "GEMS", UiPalette.Gem, CounterGlyph.Gem);
 
-        Button roll = UiPanelTemplates.PillButton(card, "UpgradeBtn", Bottom, new Vector2(170f, 62f), new Vector2(250f, 84f), RollColor, "ROLL", 34, panel.OnUpgradeBtn);
+        Button roll = UiPanelTemplates.PillButton(card, "UpgradeBtn", UiAnchors.Bottom, new Vector2(170f, 62f), new Vector2(250f, 84f), UiPalette.ButtonGreen, "ROLL", 34, panel.OnUpgradeBtn);
         panel.upgradeBtnImage = roll.GetComponent<Image>();
         if (roll.transform.Find("Text") is RectTransform label)
         {
             label.offsetMin = new Vector2(0f, 26f);
         }
-        RectTransform price = UiBuild.Rect(roll.transform, "Cost", Bottom, new Vector2(0f, 20f), new Vector2(200f, 30f));
-        RectTransform gem = UiBuild.Rect(price, "Gem", Centre, new Vector2(-20f, 0f), new Vector2(26f, 26f));
+        RectTransform price = UiBuild.Rect(roll.transform, "Cost", UiAnchors.Bottom, new Vector2(0f, 20f), new Vector2(200f, 30f));
+        RectTransform gem = UiBuild.Rect(price, "Gem", UiAnchors.Centre, new Vector2(-20f, 0f), new Vector2(26f, 26f));
         UiTemplates.BuildIcon(gem, UiPalette.Gem, UiTemplates.CounterIcon.Gem, 26f);
-        RectTransform cost = UiBuild.Rect(price, "CostText", Centre, new Vector2(30f, 0f), new Vector2(60f, 30f));
-        panel.costText = UiBuild.Label(cost, "10", 24, Color.white, true, TextAnchor.MiddleLeft, 1.5f);
+        RectTransform cost = UiBuild.Rect(price, "CostText", UiAnchors.Centre, new Vector2(30f, 0f), new Vector2(60f, 30f));
+        panel.costText = UiBuild.Label(cost, "10", 24, UiPalette.Text, true, TextAnchor.MiddleLeft, 1.5f);
 
-        Button free = UiPanelTemplates.PillButton(card, "FreeUpgradeBtn", Bottom, new Vector2(170f, 160f), new Vector2(250f, 66f), UiPalette.VideoBlue, "FREE ROLL", 26, panel.OnFreeUpgradeBtn);
+        Button free = UiPanelTemplates.PillButton(card, "FreeUpgradeBtn", UiAnchors.Bottom, new Vector2(170f, 148f), new Vector2(250f, 60f), UiPalette.VideoBlue, "FREE ROLL", 26, panel.OnFreeUpgradeBtn);
         UiPanelTemplates.VideoBadge((RectTransform)free.transform);
         free.gameObject.SetActive(false);
         panel.freeUpgradeBtn = free.gameObject;
 
-        RectTransform max = UiBuild.Rect(card, "MaxUpgradeBtn", Bottom, new Vector2(170f, 62f), new Vector2(250f, 84f));
-        UiBuild.Panel(max, new Color(0.62f, 0.58f, 0.52f), 42f, raycast: true);
-        UiBuild.Label(UiBuild.Stretch(max, "Text"), "ALL MAXED", 30, Color.white, true, TextAnchor.MiddleCenter, 2f);
+        RectTransform max = UiBuild.Rect(card, "MaxUpgradeBtn", UiAnchors.Bottom, new Vector2(170f, 62f), new Vector2(250f, 84f));
+        UiBuild.Panel(max, UiPalette.SpentPlate, 42f, raycast: true);
+        UiBuild.Label(UiBuild.Stretch(max, "Text"), "ALL MAXED", 30, UiPalette.Text, true, TextAnchor.MiddleCenter, 2f);
         max.gameObject.SetActive(false);
         panel.maxUpgradeBtn = max.gameObject;
 
@@ -80,28 +72,28 @@ public static class UiTalentTemplates
     private static TalentWidget BuildWidget(RectTransform card, int index, Vector2 pos)
     {
         BuffType type = TalentManager.TalentOrder[index];
-        RectTransform rt = UiBuild.Rect(card, "Talent" + index, Centre, pos, new Vector2(244f, 150f));
+        RectTransform rt = UiBuild.Rect(card, "Talent" + index, UiAnchors.Centre, pos, new Vector2(244f, 150f));
         TalentWidget w = rt.gameObject.AddComponent<TalentWidget>();
 
         // The gold frame behind the tile; the clips flash it by its scale (hidden at 0).
         RectTransform select = UiBuild.Stretch(rt, "Select", -8f);
-        UiBuild.Panel(select, SelectColor, 30f);
+        UiBuild.Panel(select, UiPalette.TalentFrame, 30f);
         select.localScale = Vector3.zero;
         w.selectImage = select.gameObject;
 
         RectTransform tile = UiBuild.Stretch(rt, "Tile");
-        UiBuild.Panel(tile, TileColor, 24f);
-        RectTransform icon = UiBuild.Rect(tile, "Icon", new Vector2(0f, 0.5f), new Vector2(56f, 8f), new Vector2(84f, 84f));
-        w.iconImage = UiBuild.Panel(icon, Color.white);
+        UiBuild.Panel(tile, UiPalette.CardTile, 24f);
+        RectTransform icon = UiBuild.Rect(tile, "Icon", UiAnchors.Left, new Vector2(56f, 8f), new Vector2(84f, 84f));
+        w.iconImage = UiBuild.Panel(icon, UiPalette.Picture);
         w.iconImage.sprite = IconAtlas.Get(IconAtlas.NameOf(type));
-        RectTransform name = UiBuild.Rect(tile, "NameText", Bottom, new Vector2(0f, 22f), new Vector2(230f, 30f));
+        RectTransform name = UiBuild.Rect(tile, "NameText", UiAnchors.Bottom, new Vector2(0f, 22f), new Vector2(230f, 30f));
         w.nameText = UiBuild.Label(name, Names[index], 22, UiPalette.CardInk, true, TextAnchor.MiddleCenter, 0f);
-        RectTransform value = UiBuild.Rect(tile, "ValueText", new Vector2(1f, 0.5f), new Vector2(-64f, 14f), new Vector2(120f, 50f));
-        w.valueText = UiBuild.Label(value, "+0%", 38, RollColor, true, TextAnchor.MiddleCenter, 0f);
+        RectTransform value = UiBuild.Rect(tile, "ValueText", UiAnchors.Right, new Vector2(-64f, 14f), new Vector2(120f, 50f));
+        w.valueText = UiBuild.Label(value, "+0%", 38, UiPalette.TalentBonus, true, TextAnchor.MiddleCenter, 0f);
 
-        RectTransform max = UiBuild.Rect(rt, "Max", new Vector2(1f, 1f), new Vector2(-18f, -6f), new Vector2(76f, 32f));
-        UiBuild.Panel(max, MaxColor, 16f);
-        UiBuild.Label(UiBuild.Stretch(max, "Text"), "MAX", 20, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        RectTransform max = UiBuild.Rect(rt, "Max", UiAnchors.TopRight, new Vector2(-18f, -6f), new Vector2(76f, 32f));
+        UiBuild.Panel(max, UiPalette.MaxTag, 16f);
+        UiBuild.Label(UiBuild.Stretch(max, "Text"), "MAX", 20, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
         max.localRotation = Quaternion.Euler(0f, 0f, -12f);
         max.gameObject.SetActive(false);
         w.maxImage = max.gameObject;
@@ -136,9 +128,9 @@ public static class UiTalentTemplates
     /// <summary>A small counter plate: caption over the amount, with its badge on the left.</summary>
     private static Text Counter(RectTransform card, string name, Vector2 pos, string caption, Color color, CounterGlyph glyph)
     {
-        RectTransform rt = UiBuild.Rect(card, name, Bottom, pos, new Vector2(160f, 70f));
+        RectTransform rt = UiBuild.Rect(card, name, UiAnchors.Bottom, pos, new Vector2(160f, 70f));
         UiBuild.Panel(rt, UiPalette.Pill, 35f);
-        RectTransform badge = UiBuild.Rect(rt, "Icon", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(52f, 52f));
+        RectTransform badge = UiBuild.Rect(rt, "Icon", UiAnchors.Left, new Vector2(34f, 0f), new Vector2(52f, 52f));
         if (glyph == CounterGlyph.Gem)
         {
             UiTemplates.BuildIcon(badge, color, UiTemplates.CounterIcon.Gem, 52f);
@@ -146,12 +138,12 @@ public static class UiTalentTemplates
         else
         {
             UiBuild.Panel(badge, color, 26f);
-            Image star = UiBuild.Panel(UiBuild.Stretch(badge, "Star", 8f), Color.white);
+            Image star = UiBuild.Panel(UiBuild.Stretch(badge, "Star", 8f), UiPalette.Picture);
             star.sprite = IconAtlas.Get(IconAtlas.CriticalChance);
         }
-        RectTransform cap = UiBuild.Rect(rt, "Caption", new Vector2(0.5f, 1f), new Vector2(26f, -16f), new Vector2(100f, 20f));
-        UiBuild.Label(cap, caption, 15, new Color(1f, 1f, 1f, 0.7f), true, TextAnchor.MiddleCenter, 0f);
-        RectTransform value = UiBuild.Rect(rt, "Value", new Vector2(0.5f, 0f), new Vector2(26f, 24f), new Vector2(100f, 36f));
-        return UiBuild.Label(value, "0", 30, Color.white, true, TextAnchor.MiddleCenter, 1.5f);
+        RectTransform cap = UiBuild.Rect(rt, "Caption", UiAnchors.Top, new Vector2(26f, -16f), new Vector2(100f, 20f));
+        UiBuild.Label(cap, caption, 15, UiPalette.CounterCaption, true, TextAnchor.MiddleCenter, 0f);
+        RectTransform value = UiBuild.Rect(rt, "Value", UiAnchors.Bottom, new Vector2(26f, 24f), new Vector2(100f, 36f));
+        return UiBuild.Label(value, "0", 30, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
     }
 }

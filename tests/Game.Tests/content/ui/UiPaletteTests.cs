@@ -17,7 +17,7 @@ public sealed class UiPaletteTests
     public void NoInterfaceTemplateSpellsOutItsOwnColoursOrAnchors()
     {
         string folder = Path.Combine(SourceRoot(), "src", "Game", "content", "ui");
-        string[] files = Directory.GetFiles(folder, "*.cs").Where(f => Path.GetFileName(f) is not ("UiPalette.cs" or "UiAnchors.cs")).ToArray();
+        string[] files = Directory.GetFiles(folder, "*.cs").Where(f => !Path.GetFileName(f).StartsWith("UiPalette.", StringComparison.Ordinal) && Path.GetFileName(f) != "UiAnchors.cs").ToArray();
         Assert.NotEmpty(files);
         foreach (string file in files)
         {
