@@ -180,10 +180,17 @@ public static partial class GameHost
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         var total = Stopwatch.StartNew();
         long last = total.ElapsedTicks;
+        // The frame thread's garbage over the second half of the run, when the island has settled: in
+        // all, and how many frames made any (the store's periodic save writes its records as text).
+        int steadyFrom = frames / 2, allocatingFrames = 0;
+        long steadyBytes = 0;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (i == steadyFrom) steadyBytes = before;
             PressScripted(options, i);
             EngineLoop.Tick(HeadlessStep);
+            if (i >= steadyFrom && GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
             long now = total.ElapsedTicks;
             stats.Add((now - last) * 1000.0 / Stopwatch.Frequency);
             last = now;
@@ -191,7 +198,7 @@ public static partial class GameHost
         double real = total.Elapsed.TotalSeconds;
         double simulated = stats.frames * (double)HeadlessStep;
         Console.WriteLine(stats.Report("headless", GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
-            FormattableString.Invariant($"simulated={simulated:F1}s real={real:F2}s ratio={simulated / Math.Max(real, 1e-9):F1}x")));
+            FormattableString.Invariant($"simulated={simulated:F1}s real={real:F2}s ratio={simulated / Math.Max(real, 1e-9):F1}x steady-alloc={(GC.GetAllocatedBytesForCurrentThread() - steadyBytes) / (double)Math.Max(1, frames - steadyFrom):F1}B/frame allocating-frames={allocatingFrames}/{frames - steadyFrom}")));
         if (options.profile)
         {
             EngineProfiler.Disable();
