@@ -1,4 +1,5 @@
 using Larkhollow.Engine;
+using Larkhollow.Desktop.Replay;
 
 namespace Larkhollow.Desktop;
 
@@ -28,12 +29,12 @@ internal static class ChopAndBuildScript
         return t == TreeEvery * TreesPerRound ? KeyCode.F3 : KeyCode.None;
     }
 
-    /// <summary>Holds this frame's key for the frame and lets go of the last frame's.</summary>
-    public static void Press(int frame)
+    /// <summary>Holds this frame's key for the frame and lets go of the last frame's, through <paramref name="sink"/> so a recording keeps them.</summary>
+    public static void Press(int frame, IInputSink sink)
     {
         KeyCode before = frame > 0 ? KeyAt(frame - 1) : KeyCode.None;
-        if (before != KeyCode.None) Engine.Input.SetKey(before, false);
+        if (before != KeyCode.None) sink.SetKey(before, false);
         KeyCode now = KeyAt(frame);
-        if (now != KeyCode.None) Engine.Input.SetKey(now, true);
+        if (now != KeyCode.None) sink.SetKey(now, true);
     }
 }
