@@ -52,6 +52,9 @@ public sealed partial class HostOptions
     /// <summary>Left clicks at window points (pixels from the top left) at given frame numbers, for scripted screenshots.</summary>
     public List<(float x, float y, int frame)> clicks { get; } = new();
 
+    /// <summary>Play by script: step to trees and chop, then hand the wood to the next site, in rounds (see <c>ChopAndBuildScript</c>).</summary>
+    public bool chopAndBuild { get; private set; }
+
     /// <summary>Minutes the game's wall clock runs ahead of the real one (to try offline earnings without waiting).</summary>
     public float clockAheadMinutes { get; set; }
 

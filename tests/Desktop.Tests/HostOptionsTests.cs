@@ -38,6 +38,7 @@ public class HostOptionsTests
         Assert.Equal("out/f.lhframe", b.dumpFramePath);
         Assert.Equal(30, HostOptions.Parse(new[] { "--dump-frame", "f.lhframe", "--frames", "30" }, out _)!.frames);
         Assert.True(HostOptions.Parse(new[] { "--headless", "--seconds", "600", "--profile" }, out _)!.profile);
+        Assert.True(HostOptions.Parse(new[] { "--headless", "--seconds", "600", "--chop-and-build" }, out _)!.chopAndBuild);
 
         HostOptions p = HostOptions.Parse(new[] { "--scene", "Demo", "--press", "F5@30", "--press", "space@31-90" }, out _)!;
         Assert.Equal("Demo", p.scene);

@@ -23,6 +23,7 @@ public static class GameScenes
     {
         new GameObject("SDKInit").AddComponent<SDKInit>();
         ItemIcons.PrewarmInBackground();
+        GameSounds.PrewarmInBackground();
         // A second boot (the developer reset) finds the first screen alive; the new one removes itself.
         LoadingScreenTemplate.Build();
     }
