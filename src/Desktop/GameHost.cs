@@ -93,6 +93,7 @@ public static partial class GameHost
         HostHooks.OnShutdown.Add(analytics.Dispose);
         // The remote configuration is a file beside the save, read once now, before the first frame.
         RemoteConfig.Service = new LocalRemoteConfigFile(saveDir);
+        if (options.importPath is string importPath) ImportFromFile(importPath, saveDir);
         GameScenes.Register();
         DemoScene.Register();
         BoatPreview.Register();
@@ -186,6 +187,7 @@ public static partial class GameHost
         IAudioBackend audio = bench || screenshot || dumpOnly ? new NullAudioBackend() : RaylibAudioBackend.Open();
         AudioSystem.Backend = audio;
         Haptics.Service = new Input.GamepadHaptics();
+        Clipboard.Service = new Input.RaylibClipboard();
         var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, scene.Resources);
         var input = new Input.InputFeeder();

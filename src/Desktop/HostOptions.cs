@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--headless --islands N] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES] [--window WxH]";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--headless --islands N] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES] [--window WxH] [--import FILE]";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -52,6 +52,9 @@ public sealed class HostOptions
     /// <summary>The window's size in pixels when it opens (1280 × 720 unless <c>--window</c> says otherwise).</summary>
     public int windowWidth { get; private set; } = 1280;
     public int windowHeight { get; private set; } = 720;
+
+    /// <summary>A file holding an exported save text, imported over the save before the first island is built.</summary>
+    public string? importPath { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -176,6 +179,11 @@ public sealed class HostOptions
                     }
                     o.windowWidth = w;
                     o.windowHeight = h;
+                    break;
+                case "--import":
+                    if (!TakeValue(args, ref i, a, out string? import, out error)) return null;
+                    if (import!.Length == 0) { error = "--import needs a file path"; return null; }
+                    o.importPath = import;
                     break;
                 default:
                     error = $"unknown option '{a}'";

@@ -39,6 +39,7 @@ public sealed class SaveTransfer : MonoSingleton<SaveTransfer>
     {
         public SaveImage? image;
         public string? importedMessage;
+        public bool importRefused;
         public bool listening;
     }
 
@@ -69,8 +70,18 @@ public sealed class SaveTransfer : MonoSingleton<SaveTransfer>
         PerWorld w = W;
         if (w.importedMessage is not string done) return;
         w.importedMessage = null;
-        Report(Outcome.Imported, done);
+        Report(w.importRefused ? Outcome.Refused : Outcome.Imported, done);
+        w.importRefused = false;
         UIManager.Existing?.ShowHintText(done);
+    }
+
+    /// <summary>The result of an import made before the first island (<see cref="ImportAtStart"/>), for that island to show.</summary>
+    public static void ReportAtStart(bool imported, string message)
+    {
+        PerWorld w = W;
+        w.importedMessage = message;
+        w.importRefused = !imported;
+        if (!imported) Debug.LogError("[SaveTransfer] " + message);
     }
 
     /// <summary>The save onto the clipboard and into the export file; the file is written off the frame.</summary>
@@ -123,7 +134,6 @@ public sealed class SaveTransfer : MonoSingleton<SaveTransfer>
         if (!PlayerPrefs.TryReadSaveText(text, out SaveImage? image, out string problem))
         {
             message = RefusalLine(problem);
-            Debug.LogError("[SaveTransfer] " + message);
             return false;
         }
         string? kept = WriteText(Path.Combine(folder, BeforeImportFileName), PlayerPrefs.ExportText());
@@ -132,12 +142,10 @@ public sealed class SaveTransfer : MonoSingleton<SaveTransfer>
         if (state is BackupState.Failed or BackupState.Pending)
         {
             message = RefusalLine("the current save could not be backed up (" + (why ?? "the store is not writing") + ")");
-            Debug.LogError("[SaveTransfer] " + message);
             return false;
         }
         PlayerPrefs.Replace(image!);
         message = ImportedLine(image!.Count, kept is null);
-        Debug.Log("[SaveTransfer] " + message);
         return true;
     }
 
