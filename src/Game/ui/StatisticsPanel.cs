@@ -107,7 +107,7 @@ public sealed class StatisticsPanel : MonoBehaviour, IEscapeClosable
     /// <summary>Play time as a player reads it: "42 s", "12 min 05 s", "3 h 07 min".</summary>
     public static string Duration(double seconds)
     {
-        long s = (long)System.Math.Max(0, System.Math.Floor(seconds));
+        long s = double.IsFinite(seconds) && seconds > 0 ? (long)System.Math.Floor(seconds) : 0;
         CultureInfo c = CultureInfo.InvariantCulture;
         if (s < 60) return string.Format(c, "{0} s", s);
         if (s < 3600) return string.Format(c, "{0} min {1:00} s", s / 60, s % 60);

@@ -115,6 +115,17 @@ public sealed class SaveTextTests : EngineTest
         Assert.Equal(42L, read.ExecuteScalar());
     }
 
+    [Fact]
+    public void ABackupWaitsWhileTheStoreCannotWrite()
+    {
+        PlayerPrefs.InjectFaults(null, () => new IOException("disk full"));
+        PlayerPrefs.Open(folder.Path);
+        PlayerPrefs.SetInt("gems", 1);
+        long ticket = PlayerPrefs.RequestBackup();
+        Assert.Equal(BackupState.Pending, PlayerPrefs.WaitForBackup(ticket, 300, out _));
+        PlayerPrefs.InjectFaults(null, null);
+    }
+
     public static TheoryData<string, string> BrokenTexts()
     {
         string good = GoodText();
