@@ -70,9 +70,11 @@ public sealed class SaveTransfer : MonoSingleton<SaveTransfer>
         PerWorld w = W;
         if (w.importedMessage is not string done) return;
         w.importedMessage = null;
-        Report(w.importRefused ? Outcome.Refused : Outcome.Imported, done);
+        bool refused = w.importRefused;
         w.importRefused = false;
-        UIManager.Existing?.ShowHintText(done);
+        Report(refused ? Outcome.Refused : Outcome.Imported, done);
+        // The floating line is short; the statistics screen's footer holds the whole of it.
+        UIManager.Existing?.ShowHintText(refused ? "Import refused: your save is unchanged" : "Save imported");
     }
 
     /// <summary>The result of an import made before the first island (<see cref="ImportAtStart"/>), for that island to show.</summary>
@@ -98,7 +100,17 @@ public sealed class SaveTransfer : MonoSingleton<SaveTransfer>
     }
 
     /// <summary>Imports the save text on the clipboard.</summary>
-    public void ImportFromClipboard() => Import(Clipboard.Service.GetText());
+    public void ImportFromClipboard()
+    {
+        if (IsBusy) return;
+        string? text = Clipboard.Service.GetText();
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Report(Outcome.Refused, RefusalLine("the clipboard holds no text (export a save first, or copy one)"));
+            return;
+        }
+        Import(text);
+    }
 
     /// <summary>
     /// Checks <paramref name="text"/> whole; a text that is not a sound save is refused with the reason and nothing

@@ -108,8 +108,8 @@ public sealed class SaveTransferTests : GameTest
     }
 
     [Theory]
-    [InlineData("", "the text is empty")]
-    [InlineData("   \n", "the text is empty")]
+    [InlineData("", "the clipboard holds no text")]
+    [InlineData("   \n", "the clipboard holds no text")]
     [InlineData("my coins: 1000000", "not a Larkhollow save text")]
     [InlineData("larkhollow-save-v1:0000000000000000:AAAA", "checksum does not match")]
     [InlineData("larkhollow-save-v7:0000000000000000:AAAA", "newer version")]
