@@ -5,17 +5,6 @@ namespace Larkhollow.Engine;
 // Carrying a whole save between machines: the store as one line of text, read back checked, and put in place whole.
 public static partial class PlayerPrefs
 {
-    /// <summary>Every stored key, in ordinal order.</summary>
-    public static List<string> AllKeys()
-    {
-        var keys = new List<string>(S.values.Keys);
-        keys.Sort(System.StringComparer.Ordinal);
-        return keys;
-    }
-
-    /// <summary>The type of the value stored under <paramref name="key"/>, or null when there is none.</summary>
-    public static PrefKind? KindOf(string key) => S.values.TryGetValue(key, out PrefValue v) ? v.kind : null;
-
     /// <summary>
     /// The whole store, every key with its type and value, as one line of text: a versioned prefix, a checksum
     /// and the compressed list (see <see cref="SaveText"/>). The same store always gives the same text.

@@ -1,7 +1,7 @@
 namespace Larkhollow.Engine;
 
 /// <summary>Which of the three preference types a stored value has; reads of another type get the default.</summary>
-public enum PrefKind : byte
+internal enum PrefKind : byte
 {
     Int,
     Float,

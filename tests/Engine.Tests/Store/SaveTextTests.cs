@@ -63,10 +63,12 @@ public sealed class SaveTextTests : EngineTest
         Assert.Equal("{\"a\":[1,2],\"b\":\"x:y\"}", PlayerPrefs.GetString("record"));
         Assert.Equal("one\ntwo\r\n\ttabbed : colons", PlayerPrefs.GetString("lines"));
         Assert.Equal("Ærø ☃ 木", PlayerPrefs.GetString("unicode"));
-        Assert.Equal(PrefKind.String, PlayerPrefs.KindOf("empty"));
+        Assert.Equal("", PlayerPrefs.GetString("empty", "missing"));
         Assert.Equal("a key with no name", PlayerPrefs.GetString(""));
-        Assert.Equal(PrefKind.Int, PlayerPrefs.KindOf("int.min"));
-        Assert.Equal(PrefKind.Float, PlayerPrefs.KindOf("nan"));
+        // Each keeps its type: read as another, it gives the default.
+        Assert.Equal(-1f, PlayerPrefs.GetFloat("int.min", -1f));
+        Assert.Equal(-1, PlayerPrefs.GetInt("nan", -1));
+        Assert.Equal("x", PlayerPrefs.GetString("tenth", "x"));
         // A text copied with the line break and spaces an editor adds still reads.
         Assert.True(PlayerPrefs.TryReadSaveText("  " + text + "\r\n", out _, out _));
     }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
@@ -16,27 +17,23 @@ public sealed class SaveTransferTests : GameTest
 {
     private static SaveTransfer Transfer => SaveTransfer.Instance;
 
-    /// <summary>Every key with its type and its value as text.</summary>
-    private static Dictionary<string, (PrefKind kind, string value)> Snapshot()
+    /// <summary>Every key with its type and its value as text (a float by its bits, so NaN and −0 compare too).</summary>
+    private static Dictionary<string, (string type, string value)> Snapshot()
     {
-        var all = new Dictionary<string, (PrefKind, string)>(StringComparer.Ordinal);
-        foreach (string key in PlayerPrefs.AllKeys())
+        var all = new Dictionary<string, (string, string)>(StringComparer.Ordinal);
+        foreach ((string key, object value) in PlayerPrefs.Snapshot())
         {
-            PrefKind kind = PlayerPrefs.KindOf(key)!.Value;
-            string value = kind switch
+            all[key] = value switch
             {
-                PrefKind.Int => PlayerPrefs.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                PrefKind.Float => BitConverter.SingleToInt32Bits(PlayerPrefs.GetFloat(key)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                _ => PlayerPrefs.GetString(key),
+                int i => ("int", i.ToString(CultureInfo.InvariantCulture)),
+                float f => ("float", BitConverter.SingleToInt32Bits(f).ToString(CultureInfo.InvariantCulture)),
+                _ => ("string", (string)value),
             };
-            all[key] = (kind, value);
         }
         return all;
     }
 
     private void UseSaveFolder() => Application.persistentDataPath = TempFolder();
-
-    private static void RunUntil(Func<bool> done, float limit, string what) => ScriptedIsland.RunUntil(done, limit, what);
 
     [Fact]
     public void APlayedSaveImportedIntoAFreshStoreHoldsEveryKeyWithItsTypeAndValue()
@@ -48,7 +45,7 @@ public sealed class SaveTransferTests : GameTest
         Transfer.Export();
         RunUntil(() => Transfer.LastOutcome == SaveTransfer.Outcome.Exported, 5f, "the export");
         string text = Clipboard.Service.GetText()!;
-        Dictionary<string, (PrefKind, string)> played = Snapshot();
+        Dictionary<string, (string, string)> played = Snapshot();
         Assert.True(played.Count > 30, $"{played.Count} keys");
         Assert.Contains(UserData.MAP_DATA, played.Keys);
         Assert.Contains(UserData.STATS_ISLANDS_FINISHED, played.Keys);
@@ -81,7 +78,7 @@ public sealed class SaveTransferTests : GameTest
         Transfer.Export();
         RunUntil(() => !Transfer.IsBusy, 5f, "the export");
         string text = Clipboard.Service.GetText()!;
-        Dictionary<string, (PrefKind, string)> exported = Snapshot();
+        Dictionary<string, (string, string)> exported = Snapshot();
 
         // Play on past the export: all of this is undone by the import.
         PlayerPrefsManager.ChangeCoinValueBy(1000000);
@@ -103,7 +100,7 @@ public sealed class SaveTransferTests : GameTest
         Seconds(7f);
         Assert.Equal(exported[UserData.COIN_VALUE].Item2, PlayerPrefs.GetString(UserData.COIN_VALUE));
         Assert.Equal(exported[UserData.STATS_COINS_EARNED].Item2, PlayerPrefs.GetString(UserData.STATS_COINS_EARNED));
-        Assert.Equal(exported[UserData.LAUNCH_TIMES], (PrefKind.Int, PlayerPrefs.GetInt(UserData.LAUNCH_TIMES).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(exported[UserData.LAUNCH_TIMES], ("int", PlayerPrefs.GetInt(UserData.LAUNCH_TIMES).ToString(CultureInfo.InvariantCulture)));
         Assert.Empty(Log.Errors);
     }
 
