@@ -58,8 +58,8 @@ public sealed class SaveTransfer : MonoSingleton<SaveTransfer>
 
     public Outcome LastOutcome { get; private set; }
 
-    /// <summary>True while an export is being written or an import waits for its backup.</summary>
-    public bool IsBusy => exportWrite is not null || pending is not null;
+    /// <summary>True while an export is being written, an import waits for its backup, or the island reloads into an imported save.</summary>
+    public bool IsBusy => exportWrite is not null || pending is not null || W.image is not null;
 
     /// <summary>Raised whenever <see cref="Message"/> changes.</summary>
     public event Action? MessageChanged;
