@@ -29,7 +29,8 @@ public sealed class DebugHotkeys : MonoBehaviour
 
     protected override void Update()
     {
-        if (debugManager == null) return;
+        // Developer keys are bare presses: with Ctrl held a letter belongs to the screen's own shortcut (copy, paste).
+        if (debugManager == null || Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)) return;
         if (Input.GetKeyDown(KeyCode.F1) && debugManager.debugPanel != null) debugManager.debugPanel.ToggleWindow();
         if (Input.GetKeyDown(KeyCode.F5)) debugManager.DebugAddCoin();
         if (Input.GetKeyDown(KeyCode.F6)) debugManager.DebugAddWood();

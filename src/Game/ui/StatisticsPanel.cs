@@ -9,7 +9,8 @@ namespace Larkhollow;
 /// The statistics screen: the run's figures (play time, islands, the longest and fastest island, trees,
 /// upgrades, pets, relics, videos, and wood, coins and gems earned and spent), read from the statistics as
 /// they count, refreshed once a second while it is open. Its footer exports the save to the clipboard and
-/// imports one from it, with the result in one line. Esc closes it like its close button.
+/// imports one from it, with the result in one line; Ctrl+C and Ctrl+V (a gamepad's X and Y) do the same.
+/// Esc (a gamepad's B) closes it like its close button.
 /// </summary>
 public sealed class StatisticsPanel : MonoBehaviour, IEscapeClosable
 {
@@ -56,6 +57,14 @@ public sealed class StatisticsPanel : MonoBehaviour, IEscapeClosable
 
     protected override void Update()
     {
+        bool ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        if ((ctrl && Input.GetKeyDown(KeyCode.C)) || Input.GetKeyDown(KeyCode.JoystickButton2)) OnExportBtn();
+        else if ((ctrl && Input.GetKeyDown(KeyCode.V)) || Input.GetKeyDown(KeyCode.JoystickButton3)) OnImportBtn();
+        else if (Input.GetKeyDown(KeyCode.JoystickButton1))
+        {
+            OnExitBtn();
+            return;
+        }
         // Real time: the figures go on being right while the island is paused behind another panel.
         untilRefresh -= Time.unscaledDeltaTime;
         if (untilRefresh <= 0f) Refresh();
@@ -132,7 +141,7 @@ public sealed class StatisticsPanel : MonoBehaviour, IEscapeClosable
         if (messageText == null) return;
         SaveTransfer.Outcome outcome = transfer != null ? transfer.LastOutcome : SaveTransfer.Outcome.None;
         messageText.text = outcome == SaveTransfer.Outcome.None || transfer == null
-            ? "Export copies your whole save to the clipboard; Import loads one from it."
+            ? "Export copies your whole save to the clipboard (Ctrl+C); Import loads one from it (Ctrl+V)."
             : transfer.Message;
         messageText.color = outcome switch
         {

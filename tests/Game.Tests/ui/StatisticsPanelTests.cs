@@ -57,6 +57,17 @@ public sealed class StatisticsPanelTests : GameTest
         Assert.StartsWith("Import refused: it is not a Larkhollow save text", panel.messageText.text);
         Assert.Equal(UiPalette.TransferRefused, panel.messageText.color);
         Assert.True(screen.activeSelf);
+
+        // Ctrl+V pastes the clipboard's save, and only that: the bare V of the developer keys stays quiet.
+        Clipboard.Service.SetText("");
+        Input.SetKey(KeyCode.LeftControl, true);
+        Input.SetKey(KeyCode.V, true);
+        Frames(1);
+        Input.SetKey(KeyCode.V, false);
+        Input.SetKey(KeyCode.LeftControl, false);
+        Frames(1);
+        Assert.Contains("the clipboard holds no text", panel.messageText.text);
+        Assert.Null(Object.FindObjectOfType<RewardedVideoScreen>());
     }
 
     [Theory]
