@@ -187,6 +187,8 @@ public static partial class GameHost
         }
         PlayerPrefs.Open(saveDir);
         HostHooks.OnShutdown.Add(PlayerPrefs.Close);
+        // Before a recording takes the store it starts from, so its replay starts from the imported save too.
+        if (options.importPath is string importPath) ImportFromFile(importPath, saveDir);
         int seed = options.seed ?? Environment.TickCount;
         Random.InitState(seed);
         GraphicsHelper.QualityOverride = options.lowQuality;
@@ -316,6 +318,7 @@ public static partial class GameHost
         IAudioBackend audio = bench || screenshot || dumpOnly ? new NullAudioBackend() : RaylibAudioBackend.Open();
         AudioSystem.Backend = audio;
         Haptics.Service = new Input.GamepadHaptics();
+        Clipboard.Service = new Input.RaylibClipboard();
         var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, scene.Resources);
         var input = new Input.InputFeeder();

@@ -72,6 +72,7 @@ public sealed partial class HostOptions
             o.clockAheadMinutes = minutes;
             return null;
         }),
+        new("--import", "FILE", "import the exported save text in FILE over the save before the first island (checked whole; the current save is backed up)", static (o, v) => NonEmpty(v, "--import needs a file path", x => o.importPath = x)),
         new("--record", "FILE", "write the seed and every input of this game to FILE when it closes, for --replay", static (o, v) => NonEmpty(v, "--record needs a file path", x => o.recordPath = x)),
         new("--replay", "FILE", "play a --record file back (in the window or --headless) on a fresh save and check the store ends the same", static (o, v) => NonEmpty(v, "--replay needs a file path", x => o.replayPath = x)),
     };

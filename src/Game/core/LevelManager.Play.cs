@@ -35,6 +35,7 @@ public sealed partial class LevelManager
     public void OnTreeDeath(int id, TreeEntity? entity)
     {
         PlayerPrefsManager.AddTreeCount(id);
+        StatisticsManager.Existing?.OnTreeFelled();
         killTreeCount += 1;
         if (IsInfiniteLevel) uiManager.UpdateLevelProgress(killTreeCount / (passTreeDiscount * totalTreeCount));
         LastTreeEntity = entity;
@@ -238,6 +239,7 @@ public sealed partial class LevelManager
     /// <summary>Moves on to the next island: the stored level goes up and the main scene reloads behind the loading screen.</summary>
     public void LoadNextLevel()
     {
+        StatisticsManager.Existing?.OnIslandFinished(currLevel);
         PlayerPrefsManager.GameLevel = PlayerPrefsManager.GameLevel + 1;
         ResumeGame();
         LoadingScreen.ShowScene(SceneManager.GetActiveScene().name);

@@ -15,4 +15,5 @@ public enum PanelType
     Talent = 9,
     Settings = 10,
     Map = 11,
+    Statistics = 12,
 }

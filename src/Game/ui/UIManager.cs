@@ -35,6 +35,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public GameObject? talentPanel;
     public GameObject? settingsPanel;
     public GameObject? mapPanel;
+    public GameObject? statisticsPanel;
 
     public Prefab? rewardAdConfirmPrefab;
     public Prefab? itemPopupPrefab;

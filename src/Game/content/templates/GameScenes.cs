@@ -48,6 +48,8 @@ public static class GameScenes
         Child<PlayerProp>(managers, "PlayerProp");
         // Before the level controller, so the remote periods are on it before anything spawns by them.
         Child<GAManager>(managers, "GAManager");
+        Child<StatisticsManager>(managers, "StatisticsManager");
+        Child<SaveTransfer>(managers, "SaveTransfer");
 
         Camera camera = BuildCamera();
         BuildLight();
