@@ -73,7 +73,8 @@ public static partial class BoatTemplate
 
     /// <summary>
     /// The boat part table's own rules: a row per part of the boat, in build order and by the part's
-    /// name; every part on a designed island, and every designed island building at least one part.
+    /// name, and every part on a designed island (that every designed island builds one is the table's
+    /// coverage rule).
     /// </summary>
     public static void CheckPartRows(List<BoatPartEntity> rows, TableComplaints report)
     {
@@ -84,7 +85,6 @@ public static partial class BoatTemplate
             rows.RemoveRange(parts.Length, rows.Count - parts.Length);
         }
         int islands = GameTables.IslandTable.Load().Count;
-        var built = new bool[islands];
         for (int i = 0; i < rows.Count; i++)
         {
             if (rows[i].part != parts[i].name)
@@ -97,11 +97,6 @@ public static partial class BoatTemplate
                 report.Cell(i, "level", $"{rows[i].level} is past the last designed island ({islands - 1}); {islands - 1} is used");
                 rows[i].level = islands - 1;
             }
-            if (rows[i].level >= 0) built[rows[i].level] = true;
-        }
-        for (int l = 0; l < islands; l++)
-        {
-            if (!built[l]) report.Column("level", $"no part is built on island {l}; the boat arrives there whole");
         }
     }
 }
