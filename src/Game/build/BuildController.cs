@@ -50,6 +50,9 @@ public class BuildController : MonoBehaviour
 
     public bool IsCompleted => isCompleted;
 
+    /// <summary>Wood still missing until the bridge stands (what its label shows); 0 once it does.</summary>
+    public BigFloat RemainWood => isCompleted ? 0 : currRemainWood;
+
     public MapManagerV3? MapManager => Level?.mapManagerV3;
 
     private LevelManager? Level => levelManager ??= LevelManager.Existing;
