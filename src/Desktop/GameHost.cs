@@ -4,6 +4,7 @@ using System.IO;
 using Larkhollow.Desktop.Audio;
 using Larkhollow.Desktop.Demo;
 using Larkhollow.Desktop.Rendering;
+using Larkhollow.Desktop.Report;
 using Larkhollow.Desktop.UI;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
@@ -23,6 +24,9 @@ namespace Larkhollow.Desktop;
 public static class GameHost
 {
     private const float HeadlessStep = 1f / 60f;
+
+    /// <summary>The moment a headless autoplay's game-time clock starts from.</summary>
+    private static readonly DateTimeOffset AutoplayEpoch = new(2025, 1, 1, 9, 0, 0, TimeSpan.Zero);
 
     /// <summary>The scene opened at start-up: the one <c>--scene</c> names, else the game's boot scene.</summary>
     private static string FirstScene(HostOptions o) => o.scene ?? GameScenes.Boot;
@@ -58,7 +62,19 @@ public static class GameHost
         }
 
         Debug.AddSink(new ConsoleLogSink());
-        string saveDir = options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+        string saveDir;
+        try
+        {
+            // A report plays from a fresh game unless a save folder is named.
+            saveDir = options.reportDir is not null && options.saveDir is null
+                ? BalanceReport.FreshSave(options.reportDir)
+                : options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: cannot prepare the report folder {options.reportDir}: {e.Message}");
+            return 1;
+        }
         FileLogSink? fileLog = null;
         try
         {
@@ -115,6 +131,11 @@ public static class GameHost
     private static int RunHeadless(HostOptions options)
     {
         Application.isHeadless = true;
+        AutoplayDriver? driver = options.autoplay ? new AutoplayDriver(options.videoShare) : null;
+        // Unattended, the game reads no real clock: the same seed plays the same run however fast the machine is.
+        if (driver is not null) Date.Clock = new GameTimeWallClock(AutoplayEpoch);
+        using BalanceRecorder? recorder = options.reportDir is not null ? new BalanceRecorder() : null;
+        if (recorder is not null) recorder.IslandFinished += Console.WriteLine;
         AudioSystem.Backend = new NullAudioBackend();
         SceneManager.LoadSceneNow(FirstScene(options));
         if (options.profile) EngineProfiler.Enable();
@@ -126,7 +147,9 @@ public static class GameHost
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
             PressScripted(options, i);
+            driver?.Step();
             EngineLoop.Tick(HeadlessStep);
+            recorder?.Step();
             long now = total.ElapsedTicks;
             stats.Add((now - last) * 1000.0 / Stopwatch.Frequency);
             last = now;
@@ -140,8 +163,23 @@ public static class GameHost
             EngineProfiler.Disable();
             Console.WriteLine(EngineProfiler.Report());
         }
+        int code = 0;
+        if (recorder is not null)
+        {
+            if (recorder.InProgress is BalanceIsland open) Console.WriteLine($"island {open.index} ({open.kind}) still being played when the run ended");
+            try
+            {
+                (string csv, string chart) = BalanceReport.Write(options.reportDir!, recorder);
+                Console.WriteLine($"report: {recorder.Islands.Count} islands finished; {csv}, {chart}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"error: cannot write the report into {options.reportDir}: {e.Message}");
+                code = 1;
+            }
+        }
         Shutdown();
-        return 0;
+        return code;
     }
 
     private static int RunWindowed(HostOptions options)
@@ -195,6 +233,7 @@ public static class GameHost
         // The benchmark measures the island as it plays: its statistics, garbage counts and seconds
         // start after the island's first frame (the loading screen and the island's build are not play).
         var island = new IslandClock(TargetScene(options));
+        AutoplayDriver? driver = options.autoplay ? new AutoplayDriver(options.videoShare) : null;
         double measuredFrom = 0;
         bool focused = true;
         bool background = false;
@@ -226,6 +265,7 @@ public static class GameHost
             Screen.height = Math.Max(1, Raylib.GetRenderHeight());
             input.Feed(Screen.height);
             PressScripted(options, frame);
+            driver?.Step();
 
             // Screenshots step at exactly 1/60 s so the same seed gives the same picture.
             float dt = screenshot || dumpOnly ? 1f / 60f : Raylib.GetFrameTime();

@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES]";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES] [--autoplay [--videos PERCENT] [--report DIR]]";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -43,6 +43,15 @@ public sealed class HostOptions
     /// <summary>Left clicks at window points (pixels from the top left) at given frame numbers, for scripted screenshots.</summary>
     public List<(float x, float y, int frame)> clicks { get; } = new();
 
+    /// <summary>The autoplay driver plays the lumberjack (in the window or headless).</summary>
+    public bool autoplay { get; private set; }
+
+    /// <summary>The share of video offers the autoplay takes, 0 to 1 (<c>--videos</c> is in percent).</summary>
+    public float videoShare { get; private set; } = 0.5f;
+
+    /// <summary>Headless autoplay: the folder for the balance report (<c>balance.csv</c>, <c>balance.png</c>).</summary>
+    public string? reportDir { get; private set; }
+
     /// <summary>Minutes the game's wall clock runs ahead of the real one (to try offline earnings without waiting).</summary>
     public float clockAheadMinutes { get; set; }
 
@@ -51,6 +60,7 @@ public sealed class HostOptions
     {
         var o = new HostOptions();
         bool framesGiven = false;
+        bool videosGiven = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -151,6 +161,24 @@ public sealed class HostOptions
                     }
                     o.clockAheadMinutes = minutes;
                     break;
+                case "--autoplay":
+                    o.autoplay = true;
+                    break;
+                case "--videos":
+                    if (!TakeValue(args, ref i, a, out string? share, out error)) return null;
+                    if (!float.TryParse(share, NumberStyles.Float, CultureInfo.InvariantCulture, out float percent) || !float.IsFinite(percent) || percent < 0f || percent > 100f)
+                    {
+                        error = $"--videos expects a percentage from 0 to 100, got '{share}'";
+                        return null;
+                    }
+                    o.videoShare = percent / 100f;
+                    videosGiven = true;
+                    break;
+                case "--report":
+                    if (!TakeValue(args, ref i, a, out string? report, out error)) return null;
+                    if (report!.Length == 0) { error = "--report needs a folder"; return null; }
+                    o.reportDir = report;
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -165,6 +193,8 @@ public sealed class HostOptions
         else if (framesGiven && o.benchSeconds is not null) error = "--bench runs for its seconds, so it cannot take --frames";
         else if (o.replayMedian is not null && o.benchSeconds is null) error = "--replay-median only goes with --bench";
         else if (o.profile && !o.headless) error = "--profile only goes with --headless";
+        else if (videosGiven && !o.autoplay) error = "--videos only goes with --autoplay";
+        else if (o.reportDir is not null && !(o.headless && o.autoplay)) error = "--report only goes with --headless --autoplay";
         return error is null ? o : null;
     }
 
