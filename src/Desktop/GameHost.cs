@@ -21,7 +21,7 @@ namespace Larkhollow.Desktop;
 /// frame loop (input, engine tick, 3D pass, interface, present) or simulates headless at a fixed
 /// step. Also takes screenshots and runs the frame-time benchmark.
 /// </summary>
-public static class GameHost
+public static partial class GameHost
 {
     private const float HeadlessStep = 1f / 60f;
 
@@ -62,31 +62,39 @@ public static class GameHost
         }
 
         Debug.AddSink(new ConsoleLogSink());
-        string saveDir;
-        try
+        // A report plays from a fresh game in its own folder unless a save folder is named.
+        bool freshReport = options.reportDir is not null && options.saveDir is null;
+        string saveDir = freshReport
+            ? BalanceReport.SaveFolder(options.reportDir!)
+            : options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+        // Before anything opens the save: a second copy on the same folder would overwrite the first's progress.
+        SaveFolderLock? folderLock = SaveFolderLock.TryAcquire(saveDir, out string? refusal);
+        if (folderLock is null) return RefuseSecondCopy(options, saveDir, refusal!);
+        HostHooks.OnShutdown.Add(folderLock.Dispose);
+        if (freshReport)
         {
-            // A report plays from a fresh game unless a save folder is named.
-            saveDir = options.reportDir is not null && options.saveDir is null
-                ? BalanceReport.FreshSave(options.reportDir)
-                : options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"error: cannot prepare the report folder {options.reportDir}: {e.Message}");
-            return 1;
+            try
+            {
+                BalanceReport.EmptySave(saveDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"error: cannot prepare the report folder {options.reportDir}: {e.Message}");
+                return 1;
+            }
         }
         FileLogSink? fileLog = null;
         try
         {
-            Directory.CreateDirectory(saveDir);
             fileLog = new FileLogSink(Path.Combine(saveDir, "larkhollow.log"));
             Debug.AddSink(fileLog);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"error: cannot use save folder {saveDir}: {e.Message}");
-            return 1;
+            // A read-only or full save folder still plays; the store says on screen that progress cannot be saved.
+            Debug.LogWarning($"The log file cannot be written in {saveDir} ({e.Message}); the game plays on without it.");
         }
+        if (folderLock.Warning is string unlocked) Debug.LogWarning($"Save folder: {unlocked}; a second copy of the game would not be kept out.");
         Application.persistentDataPath = saveDir;
         // The desktop's services (the video card, the analytics file) are local, so they are always within reach.
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -125,6 +133,7 @@ public static class GameHost
                 Debug.RemoveSink(fileLog);
                 fileLog.Dispose();
             }
+            folderLock.Dispose();
         }
     }
 
@@ -138,6 +147,7 @@ public static class GameHost
         if (recorder is not null) recorder.IslandFinished += Console.WriteLine;
         AudioSystem.Backend = new NullAudioBackend();
         SceneManager.LoadSceneNow(FirstScene(options));
+        if (options.islands is int islands) return RunIslandLoop(islands);
         if (options.profile) EngineProfiler.Enable();
         int frames = Math.Max(1, (int)MathF.Round(options.seconds!.Value / HeadlessStep));
         var stats = new FrameStats();
@@ -276,6 +286,7 @@ public static class GameHost
             Raylib.BeginDrawing();
             scene.Draw();
             painter.Paint(Screen.height);
+            notice.SetStatus(PlayerPrefs.SaveProblem);
             notice.Draw(dt);
             scene.Resources.EndFrame();
             frame++;

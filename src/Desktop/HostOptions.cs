@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES] [--autoplay [--videos PERCENT] [--report DIR]]";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--headless --islands N] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES] [--autoplay [--videos PERCENT] [--report DIR]]";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -33,6 +33,9 @@ public sealed class HostOptions
 
     /// <summary>Headless: time every engine system and behaviour type and print the costliest at the end.</summary>
     public bool profile { get; private set; }
+
+    /// <summary><c>--islands N</c>: headless, sail through N islands one after another and report the memory held.</summary>
+    public int? islands { get; private set; }
 
     /// <summary>The scene to open instead of the game's boot scene (for example "Demo").</summary>
     public string? scene { get; private set; }
@@ -119,6 +122,15 @@ public sealed class HostOptions
                 case "--profile":
                     o.profile = true;
                     break;
+                case "--islands":
+                    if (!TakeValue(args, ref i, a, out string? isl, out error)) return null;
+                    if (!int.TryParse(isl, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 6)
+                    {
+                        error = $"--islands expects a whole number of at least 6, got '{isl}'";
+                        return null;
+                    }
+                    o.islands = count;
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, a, out string? sceneName, out error)) return null;
                     if (sceneName!.Length == 0) { error = "--scene needs a scene name"; return null; }
@@ -186,7 +198,8 @@ public sealed class HostOptions
         }
         if (framesGiven && o.screenshotPath is null && o.dumpFramePath is null) error = "--frames only goes with --screenshot or --dump-frame";
         else if (o.seconds is not null && !o.headless) error = "--seconds only goes with --headless";
-        else if (o.headless && o.seconds is null) error = "--headless needs --seconds S";
+        else if (o.islands is not null && (!o.headless || o.seconds is not null)) error = "--islands goes with --headless alone";
+        else if (o.headless && o.seconds is null && o.islands is null) error = "--headless needs --seconds S";
         else if (o.headless && (o.screenshotPath is not null || o.benchSeconds is not null)) error = "--headless draws nothing, so it cannot take --screenshot or --bench";
         else if (o.screenshotPath is not null && o.benchSeconds is not null) error = "choose either --screenshot or --bench";
         else if (o.headless && o.dumpFramePath is not null) error = "--headless draws nothing, so it cannot take --dump-frame";

@@ -1,4 +1,5 @@
 using System.IO;
+using Larkhollow.Engine;
 
 namespace Larkhollow.Desktop.Report;
 
@@ -11,16 +12,21 @@ public static class BalanceReport
     public const string CsvName = "balance.csv";
     public const string ChartName = "balance.png";
 
+    /// <summary>The save folder of a report run without <c>--save-dir</c>: <c>DIR/save</c>.</summary>
+    public static string SaveFolder(string dir) => Path.Combine(Path.GetFullPath(dir), "save");
+
     /// <summary>
-    /// The save folder of a report run without <c>--save-dir</c>: <c>DIR/save</c>, emptied first, so
-    /// every report starts from a fresh game and the same seed gives the same report.
+    /// Empties the report's save folder (all but the lock the host holds on it), so every report starts
+    /// from a fresh game and the same seed gives the same report.
     /// </summary>
-    public static string FreshSave(string dir)
+    public static void EmptySave(string save)
     {
-        string save = Path.Combine(Path.GetFullPath(dir), "save");
-        if (Directory.Exists(save)) Directory.Delete(save, recursive: true);
         Directory.CreateDirectory(save);
-        return save;
+        foreach (string file in Directory.GetFiles(save))
+        {
+            if (Path.GetFileName(file) != SaveFolderLock.FileName) File.Delete(file);
+        }
+        foreach (string sub in Directory.GetDirectories(save)) Directory.Delete(sub, recursive: true);
     }
 
     /// <summary>Writes both files into <paramref name="dir"/>; returns their paths.</summary>

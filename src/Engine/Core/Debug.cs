@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.Text;
 
 namespace Larkhollow.Engine;
 
@@ -108,40 +107,6 @@ public sealed class ConsoleLogSink : ILogSink
     {
         TextWriter w = type is LogType.Error or LogType.Exception or LogType.Assert ? Console.Error : Console.Out;
         w.WriteLine($"[{Debug.Label(type)}] {message}");
-    }
-}
-
-/// <summary>Appends log lines with a time stamp to a file, flushed per line so a crash keeps the tail.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter writer;
-    private readonly object gate = new();
-
-    public FileLogSink(string path, long maxBytesBeforeRotate = 4 * 1024 * 1024)
-    {
-        Path = path;
-        string? dir = System.IO.Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (File.Exists(path) && new FileInfo(path).Length > maxBytesBeforeRotate)
-        {
-            File.Move(path, path + ".1", overwrite: true);
-        }
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
-    }
-
-    public string Path { get; }
-
-    public void Write(LogType type, string message)
-    {
-        lock (gate)
-        {
-            writer.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{Debug.Label(type)}] {message}");
-        }
-    }
-
-    public void Dispose()
-    {
-        lock (gate) writer.Dispose();
     }
 }
 

@@ -291,8 +291,9 @@ public sealed class GameObject : Object
     {
         if (c.destroyed) return;
         if (c is MonoBehaviour mb) mb.Teardown();
-        if (activeInHierarchy) c.OnHierarchyActiveChanged(false);
+        // Marked first, so every registry the component leaves sees it as gone, not as still live and active.
         c.MarkDestroyed();
+        if (activeInHierarchy) c.OnHierarchyActiveChanged(false);
         components.Remove(c);
     }
 
@@ -308,6 +309,9 @@ public sealed class GameObject : Object
             Component c = components[i];
             if (c.destroyed) continue;
             if (c is MonoBehaviour mb) mb.Teardown();
+            // Marked before it leaves the engine's registries (animation, navigation, interface), which keep
+            // anything not yet destroyed and still active: a destroyed island must not stay reachable from them.
+            c.MarkDestroyed();
             if (wasActive) c.OnHierarchyActiveChanged(false);
         }
         foreach (Component c in components) c.MarkDestroyed();

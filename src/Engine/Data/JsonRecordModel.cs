@@ -63,7 +63,11 @@ internal sealed class JsonFieldModel
         Name = field.Name;
         EncodedName = JsonEncodedText.Encode(field.Name);
         Value = value;
+        Range = field.GetCustomAttribute<ValidRangeAttribute>();
     }
+
+    /// <summary>The range a tolerant read accepts for this number, if the record gives one.</summary>
+    public ValidRangeAttribute? Range { get; }
 
     public FieldInfo Field { get; }
     public string Name { get; }

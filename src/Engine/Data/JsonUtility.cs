@@ -29,7 +29,7 @@ namespace Larkhollow.Engine;
 /// object, or a value of the wrong kind throws <see cref="ArgumentException"/> whose message names the member.
 /// </para>
 /// </summary>
-public static class JsonUtility
+public static partial class JsonUtility
 {
     /// <summary>Records nested deeper than this throw: the object graph loops back on itself.</summary>
     public const int MaxDepth = 64;
@@ -177,7 +177,7 @@ public static class JsonUtility
 
     private static string NonFinite(double d) => double.IsNaN(d) ? "NaN" : d > 0 ? "Infinity" : "-Infinity";
 
-    private static void Fill(string json, object target, JsonRecordModel model)
+    private static void Fill(string json, object target, JsonRecordModel model, List<string>? complaints = null)
     {
         if (json is null) throw new ArgumentNullException(nameof(json));
         if (string.IsNullOrWhiteSpace(json)) throw new ArgumentException($"Empty JSON text for {model.Type.Name}.", nameof(json));
@@ -199,7 +199,7 @@ public static class JsonUtility
             }
             try
             {
-                ReadRecord(doc.RootElement, target, model);
+                ReadRecord(doc.RootElement, target, model, complaints is null ? null : new Tolerance(complaints));
             }
             catch (MismatchException e)
             {
@@ -214,7 +214,7 @@ public static class JsonUtility
         return cut > 0 ? message[..cut] : message;
     }
 
-    private static void ReadRecord(JsonElement obj, object target, JsonRecordModel model)
+    private static void ReadRecord(JsonElement obj, object target, JsonRecordModel model, Tolerance? tolerance)
     {
         Dictionary<string, JsonFieldModel> byName = model.ByName;
         foreach (JsonProperty p in obj.EnumerateObject())
@@ -223,20 +223,32 @@ public static class JsonUtility
             JsonValueModel vm = f.Value;
             // A null for a number or flag keeps the default; for text, lists and records it means "empty".
             if (p.Value.ValueKind == JsonValueKind.Null && vm.Kind is not (JsonKind.String or JsonKind.List or JsonKind.Array or JsonKind.Record)) continue;
+            tolerance?.path.Add(f.Name);
             try
             {
                 object? existing = vm.Kind == JsonKind.Record ? f.Field.GetValue(target) : null;
-                f.Field.SetValue(target, ReadValue(p.Value, vm, existing));
+                object? value = ReadValue(p.Value, vm, existing, tolerance);
+                if (tolerance is not null) value = tolerance.Check(f, value, p.Value);
+                f.Field.SetValue(target, value);
+            }
+            catch (MismatchException e) when (tolerance is not null)
+            {
+                // This member alone falls back to its default; the rest of the record stands.
+                tolerance.Complain(e.Message);
             }
             catch (MismatchException e)
             {
                 e.Path.Insert(0, f.Name);
                 throw;
             }
+            finally
+            {
+                tolerance?.path.RemoveAt(tolerance.path.Count - 1);
+            }
         }
     }
 
-    private static object? ReadValue(JsonElement e, JsonValueModel m, object? existing)
+    private static object? ReadValue(JsonElement e, JsonValueModel m, object? existing, Tolerance? tolerance)
     {
         switch (m.Kind)
         {
@@ -267,21 +279,30 @@ public static class JsonUtility
                 if (e.ValueKind == JsonValueKind.Null) return m.Record.Create();
                 if (e.ValueKind != JsonValueKind.Object) throw Mismatch("expects an object", e);
                 object target = existing ?? m.Record.Create();
-                ReadRecord(e, target, m.Record);
+                ReadRecord(e, target, m.Record, tolerance);
                 return target;
             }
             case JsonKind.List:
             {
                 int n = e.ValueKind == JsonValueKind.Null ? 0 : e.ValueKind == JsonValueKind.Array ? e.GetArrayLength() : throw Mismatch("expects an array", e);
                 IList list = (IList)Activator.CreateInstance(m.Type, n)!;
-                if (n > 0) ReadElements(e, m.Element!, list, null);
+                if (n > 0) ReadElements(e, m.Element!, list, null, tolerance);
                 return list;
             }
             case JsonKind.Array:
             {
                 int n = e.ValueKind == JsonValueKind.Null ? 0 : e.ValueKind == JsonValueKind.Array ? e.GetArrayLength() : throw Mismatch("expects an array", e);
+                if (tolerance is not null && n > 0)
+                {
+                    // Elements that do not fit are left out, so the array is built from a list of the ones that do.
+                    IList kept = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(m.Element!.Type), n)!;
+                    ReadElements(e, m.Element!, kept, null, tolerance);
+                    Array fitted = Array.CreateInstance(m.Element!.Type, kept.Count);
+                    kept.CopyTo(fitted, 0);
+                    return fitted;
+                }
                 Array array = Array.CreateInstance(m.Element!.Type, n);
-                if (n > 0) ReadElements(e, m.Element!, null, array);
+                if (n > 0) ReadElements(e, m.Element!, null, array, null);
                 return array;
             }
             default:
@@ -289,23 +310,34 @@ public static class JsonUtility
         }
     }
 
-    private static void ReadElements(JsonElement e, JsonValueModel element, IList? list, Array? array)
+    private static void ReadElements(JsonElement e, JsonValueModel element, IList? list, Array? array, Tolerance? tolerance)
     {
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
         {
+            tolerance?.path.Add("[" + i.ToString(CultureInfo.InvariantCulture) + "]");
             try
             {
                 object? v = item.ValueKind == JsonValueKind.Null && element.Kind is not (JsonKind.String or JsonKind.List or JsonKind.Array or JsonKind.Record)
                     ? Activator.CreateInstance(element.Type)
-                    : ReadValue(item, element, null);
+                    : ReadValue(item, element, null, tolerance);
+                if (tolerance is not null && element.Kind is JsonKind.Single or JsonKind.Double && !IsFinite(v)) throw Mismatch("expects a finite number", item);
                 if (list is not null) list.Add(v);
                 else array!.SetValue(v, i);
+            }
+            catch (MismatchException ex) when (tolerance is not null)
+            {
+                // The element is left out; the others stay.
+                tolerance.Complain(ex.Message);
             }
             catch (MismatchException ex)
             {
                 ex.Path.Insert(0, "[" + i.ToString(CultureInfo.InvariantCulture) + "]");
                 throw;
+            }
+            finally
+            {
+                tolerance?.path.RemoveAt(tolerance.path.Count - 1);
             }
             i++;
         }

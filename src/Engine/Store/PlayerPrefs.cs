@@ -18,17 +18,29 @@ public static class PlayerPrefs
     // keeping the copy (a few milliseconds on the main thread for a store of this size) rare.
     public const float BackupIntervalSeconds = 300f;
 
-    /// <summary>One world's stored values, the changes not yet written, and the open file.</summary>
+    /// <summary>Milliseconds closing waits for changes still on their way to the file (a locked file, a full disk).</summary>
+    public const int CloseWaitMilliseconds = 4000;
+
+    /// <summary>Milliseconds <see cref="Save"/> waits for the write while writing works.</summary>
+    public const int SaveWaitMilliseconds = 2000;
+
+    /// <summary>One world's stored values, the changes not yet handed to the writer, and the writer with its file.</summary>
     internal sealed class State
     {
         public readonly Dictionary<string, PrefValue> values = new(System.StringComparer.Ordinal);
         public readonly HashSet<string> dirty = new(System.StringComparer.Ordinal);
         public readonly HashSet<string> mismatchLogged = new(System.StringComparer.Ordinal);
-        public PrefsDatabase? db;
+        public PrefsWriter? writer;
         public bool clearAll;
         public float nextBackupAt;
         public bool writeFailing;
         public string? lastProblem;
+        public string? saveProblem;
+        public string? keptToForget;
+        // Failures put in by the store's tests where no real disk can be filled or made read-only: the error opening
+        // the file for writing at start, and the error every write meets while the function returns one.
+        public Exception? openFault;
+        public System.Func<Exception?>? writeFault;
     }
 
     /// <summary>The loop's hook: a world's reset writes and closes the open file before the store starts over.</summary>
@@ -39,36 +51,59 @@ public static class PlayerPrefs
     /// <summary>What went wrong with the store file at the last open, for the on-screen notice; null when all was well.</summary>
     public static string? LastProblem => S.lastProblem;
 
+    /// <summary>
+    /// While progress cannot be saved (the file is locked, the disk full or read-only, no file could be opened),
+    /// the line that tells the player so; null while saving works. The changes are kept and written once it can.
+    /// </summary>
+    public static string? SaveProblem => S.saveProblem;
+
     /// <summary>True while a store file is open (false: values live in memory only).</summary>
-    public static bool IsOpen => S.db is not null;
+    public static bool IsOpen => S.writer?.Database is not null;
 
     /// <summary>The open store file, or null.</summary>
-    public static string? FilePath => S.db?.PathName;
+    public static string? FilePath => S.writer?.Database?.PathName;
 
     /// <summary>Transactions written since the store was opened: one per frame that changed something, plus Save calls.</summary>
-    internal static int Commits => S.db?.Commits ?? 0;
+    internal static int Commits => S.writer?.Commits ?? 0;
+
+    /// <summary>Waits up to <paramref name="milliseconds"/> until every change handed to the writer is in the file; true when it is.</summary>
+    internal static bool WaitForWrites(int milliseconds) => S.writer?.WaitWritten(milliseconds) ?? true;
+
+    /// <summary>Makes the next <see cref="Open"/> meet <paramref name="open"/> opening the file for writing, and every write meet what <paramref name="write"/> returns.</summary>
+    internal static void InjectFaults(Exception? open, System.Func<Exception?>? write)
+    {
+        State s = S;
+        s.openFault = open;
+        s.writeFault = write;
+    }
 
     /// <summary>
     /// Opens (or creates) <c>prefs.db</c> in <paramref name="folder"/> and loads it, replacing whatever the store
     /// held in memory. A damaged file is recovered from the newest good backup and reported in one error line.
+    /// A file that cannot be written (a full disk, a read-only folder) is read as it is and left in place; the
+    /// game then plays from memory and the writer keeps trying to save.
     /// </summary>
     public static void Open(string folder)
     {
         State s = S;
-        if (s.db is not null) Close();
+        if (s.writer is not null) Close();
         s.values.Clear();
         s.dirty.Clear();
         s.mismatchLogged.Clear();
         s.clearAll = false;
         s.writeFailing = false;
+        s.saveProblem = null;
         string? problem;
+        PrefsDatabase? db;
+        bool retry;
         try
         {
-            s.db = PrefsDatabase.OpenOrRecover(folder, s.values, out problem);
+            db = PrefsDatabase.OpenOrRecover(folder, s.values, out problem, out retry, s.openFault);
         }
         catch (Exception e)
         {
-            s.db = null;
+            db = null;
+            retry = false;
             s.values.Clear();
             problem = $"Preference store in {folder} could not be opened ({e.GetType().Name}: {e.Message}); progress is kept in memory only.";
         }
@@ -76,30 +111,82 @@ public static class PlayerPrefs
         if (problem is not null) Debug.LogError(problem);
         s.nextBackupAt = Time.realtimeSinceStartup + BackupIntervalSeconds;
         EngineLoop.FrameEnded -= OnFrameEnded;
-        if (s.db is not null) EngineLoop.FrameEnded += OnFrameEnded;
+        if (db is null && !retry)
+        {
+            s.saveProblem = problem;
+            return;
+        }
+        System.Func<Exception?>? writeFault = s.writeFault;
+        // Changes the last run could not write before it closed are newer than anything in the file.
+        bool keptClear = false;
+        string? keptProblem = null;
+        int kept = db is null && s.values.Count == 0 && !retry ? -1 : PendingChanges.Apply(folder, s.values, s.dirty, out keptClear, out keptProblem);
+        if (kept >= 0)
+        {
+            s.clearAll |= keptClear;
+            Debug.Log($"Preference store: laid {kept} changes over the store that the last run could not write before it closed.");
+        }
+        else if (keptProblem is not null)
+        {
+            Debug.LogError($"Preference store: the changes the last run kept in {PendingChanges.FileName} cannot be read ({keptProblem}); they are left there.");
+        }
+        s.writer = new PrefsWriter(folder, db, db is null ? () => PrefsDatabase.Connect(folder, s.openFault is null ? null : writeFault) : null, writeFault);
+        // The kept changes go once they are in the file; laid over a later store they would undo its progress.
+        s.keptToForget = kept >= 0 ? folder : null;
+        if (kept >= 0 && db is not null)
+        {
+            Save();
+            if (s.writer.Failure is null && s.writer.PendingCount == 0)
+            {
+                PendingChanges.Forget(folder);
+                s.keptToForget = null;
+            }
+        }
+        if (db is null)
+        {
+            // Memory holds the whole store (read from the file, or a new one): once a file can be written, all of it goes there.
+            s.writeFailing = true;
+            s.saveProblem = problem;
+            foreach (string key in s.values.Keys) s.dirty.Add(key);
+            s.writer.Submit(clearAll: true, s.dirty, s.values, durable: false);
+            s.dirty.Clear();
+            s.clearAll = false;
+        }
+        EngineLoop.FrameEnded += OnFrameEnded;
     }
 
-    /// <summary>Writes pending changes, takes a backup and closes the file. The store is then empty and in memory only.</summary>
+    /// <summary>
+    /// Writes pending changes (waiting a few seconds at most for a locked or full store), takes a backup and closes
+    /// the file. The store is then empty and in memory only.
+    /// </summary>
     public static void Close()
     {
         EngineLoop.FrameEnded -= OnFrameEnded;
         State s = S;
-        PrefsDatabase? closing = s.db;
-        if (closing is null) return;
-        Flush(s, durable: true);
-        try
+        PrefsWriter? writer = s.writer;
+        // A store that never had a file keeps its values: closing only ends a file.
+        if (writer is null) return;
+        s.writer = null;
+        if (s.dirty.Count > 0 || s.clearAll) writer.Submit(s.clearAll, s.dirty, s.values, durable: true);
+        string? why = writer.Failure;
+        // A store that already fails gets one more try, not the whole wait: closing must not hang on a full disk.
+        int lost = writer.Close(why is null ? CloseWaitMilliseconds : 2 * PrefsWriter.RetryMilliseconds, out string? backupProblem);
+        if (lost > 0)
         {
-            closing.Backup();
+            KeepUnwritten(writer, lost, writer.Failure ?? why);
         }
-        catch (Exception e)
+        else
         {
-            Debug.LogWarning($"Preference store: backup at close failed: {e.Message}");
+            if (s.keptToForget is string kept) PendingChanges.Forget(kept);
+            if (s.writeFailing) Debug.Log("Preference store: writing works again; all changes are saved.");
         }
-        closing.Dispose();
-        s.db = null;
+        s.keptToForget = null;
+        if (backupProblem is not null) Debug.LogWarning($"Preference store: backup at close failed: {backupProblem}");
         s.values.Clear();
         s.dirty.Clear();
         s.clearAll = false;
+        s.writeFailing = false;
+        s.saveProblem = null;
     }
 
     public static int GetInt(string key, int defaultValue = 0)
@@ -154,8 +241,20 @@ public static class PlayerPrefs
         s.clearAll = true;
     }
 
-    /// <summary>Writes pending changes now and syncs them to disk, instead of waiting for the frame's end.</summary>
-    public static void Save() => Flush(S, durable: true);
+    /// <summary>
+    /// Hands pending changes to the writer now, to be synced to disk, instead of waiting for the frame's end; waits
+    /// a moment for the write while writing works, and not at all while it fails.
+    /// </summary>
+    public static void Save()
+    {
+        State s = S;
+        PrefsWriter? writer = s.writer;
+        if (writer is null) return;
+        writer.Submit(s.clearAll, s.dirty, s.values, durable: true);
+        s.dirty.Clear();
+        s.clearAll = false;
+        if (writer.Failure is null) writer.WaitWritten(SaveWaitMilliseconds);
+    }
 
     private static void Set(string key, PrefValue value)
     {
@@ -170,43 +269,66 @@ public static class PlayerPrefs
     private static void OnFrameEnded()
     {
         State s = S;
-        Flush(s, durable: false);
-        if (s.db is not null && Time.realtimeSinceStartup >= s.nextBackupAt)
+        PrefsWriter? writer = s.writer;
+        if (writer is null) return;
+        if (s.dirty.Count > 0 || s.clearAll)
+        {
+            writer.Submit(s.clearAll, s.dirty, s.values, durable: false);
+            s.dirty.Clear();
+            s.clearAll = false;
+        }
+        string? failure = writer.Failure;
+        if (failure is not null && !s.writeFailing)
+        {
+            // One line for the log and one for the screen, not one per frame; the writer retries meanwhile.
+            s.writeFailing = true;
+            string path = writer.Database?.PathName ?? PrefsDatabase.FileName;
+            Debug.LogError($"Preference store: could not write {path} ({failure}); changes are kept and retried.");
+            s.saveProblem = $"Progress cannot be saved right now: {InPlainWords(writer.FailureCode)}. Nothing is lost yet; the game keeps it and saves it as soon as it can.";
+        }
+        else if (failure is null && s.writeFailing && writer.Database is not null)
+        {
+            s.writeFailing = false;
+            s.saveProblem = null;
+            Debug.Log("Preference store: writing works again; all changes are saved.");
+        }
+        if (s.keptToForget is string kept && failure is null && writer.Database is not null && writer.PendingCount == 0)
+        {
+            PendingChanges.Forget(kept);
+            s.keptToForget = null;
+        }
+        if (Time.realtimeSinceStartup >= s.nextBackupAt)
         {
             s.nextBackupAt = Time.realtimeSinceStartup + BackupIntervalSeconds;
-            try
-            {
-                s.db.Backup();
-            }
-            catch (Exception e)
-            {
-                Debug.LogWarning($"Preference store: backup failed: {e.Message}");
-            }
+            writer.RequestBackup();
         }
     }
 
-    private static void Flush(State s, bool durable)
+    /// <summary>Changes still unwritten at close go beside the store, to be laid over it at the next open.</summary>
+    private static void KeepUnwritten(PrefsWriter writer, int lost, string? why)
     {
-        PrefsDatabase? db = s.db;
-        if (db is null || (s.dirty.Count == 0 && !s.clearAll)) return;
-        try
+        Dictionary<string, PrefChange> unwritten = new(System.StringComparer.Ordinal);
+        writer.CopyUnwritten(unwritten, out bool clear);
+        if (PendingChanges.TryWrite(writer.Folder, unwritten, clear, out string? problem))
         {
-            db.Write(s.clearAll, s.dirty, s.values, durable);
-            s.dirty.Clear();
-            s.clearAll = false;
-            if (s.writeFailing)
-            {
-                s.writeFailing = false;
-                Debug.Log("Preference store: writing works again; all changes are saved.");
-            }
+            Debug.LogError($"Preference store: {lost} changes could not be written before closing ({why}); they are kept in {PendingChanges.FileName} and written at the next start.");
         }
-        catch (Exception e)
+        else
         {
-            // The changes stay pending and are retried every frame; the log gets one line, not one per frame.
-            if (!s.writeFailing) Debug.LogError($"Preference store: could not write {db.PathName} ({e.Message}); changes are kept and retried.");
-            s.writeFailing = true;
+            Debug.LogError($"Preference store: {lost} changes could not be written before closing ({why}) nor kept beside the store ({problem}); they are lost.");
         }
     }
+
+    /// <summary>What a player can make of a write failure, by SQLite's error code.</summary>
+    private static string InPlainWords(int code) => code switch
+    {
+        5 or 6 => "another program is holding the save file",
+        8 => "the save folder is read-only",
+        13 => "the disk is full",
+        3 or 14 => "the save file cannot be opened",
+        10 => "the disk reports an error",
+        _ => "the save file cannot be written",
+    };
 
     /// <summary>At a world's reset the open file is written and closed; the in-memory store then starts over with the world.</summary>
     private sealed class PrefsSystem : IEngineSystem

@@ -92,7 +92,7 @@ public class BuildController : MonoBehaviour
             upgradeWoodList.Add(share);
             upgradeWood += share;
         }
-        currUpgradeWood = BigFloat.Parse(buildData.currWood);
+        currUpgradeWood = BigFloat.Parse(buildData.currWood, $"{UserData.MAP_DATA} buildDataList[{m_id}].currWood");
         currRemainWood = upgradeWood - currUpgradeWood;
 
         BigFloat running = 0;

@@ -12,7 +12,7 @@ namespace Larkhollow.Numbers;
 /// earnings. The amount is <see cref="value"/> × 1000^<see cref="nID"/>; every operation returns a
 /// new, normalised value and leaves its operands alone.
 /// <para>
-/// It is saved as text (<see cref="ToString()"/>, read back by <see cref="Parse"/>) in the player
+/// It is saved as text (<see cref="ToString()"/>, read back by <see cref="Parse(string?)"/>) in the player
 /// store, the map record and the tuning tables' text columns, always with the invariant culture so
 /// a save reads back on any machine. It is shown on screen by <see cref="ToString(int)"/>: the
 /// mantissa and a step suffix (K, M, B, doubled letters, then "nil").
@@ -29,7 +29,7 @@ namespace Larkhollow.Numbers;
 /// </para>
 /// </summary>
 [Serializable]
-public struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
+public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
 {
     /// <summary>Factor between two notation steps.</summary>
     public const int DELTA = 1000;
@@ -400,7 +400,7 @@ public struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         return (int)r;
     }
 
-    /// <summary>The storage text, e.g. "1.5E+3" for 1.5 at step 1; <see cref="Parse"/> reads it back.</summary>
+    /// <summary>The storage text, e.g. "1.5E+3" for 1.5 at step 1; <see cref="Parse(string?)"/> reads it back.</summary>
     public override readonly string ToString()
     {
         float m = value == 0f ? 0f : value;

@@ -86,6 +86,9 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
     private double startTime;
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
 
+    /// <summary>No island reaches this far from its centre: a saved position beyond it is damage.</summary>
+    public const float MaxSavedDistance = 2000f;
+
     public int CurrentLevel => currLevel;
     public int MaxLevel => levelDataList.Count;
     public bool IsInfiniteLevel => currLevel >= MaxLevel;
@@ -199,7 +202,15 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
 
         useLoadData = LoadData();
         Debug.Log("[LevelManager] Load Data: " + (useLoadData ? "Successed" : "Failed"));
-        if (!useLoadData) return;
+        if (!useLoadData)
+        {
+            // The record is lost, not the islands behind the player: the stored island starts fresh. Starting at
+            // island 0 would also lay the stored island's saved map onto island 0 and skip the stored island.
+            currLevel = PlayerPrefsManager.GameLevel;
+            PutPlayerAtInitPos();
+            isNewLevel = true;
+            return;
+        }
 
         int storedLevel = PlayerPrefsManager.GameLevel;
         if (loadedGameData.currentLevel < storedLevel || IsOldVersion || isLastEarlyQuit)
@@ -214,6 +225,11 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
         {
             currLevel = loadedGameData.currentLevel;
             Vector3 p = loadedGameData.playerPos;
+            if (System.MathF.Abs(p.x) > MaxSavedDistance || System.MathF.Abs(p.z) > MaxSavedDistance)
+            {
+                Debug.LogWarning($"[LevelManager] \"{UserData.GAME_DATA}\" playerPos {p} is off any island; the start marker is used");
+                p = player != null ? player.playerInitPos : Vector3.zero;
+            }
             p.y = 0f;
             loadedGameData.playerPos = p;
             player?.SetPosition(p);
@@ -228,55 +244,6 @@ public sealed partial class LevelManager : MonoSingleton<LevelManager>
     private void PutPlayerAtInitPos()
     {
         if (player != null) player.SetPosition(player.playerInitPos);
-    }
-
-    /// <summary>Reads the level record; true when it belongs to a level (a damaged record counts as none).</summary>
-    public bool LoadData()
-    {
-        loadedGameData.currentLevel = -1;
-        string json = PlayerPrefsManager.GameData;
-        if (!string.IsNullOrEmpty(json))
-        {
-            try
-            {
-                SavedGameData? parsed = JsonUtility.FromJson<SavedGameData>(json);
-                if (parsed is not null)
-                {
-                    parsed.followPetIdList ??= new List<int>();
-                    parsed.currTreeList ??= new List<SavedTree>();
-                    loadedGameData = parsed;
-                }
-                Debug.Log($"[LevelManager] LoadData: {json.Length}");
-            }
-            catch (System.Exception e)
-            {
-                // A damaged record must not stop the game: the level starts fresh, the balances stay.
-                Debug.LogError("[LevelManager] LoadData: the level record is damaged, starting the level fresh: " + e.Message);
-                loadedGameData.currentLevel = -1;
-            }
-        }
-        return loadedGameData.currentLevel >= 0;
-    }
-
-    /// <summary>Writes the level record (not before start-up has finished, nor with saving switched off).</summary>
-    public void SaveData()
-    {
-        if ((debugManager is not null && debugManager.notSaveGameData) || !isInitReady) return;
-        loadedGameData.currentLevel = currLevel;
-        loadedGameData.killTreeCount = killTreeCount;
-        // Plain reference checks: while the scene is torn down the managers may already be
-        // destroyed, yet their lists are still the island's state to keep.
-        if (isNewMap)
-        {
-            if (treeManagerV3 is not null) loadedGameData.currTreeList = treeManagerV3.savedTreeList;
-        }
-        else if (treeManagerV2 is not null)
-        {
-            loadedGameData.currTreeList = treeManagerV2.savedTreeList;
-        }
-        if (boat is not null) loadedGameData.isReadyToSail = boat.isCompleted;
-        if (petManager is not null) loadedGameData.followPetIdList = petManager.followPetIdList;
-        PlayerPrefsManager.GameData = JsonUtility.ToJson(loadedGameData);
     }
 
     protected override void OnEnable() => EventDispatcher.instance.AddListener<float>(EventName.PLAYER_EXP, OnPlayerExpChanged);

@@ -16,15 +16,19 @@ public sealed class PlayerPrefsManager : MonoBehaviour
     /// <summary>Felled-tree counts below 100 that are reported.</summary>
     public static readonly int[] treeLogList = { 10, 30, 50, 70 };
 
+    /// <summary>The highest level index the store accepts; a stored level outside 0..this is clamped into it.</summary>
+    // Far beyond any island a player reaches, and far enough from the integer limit that "next level" never overflows.
+    public const int MaxGameLevel = 99999;
+
     public static BigFloat CoinValue
     {
-        get => BigFloat.Parse(PlayerPrefs.GetString(UserData.COIN_VALUE, "0"));
+        get => ReadAmount(UserData.COIN_VALUE);
         set => PlayerPrefs.SetString(UserData.COIN_VALUE, value.ToString());
     }
 
     public static BigFloat WoodValue
     {
-        get => BigFloat.Parse(PlayerPrefs.GetString(UserData.WOOD_VALUE, "0"));
+        get => ReadAmount(UserData.WOOD_VALUE);
         set => PlayerPrefs.SetString(UserData.WOOD_VALUE, value.ToString());
     }
 
@@ -79,8 +83,11 @@ public sealed class PlayerPrefsManager : MonoBehaviour
         }
     }
 
-    /// <summary>True only in the very first run, until this component's first frame counts the launch.</summary>
-    public static bool IsNewGame => LaunchTimes == 0;
+    /// <summary>
+    /// True only in the very first run, until this component's first frame counts the launch. A launch count that
+    /// went missing or was damaged does not make a player new who has a level record or a stored level.
+    /// </summary>
+    public static bool IsNewGame => LaunchTimes == 0 && !PlayerPrefs.HasKey(UserData.GAME_DATA) && !PlayerPrefs.HasKey(UserData.GAME_LEVEL);
 
     public static int LogCount
     {
@@ -94,6 +101,14 @@ public sealed class PlayerPrefsManager : MonoBehaviour
         get
         {
             int level = PlayerPrefs.GetInt(UserData.GAME_LEVEL, 0);
+            if (level < 0 || level > MaxGameLevel)
+            {
+                // A damaged level would index past the island and boat lists; the clamped one is stored, so this is said once.
+                int clamped = System.Math.Clamp(level, 0, MaxGameLevel);
+                Debug.LogWarning($"[PlayerPrefsManager] \"{UserData.GAME_LEVEL}\" holds {level}, outside 0..{MaxGameLevel}; {clamped} is used");
+                PlayerPrefs.SetInt(UserData.GAME_LEVEL, clamped);
+                level = clamped;
+            }
             if (level <= 4 && level >= LogCount)
             {
                 LogCount += 1;
@@ -103,6 +118,7 @@ public sealed class PlayerPrefsManager : MonoBehaviour
         }
         set
         {
+            value = System.Math.Clamp(value, 0, MaxGameLevel);
             PlayerPrefs.SetInt(UserData.GAME_LEVEL, value);
             GAManager.EventDesign(Format("Progress: {0:000}", value));
         }
@@ -116,7 +132,7 @@ public sealed class PlayerPrefsManager : MonoBehaviour
 
     public static BigFloat BoatWoodValue
     {
-        get => BigFloat.Parse(PlayerPrefs.GetString(UserData.BOAT_WOOD_VALUE, "0"));
+        get => ReadAmount(UserData.BOAT_WOOD_VALUE);
         set => PlayerPrefs.SetString(UserData.BOAT_WOOD_VALUE, value.ToString());
     }
 
@@ -213,7 +229,8 @@ public sealed class PlayerPrefsManager : MonoBehaviour
 
     public static void ChangeGemValueBy(int diff)
     {
-        GemValue = GemValue + diff;
+        // Saturates at the integer limits instead of wrapping round to the other end.
+        GemValue = (int)System.Math.Clamp((long)GemValue + diff, int.MinValue, int.MaxValue);
         GameEvents.SendGemValueChangedEvent(diff);
     }
 
@@ -230,7 +247,23 @@ public sealed class PlayerPrefsManager : MonoBehaviour
     private sealed class PerWorld
     {
         public PlayerPrefsManager? live;
+        public readonly System.Collections.Generic.HashSet<string> badAmounts = new(System.StringComparer.Ordinal);
     }
+
+    /// <summary>A stored balance; text that is no amount reads as 0, and the first such read of a key says so.</summary>
+    private static BigFloat ReadAmount(string key)
+    {
+        string text = PlayerPrefs.GetString(key, "0");
+        if (BigFloat.TryParse(text, out BigFloat value)) return value;
+        if (string.IsNullOrWhiteSpace(text)) return 0;
+        if (WorldState<PerWorld>.Current.badAmounts.Add(key))
+        {
+            Debug.LogError($"[PlayerPrefsManager] \"{key}\" holds \"{Shorten(text)}\", which is not an amount; 0 is used");
+        }
+        return 0;
+    }
+
+    private static string Shorten(string text) => text.Length > 40 ? text[..40] + "…" : text;
 
     private static PlayerPrefsManager? live
     {

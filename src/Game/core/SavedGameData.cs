@@ -11,13 +11,13 @@ namespace Larkhollow;
 [Serializable]
 public sealed class SavedGameData
 {
-    public int currentLevel;
-    public int killTreeCount;
+    [ValidRange(-1, PlayerPrefsManager.MaxGameLevel)] public int currentLevel;
+    [ValidRange(0, 10_000_000)] public int killTreeCount;
     public List<int> followPetIdList = new();
     public bool isReadyToSail;
-    public int playerLevel;
-    public float playerExp;
-    public float playerRage;
+    [ValidRange(0, 100_000)] public int playerLevel;
+    [ValidRange(0, 1e15)] public float playerExp;
+    [ValidRange(0, 1e9)] public float playerRage;
     public Vector3 playerPos;
     public List<SavedTree> currTreeList = new();
 }

@@ -96,43 +96,11 @@ internal sealed class TableColumn
     }
 
     /// <summary>
-    /// Reads the stored big-number text ("1.5E+3", "150", long integers) as <see cref="BigFloat.Parse"/>
+    /// Reads the stored big-number text ("1.5E+3", "150", long integers) as <see cref="BigFloat.Parse(string?)"/>
     /// does, but answers false instead of logging for text that is no number, and also for "NaN" and
     /// infinities, which would not survive as an amount.
     /// </summary>
-    public static bool TryReadAmount(string? text, out BigFloat value)
-    {
-        value = default;
-        string s = (text ?? string.Empty).Trim();
-        if (s.Length == 0) return false;
-        if (s.Contains("E+", StringComparison.OrdinalIgnoreCase))
-        {
-            string[] pieces = s.Replace("e+", "+", StringComparison.Ordinal).Replace("E+", "+", StringComparison.Ordinal).Split('+');
-            if (pieces.Length != 2
-                || !float.TryParse(pieces[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float mantissa)
-                || !float.IsFinite(mantissa)
-                || !int.TryParse(pieces[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
-            {
-                return false;
-            }
-        }
-        else if (!IsLongInteger(s) && !(float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float plain) && float.IsFinite(plain)))
-        {
-            return false;
-        }
-        value = BigFloat.Parse(s);
-        return true;
-    }
-
-    private static bool IsLongInteger(string s)
-    {
-        if (s.Length < 10) return false;
-        foreach (char c in s)
-        {
-            if (c < '0' || c > '9') return false;
-        }
-        return true;
-    }
+    public static bool TryReadAmount(string? text, out BigFloat value) => BigFloat.TryParse(text, out value);
 
     private string? Check(JsonElement cell, out object? value)
     {

@@ -20,7 +20,7 @@ public sealed class PlayerSkill
         if (string.IsNullOrEmpty(json)) return;
         try
         {
-            SkillData? parsed = JsonUtility.FromJson<SkillData>(json);
+            SkillData? parsed = SavedRecord.Read<SkillData>(UserData.SKILL_DATA, json);
             if (parsed?.skillCount is { Length: SkillSlots })
             {
                 skillData = parsed;

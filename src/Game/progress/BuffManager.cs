@@ -294,7 +294,7 @@ public sealed partial class BuffManager : MonoSingleton<BuffManager>
         {
             try
             {
-                savedBuffData = JsonUtility.FromJson<SavedBuffData>(json) ?? new SavedBuffData();
+                savedBuffData = SavedRecord.Read<SavedBuffData>(UserData.BUFF_DATA, json) ?? new SavedBuffData();
                 Repair(savedBuffData);
                 Debug.LogWarning("[BuffManager] LoadData:\n " + JsonUtility.ToJson(savedBuffData, true));
                 Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "[BuffManager] LoadData: {0}", json.Length));

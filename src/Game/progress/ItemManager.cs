@@ -116,7 +116,7 @@ public sealed partial class ItemManager : MonoSingleton<ItemManager>
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "[ItemManager] LoadData: {0}", text.Length));
             try
             {
-                loadedData = JsonUtility.FromJson<SavedItemData>(text);
+                loadedData = SavedRecord.Read<SavedItemData>(UserData.ITEM_DATA, text);
             }
             catch (ArgumentException e)
             {

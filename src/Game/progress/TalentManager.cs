@@ -174,7 +174,7 @@ public sealed class TalentManager : MonoSingleton<TalentManager>
         {
             try
             {
-                savedTalentData = JsonUtility.FromJson<SavedTalentData>(json) ?? new SavedTalentData();
+                savedTalentData = SavedRecord.Read<SavedTalentData>(UserData.TALENT_DATA, json) ?? new SavedTalentData();
                 savedTalentData.talentLevelList ??= new List<int>();
                 Debug.Log(string.Format(CultureInfo.InvariantCulture, "[TalentManager] LoadData: {0}", json.Length));
                 found = true;

@@ -82,7 +82,9 @@ public class UpgradeWidget : MonoBehaviour
         int level = upgradeManager.GetLevel(type);
         BigFloat showValue = upgradeManager.GetShowValueByLevel(type, level);
         string shown = showValue.ToString(4);
-        if (valueText != null) valueText.text = type == UpgradePropType.OfflineReward ? "$" + shown + " /s" : shown;
+        // The pets' income is a rate per minute (their digs and the offline earnings both pay it so): the
+        // card says so, rather than the per-second sign that would make it look sixty times richer.
+        if (valueText != null) valueText.text = type == UpgradePropType.OfflineReward ? "$" + shown + " /min" : shown;
 
         BigFloat nextCost = upgradeManager.GetCostByLevel(type, level + 1);
         if (nextCost >= 0)

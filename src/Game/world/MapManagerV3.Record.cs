@@ -24,7 +24,7 @@ public partial class MapManagerV3
         if (string.IsNullOrEmpty(json)) return false;
         try
         {
-            SavedMapData? parsed = JsonUtility.FromJson<SavedMapData>(json);
+            SavedMapData? parsed = SavedRecord.Read<SavedMapData>(UserData.MAP_DATA, json);
             if (parsed is not null) savedMapData = parsed;
             Debug.Log($"[MapManager] LoadData: {json.Length}");
         }
@@ -32,10 +32,56 @@ public partial class MapManagerV3
         {
             // A damaged record must not stop the game: a new island is laid instead.
             Debug.LogError("[MapManager] LoadData: the map record is damaged, laying a new island: " + e.Message);
-            savedMapData = new SavedMapData();
+            Refuse();
+            return false;
+        }
+        if (savedMapData.levelId >= 0 && RecordDamage(savedMapData) is string damage)
+        {
+            Debug.LogError($"[MapManager] \"{UserData.MAP_DATA}\" is damaged ({damage}); laying a new island");
+            Refuse();
+            return false;
         }
         return savedMapData.levelId >= 0;
     }
+
+    /// <summary>A refused record: a fresh one, and the level starts fresh too, since its saved trees stood on the lost layout.</summary>
+    private void Refuse()
+    {
+        savedMapData = new SavedMapData();
+        levelManager.isNewLevel = true;
+    }
+
+    /// <summary>
+    /// What makes a record one this island cannot hold, or null: more tiles than it lays, a tile, pickup or buff
+    /// tree beyond the farthest a chain of its tiles can reach. Building from such a record would lay tiles without
+    /// end or spread the walkable grid over the whole float range.
+    /// </summary>
+    private string? RecordDamage(SavedMapData record)
+    {
+        int room = 1;
+        foreach (MapArea area in mapAreaList) room += area.tileAmount;
+        if (record.tileList.Count > room) return $"tileList holds {record.tileList.Count} tiles, the island has room for {room}";
+        float reach = (room + 2) * System.MathF.Max(tileSize.x, tileSize.y);
+        for (int i = 0; i < record.tileList.Count; i++)
+        {
+            if (!Within(record.tileList[i].pos, reach)) return $"tileList[{i}].pos {record.tileList[i].pos} is outside the island";
+        }
+        if (record.buffTreeList.Count > MaxSavedBuffTrees) return $"buffTreeList holds {record.buffTreeList.Count} trees";
+        for (int i = 0; i < record.buffTreeList.Count; i++)
+        {
+            if (!Within(record.buffTreeList[i].pos, reach)) return $"buffTreeList[{i}].pos is outside the island";
+        }
+        if (record.buildDataList.Count > room) return $"buildDataList holds {record.buildDataList.Count} bridges";
+        if (record.buffStatueUseList.Count > room || record.accTreeCountList.Count > room * 8) return "a list is longer than the island can hold";
+        if (!Within(record.petCagePos, reach) || !Within(record.relicItemPos, reach)) return "the pet cage or relic stands outside the island";
+        return null;
+    }
+
+    /// <summary>More buff trees than an island ever holds at once.</summary>
+    private const int MaxSavedBuffTrees = 256;
+
+    private static bool Within(Vector3 p, float reach)
+        => System.MathF.Abs(p.x) <= reach && System.MathF.Abs(p.y) <= reach && System.MathF.Abs(p.z) <= reach;
 
     /// <summary>Writes the map record, with the live buff trees.</summary>
     public void SaveData()

@@ -35,9 +35,10 @@ public sealed class PlayerPrefsCrashTests : EngineTest
         for (int run = 0; run < Kills; run++)
         {
             // Every fourth kill lands anywhere in start-up (loading, checking, the backup at open), the rest
-            // at a random moment of the save loop.
+            // at a random moment of the save loop. The store writes on a thread of its own, whose first
+            // commit can take a while on a busy machine: the loop's kills wait long enough for some to land.
             bool duringStartUp = run % 4 == 0;
-            (bool saving, string childErrors) = RunAndKill(duringStartUp, rng.Next(0, duringStartUp ? 80 : 25));
+            (bool saving, string childErrors) = RunAndKill(duringStartUp, duringStartUp ? rng.Next(0, 80) : rng.Next(5, 150));
             if (saving) killedWhileSaving++;
             Assert.True(childErrors.Length == 0, $"run {run}: the soak process reported: {childErrors}");
 

@@ -23,6 +23,8 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
         WrongTable,
         Truncated,
         Deleted,
+        CutMidPage,
+        CutOnPage,
     }
 
     [Theory]
@@ -31,6 +33,8 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
     [InlineData(Damage.WrongTable, true)]
     [InlineData(Damage.Truncated, false)]
     [InlineData(Damage.Deleted, false)]
+    [InlineData(Damage.CutMidPage, true)]
+    [InlineData(Damage.CutOnPage, true)]
     public void ADamagedOrLostFileIsReportedOnceAndTheBackupRestoresEverything(Damage damage, bool movedAside)
     {
         SaveProgress();
@@ -125,6 +129,32 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
         PlayerPrefs.Close();
         PlayerPrefs.Open(folder.Path);
         Assert.Equal(1, PlayerPrefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void DamagedBackupsAreSetAsideAndOutliveTheRotationsOfLaterLaunches()
+    {
+        for (int launch = 1; launch <= 3; launch++)
+        {
+            PlayerPrefs.Open(folder.Path);
+            PlayerPrefs.SetInt("coins", launch);
+            PlayerPrefs.Close();
+        }
+        foreach (string f in Directory.GetFiles(folder.Path, "prefs.db*")) Spoil(f, Damage.GarbageAfterHeader);
+        byte[] damagedNewest = File.ReadAllBytes(folder.File("prefs.db.bak1"));
+
+        PlayerPrefs.Open(folder.Path);
+        Assert.Contains("set aside", Assert.Single(Log.Errors));
+        PlayerPrefs.Close();
+        // Two more launches rotate three new backups through; the damaged copies are still there to look into.
+        for (int launch = 0; launch < 2; launch++)
+        {
+            PlayerPrefs.Open(folder.Path);
+            PlayerPrefs.Close();
+        }
+        string[] kept = Directory.GetFiles(folder.Path, "prefs.db.bak*.bad-*");
+        Assert.Equal(3, System.Array.FindAll(kept, f => !f.EndsWith("-wal", System.StringComparison.Ordinal) && !f.EndsWith("-shm", System.StringComparison.Ordinal)).Length);
+        Assert.Contains(kept, f => System.MemoryExtensions.SequenceEqual<byte>(File.ReadAllBytes(f), damagedNewest));
     }
 
     [Fact]
@@ -233,6 +263,15 @@ public sealed class PlayerPrefsRecoveryTests : EngineTest
             case Damage.Deleted:
                 File.Delete(path);
                 break;
+            case Damage.CutMidPage:
+            case Damage.CutOnPage:
+            {
+                // The tail of the file lost, as a copy cut short leaves it: SQLite reports only a short read.
+                long length = new FileInfo(path).Length;
+                using FileStream s = new(path, FileMode.Open);
+                s.SetLength(damage == Damage.CutOnPage ? length - 4096 : length - 1000);
+                break;
+            }
         }
     }
 }

@@ -56,6 +56,7 @@ public sealed class PlayerPrefsTests : EngineTest
         PlayerPrefs.SetString("name", "Ærø \"isle\" ☃");
         PlayerPrefs.SetString("empty", "");
         Frames(1);
+        Written();
         Assert.Empty(Log.Errors);
 
         Dictionary<string, string> types = new();
@@ -119,6 +120,7 @@ public sealed class PlayerPrefsTests : EngineTest
         int start = PlayerPrefs.Commits;
 
         Frames(3);
+        Written();
         Assert.Equal(start, PlayerPrefs.Commits);
 
         PlayerPrefs.SetInt("a", 1);
@@ -127,12 +129,14 @@ public sealed class PlayerPrefsTests : EngineTest
         PlayerPrefs.DeleteKey("b");
         Assert.Equal(start, PlayerPrefs.Commits);
         Frames(1);
+        Written();
         Assert.Equal(start + 1, PlayerPrefs.Commits);
 
         // Writing the values a key already holds is not a change.
         PlayerPrefs.SetInt("a", 1);
         PlayerPrefs.SetString("c", "1");
         Frames(1);
+        Written();
         Assert.Equal(start + 1, PlayerPrefs.Commits);
     }
 
@@ -153,6 +157,7 @@ public sealed class PlayerPrefsTests : EngineTest
         GameObject go = new("saver");
         go.AddComponent<EndOfFrameSaver>();
         Frames(2);
+        Written();
         Assert.Equal(1L, ReadRaw("late"));
     }
 
@@ -165,8 +170,10 @@ public sealed class PlayerPrefsTests : EngineTest
         PlayerPrefs.SetInt("wood", 10);
         Frames(1);
         for (int i = 0; i < 298; i++) EngineLoop.Tick(1f);
+        Written();
         Assert.Null(ReadRaw("wood", "prefs.db.bak1"));
         for (int i = 0; i < 2; i++) EngineLoop.Tick(1f);
+        Written();
         Assert.Equal(10L, ReadRaw("wood", "prefs.db.bak1"));
         Assert.True(File.Exists(folder.File("prefs.db.bak2")));
 
@@ -209,6 +216,9 @@ public sealed class PlayerPrefsTests : EngineTest
         Assert.Equal(12L, ReadRaw("coins"));
         Assert.Equal(12L, ReadRaw("coins", "prefs.db.bak1"));
     }
+
+    /// <summary>The store writes on a thread of its own: waits until what the frames handed over is in the file.</summary>
+    private static void Written() => Assert.True(PlayerPrefs.WaitForWrites(10000), "the store's writer did not finish");
 
     private object? ReadRaw(string key, string file = "prefs.db")
     {

@@ -360,13 +360,14 @@ public sealed class LevelManagerTests : GameTest
     [InlineData("")]
     [InlineData("{\"currentLevel\":")]
     [InlineData("{\"currentLevel\":-1}")]
-    public void WithoutAUsableLevelRecordTheStoredLevelStartsFreshAtZero(string record)
+    public void WithoutAUsableLevelRecordTheStoredLevelStartsFresh(string record)
     {
         SeedPreviousRun(2, 2);
         PlayerPrefsManager.GameData = record;
         LoadMain();
         Assert.True(Log.Contains("[LevelManager] Load Data: Failed"));
-        Assert.Equal(0, Level.CurrentLevel);
+        // The stored island, not island 0: the record is lost, the progress through the islands is not.
+        Assert.Equal(2, Level.CurrentLevel);
         Assert.True(Level.isNewLevel);
         Assert.Equal((BigFloat)0, PlayerPrefsManager.CoinValue);
     }

@@ -181,4 +181,26 @@ public sealed class PlayerPrefsManagerTests : GameTest
         });
         Assert.Equal(2, PlayerPrefs.GetInt("TEST_COUNT_2"));
     }
+
+    [Theory]
+    [InlineData(int.MaxValue - 100, 5000, int.MaxValue)]
+    [InlineData(int.MinValue + 100, -5000, int.MinValue)]
+    [InlineData(10, -25, -15)]
+    public void GemBalancesSaturateInsteadOfWrapping(int stored, int gain, int expected)
+    {
+        PlayerPrefsManager.GemValue = stored;
+        PlayerPrefsManager.ChangeGemValueBy(gain);
+        Assert.Equal(expected, PlayerPrefsManager.GemValue);
+    }
+
+    [Fact]
+    public void ABalanceTextThatIsNoAmountReadsAsZeroAndTheLogNamesItsKeyOnce()
+    {
+        PlayerPrefs.SetString(UserData.COIN_VALUE, "12abc");
+        Assert.Equal((Larkhollow.Numbers.BigFloat)0, PlayerPrefsManager.CoinValue);
+        Assert.Equal((Larkhollow.Numbers.BigFloat)0, PlayerPrefsManager.CoinValue);
+        Assert.Equal(1, Log.Count("\"COIN_VALUE\""));
+        PlayerPrefsManager.ChangeCoinValueBy(5);
+        Assert.Equal((Larkhollow.Numbers.BigFloat)5, PlayerPrefsManager.CoinValue);
+    }
 }

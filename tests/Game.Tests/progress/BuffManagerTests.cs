@@ -181,7 +181,6 @@ public sealed class BuffManagerTests : GameTest
 
     [Theory]
     [InlineData("{\"levelBuffIdList\": [1, 2,")]
-    [InlineData("{\"levelBuffIdList\": \"many\"}")]
     public void ADamagedRecordStartsTheIslandsBuffsAfreshWithOneErrorAndLeavesTheOthers(string damaged)
     {
         LoadMain();
@@ -198,5 +197,18 @@ public sealed class BuffManagerTests : GameTest
         Assert.Equal(talents, PlayerPrefsManager.TalentData);
         Assert.Equal(1, TalentManager.Instance.currLevel);
         Assert.False(LevelManager.Instance.isNewLevel);
+    }
+
+    [Fact]
+    public void AMemberOfTheWrongTypeFallsBackAloneWithOneLineNamingIt()
+    {
+        LoadMain();
+        Buffs.ApplyLevelBuff(Buffs.levelBuffList[0]);
+        PlayerPrefsManager.BuffData = "{\"levelBuffIdList\": \"many\"}";
+
+        Restart();
+        Assert.Empty(Log.Errors);
+        Assert.Equal(1, Log.Count("\"BUFF_DATA\" levelBuffIdList", LogType.Warning));
+        Assert.All(Buffs.LevelBuffCounts, c => Assert.Equal(0, c));
     }
 }

@@ -193,7 +193,7 @@ public sealed class UpgradeWidgetTests : GameTest
         Frames(1);
         Assert.True(Income.gameObject.activeSelf);
         Assert.Equal(UI.upgradeWidgetPos1, Damage.transform.position);
-        Assert.Equal("$" + Shown(5) + " /s", Income.valueText!.text);
+        Assert.Equal("$" + Shown(5) + " /min", Income.valueText!.text);
         Assert.Equal(Shown(98), Income.costText!.text);
     }
 
