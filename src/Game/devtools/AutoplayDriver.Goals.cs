@@ -40,6 +40,12 @@ public sealed partial class AutoplayDriver
     /// <summary>Seconds standing by a tree without swinging at it before he gives up on that tree for a while.</summary>
     private const float TreePatience = 2.5f;
 
+    /// <summary>Hold-ups on the way to one goal before he leaves it for a while.</summary>
+    private const int GiveUpHoldups = 12;
+
+    /// <summary>Seconds a goal he could not reach is left alone.</summary>
+    private const float GiveUpTime = 45f;
+
     private Aim aim;
     private Component? aimObject;
     private Vector3 aimSpot;
@@ -105,6 +111,14 @@ public sealed partial class AutoplayDriver
         if (!walker.Arrived)
         {
             arrivedAt = 0f;
+            // Held up again and again on the way: that goal is out of reach for now; see to the others a while.
+            if (walker.Holdups >= GiveUpHoldups && aimObject != null)
+            {
+                Log("gives up on " + aimObject.name + " for now: the way there is blocked");
+                shunned[aimObject] = now + GiveUpTime;
+                aim = Aim.None;
+                walker.Halt();
+            }
             return;
         }
         if (arrivedAt == 0f) arrivedAt = now;
@@ -197,7 +211,7 @@ public sealed partial class AutoplayDriver
         float bestD = LookRadius * LookRadius;
         foreach (GroundPickup p in pickups)
         {
-            if (p == null || p.isTriggered || !island.Open(p.transform.position)) continue;
+            if (p == null || p.isTriggered || shunned.ContainsKey(p) || !island.Open(p.transform.position)) continue;
             float d = MyUtils.DistanceSquareXZ(at, p.transform.position);
             if (d >= bestD) continue;
             best = p;
@@ -214,7 +228,7 @@ public sealed partial class AutoplayDriver
         MapManagerV3? map = island.Tiles;
         if (map == null || level.IsInfiniteLevel || map.buildBridgeCount >= map.bridgeList.Count) return false;
         BuildController site = map.bridgeList[map.buildBridgeCount];
-        if (site == null || site.IsCompleted || PlayerPrefsManager.WoodValue < site.RemainWood) return false;
+        if (site == null || site.IsCompleted || shunned.ContainsKey(site) || PlayerPrefsManager.WoodValue < site.RemainWood) return false;
         Set(Aim.Bridge, site, AutoplayIsland.BridgeSpot(site), "carrying wood to a bridge");
         return true;
     }
@@ -226,7 +240,7 @@ public sealed partial class AutoplayDriver
     private bool TryBoat(LevelManager level, PlayerController player, Vector3 at)
     {
         BoatController? boat = level.boat;
-        if (boat == null || boat.isCompleted || boat.buildTrigger == null || !boat.buildTrigger.activeInHierarchy) return false;
+        if (boat == null || boat.isCompleted || shunned.ContainsKey(boat) || boat.buildTrigger == null || !boat.buildTrigger.activeInHierarchy) return false;
         MapManagerV3? map = island.Tiles;
         if (map != null && map.buildBridgeCount < map.bridgeList.Count) return false;
         BigFloat next = boat.GetNextRemainWood(), all = boat.UpgradeWood - boat.CurrUpgradeWood;
@@ -251,7 +265,7 @@ public sealed partial class AutoplayDriver
         float bestWalk = direct * 0.6f;
         foreach (PortalController p in map.portalList)
         {
-            if (p == null || p == boatPortal || p.trigger == null || !p.gameObject.activeInHierarchy || p.targetPortal != boatPortal) continue;
+            if (p == null || p == boatPortal || shunned.ContainsKey(p) || p.trigger == null || !p.gameObject.activeInHierarchy || p.targetPortal != boatPortal) continue;
             Vector3 spot = p.trigger.transform.position;
             if (!island.Open(spot)) continue;
             float walk = island.WalkLength(at, spot);
@@ -270,7 +284,7 @@ public sealed partial class AutoplayDriver
         List<LevelBuffStatue> statues = map != null ? map.buffStatueList : island.FixedStatues;
         foreach (LevelBuffStatue s in statues)
         {
-            if (s == null) continue;
+            if (s == null || shunned.ContainsKey(s)) continue;
             if (!s.isUsed && s.panelTrigger != null && s.panelTrigger.activeInHierarchy && island.Open(s.panelTrigger.transform.position))
             {
                 Set(Aim.Statue, s, s.panelTrigger.transform.position, "visiting a statue");
@@ -291,7 +305,7 @@ public sealed partial class AutoplayDriver
     {
         TalentBuilding? shrine = island.Shrine;
         TalentManager? talents = TalentManager.Existing;
-        if (shrine == null || shrine.tigger == null || talents == null || talents.IsMaxTalentLevel) return false;
+        if (shrine == null || shrine.tigger == null || talents == null || talents.IsMaxTalentLevel || shunned.ContainsKey(shrine)) return false;
         if (talents.TalentPoints <= 0 || PlayerPrefsManager.GemValue < talents.GetNextCost()) return false;
         if (!island.Open(shrine.tigger.transform.position)) return false;
         Set(Aim.Shrine, shrine, shrine.tigger.transform.position, "going to roll a talent");
@@ -357,7 +371,7 @@ public sealed partial class AutoplayDriver
             for (int i = 0; i < group.childCount; i++)
             {
                 CoinPot? pot = group.GetChild(i).GetComponent<CoinPot>();
-                if (pot == null || pot.IsBroken || !pot.gameObject.activeInHierarchy || !island.Open(pot.transform.position)) continue;
+                if (pot == null || pot.IsBroken || !pot.gameObject.activeInHierarchy || shunned.ContainsKey(pot) || !island.Open(pot.transform.position)) continue;
                 float d = MyUtils.DistanceSquareXZ(at, pot.transform.position);
                 if (d >= bestD) continue;
                 best = pot;
@@ -376,7 +390,7 @@ public sealed partial class AutoplayDriver
         float bestD = LookRadius * LookRadius;
         foreach (DropItemController d in drops)
         {
-            if (d == null || !d.isIdle || d.isFlying || !d.isActiveAndEnabled || !island.Open(d.transform.position)) continue;
+            if (d == null || !d.isIdle || d.isFlying || !d.isActiveAndEnabled || shunned.ContainsKey(d) || !island.Open(d.transform.position)) continue;
             float dist = MyUtils.DistanceSquareXZ(at, d.transform.position);
             if (dist >= bestD) continue;
             best = d;

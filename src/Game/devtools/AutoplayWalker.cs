@@ -44,6 +44,7 @@ public sealed class AutoplayWalker
     private float sidestepUntil;
     private int sidestepSide = 1;
     private Vector2 stick;
+    private Vector3 heading;
 
     /// <summary>Where he is walking to; meaningful while <see cref="HasGoal"/>.</summary>
     public Vector3 Goal => goal;
@@ -115,7 +116,9 @@ public sealed class AutoplayWalker
         }
         if (now < sidestepUntil)
         {
-            Vector3 side = new Vector3(toGoal.z, 0f, -toGoal.x).normalized * sidestepSide;
+            // Aside from the way he was pushing (a bend's corner he cannot cut), not from the far spot.
+            Vector3 along = heading.sqrMagnitude > 1e-4f ? heading : toGoal;
+            Vector3 side = new Vector3(along.z, 0f, -along.x).normalized * sidestepSide;
             checkPos = at;
             checkAt = sidestepUntil + StuckCheckTime;
             replanAt = 0f;
@@ -144,6 +147,7 @@ public sealed class AutoplayWalker
         float d = dir.magnitude;
         if (d < 1e-4f) return Vector2.zero;
         dir = AlongTheGround(at, dir / d);
+        heading = dir;
         float push = left < easeRadius ? Mathf.Clamp(left / easeRadius, 0.35f, 1f) : 1f;
         return new Vector2(dir.x * push, dir.z * push);
     }

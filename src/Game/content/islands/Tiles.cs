@@ -135,7 +135,8 @@ public static class Tiles
         if (shape.dockSide is TileSide sea)
         {
             Vector3 d = TileShape.Dir(sea);
-            Vector3 a = d * 8f, b = d * 16f;
+            // The dock runs on under the boat's stern, so no sliver of water is left between it and the hull's deck.
+            Vector3 a = d * 8f, b = d * 16.6f;
             AddBox(tile, "GroundDock", System.MathF.Min(a.x, b.x) - 1.2f * System.MathF.Abs(d.z), System.MathF.Max(a.x, b.x) + 1.2f * System.MathF.Abs(d.z),
                 System.MathF.Min(a.z, b.z) - 1.2f * System.MathF.Abs(d.x), System.MathF.Max(a.z, b.z) + 1.2f * System.MathF.Abs(d.x));
         }
