@@ -40,6 +40,12 @@ public sealed partial class AutoplayDriver
     /// <summary>Seconds standing by a tree without swinging at it before he gives up on that tree for a while.</summary>
     private const float TreePatience = 2.5f;
 
+    /// <summary>A walk to the talent shrine no longer than this is made for a single roll.</summary>
+    private const float ShrineNear = 45f;
+
+    /// <summary>Rolls the gems and points must pay for before he crosses the island to the shrine.</summary>
+    private const int ShrineRolls = 3;
+
     /// <summary>Hold-ups on the way to one goal before he leaves it for a while.</summary>
     private const int GiveUpHoldups = 12;
 
@@ -90,7 +96,7 @@ public sealed partial class AutoplayDriver
             || TryBridge(level)
             || TryBoat(level, player, at)
             || TryStatue(level)
-            || TryShrine(level)
+            || TryShrine(level, at)
             || TryCage(level, player)
             || TryGoldTree(level, player)
             || TryBreakables(level, player, at)
@@ -301,14 +307,18 @@ public sealed partial class AutoplayDriver
     }
 
     /// <summary>The talent shrine, when the gems and a talent point pay for a roll.</summary>
-    private bool TryShrine(LevelManager level)
+    private bool TryShrine(LevelManager level, Vector3 at)
     {
         TalentBuilding? shrine = island.Shrine;
         TalentManager? talents = TalentManager.Existing;
         if (shrine == null || shrine.tigger == null || talents == null || talents.IsMaxTalentLevel || shunned.ContainsKey(shrine)) return false;
         if (talents.TalentPoints <= 0 || PlayerPrefsManager.GemValue < talents.GetNextCost()) return false;
-        if (!island.Open(shrine.tigger.transform.position)) return false;
-        Set(Aim.Shrine, shrine, shrine.tigger.transform.position, "going to roll a talent");
+        Vector3 spot = shrine.tigger.transform.position;
+        if (!island.Open(spot)) return false;
+        // Not across the island for one roll: when it is near, or when the gems and points pay for a few.
+        bool worthTheWalk = talents.TalentPoints >= ShrineRolls && PlayerPrefsManager.GemValue >= talents.GetNextCost() * ShrineRolls;
+        if (aim != Aim.Shrine && !worthTheWalk && island.WalkLength(at, spot) > ShrineNear) return false;
+        Set(Aim.Shrine, shrine, spot, "going to roll a talent");
         return true;
     }
 

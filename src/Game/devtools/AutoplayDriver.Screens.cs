@@ -20,6 +20,7 @@ public sealed partial class AutoplayDriver
     private bool screenVideo;
     private bool screenVideoAsked;
     private float videoClosedAt;
+    private float videoTappedAt;
     private bool videoWasShowing;
     private bool expectConfirm;
     private float pausedSince;
@@ -51,7 +52,9 @@ public sealed partial class AutoplayDriver
             if (card.IsShown) tapper.Tap(card.laterButton);
             return;
         }
-        if (TopPopup(ui) is GameObject popup)
+        GameObject? popup = TopPopup(ui), open = OpenPanel(ui);
+        // A screen drawn over the card (the talents stand above the popup layer) is answered first: the card cannot be pressed under it.
+        if (popup != null && (open == null || InFront(ui, popup, open)))
         {
             Track(popup);
             if (Settling()) return;
@@ -64,11 +67,11 @@ public sealed partial class AutoplayDriver
             if (popup.GetComponent<ItemPopup>() is ItemPopup item) AnswerItemPopup(item);
             return;
         }
-        if (OpenPanel(ui) is GameObject panel)
+        if (open != null)
         {
-            Track(panel);
+            Track(open);
             if (Settling()) return;
-            AnswerPanel(level, ui, panel);
+            AnswerPanel(level, ui, open);
             return;
         }
         if (player.isSailing)
@@ -130,6 +133,14 @@ public sealed partial class AutoplayDriver
             return false;
         }
         if (videoClosedAt > screenSince) return true;
+        // Pressed, and no video came (no connection, none loaded): the plain choice after a while.
+        if (videoTappedAt > screenSince)
+        {
+            if (now - videoTappedAt < VideoWaitLimit) return true;
+            screenVideo = false;
+            Log("no video came for the " + what + "; takes the plain choice");
+            return false;
+        }
         ADManager? ads = ADManager.Existing;
         if (ads == null || !ads.RewardedAdIsReady())
         {
@@ -137,7 +148,11 @@ public sealed partial class AutoplayDriver
             screenVideo = false;
             return false;
         }
-        if (tapper.Tap(root, button)) Log("watches a video for the " + what);
+        if (tapper.Tap(root, button))
+        {
+            videoTappedAt = now;
+            Log("watches a video for the " + what);
+        }
         return true;
     }
 
@@ -272,6 +287,17 @@ public sealed partial class AutoplayDriver
             if (go.activeSelf && (go.GetComponent<ItemPopup>() is not null || go.GetComponent<ConfirmPopup>() is not null)) return go;
         }
         return null;
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn over <paramref name="b"/>: the later of their layers on the interface's canvas.</summary>
+    private static bool InFront(UIManager ui, GameObject a, GameObject b) => Layer(ui, a.transform) >= Layer(ui, b.transform);
+
+    /// <summary>The place among the canvas's children of the layer that holds <paramref name="t"/>.</summary>
+    private static int Layer(UIManager ui, Transform t)
+    {
+        Transform canvas = ui.transform;
+        while (t.parent != null && t.parent != canvas) t = t.parent;
+        return t.parent == canvas ? t.GetSiblingIndex() : -1;
     }
 
     /// <summary>The open panel that wants an answer, most pressing first.</summary>

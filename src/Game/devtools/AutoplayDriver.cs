@@ -59,15 +59,21 @@ public sealed partial class AutoplayDriver
         }
         if (island.Bind(level)) OnNewIsland(level);
 
+        float now = Time.unscaledTime;
+        if (now >= traceAt)
+        {
+            // Every ten seconds a line of what he is about, to read a long run back by.
+            traceAt = now + 10f;
+            Log("is " + Doing + (screen != null ? " (screen " + screen.name + ")" : string.Empty) + " at " + player.transform.position + ", wood " + PlayerPrefsManager.WoodValue.ToString(3));
+        }
         if (Covered(level, player, ui))
         {
             walker.Halt();
             if (!tapper.Busy) HandleScreens(level, player, ui);
             return;
         }
+        screen = null;
 
-        float now = Time.unscaledTime;
-        if (now >= traceAt) { traceAt = now + 10f; Log("TRACE " + Doing + " aim=" + aimSpot + " boat=" + (level.boat != null ? level.boat.transform.position.ToString() : "-") + " wood=" + PlayerPrefsManager.WoodValue.ToString(3) + " pos=" + player.transform.position); }
         if (!tapper.Busy && now >= thinkAt)
         {
             thinkAt = now + thinkInterval;
