@@ -207,6 +207,7 @@ public sealed class HostOptions
         else if (o.replayMedian is not null && o.benchSeconds is null) error = "--replay-median only goes with --bench";
         else if (o.profile && !o.headless) error = "--profile only goes with --headless";
         else if (videosGiven && !o.autoplay) error = "--videos only goes with --autoplay";
+        else if (o.autoplay && o.islands is not null) error = "--islands sails by itself, so it cannot take --autoplay";
         else if (o.reportDir is not null && !(o.headless && o.autoplay)) error = "--report only goes with --headless --autoplay";
         return error is null ? o : null;
     }

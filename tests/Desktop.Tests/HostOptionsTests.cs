@@ -46,6 +46,16 @@ public class HostOptionsTests
         HostOptions c = HostOptions.Parse(new[] { "--click", "640,550@570", "--click", "12.5,3@9", "--clock-ahead", "90" }, out _)!;
         Assert.Equal(new[] { (640f, 550f, 570), (12.5f, 3f, 9) }, c.clicks);
         Assert.Equal(90f, c.clockAheadMinutes);
+
+        HostOptions a = HostOptions.Parse(new[] { "--headless", "--seconds", "60", "--autoplay", "--videos", "25", "--report", "out" }, out _)!;
+        Assert.True(a.autoplay);
+        Assert.Equal(0.25f, a.videoShare);
+        Assert.Equal("out", a.reportDir);
+        // In the window, and taking half the videos unless told otherwise.
+        HostOptions w = HostOptions.Parse(new[] { "--autoplay" }, out _)!;
+        Assert.True(w.autoplay && !w.headless);
+        Assert.Equal(0.5f, w.videoShare);
+        Assert.Null(w.reportDir);
     }
 
     [Theory]
@@ -81,6 +91,13 @@ public class HostOptionsTests
     [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '-1,5@3'", "--click", "-1,5@3")]
     [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '1,5@x'", "--click", "1,5@x")]
     [InlineData("--clock-ahead expects a number of minutes of at least 0, got '-5'", "--clock-ahead", "-5")]
+    [InlineData("--videos expects a percentage from 0 to 100, got '150'", "--autoplay", "--videos", "150")]
+    [InlineData("--videos expects a percentage from 0 to 100, got 'half'", "--autoplay", "--videos", "half")]
+    [InlineData("--videos only goes with --autoplay", "--videos", "50")]
+    [InlineData("--report only goes with --headless --autoplay", "--autoplay", "--report", "out")]
+    [InlineData("--report only goes with --headless --autoplay", "--headless", "--seconds", "5", "--report", "out")]
+    [InlineData("--report needs a folder", "--headless", "--seconds", "5", "--autoplay", "--report", "")]
+    [InlineData("--islands sails by itself, so it cannot take --autoplay", "--headless", "--islands", "10", "--autoplay")]
     public void BadArgumentsAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
