@@ -20,10 +20,10 @@ public sealed class LevelSettingsEntity
     public float minBigGemSpawnInterval = 20f;
 
     /// <summary>Seconds between two coin packs the pets dig up.</summary>
-    public float coinPackSpawnInterval = 300f;
+    public float coinPackSpawnInterval = 150f;
 
     /// <summary>A coin pack is worth the next attack-damage price times this.</summary>
-    public float coinPackMultiple = 2.5f;
+    public float coinPackMultiple = 1.2f;
 
     /// <summary>Seconds between two golden trees.</summary>
     public float goldTreeSpawnInterval = 600f;
@@ -41,7 +41,7 @@ public sealed class LevelSettingsEntity
     public float buffLifeTime = 30f;
 
     /// <summary>A connect tile's coin reward is worth the next attack-damage price times this.</summary>
-    public float coinRewardFactor = 2f;
+    public float coinRewardFactor = 1f;
 
     /// <summary>Seconds a reward's coins lie on the ground.</summary>
     public float coinLifetime = 1800f;

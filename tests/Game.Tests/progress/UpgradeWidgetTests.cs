@@ -198,8 +198,8 @@ public sealed class UpgradeWidgetTests : GameTest
     }
 
     [Theory]
-    [InlineData(59)]
-    [InlineData(75)]
+    [InlineData(149)]
+    [InlineData(175)]
     public void AtTheTopLevelTheCardReadsMaxAndSellsNothing(int storedLevel)
     {
         PlayerPrefsManager.AttackDamageLevel = storedLevel;
