@@ -205,13 +205,13 @@ public static partial class GameHost
         // the frame rate; so a hidden first window asks who draws, then the real one opens.
         string? renderer = null;
         bool software = true;
-        if (OpenWindow(flags | ConfigFlags.HiddenWindow, quiet: true))
+        if (OpenWindow(flags | ConfigFlags.HiddenWindow, options, quiet: true))
         {
             renderer = GlInfo.Renderer();
             software = GlInfo.IsSoftware(renderer);
             Raylib.CloseWindow();
         }
-        if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, quiet: false)) return 1;
+        if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, options, quiet: false)) return 1;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
         // What the game's graphics verdict reads; headless these stay empty.
@@ -231,6 +231,7 @@ public static partial class GameHost
         var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, scene.Resources);
         var input = new Input.InputFeeder();
+        var rawInput = new Input.RaylibRawInput();
         var notice = new HostNotice(fonts);
         if (PlayerPrefs.LastProblem is string problem) notice.Show(problem);
 
@@ -273,7 +274,7 @@ public static partial class GameHost
             }
             Screen.width = Math.Max(1, Raylib.GetRenderWidth());
             Screen.height = Math.Max(1, Raylib.GetRenderHeight());
-            input.Feed(Screen.height);
+            input.Feed(rawInput, Screen.height);
             PressScripted(options, frame);
             driver?.Step();
 
@@ -334,12 +335,12 @@ public static partial class GameHost
         return exitCode;
     }
 
-    private static bool OpenWindow(ConfigFlags flags, bool quiet)
+    private static bool OpenWindow(ConfigFlags flags, HostOptions options, bool quiet)
     {
         Raylib.SetConfigFlags(flags);
         if (GlInfo.WaitForDisplay())
         {
-            Raylib.InitWindow(1280, 720, "Larkhollow");
+            Raylib.InitWindow(options.windowWidth, options.windowHeight, "Larkhollow");
             if (Raylib.IsWindowReady()) return true;
         }
         if (!quiet) Debug.LogError("The window could not be opened (no display?); try --headless");

@@ -12,7 +12,7 @@ namespace Larkhollow.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--headless --islands N] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES] [--autoplay [--videos PERCENT] [--report DIR]]";
+        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--headless --islands N] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES] [--window WxH] [--autoplay [--videos PERCENT] [--report DIR]]";
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -57,6 +57,10 @@ public sealed class HostOptions
 
     /// <summary>Minutes the game's wall clock runs ahead of the real one (to try offline earnings without waiting).</summary>
     public float clockAheadMinutes { get; set; }
+
+    /// <summary>The window's size in pixels when it opens (1280 × 720 unless <c>--window</c> says otherwise).</summary>
+    public int windowWidth { get; private set; } = 1280;
+    public int windowHeight { get; private set; } = 720;
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -191,6 +195,16 @@ public sealed class HostOptions
                     if (report!.Length == 0) { error = "--report needs a folder"; return null; }
                     o.reportDir = report;
                     break;
+                case "--window":
+                    if (!TakeValue(args, ref i, a, out string? window, out error)) return null;
+                    if (!TryParseSize(window!, out int w, out int h))
+                    {
+                        error = $"--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '{window}'";
+                        return null;
+                    }
+                    o.windowWidth = w;
+                    o.windowHeight = h;
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -254,6 +268,15 @@ public sealed class HostOptions
         return int.TryParse(frames[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out frame)
             && int.TryParse(frames[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out until)
             && until >= frame;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        return x > 0
+            && int.TryParse(text[..x], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width is >= 200 and <= 8192
+            && int.TryParse(text[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height is >= 200 and <= 8192;
     }
 
     private static bool TryParseClick(string text, out float x, out float y, out int frame)

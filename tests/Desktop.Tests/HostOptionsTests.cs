@@ -47,15 +47,19 @@ public class HostOptionsTests
         Assert.Equal(new[] { (640f, 550f, 570), (12.5f, 3f, 9) }, c.clicks);
         Assert.Equal(90f, c.clockAheadMinutes);
 
+        Assert.Equal((1280, 720), (o.windowWidth, o.windowHeight));
+        HostOptions w = HostOptions.Parse(new[] { "--window", "400x700", "--screenshot", "tall.png" }, out _)!;
+        Assert.Equal((400, 700), (w.windowWidth, w.windowHeight));
+
         HostOptions a = HostOptions.Parse(new[] { "--headless", "--seconds", "60", "--autoplay", "--videos", "25", "--report", "out" }, out _)!;
         Assert.True(a.autoplay);
         Assert.Equal(0.25f, a.videoShare);
         Assert.Equal("out", a.reportDir);
         // In the window, and taking half the videos unless told otherwise.
-        HostOptions w = HostOptions.Parse(new[] { "--autoplay" }, out _)!;
-        Assert.True(w.autoplay && !w.headless);
-        Assert.Equal(0.5f, w.videoShare);
-        Assert.Null(w.reportDir);
+        HostOptions shown = HostOptions.Parse(new[] { "--autoplay" }, out _)!;
+        Assert.True(shown.autoplay && !shown.headless);
+        Assert.Equal(0.5f, shown.videoShare);
+        Assert.Null(shown.reportDir);
     }
 
     [Theory]
@@ -98,6 +102,9 @@ public class HostOptionsTests
     [InlineData("--report only goes with --headless --autoplay", "--headless", "--seconds", "5", "--report", "out")]
     [InlineData("--report needs a folder", "--headless", "--seconds", "5", "--autoplay", "--report", "")]
     [InlineData("--islands sails by itself, so it cannot take --autoplay", "--headless", "--islands", "10", "--autoplay")]
+    [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '800'", "--window", "800")]
+    [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '100x600'", "--window", "100x600")]
+    [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '800x-6'", "--window", "800x-6")]
     public void BadArgumentsAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));

@@ -23,7 +23,8 @@ public class LayeringTests
     public void TheInterfaceFontsShipWithTheirLicence()
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        foreach (string f in new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "LICENSE-DejaVu.txt" }) Assert.True(File.Exists(Path.Combine(fonts, f)), f);
+        foreach (string f in new[] { "DejaVuSans.ttf", "LICENSE-DejaVu.txt", "Fredoka-SemiBold.ttf", "LICENSE-Fredoka.txt" }) Assert.True(File.Exists(Path.Combine(fonts, f)), f);
         Assert.Contains("Bitstream", File.ReadAllText(Path.Combine(fonts, "LICENSE-DejaVu.txt")));
+        Assert.Contains("SIL Open Font License", File.ReadAllText(Path.Combine(fonts, "LICENSE-Fredoka.txt")));
     }
 }

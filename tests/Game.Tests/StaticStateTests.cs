@@ -45,6 +45,7 @@ public sealed class StaticStateTests : GameTest
         ["Larkhollow.FixedIslands.groundMeshes"] = "meshes built once under a lock, read-only after",
         ["Larkhollow.FixedIslands.materials"] = "materials made once under a lock, never changed",
         ["Larkhollow.SceneryTemplate.meshes"] = "meshes built once under a lock, read-only after",
+        ["Larkhollow.SkyTemplate.meshes"] = "meshes built once under a lock, read-only after",
         ["Larkhollow.SceneryTemplate.templates"] = "templates made once under a lock, read-only after",
         ["Larkhollow.PickupTemplates.glowMaterials"] = "materials made once under a lock, never changed",
         ["Larkhollow.WildManTemplate.cache"] = "templates made once under a lock, read-only after",

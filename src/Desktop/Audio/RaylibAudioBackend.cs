@@ -36,7 +36,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            // Without a device the system's audio library and raylib each report the failure in their own
+            // words; the game's one line below says what it means for the player.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                using (QuietStderr.Begin()) Raylib.InitAudioDevice();
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             if (!Raylib.IsAudioDeviceReady())
             {
                 Debug.Log("Audio: no sound device available, playing silently");

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Text;
 using Larkhollow.Engine;
 using Raylib_cs;
@@ -7,8 +8,10 @@ using EVector2 = Larkhollow.Engine.Vector2;
 namespace Larkhollow.Desktop.Input;
 
 /// <summary>
-/// Copies the window's keyboard, mouse and gamepad state into the engine's input each frame,
-/// before the engine ticks. Pointer positions are turned to the engine's bottom-left origin.
+/// Feeds the window's keyboard, mouse and gamepad into the engine's input each frame, before the
+/// engine ticks: a change of state is fed as a press or a release, and a key pressed and let go again
+/// between two frames (it is in the pressed queue but up by now) as a tap, which the engine holds for
+/// one frame so it counts once. Pointer positions are turned to the engine's bottom-left origin.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -16,31 +19,44 @@ internal sealed class InputFeeder
     public const float StickDeadzone = 0.2f;
 
     private static readonly (KeyCode engine, KeyboardKey raylib)[] keys = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, KeyCode> byRaylib = BuildLookup();
+    private static readonly (KeyCode engine, MouseButton raylib)[] buttons =
+    {
+        (KeyCode.Mouse0, MouseButton.Left), (KeyCode.Mouse1, MouseButton.Right), (KeyCode.Mouse2, MouseButton.Middle),
+    };
     private readonly StringBuilder typed = new();
     private bool hadTyped;
 
-    public void Feed(int screenHeight)
+    public void Feed(IRawInput raw, int screenHeight)
     {
-        for (int i = 0; i < keys.Length; i++) Engine.Input.SetKey(keys[i].engine, Raylib.IsKeyDown(keys[i].raylib));
+        for (int i = 0; i < keys.Length; i++) Engine.Input.SetKey(keys[i].engine, raw.IsKeyDown(keys[i].raylib));
+        // Keys that went down since the last frame and are up again already: a tap shorter than a frame.
+        for (KeyboardKey k = raw.NextPressedKey(); k != KeyboardKey.Null; k = raw.NextPressedKey())
+        {
+            if (byRaylib.TryGetValue(k, out KeyCode key) && !raw.IsKeyDown(k)) Engine.Input.TapKey(key);
+        }
 
-        System.Numerics.Vector2 m = Raylib.GetMousePosition();
+        System.Numerics.Vector2 m = raw.MousePosition;
         Engine.Input.SetMousePosition(new EVector2(m.X, screenHeight - m.Y));
-        Engine.Input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        Engine.Input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        Engine.Input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        System.Numerics.Vector2 wheel = Raylib.GetMouseWheelMoveV();
+        foreach ((KeyCode key, MouseButton button) in buttons)
+        {
+            bool down = raw.IsMouseButtonDown(button);
+            if (!down && raw.IsMouseButtonPressed(button)) Engine.Input.TapKey(key);
+            else Engine.Input.SetKey(key, down);
+        }
+        System.Numerics.Vector2 wheel = raw.Wheel;
         Engine.Input.SetScroll(new EVector2(wheel.X, wheel.Y));
 
-        if (Raylib.IsGamepadAvailable(0))
+        if (raw.IsGamepadAvailable)
         {
-            float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            float x = raw.GamepadAxis(GamepadAxis.LeftX);
             // Pads report down as positive; the game's up is positive.
-            float y = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            float y = -raw.GamepadAxis(GamepadAxis.LeftY);
             Engine.Input.SetStick(ApplyDeadzone(new EVector2(x, y), StickDeadzone));
-            Engine.Input.SetKey(KeyCode.JoystickButton0, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
-            Engine.Input.SetKey(KeyCode.JoystickButton1, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
-            Engine.Input.SetKey(KeyCode.JoystickButton2, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
-            Engine.Input.SetKey(KeyCode.JoystickButton3, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp));
+            Engine.Input.SetKey(KeyCode.JoystickButton0, raw.IsGamepadButtonDown(GamepadButton.RightFaceDown));
+            Engine.Input.SetKey(KeyCode.JoystickButton1, raw.IsGamepadButtonDown(GamepadButton.RightFaceRight));
+            Engine.Input.SetKey(KeyCode.JoystickButton2, raw.IsGamepadButtonDown(GamepadButton.RightFaceLeft));
+            Engine.Input.SetKey(KeyCode.JoystickButton3, raw.IsGamepadButtonDown(GamepadButton.RightFaceUp));
         }
         else
         {
@@ -48,13 +64,20 @@ internal sealed class InputFeeder
         }
 
         typed.Clear();
-        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        for (int c = raw.NextTypedChar(); c > 0; c = raw.NextTypedChar())
         {
             if (c <= 0xFFFF) typed.Append((char)c);
         }
         // PERF: a string only on frames where something was typed.
         if (typed.Length > 0) { Engine.Input.SetInputString(typed.ToString()); hadTyped = true; }
         else if (hadTyped) { Engine.Input.SetInputString(string.Empty); hadTyped = false; }
+    }
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildLookup()
+    {
+        var map = new Dictionary<KeyboardKey, KeyCode>();
+        foreach ((KeyCode engine, KeyboardKey raylib) in keys) map[raylib] = engine;
+        return map;
     }
 
     /// <summary>Radial deadzone that rescales the rest of the travel to 0..1.</summary>

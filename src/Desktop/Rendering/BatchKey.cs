@@ -16,9 +16,21 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     /// <summary>Share of pixels left out for a see-through (dithered) look, 0 for solid.</summary>
     public readonly float dither;
 
-    public BatchKey(Mesh mesh, Texture2D? texture, bool unlit, bool transparent, Color emission, float dither = 0f)
+    /// <summary>Also drawn as a silhouette where something stands in front of it (see <see cref="Engine.Renderer.showThroughOccluders"/>).</summary>
+    public readonly bool silhouette;
+
+    /// <summary>Drawn first, behind everything, without fog or depth writes (see <see cref="Engine.Material.background"/>).</summary>
+    public readonly bool background;
+
+    /// <summary>Also drawn flattened onto the ground as its shadow (see <see cref="Engine.Renderer.dropsShadow"/>).</summary>
+    public readonly bool shadow;
+
+    public BatchKey(Mesh mesh, Texture2D? texture, bool unlit, bool transparent, Color emission, float dither = 0f, bool silhouette = false, bool background = false, bool shadow = false)
     {
+        this.shadow = shadow;
+        this.background = background;
         this.dither = dither;
+        this.silhouette = silhouette;
         this.mesh = mesh;
         this.texture = texture;
         this.unlit = unlit;
@@ -27,7 +39,7 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     }
 
     public bool Equals(BatchKey o)
-        => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(texture, o.texture) && unlit == o.unlit && transparent == o.transparent && emission == o.emission && dither == o.dither;
+        => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(texture, o.texture) && unlit == o.unlit && transparent == o.transparent && emission == o.emission && dither == o.dither && silhouette == o.silhouette && background == o.background && shadow == o.shadow;
 
     public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
 

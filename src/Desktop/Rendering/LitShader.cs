@@ -18,6 +18,9 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        // Shadow mode: xyz the sun's direction (pointing down), w the height of the ground the shadow lies on.
+        uniform vec4 shadowSun;
+        uniform float shadowOn;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
@@ -29,6 +32,13 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
+            if (shadowOn > 0.0)
+            {
+                // Slid along the sun's rays down onto the ground: a flat shadow of the mesh's own shape.
+                float above = max(world.y - shadowSun.w, 0.0);
+                world.xyz = world.xyz - shadowSun.xyz * (above / max(-shadowSun.y, 0.2));
+                world.y = shadowSun.w;
+            }
             fragWorld = world.xyz;
             fragNormal = mat3(m) * vertexNormal;
             fragTexCoord = vertexTexCoord;
@@ -55,6 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float fogDensity;
         uniform float dither;
         uniform float hdr;
+        uniform vec4 flatColor;
         out vec4 finalColor;
         // A filmic curve: bright light rolls off toward white instead of clipping.
         vec3 filmic(vec3 x)
@@ -72,6 +83,8 @@ internal sealed unsafe class LitShader : IDisposable
         }
         void main()
         {
+            // One colour, no light: silhouettes and shadows.
+            if (flatColor.a > 0.0) { finalColor = flatColor; return; }
             if (dither > 0.0 && bayer(gl_FragCoord.xy) < dither) discard;
             vec4 base = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             vec3 n = normalize(fragNormal);
@@ -91,7 +104,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     public readonly Shader shader;
-    private readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cameraPosLoc, fogColorLoc, fogDensityLoc, ditherLoc, hdrLoc;
+    private readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, cameraPosLoc, fogColorLoc, fogDensityLoc, ditherLoc, hdrLoc, flatColorLoc, shadowSunLoc, shadowOnLoc;
 
     public LitShader()
     {
@@ -107,6 +120,9 @@ internal sealed unsafe class LitShader : IDisposable
         fogDensityLoc = Raylib.GetShaderLocation(shader, "fogDensity");
         ditherLoc = Raylib.GetShaderLocation(shader, "dither");
         hdrLoc = Raylib.GetShaderLocation(shader, "hdr");
+        flatColorLoc = Raylib.GetShaderLocation(shader, "flatColor");
+        shadowSunLoc = Raylib.GetShaderLocation(shader, "shadowSun");
+        shadowOnLoc = Raylib.GetShaderLocation(shader, "shadowOn");
     }
 
     public bool isValid => shader.Id > 0 && Raylib.IsShaderValid(shader);
@@ -129,6 +145,19 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, unlitLoc, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Set(emissionLoc, emission);
     }
+
+    /// <summary>Turns the flattening of meshes into ground shadows on (with the sun's direction and the ground's height) or off.</summary>
+    public void SetShadow(bool on, System.Numerics.Vector3 sun, float groundY)
+    {
+        Raylib.SetShaderValue(shader, shadowOnLoc, on ? 1f : 0f, ShaderUniformDataType.Float);
+        if (on) Raylib.SetShaderValue(shader, shadowSunLoc, new System.Numerics.Vector4(sun, groundY), ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Sets the fog's density alone (0 draws without fog, as the sky is).</summary>
+    public void SetFog(float density) => Raylib.SetShaderValue(shader, fogDensityLoc, density, ShaderUniformDataType.Float);
+
+    /// <summary>Draws everything that follows in one colour (alpha 0 turns it off).</summary>
+    public void SetFlat(System.Numerics.Vector4 color) => Raylib.SetShaderValue(shader, flatColorLoc, color, ShaderUniformDataType.Vec4);
 
     private void Set(int loc, System.Numerics.Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 

@@ -18,6 +18,9 @@ public sealed class RenderBatch
     public bool transparent;
     public Color emission;
     public float dither;
+    public bool silhouette;
+    public bool background;
+    public bool shadow;
     public SN.Matrix4x4[] matrices = new SN.Matrix4x4[16];
     public int count;
     internal int lastUsedFrame;
@@ -30,6 +33,9 @@ public sealed class RenderBatch
         transparent = key.transparent;
         emission = key.emission;
         dither = key.dither;
+        silhouette = key.silhouette;
+        background = key.background;
+        shadow = key.shadow;
         count = 0;
     }
 

@@ -67,7 +67,7 @@ public sealed class RenderBatcher
             if (!IsVisible(mesh.bounds, world)) { culledRenderers++; continue; }
             visibleRenderers++;
             Color tint = mat?.color ?? Color.white;
-            var key = new BatchKey(mesh, mat?.mainTexture, mat?.unlit ?? false, mat?.isTransparent ?? false, mat?.emission ?? Color.black, DitherShare(mat));
+            var key = new BatchKey(mesh, mat?.mainTexture, mat?.unlit ?? false, mat?.isTransparent ?? false, mat?.emission ?? Color.black, DitherShare(mat), r.showThroughOccluders, mat?.background ?? false, r.dropsShadow);
             if (key.transparent) AddTransparent(key, world, tint, cameraPosition);
             else OpaqueBatch(key).Add(world, tint);
         }

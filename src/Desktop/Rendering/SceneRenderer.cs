@@ -109,7 +109,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         IReadOnlyList<RenderBatch> opaque = batcher.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+        DrawBackground(opaque);
+        bool anySilhouette = false;
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].background) continue;
+            if (opaque[i].silhouette) anySilhouette = true;
+            else DrawBatch(opaque[i]);
+        }
+        DrawShadows(opaque, vp);
+        if (anySilhouette) DrawSilhouetted(opaque);
 
         IReadOnlyList<RenderBatch> seeThrough = batcher.Transparent;
         if (seeThrough.Count > 0)
@@ -150,6 +159,112 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var u = lastFrameUniforms;
         shader.SetFrame(u.lightDir, u.lightColor, u.ambient, u.cameraPos, u.fogColor, u.fogDensity, QualitySettings.renderPipeline.supportsHDR);
     }
+
+    /// <summary>Height of the ground the shadows lie on: just over the grass and the trails.</summary>
+    private const float ShadowGroundY = 0.04f;
+
+    /// <summary>How much a shadow darkens what it falls on.</summary>
+    private const float ShadowStrength = 0.3f;
+
+    // GL blend factors and equation for the darkening: colour × the alpha the shadows left, alpha back to 1.
+    private const int GlZero = 0, GlOne = 1, GlDstAlpha = 0x0304, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Flat shadows of the casters' own shapes (trees, characters), slid along the sun's rays onto the
+    /// ground. They are drawn in two steps so that where two shadows overlap the ground is darkened
+    /// once, not twice: first every shadow writes only the frame's alpha (behind whatever stands in
+    /// front of it, by the depth test), then one quad over the screen multiplies the colour by that
+    /// alpha and puts the alpha back to 1.
+    /// </summary>
+    private void DrawShadows(IReadOnlyList<RenderBatch> opaque, SN.Matrix4x4 vp)
+    {
+        SN.Vector3 sun = lastFrameUniforms.lightDir;
+        if (sun.Y > -0.25f) return;
+        bool any = false;
+        for (int i = 0; i < opaque.Count && !any; i++) any = opaque[i].shadow;
+        if (!any) return;
+
+        Rlgl.DrawRenderBatchActive();
+        shader.SetShadow(true, sun, ShadowGroundY);
+        shader.SetFlat(new SN.Vector4(0f, 0f, 0f, 1f - ShadowStrength));
+        Rlgl.DisableColorBlend();
+        Rlgl.ColorMask(false, false, false, true);
+        Rlgl.DisableDepthMask();
+        // A flattened triangle may face either way.
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].shadow) DrawBatch(opaque[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableColorBlend();
+        shader.SetFlat(SN.Vector4.Zero);
+        shader.SetShadow(false, sun, ShadowGroundY);
+
+        // The darkening: one quad over the whole frame, in clip space.
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.SetMatrixProjection(SN.Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetMatrixProjection(SN.Matrix4x4.Transpose(vp));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The sky first: no fog and no depth written, so everything drawn after lies in front of it.</summary>
+    private void DrawBackground(IReadOnlyList<RenderBatch> opaque)
+    {
+        bool any = false;
+        for (int i = 0; i < opaque.Count && !any; i++) any = opaque[i].background;
+        if (!any) return;
+        shader.SetFog(0f);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].background) DrawBatch(opaque[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        shader.SetFog(lastFrameUniforms.fogDensity);
+    }
+
+    /// <summary>
+    /// The hero after the rest of the solid world: first his silhouette over everything (no depth
+    /// test), then his body as usual, which covers the silhouette wherever he is in plain view; so
+    /// the silhouette is left only where something stands in front of him.
+    /// </summary>
+    private void DrawSilhouetted(IReadOnlyList<RenderBatch> opaque)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        shader.SetFlat(SilhouetteColor);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].silhouette) DrawBatch(opaque[i]);
+        }
+        shader.SetFlat(SN.Vector4.Zero);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].silhouette) DrawBatch(opaque[i]);
+        }
+    }
+
+    /// <summary>A half-clear sky blue: no sand, grass, canvas or bark is that colour, so it reads over all of them.</summary>
+    private static readonly SN.Vector4 SilhouetteColor = new(0.25f, 0.55f, 1f, 0.6f);
 
     private void DrawBatch(RenderBatch b)
     {

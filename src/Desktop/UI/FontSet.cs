@@ -7,15 +7,22 @@ using Raylib_cs;
 namespace Larkhollow.Desktop.UI;
 
 /// <summary>
-/// The interface fonts (DejaVu Sans regular and bold, shipped in assets/fonts), loaded once at a
-/// large size and scaled down smoothly. Also measures text with the real glyph advances, which the
-/// host installs as the engine's text measure so layout and drawing agree.
+/// The interface fonts, shipped in assets/fonts: DejaVu Sans for body text, and the rounded Fredoka
+/// SemiBold for what is set bold (titles, labels, numbers), loaded once at a large size and scaled down
+/// smoothly. Also measures text with the real glyph advances, which the host installs as the engine's
+/// text measure so layout and drawing agree.
 /// </summary>
 internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 {
     internal const int BaseSize = 64;
     internal const string RegularFile = "DejaVuSans.ttf";
-    internal const string BoldFile = "DejaVuSans-Bold.ttf";
+    internal const string BoldFile = "Fredoka-SemiBold.ttf";
+    /// <summary>
+    /// How much larger than its size bold text is drawn: the display font's capitals stand a little
+    /// lower than the body font's at the same size, so set bold they would read smaller.
+    /// </summary>
+    public const float DisplayScale = 1.1f;
+
     /// <summary>Line box height as a multiple of the font size, the same as the headless estimate.</summary>
     public const float LineHeight = 1.2f;
 
@@ -41,7 +48,9 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         if (File.Exists(reg) && File.Exists(b))
         {
             set.regular = Raylib.LoadFontEx(reg, BaseSize, codepoints, codepoints.Length);
-            set.bold = Raylib.LoadFontEx(b, BaseSize, codepoints, codepoints.Length);
+            // Only what the display font draws: asking for more would leave empty boxes (and a warning each).
+            int[] display = DisplayCodepoints();
+            set.bold = Raylib.LoadFontEx(b, BaseSize, display, display.Length);
             set.loaded = true;
         }
         else
@@ -95,7 +104,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     /// <summary>The engine's text measure: width and line height of a single line.</summary>
     public Engine.Vector2 MeasureLine(string text, float size, bool isBold)
-        => new(Measure(text.AsSpan(), size, isBold), size * LineHeight);
+        => new(Measure(text.AsSpan(), isBold ? size * DisplayScale : size, isBold), size * LineHeight);
 
     private void Cache(Font f, float[] table, Dictionary<int, float> wide)
     {
@@ -117,6 +126,19 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         for (int c = 160; c < 384; c++) list.Add(c);
         // Symbols the interface uses: ellipsis, bullets, arrows, multiplication sign, check marks, euro.
         list.AddRange(new[] { 0x2026, 0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2605, 0x2606, 0x221E });
+        return list.ToArray();
+    }
+
+    /// <summary>The characters Fredoka has: Latin-1 (but the soft hyphen), the ellipsis, bullet, euro, dashes and quotes.</summary>
+    private static int[] DisplayCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++)
+        {
+            if (c != 0xAD) list.Add(c);
+        }
+        list.AddRange(new[] { 0x2026, 0x2022, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D });
         return list.ToArray();
     }
 

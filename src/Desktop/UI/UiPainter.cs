@@ -229,7 +229,7 @@ internal sealed class UiPainter
     {
         string? text = c.text;
         if (string.IsNullOrEmpty(text) || c.fontSize <= 0f || c.color.a <= 0f) return;
-        float size = c.fontSize;
+        float size = c.bold ? c.fontSize * FontSet.DisplayScale : c.fontSize;
         Rectangle box = ToScreen(c.rect);
         layout.Layout(text, size, c.bold, c.wrap, box.Width, fonts);
         float lineH = size * FontSet.LineHeight;

@@ -16,6 +16,9 @@ public static class Input
         public readonly HashSet<KeyCode> held = new();
         public readonly HashSet<KeyCode> heldLast = new();
         public readonly HashSet<KeyCode> fed = new();
+        // Pressed since the last frame began: a key let go again before the frame still counts as pressed once.
+        public readonly HashSet<KeyCode> pressedSince = new();
+        public readonly HashSet<KeyCode> downThisFrame = new();
         public Vector2 stick;
         public float smoothH;
         public float smoothV;
@@ -33,23 +36,37 @@ public static class Input
     public static Vector3 mousePosition => S.mousePosition;
     public static Vector2 mouseScrollDelta => S.mouseScrollDelta;
     public static bool anyKey => S.held.Count > 0;
-    public static bool anyKeyDown
-    {
-        get
-        {
-            State s = S;
-            foreach (KeyCode k in s.held) if (!s.heldLast.Contains(k)) return true;
-            return false;
-        }
-    }
+    public static bool anyKeyDown => S.downThisFrame.Count > 0;
 
     /// <summary>Text typed this frame (for input fields).</summary>
     public static string inputString => S.inputString;
 
+    /// <summary>Feeds a key's state as it is now; a change from the last state counts as a press or a release.</summary>
     public static void SetKey(KeyCode key, bool down)
     {
-        if (down) S.fed.Add(key);
-        else S.fed.Remove(key);
+        if (down) PressKey(key);
+        else ReleaseKey(key);
+    }
+
+    /// <summary>
+    /// A key went down (an event from the host). Released again before the next frame begins, it is
+    /// still held for that one frame, so a tap shorter than a frame counts, once.
+    /// </summary>
+    public static void PressKey(KeyCode key)
+    {
+        State s = S;
+        if (s.fed.Add(key)) s.pressedSince.Add(key);
+    }
+
+    /// <summary>A key came up (an event from the host).</summary>
+    public static void ReleaseKey(KeyCode key) => S.fed.Remove(key);
+
+    /// <summary>A press and its release both between two frames (what a host's event queue reports as a tap).</summary>
+    public static void TapKey(KeyCode key)
+    {
+        S.pressedSince.Add(key);
+        PressKey(key);
+        ReleaseKey(key);
     }
 
     public static void ReleaseAllKeys() => S.fed.Clear();
@@ -76,6 +93,17 @@ public static class Input
         foreach (KeyCode k in s.held) s.heldLast.Add(k);
         s.held.Clear();
         foreach (KeyCode k in s.fed) s.held.Add(k);
+        s.downThisFrame.Clear();
+        foreach (KeyCode k in s.pressedSince)
+        {
+            s.held.Add(k);
+            s.downThisFrame.Add(k);
+        }
+        s.pressedSince.Clear();
+        foreach (KeyCode k in s.held)
+        {
+            if (!s.heldLast.Contains(k)) s.downThisFrame.Add(k);
+        }
         float dt = Time.unscaledDeltaTime;
         s.smoothH = Smooth(s.smoothH, KeyAxis(s, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), dt);
         s.smoothV = Smooth(s.smoothV, KeyAxis(s, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), dt);
@@ -124,11 +152,8 @@ public static class Input
     }
 
     public static bool GetKey(KeyCode key) => S.held.Contains(key);
-    public static bool GetKeyDown(KeyCode key)
-    {
-        State s = S;
-        return s.held.Contains(key) && !s.heldLast.Contains(key);
-    }
+    /// <summary>The key went down since the last frame (a tap shorter than a frame included; a key let go and pressed again between frames too).</summary>
+    public static bool GetKeyDown(KeyCode key) => S.downThisFrame.Contains(key);
     public static bool GetKeyUp(KeyCode key)
     {
         State s = S;

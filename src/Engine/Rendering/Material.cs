@@ -31,6 +31,7 @@ public sealed class Material
         mainTexture = source.mainTexture;
         unlit = source.unlit;
         emission = source.emission;
+        background = source.background;
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
     }
@@ -42,6 +43,9 @@ public sealed class Material
     /// <summary>Drawn without lighting (effects, markers).</summary>
     public bool unlit;
     public Color emission = Color.black;
+
+    /// <summary>Drawn first, behind everything else, without fog and without writing depth: the sky around the camera.</summary>
+    public bool background;
 
     public bool isTransparent => renderMode == RenderMode.Transparent || color.a < 0.999f;
 

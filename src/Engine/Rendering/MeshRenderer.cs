@@ -47,6 +47,15 @@ public abstract class Renderer : Component
     }
 
     public bool castShadows = true;
+
+    /// <summary>Lays a flat shadow of its own shape on the ground, cast by the sun (trees and characters).</summary>
+    public bool dropsShadow;
+
+    /// <summary>
+    /// Drawn as a soft silhouette wherever something else stands in front of it (the hero behind a
+    /// tent, a boat or his own pack), so the one the player steers never disappears.
+    /// </summary>
+    public bool showThroughOccluders;
 }
 
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its material.</summary>

@@ -28,6 +28,12 @@ public sealed class Canvas : Behaviour
     public Camera? worldCamera;
     public float planeDistance = 100f;
 
+    /// <summary>
+    /// Screen pixels a world canvas is drawn away from where its place projects (x right, y up), so a
+    /// label can step aside from the screen's own interface; 0 draws it where it stands.
+    /// </summary>
+    public Vector2 screenOffset;
+
     public RectTransform rectTransform => transform as RectTransform ?? gameObject.AddComponent<RectTransform>();
 
     /// <summary>Canvas units to screen pixels for a root screen canvas (set by a <see cref="CanvasScaler"/> when present).</summary>

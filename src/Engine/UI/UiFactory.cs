@@ -23,13 +23,17 @@ public static class UiFactory
         return canvas;
     }
 
+    /// <summary>The built-in "UI" layer that world canvases are made on.</summary>
+    public const int UiLayer = 5;
+
     /// <summary>
     /// A world canvas of <paramref name="size"/> canvas units under <paramref name="parent"/> at
     /// <paramref name="localPosition"/>, where one unit is <paramref name="metresPerUnit"/> metres.
     /// </summary>
     public static Canvas CreateWorldCanvas(string name, Transform? parent, Vector3 localPosition, Vector2 size, float metresPerUnit = 0.01f)
     {
-        var go = new GameObject(name);
+        // On the "UI" layer: a camera can leave all world labels out by that one layer.
+        var go = new GameObject(name) { layer = UiLayer };
         if (parent is not null) go.transform.SetParent(parent, false);
         Canvas canvas = go.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;

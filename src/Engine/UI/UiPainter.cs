@@ -44,9 +44,13 @@ internal sealed class UiPainter
     /// <summary>Forgets the cached camera matrices (the camera may have moved since the last walk).</summary>
     internal void BeginFrame() => matricesOf = null;
 
-    internal void BeginWorld(Camera cam, List<UiDrawCommand>? into)
+    /// <summary>Screen pixels added to every point of the world canvas being walked.</summary>
+    private Vector2 worldOffset;
+
+    internal void BeginWorld(Camera cam, List<UiDrawCommand>? into, Vector2 screenOffset = default)
     {
         world = true;
+        worldOffset = screenOffset;
         camera = cam;
         output = into;
         if (!ReferenceEquals(matricesOf, cam))
@@ -81,7 +85,7 @@ internal sealed class UiPainter
         }
         SN.Vector4 clipPos = SN.Vector4.Transform(new SN.Vector4(c, 1f), projection);
         float iw = MathF.Abs(clipPos.W) < 1e-8f ? 1e8f : 1f / clipPos.W;
-        p = new Vector2((clipPos.X * iw + 1f) * 0.5f * screenW, (clipPos.Y * iw + 1f) * 0.5f * screenH);
+        p = new Vector2((clipPos.X * iw + 1f) * 0.5f * screenW + worldOffset.x, (clipPos.Y * iw + 1f) * 0.5f * screenH + worldOffset.y);
         return true;
     }
 

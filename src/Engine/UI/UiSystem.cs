@@ -138,7 +138,8 @@ internal sealed partial class UiSystem : IEngineSystem
             else
             {
                 Camera? cam = c.worldCamera != null ? c.worldCamera : main;
-                if (cam is null) continue;
+                // A camera shows the world canvases of the layers it draws, as it does renderers.
+                if (cam is null || (cam.cullingMask & (1 << c.gameObject.layer)) == 0) continue;
                 float d = (c.transform.position - cam.transform.position).sqrMagnitude;
                 InsertWorld(c, d);
             }
@@ -147,7 +148,7 @@ internal sealed partial class UiSystem : IEngineSystem
         {
             Canvas c = worldRoots[i];
             Camera cam = (c.worldCamera != null ? c.worldCamera : main)!;
-            painter.BeginWorld(cam, emit ? worldQueue : null);
+            painter.BeginWorld(cam, emit ? worldQueue : null, c.screenOffset);
             WalkCanvas(c);
         }
         for (int i = 0; i < screenRoots.Count; i++)

@@ -50,7 +50,7 @@ public class BuildController : MonoBehaviour
 
     public bool IsCompleted => isCompleted;
 
-    /// <summary>Wood still missing until the bridge stands (what its label shows); 0 once it does.</summary>
+    /// <summary>The wood the bridge still needs (what its ground sign shows); 0 once it stands.</summary>
     public BigFloat RemainWood => isCompleted ? 0 : currRemainWood;
 
     public MapManagerV3? MapManager => Level?.mapManagerV3;

@@ -157,24 +157,7 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (LevelManager.Existing is not LevelManager level) return;
         PlayerController? player = level.player;
         if (player == null) return;
-        Vector3? spot = null;
-        MapManagerV3? map = level.mapManagerV3;
-        if (map != null)
-        {
-            foreach (BuildController bridge in map.bridgeList)
-            {
-                if (bridge.IsCompleted) continue;
-                // The bank is on the side of the bridge's own tile.
-                Transform tile = bridge.transform.parent ?? bridge.transform;
-                Vector3 toTile = tile.position - bridge.transform.position;
-                toTile.y = 0f;
-                spot = bridge.transform.position + toTile.normalized * 4f;
-                break;
-            }
-        }
-        if (spot is null && level.boat != null && level.boat.buildTrigger != null && level.boat.buildTrigger.activeInHierarchy)
-            spot = level.boat.buildTrigger.transform.position;
-        if (spot is Vector3 at) player.SetPosition(new Vector3(at.x, player.transform.position.y, at.z));
+        if (BuildGuide.TryGetNextSite(level, out Vector3 at)) player.SetPosition(new Vector3(at.x, player.transform.position.y, at.z));
     }
 
     /// <summary>Puts the lumberjack beside the nearest standing tree, where he starts chopping by himself.</summary>

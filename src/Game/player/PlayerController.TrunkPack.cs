@@ -49,6 +49,7 @@ public partial class PlayerController
     public BigFloat accWoodValue;
 
     public readonly Stack<GameObject> packedTrunkStack = new();
+    private Material? packMaterial;
     private Coroutine? buildEffectRoutine;
 
     public int MaxPackSize => (int)packSize.x * (int)packSize.y;
@@ -109,6 +110,13 @@ public partial class PlayerController
             // A packed trunk rides still; only thrown ones fly.
             WoodFlyController? fly = trunk.GetComponent<WoodFlyController>();
             if (fly != null) fly.enabled = false;
+            // The pack's trunks share one material of their own, so the whole stack turns see-through at once.
+            MeshRenderer? look = trunk.GetComponent<MeshRenderer>();
+            if (look != null)
+            {
+                packMaterial ??= new Material(look.sharedMaterial ?? new Material()) { name = "PackedTrunks" };
+                look.sharedMaterial = packMaterial;
+            }
             packedTrunkStack.Push(trunk);
         }
     }

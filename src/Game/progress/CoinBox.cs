@@ -34,6 +34,9 @@ public class CoinBox : MonoBehaviour
     private PlayerController? player;
     private System.Action? spawnCoins;
 
+    /// <summary>The rings drop only the coins that lie on land (some of them do).</summary>
+    private bool landOnly;
+
     public BigFloat CoinValue => coinValue;
 
     /// <summary>Called by the island right after placing the box: what it is worth in all and how long its coins lie.</summary>
@@ -74,12 +77,12 @@ public class CoinBox : MonoBehaviour
         var shape = new CoinGrid(center, coinAreaSize, coinSpacing, coinIntervalFactor);
         if (shape.Count > 0)
         {
-            BigFloat value = coinValue / shape.Count;
+            // Only the spots on land get a coin, and they share the box's whole worth.
+            var spots = new List<(Vector3 position, float delay)>(shape.Count);
+            shape.LandSpots(spots);
+            BigFloat value = coinValue / spots.Count;
             // PERF: one short sequence per coin; a box opens once, and its sequences end with the box.
-            for (int i = 0; i < shape.nx; i++)
-            {
-                for (int j = 0; j < shape.nz; j++) StartCoroutine(SpawnCoinDelayA(shape.Delay(i, j), shape.Position(i, j), value));
-            }
+            foreach ((Vector3 position, float delay) in spots) StartCoroutine(SpawnCoinDelayA(delay, position, value));
         }
         Destroy(gameObject, shape.LastDelay + 1f);
     }
@@ -87,14 +90,20 @@ public class CoinBox : MonoBehaviour
     /// <summary>The ring pattern: each ring's coins appear together on a circle round the centre, after the ring's delay.</summary>
     public void SpawnRewardCoinsB(Vector3 center)
     {
-        int total = 0;
+        // Counted up front so the coins that lie on land share the box's whole worth.
+        int total = 0, onLand = 0;
         foreach (Vector3 ring in coinSpawnList)
         {
-            if (ring.y > 0f) total += (int)ring.y;
+            for (int k = 0; k < (int)ring.y; k++)
+            {
+                total++;
+                if (CoinGrid.OnLand(RingSpot(ring, center, k))) onLand++;
+            }
         }
         if (total > 0)
         {
-            BigFloat value = coinValue / total;
+            landOnly = onLand > 0;
+            BigFloat value = coinValue / (landOnly ? onLand : total);
             foreach (Vector3 ring in coinSpawnList) StartCoroutine(SpawnCoinDelayB(ring, center, value));
         }
         Destroy(gameObject, (coinSpawnList.Count > 0 ? coinSpawnList[^1].z : 0f) + 1f);
@@ -112,9 +121,16 @@ public class CoinBox : MonoBehaviour
         int n = (int)ring.y;
         for (int k = 0; k < n; k++)
         {
-            float angle = 2f * Mathf.PI * k / n;
-            SpawnCoin(center + new Vector3(ring.x * Mathf.Cos(angle), 0f, ring.x * Mathf.Sin(angle)), value);
+            Vector3 at = RingSpot(ring, center, k);
+            if (!landOnly || CoinGrid.OnLand(at)) SpawnCoin(at, value);
         }
+    }
+
+    /// <summary>Coin <paramref name="k"/> of a ring (radius, count, delay) round <paramref name="center"/>.</summary>
+    private static Vector3 RingSpot(Vector3 ring, Vector3 center, int k)
+    {
+        float angle = 2f * Mathf.PI * k / Mathf.Max(1f, (int)ring.y);
+        return center + new Vector3(ring.x * Mathf.Cos(angle), 0f, ring.x * Mathf.Sin(angle));
     }
 
     private void SpawnCoin(Vector3 position, BigFloat value)

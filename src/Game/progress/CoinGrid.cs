@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -34,4 +35,31 @@ public readonly struct CoinGrid
 
     /// <summary>The last coin's delay: half the grid's width plus half its depth, in steps.</summary>
     public float LastDelay => (nx / 2f + nz / 2f) * interval;
+
+    /// <summary>
+    /// The grid's spots that lie on the island's walkable land, with their drop delays: a coin over
+    /// the water could never be picked up and its worth would be lost. Where no spot finds land at all
+    /// (no ground built there), every spot is kept.
+    /// </summary>
+    public void LandSpots(List<(Vector3 position, float delay)> into)
+    {
+        into.Clear();
+        for (int i = 0; i < nx; i++)
+        {
+            for (int j = 0; j < nz; j++)
+            {
+                Vector3 p = Position(i, j);
+                if (OnLand(p)) into.Add((p, Delay(i, j)));
+            }
+        }
+        if (into.Count > 0) return;
+        for (int i = 0; i < nx; i++)
+        {
+            for (int j = 0; j < nz; j++) into.Add((Position(i, j), Delay(i, j)));
+        }
+    }
+
+    /// <summary>Whether a coin dropped at <paramref name="p"/> comes to rest on walkable ground (land, a bridge, the dock).</summary>
+    public static bool OnLand(Vector3 p)
+        => Physics.Raycast(p + Vector3.up * 3f, Vector3.down, out _, 8f, CharacterController.groundMask, QueryTriggerInteraction.Ignore);
 }

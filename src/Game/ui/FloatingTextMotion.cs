@@ -19,10 +19,16 @@ public sealed class FloatingTextMotion : MonoBehaviour
     /// <summary>Extra size at the very start that settles quickly: a small pop.</summary>
     public float pop = 0.25f;
 
+    /// <summary>How much of the text shows besides its own fade (a lane dims the older texts of a stack).</summary>
+    public float laneFade = 1f;
+
     private float timer;
     private RectTransform? body;
     private CanvasGroup? group;
     private Vector2 basePos;
+
+    /// <summary>How far the text has risen from where it was put, in its layer's units.</summary>
+    public float CurrentRise => body != null ? body.anchoredPosition.y - basePos.y : 0f;
 
     protected override void Awake()
     {
@@ -34,6 +40,7 @@ public sealed class FloatingTextMotion : MonoBehaviour
     protected override void OnEnable()
     {
         timer = 0f;
+        laneFade = 1f;
         Apply(0f);
     }
 
@@ -55,7 +62,7 @@ public sealed class FloatingTextMotion : MonoBehaviour
         if (group != null)
         {
             float fadeStart = 1f - fadeShare;
-            group.alpha = t <= fadeStart || fadeShare <= 0f ? 1f : Mathf.Clamp01((1f - t) / fadeShare);
+            group.alpha = laneFade * (t <= fadeStart || fadeShare <= 0f ? 1f : Mathf.Clamp01((1f - t) / fadeShare));
         }
     }
 }

@@ -77,6 +77,31 @@ public class MainPanel : MonoBehaviour
     /// <summary>The folding column of the island's level-buff icons.</summary>
     public LevelBuffBar? levelBuffBar;
 
+    /// <summary>The HUD's pieces as blocks on the screen: the guide arrow and the labels over the island keep off them.</summary>
+    public readonly List<RectTransform> hudBlocks = new();
+
+    private readonly List<Rect> blockRects = new();
+    private readonly Vector3[] blockCorners = new Vector3[4];
+    private int blockRectsFrame = -1;
+
+    /// <summary>The screen rectangles (pixels, y up) of the HUD pieces showing now; worked out once a frame.</summary>
+    public List<Rect> HudBlockRects()
+    {
+        if (blockRectsFrame == Time.frameCount) return blockRects;
+        blockRectsFrame = Time.frameCount;
+        blockRects.Clear();
+        foreach (RectTransform block in hudBlocks)
+        {
+            if (block == null || !block.gameObject.activeInHierarchy) continue;
+            // A screen canvas's world space is the screen's pixels.
+            block.GetWorldCorners(blockCorners);
+            float x0 = Mathf.Min(blockCorners[0].x, blockCorners[2].x), x1 = Mathf.Max(blockCorners[0].x, blockCorners[2].x);
+            float y0 = Mathf.Min(blockCorners[0].y, blockCorners[2].y), y1 = Mathf.Max(blockCorners[0].y, blockCorners[2].y);
+            if (x1 - x0 > 0.5f && y1 - y0 > 0.5f) blockRects.Add(Rect.MinMaxRect(x0, y0, x1, y1));
+        }
+        return blockRects;
+    }
+
     /// <summary>Last progress shown for an endless island, 0 to 1.</summary>
     public float levelProgress { get; private set; }
 
@@ -134,6 +159,10 @@ public class MainPanel : MonoBehaviour
         if (skillAdButton != null) skillAdButton.SetActive(true);
         if (skillReadyVFX != null) skillReadyVFX.SetActive(false);
         UpdateSkillButtonGray();
+        // The rage the level brought back from the save may have been announced before this first
+        // frame: the ring shows it now rather than waiting for the next tree.
+        PlayerController? player = levelManager.player;
+        if (player != null && player.maxRageValue > 0f) OnPlayerRageChanged(player.currRageValue / player.maxRageValue, 0f);
 
         buffTimeTextList.Clear();
         buffShownSeconds.Clear();

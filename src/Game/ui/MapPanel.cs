@@ -57,6 +57,18 @@ public sealed class MapPanel : MonoBehaviour, IPointerDownHandler, IPointerUpHan
         cameraPivot = scene != null ? scene.cameraPivot : null;
         WorldMapIsland? current = scene != null ? scene.GetCurrIsland() : null;
         if (current != null) cameraRangeZ.y = current.transform.position.z + cameraRangeMaxOffset;
+        // The chart can be dragged along the whole chain: every island, the locked ones too, can be
+        // brought into view, not only those up to the player's.
+        if (scene != null)
+        {
+            foreach (WorldMapIsland island in scene.Islands)
+            {
+                if (island != null) cameraRangeZ.y = Mathf.Max(cameraRangeZ.y, island.transform.position.z + cameraRangeMaxOffset);
+            }
+        }
+        mapCamera = cameraPivot != null ? cameraPivot.GetComponentInChildren<Camera>(true) : null;
+        if (mapCamera != null && baseFieldOfView <= 0f) baseFieldOfView = mapCamera.fieldOfView;
+        FitCamera();
         if (cameraPivot != null) m_PrevPosition = cameraPosZ = cameraPivot.position.z;
 
         if (exitBtn != null) exitBtn.SetActive(!willSwitchLevel);
@@ -72,8 +84,29 @@ public sealed class MapPanel : MonoBehaviour, IPointerDownHandler, IPointerUpHan
         levelManager.PauseGame(false);
     }
 
+    /// <summary>The chart's half-width that must stay in view whatever the window's shape, in metres at the view's middle.</summary>
+    public float chartHalfWidth = 17f;
+
+    private Camera? mapCamera;
+    private float baseFieldOfView;
+
+    /// <summary>
+    /// On a narrow window the map camera opens its view until the chain's whole width fits (the islands
+    /// zig-zag either side of the route); on a wide one it keeps its own.
+    /// </summary>
+    private void FitCamera()
+    {
+        if (mapCamera == null || baseFieldOfView <= 0f) return;
+        float aspect = Mathf.Max(0.2f, mapCamera.aspect);
+        // Distance from the camera to the middle of the chart it looks at.
+        float distance = Mathf.Max(1f, mapCamera.transform.localPosition.magnitude);
+        float needHalfV = System.MathF.Atan(chartHalfWidth / distance / aspect) * Mathf.Rad2Deg;
+        mapCamera.fieldOfView = Mathf.Clamp(Mathf.Max(baseFieldOfView, needHalfV * 2f), baseFieldOfView, 100f);
+    }
+
     protected override void Update()
     {
+        FitCamera();
         if (willSwitchLevel || cameraPivot == null) return;
         // The map may be open over a paused game (a video closed while it was up), so it runs on real time.
         float dt = Time.unscaledDeltaTime;

@@ -183,6 +183,28 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         }
     }
 
+    /// <summary>Full-screen panels and popups showing now (see <see cref="ScreenCoverWidget"/>).</summary>
+    private int coverCount;
+
+    private Camera? worldCamera;
+
+    /// <summary>A full-screen panel or a popup covers the game: the labels over the island stay out.</summary>
+    public bool IsGameCovered => coverCount > 0 || currPanelType != PanelType.Main;
+
+    internal void AddCover() => coverCount++;
+
+    internal void RemoveCover() => coverCount = Mathf.Max(0, coverCount - 1);
+
+    // After the frame's work, just before the interface is drawn: the camera draws the world's labels only while nothing covers the game.
+    protected override void LateUpdate()
+    {
+        // The island's own camera; the world map's camera keeps its labels.
+        if (worldCamera == null) worldCamera = levelManager != null && levelManager.camera != null ? levelManager.camera : Camera.main;
+        if (worldCamera == null) return;
+        int labels = 1 << Engine.UI.UiFactory.UiLayer;
+        worldCamera.cullingMask = IsGameCovered ? worldCamera.cullingMask & ~labels : worldCamera.cullingMask | labels;
+    }
+
     protected override void Update()
     {
         // On the desktop the keys and the gamepad steer as well as a drag does, so they end the guide too.
@@ -193,6 +215,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             isGuide = false;
         }
         RunPendingRecycles();
+        FlyPendingGains();
         HandleEscape();
     }
 
@@ -228,42 +251,6 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             _ => null,
         };
         if (widget != null) widget.OnUpdate(false);
-    }
-
-    public void OnCoinValueChanged(BigFloat diff)
-    {
-        if (diff > 0 && StartFly(PrefabType.FlyCoin, flyCoinGroup, coinWidget, diff)) return;
-        UpdateCoinWidget(diff);
-    }
-
-    public void OnWoodValueChanged(BigFloat diff)
-    {
-        if (diff > 0 && StartFly(PrefabType.FlyWood, flyWoodGroup, woodWidget, diff)) return;
-        UpdateWoodWidget(diff);
-    }
-
-    public void OnGemValueChanged(int diff)
-    {
-        if (diff > 0 && StartFly(PrefabType.FlyGem, flyGemGroup, gemWidget, diff)) return;
-        UpdateGemWidget(diff);
-    }
-
-    /// <summary>Sends a fly icon at the counter's icon; false when none could be had, so the counter updates at once instead.</summary>
-    private bool StartFly(PrefabType type, RectTransform? group, GameObject? counter, BigFloat diff)
-    {
-        if (poolManager == null) return false;
-        GameObject? go = poolManager.DequeueOne(type, group);
-        FlyItemWidget? fly = go != null ? go.GetComponent<FlyItemWidget>() : null;
-        if (fly == null) return false;
-        fly.Init(diff, CounterIconPosition(counter));
-        return true;
-    }
-
-    private static Vector3 CounterIconPosition(GameObject? counter)
-    {
-        if (counter == null) return Vector3.zero;
-        Transform t = counter.transform;
-        return t.childCount > 2 ? t.GetChild(2).position : t.position;
     }
 
     public void UpdateCoinWidget(BigFloat diff)

@@ -73,12 +73,12 @@ public partial class MapManagerV3
         var grid = new CoinGrid(center, coinAreaSize, coinSpacing, coinIntervalFactor);
         Debug.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SpawnRewardCoins amount: {0}", grid.Count));
         if (grid.Count <= 0) return;
-        var data = new DropItemData(0, totalValue / grid.Count, 0, 1f, 0.4f, levelManager.coinLifetime);
+        // Only the spots on land get a coin, and they share the whole worth: none is lost to the sea.
+        var spots = new List<(Vector3 position, float delay)>(grid.Count);
+        grid.LandSpots(spots);
+        var data = new DropItemData(0, totalValue / spots.Count, 0, 1f, 0.4f, levelManager.coinLifetime);
         // PERF: one short sequence per coin; a burst comes once per bridge.
-        for (int i = 0; i < grid.nx; i++)
-        {
-            for (int j = 0; j < grid.nz; j++) StartCoroutine(SpawnRewardCoin(grid.Delay(i, j), grid.Position(i, j), data));
-        }
+        foreach ((Vector3 position, float delay) in spots) StartCoroutine(SpawnRewardCoin(delay, position, data));
     }
 
     private IEnumerator SpawnRewardCoin(float delay, Vector3 position, DropItemData data)

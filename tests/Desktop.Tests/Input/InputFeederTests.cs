@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Larkhollow.Desktop.Input;
 using Larkhollow.Engine;
+using Raylib_cs;
 using Xunit;
 
 namespace Larkhollow.Desktop.Tests.Input;
@@ -30,5 +31,70 @@ public class InputFeederTests
         {
             Assert.Contains(k, seen);
         }
+    }
+
+    /// <summary>Input as a window would report it, set by the test.</summary>
+    private sealed class FakeRawInput : IRawInput
+    {
+        public readonly HashSet<KeyboardKey> down = new();
+        public readonly Queue<KeyboardKey> pressed = new();
+        public bool mouseDown, mousePressed;
+
+        public bool IsKeyDown(KeyboardKey key) => down.Contains(key);
+        public KeyboardKey NextPressedKey() => pressed.Count > 0 ? pressed.Dequeue() : KeyboardKey.Null;
+        public int NextTypedChar() => 0;
+        public System.Numerics.Vector2 MousePosition => new(100f, 50f);
+        public System.Numerics.Vector2 Wheel => System.Numerics.Vector2.Zero;
+        public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && mouseDown;
+        public bool IsMouseButtonPressed(MouseButton button) => button == MouseButton.Left && mousePressed;
+        public bool IsGamepadAvailable => false;
+        public float GamepadAxis(GamepadAxis axis) => 0f;
+        public bool IsGamepadButtonDown(GamepadButton button) => false;
+    }
+
+    [Fact]
+    public void AKeyTappedBetweenTwoFramesReachesTheGameOnceAndAHeldKeyAsHeld()
+    {
+        EngineLoop.Reset();
+        var feeder = new InputFeeder();
+        var raw = new FakeRawInput();
+
+        // Space went down and up again while the last frame drew; D went down and is still held.
+        raw.pressed.Enqueue(KeyboardKey.Space);
+        raw.pressed.Enqueue(KeyboardKey.D);
+        raw.down.Add(KeyboardKey.D);
+        feeder.Feed(raw, 720);
+        EngineLoop.Tick(1f / 60f);
+        Assert.True(Engine.Input.GetKeyDown(KeyCode.Space));
+        Assert.True(Engine.Input.GetKeyDown(KeyCode.D));
+        Assert.Equal(new Vector3(100f, 670f, 0f), Engine.Input.mousePosition);
+
+        feeder.Feed(raw, 720);
+        EngineLoop.Tick(1f / 60f);
+        Assert.False(Engine.Input.GetKeyDown(KeyCode.Space));
+        Assert.True(Engine.Input.GetKeyUp(KeyCode.Space));
+        Assert.True(Engine.Input.GetKey(KeyCode.D));
+        Assert.False(Engine.Input.GetKeyDown(KeyCode.D));
+
+        // A click that the window saw go down and is already up again.
+        raw.mousePressed = true;
+        feeder.Feed(raw, 720);
+        EngineLoop.Tick(1f / 60f);
+        Assert.True(Engine.Input.GetMouseButtonDown(0));
+        raw.mousePressed = false;
+        feeder.Feed(raw, 720);
+        EngineLoop.Tick(1f / 60f);
+        Assert.True(Engine.Input.GetMouseButtonUp(0));
+
+        // A press held over frames is one press and then held.
+        raw.mouseDown = raw.mousePressed = true;
+        feeder.Feed(raw, 720);
+        EngineLoop.Tick(1f / 60f);
+        Assert.True(Engine.Input.GetMouseButtonDown(0));
+        raw.mousePressed = false;
+        feeder.Feed(raw, 720);
+        EngineLoop.Tick(1f / 60f);
+        Assert.True(Engine.Input.GetMouseButton(0) && !Engine.Input.GetMouseButtonDown(0));
+        EngineLoop.Reset();
     }
 }

@@ -153,4 +153,39 @@ public class RenderBatcherTests : HostTest
         Assert.Contains(batcher.Opaque, b => b.dither == 0f && b.count == 2);
         Assert.Contains(batcher.Opaque, b => System.MathF.Abs(b.dither - 0.5f) < 1e-6f && b.count == 1);
     }
+
+    [Fact]
+    public void WhatShowsThroughOccludersDrawsInItsOwnBatch()
+    {
+        var mat = new Material(Color.red);
+        Put(PrimitiveMesh.Cube, mat, Vector3.zero);
+        MeshRenderer hero = Put(PrimitiveMesh.Cube, mat, new Vector3(1, 0, 0));
+        hero.showThroughOccluders = true;
+        Build();
+        Assert.Equal(2, batcher.Opaque.Count);
+        Assert.Contains(batcher.Opaque, b => b.silhouette && b.count == 1);
+        Assert.Contains(batcher.Opaque, b => !b.silhouette && b.count == 1);
+    }
+
+    [Fact]
+    public void TheSkyDrawsInABackgroundBatchOfItsOwn()
+    {
+        Put(PrimitiveMesh.Sphere, new Material(Color.white) { background = true, unlit = true }, Vector3.zero);
+        Put(PrimitiveMesh.Sphere, new Material(Color.white) { unlit = true }, new Vector3(1, 0, 0));
+        Build();
+        Assert.Equal(2, batcher.Opaque.Count);
+        Assert.Single(batcher.Opaque, b => b.background);
+    }
+
+    [Fact]
+    public void ShadowCastersAreBatchedApartFromTheRest()
+    {
+        var mat = new Material(Color.green);
+        Put(PrimitiveMesh.Cone(), mat, Vector3.zero).dropsShadow = true;
+        Put(PrimitiveMesh.Cone(), mat, new Vector3(1, 0, 0)).dropsShadow = true;
+        Put(PrimitiveMesh.Cone(), mat, new Vector3(2, 0, 0));
+        Build();
+        Assert.Contains(batcher.Opaque, b => b.shadow && b.count == 2);
+        Assert.Contains(batcher.Opaque, b => !b.shadow && b.count == 1);
+    }
 }

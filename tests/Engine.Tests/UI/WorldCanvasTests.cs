@@ -56,6 +56,25 @@ public sealed class WorldCanvasTests : UiTest
     }
 
     [Fact]
+    public void ACameraLeavesOutTheWorldCanvasesOfLayersItDoesNotDraw()
+    {
+        Camera cam = MakeCamera();
+        Canvas label = UiFactory.CreateWorldCanvas("Label", null, new Vector3(0, 1, 0), new Vector2(100, 40));
+        MakeImage("Back", label.rectTransform, Vector2.zero, new Vector2(100, 40), Color.red);
+        Assert.Equal(UiFactory.UiLayer, label.gameObject.layer);
+        EngineLoop.Tick(1f / 60f);
+        Assert.Single(UiRenderQueue.World);
+
+        cam.cullingMask &= ~(1 << UiFactory.UiLayer);
+        EngineLoop.Tick(1f / 60f);
+        Assert.Empty(UiRenderQueue.World);
+
+        cam.cullingMask = -1;
+        EngineLoop.Tick(1f / 60f);
+        Assert.Single(UiRenderQueue.World);
+    }
+
+    [Fact]
     public void ACanvasSwitchedToWorldSpaceRightAfterItIsAddedKeepsItsPlaceOnTheTree()
     {
         MakeCamera();

@@ -21,7 +21,8 @@ public sealed class TrunkPackTests : GameTest
     [Theory]
     [InlineData("0", 0)]
     [InlineData("7", 7)]
-    [InlineData("5000", 18)]
+    [InlineData("14", 14)]
+    [InlineData("5000", 15)]
     public void ThePackStartsFromTheBalanceUpToItsStartingSize(string wood, int trunks)
     {
         PlayerController p = Start(wood);
@@ -38,17 +39,53 @@ public sealed class TrunkPackTests : GameTest
         Assert.Single(p.packedTrunkStack);
 
         p.AddPackedTrunk(100);
-        Assert.Equal(60, p.packedTrunkStack.Count);
+        Assert.Equal(15, p.packedTrunkStack.Count);
         int counted = p.trunkReachCount;
         p.OnTrunkReached(1);
         Assert.Equal(counted, p.trunkReachCount);
     }
 
+    [Fact]
+    public void ABigBalanceNeverBuildsATowerOverHim()
+    {
+        PlayerController p = Start("5000");
+        for (int i = 0; i < 500; i++)
+        {
+            PlayerPrefsManager.ChangeWoodValueBy(1);
+            p.OnTrunkReached(1);
+        }
+        p.AddPackedTrunk(100);
+        Assert.Equal(new BigFloat(5500, 0), PlayerPrefsManager.WoodValue);
+        Assert.Equal(PlayerTemplate.PackLayers * 3, p.packedTrunkStack.Count);
+        // The top trunk rides a little over his cap (he is about 1.7 m tall), not metres above it.
+        float top = 0f;
+        foreach (GameObject trunk in p.packedTrunkStack) top = Mathf.Max(top, trunk.transform.position.y - p.transform.position.y);
+        Assert.InRange(top, 2f, 3f);
+    }
+
+    [Fact]
+    public void TheStackTurnsSeeThroughWhileHisBackIsToTheCamera()
+    {
+        PlayerController p = Start("5000");
+        Material pack = p.packedTrunkStack.Peek().GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Assert.All(p.packedTrunkStack, t => Assert.Same(pack, t.GetComponent<MeshRenderer>()!.sharedMaterial));
+        Vector3 view = p.m_camera!.cameraTrans!.forward;
+        view.y = 0f;
+        foreach ((Vector3 facing, bool seeThrough) in new[] { (view, true), (-view, false), (new Vector3(view.z, 0f, -view.x), false), (view + new Vector3(view.z, 0f, -view.x) * 0.5f, true) })
+        {
+            p.transform.rotation = Quaternion.LookRotation(facing.normalized);
+            Frames(1);
+            Assert.Equal(seeThrough, p.isPackSeeThrough);
+            Assert.Equal(seeThrough ? 1.6f : 1f, pack.GetFloat("_DitherValue"), 3);
+        }
+        // Thrown trunks keep their own solid look.
+        Assert.NotSame(pack, Object.Instantiate(TrunkTemplate.Packed).GetComponent<MeshRenderer>()!.sharedMaterial);
+    }
+
     [Theory]
-    [InlineData(10, 0.25f)]
-    [InlineData(15, 0.25f)]
-    [InlineData(30, 0.5f)]
-    [InlineData(60, 1f)]
+    [InlineData(3, 0.25f)]
+    [InlineData(9, 0.6f)]
+    [InlineData(15, 1f)]
     public void ATallerPackLiftsTheCamera(int trunks, float lift)
     {
         PlayerController p = Start("0");

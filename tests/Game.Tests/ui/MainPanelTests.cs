@@ -299,4 +299,26 @@ public sealed class MainPanelTests : GameTest
         Seconds(3f);
         Assert.Equal(0, PlayerPrefsManager.GameLevel);
     }
+
+    [Theory]
+    [InlineData(false, 45f)]
+    [InlineData(true, 45f)]
+    [InlineData(false, 100f)]
+    public void TheRageRingShowsTheSavedRageFromTheFirstFrame(bool nextIsland, float rage)
+    {
+        LoadMain();
+        Level.player!.currRageValue = rage;
+        Frames(1);
+        Level.SaveData();
+        PlayerPrefsManager.LaunchTimes = 2;
+        if (nextIsland) PlayerPrefsManager.GameLevel += 1;
+
+        LoadMain();
+        Assert.Equal(rage, Level.player!.currRageValue);
+        float shown = rage / Level.player.maxRageValue;
+        Assert.Equal(shown, Hud.skillButtonFillImage!.fillAmount, 3);
+        Assert.Equal(shown >= 1f, Hud.IsSkillReady);
+        Frames(3);
+        Assert.Equal(shown, Hud.skillButtonFillImage.fillAmount, 3);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Larkhollow.Numbers;
@@ -96,7 +98,12 @@ public sealed class UIManagerTests : GameTest
 
         // Move the counter: a copy that flew before still aims where it first did.
         UI.coinWidget!.transform.position += new Vector3(300f, 0f, 0f);
-        for (int i = 0; i < 8; i++) PlayerPrefsManager.ChangeCoinValueBy(1);
+        // Gains a grouping time apart each fly on their own icon, so eight of them reach the recycled copy.
+        for (int i = 0; i < 8; i++)
+        {
+            PlayerPrefsManager.ChangeCoinValueBy(1);
+            if (i < 7) Seconds(UI.gainGroupTime + Frame);
+        }
         Assert.True(fly.gameObject.activeSelf);
         Assert.Equal(begin, fly.beginPos);
         Assert.Equal(end, fly.endPos);
@@ -438,4 +445,36 @@ public sealed class UIManagerTests : GameTest
         Assert.False(UI.isGuide);
         Assert.False(UI.guideSign!.activeSelf);
     }
+
+    [Theory]
+    [InlineData(225, 0.33f, 0)]
+    [InlineData(20, 0.9f, 0)]
+    [InlineData(12, 5f, 0)]
+    [InlineData(30, 1.5f, 1)]
+    public void AShowerOfCoinsFliesInOnAFewIconsThatEachShowARealGain(int coins, float each, int step)
+    {
+        LoadMain();
+        var flights = new List<(FlyItemWidget fly, string text)>();
+        var seen = new HashSet<FlyItemWidget>();
+        BigFloat gain = new(each, step);
+        // The shower's coins reach the lumberjack a few every frame for about two seconds.
+        for (int i = 0; i < coins || flights.Count == 0 || Flying() > 0; i++)
+        {
+            if (i < coins) PlayerPrefsManager.ChangeCoinValueBy(gain);
+            Frames(1);
+            foreach (FlyItemWidget fly in UI.flyCoinGroup!.GetComponentsInChildren<FlyItemWidget>())
+            {
+                if (fly.isPlaying && fly.timer <= Frame * 1.5f && seen.Add(fly)) flights.Add((fly, fly.GetComponentInChildren<Text>()!.text));
+                if (!fly.isPlaying) seen.Remove(fly);
+            }
+            Assert.True(i < 2000, "the shower never settled");
+        }
+        Seconds(UI.gainSettleTime + 0.1f);
+        Assert.All(flights, f => Assert.NotEqual("+0", f.text.Trim()));
+        Assert.InRange(flights.Count, 1, System.Math.Max(1, coins / 2));
+        // Every coin reached the counter, icons and remainder together.
+        Assert.Equal(PlayerPrefsManager.CoinValue.ToString(4), UI.currCoinValue.ToString(4));
+    }
+
+    private static int Flying() => UI.flyCoinGroup!.GetComponentsInChildren<FlyItemWidget>().Count(f => f.isPlaying);
 }

@@ -99,6 +99,22 @@ public sealed class ConnectTileRewardTests : GameTest
     }
 
     [Fact]
+    public void ABurstOverAConnectTileDropsEveryCoinOnLandAndTheLandCoinsShareTheWholeWorth()
+    {
+        MapManagerV3 map = Island(trees: false);
+        Transform spot = map.connectTileList[0].coinCenterPos!;
+        // Out of the pickup range, so every coin stays where it fell.
+        Lumberjack.SetPosition(new Vector3(300f, 0f, 300f));
+        map.SpawnRewardCoins(spot.position, 2250);
+        Seconds(4f);
+        List<DropItemController> coins = CoinsNear(spot.position, 16f);
+        // The grid is as wide as the tile, so its corners and its edge toward the bridge lie over the water.
+        Assert.InRange(coins.Count, 100, 224);
+        Assert.All(coins, c => Assert.True(CoinGrid.OnLand(c.transform.parent!.position), $"a coin fell in the water at {c.transform.parent!.position}"));
+        Close(2250, Sum(coins));
+    }
+
+    [Fact]
     public void ABoxBrokenByTheLumberjacksWeaponPaysItsCoinsAndTheIslandForgetsIt()
     {
         MapManagerV3 map = Island(trees: false);

@@ -57,7 +57,8 @@ public sealed class WorldMapTests : GameTest
         Assert.Equal(harbour.x, Chart.boat!.position.x, 3);
         Assert.Equal(harbour.z, Chart.boat.position.z, 3);
         Assert.Equal(Chart.boat.position.z + Chart.cameraPosOffsetZ, Chart.cameraPivot!.position.z, 3);
-        Assert.Equal(islands[gameLevel].transform.position.z + Panel.cameraRangeMaxOffset, Panel.cameraRangeZ.y, 3);
+        // The drag reaches the chain's last island, the locked ones on the way included.
+        Assert.Equal(islands[^1].transform.position.z + Panel.cameraRangeMaxOffset, Panel.cameraRangeZ.y, 3);
     }
 
     [Theory]
@@ -173,6 +174,9 @@ public sealed class WorldMapTests : GameTest
         LoadMain();
         UI.OpenMapPanel(false);
         float bound = Panel.cameraRangeZ.y;
+        // The far end is the chain's last island; look over there first.
+        Panel.SetTargetPosition(bound);
+        Frames(1);
         Assert.Equal(bound, Chart.cameraPivot!.position.z, 3);
 
         // Pulling the pointer down 200 px looks 10 units further north, past the far end.
@@ -285,5 +289,32 @@ public sealed class WorldMapTests : GameTest
         Assert.Equal(dashes, Dashes().Length);
         Seconds(2.2f);
         Assert.Equal(1, PlayerPrefsManager.GameLevel);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(400, 700)]
+    [InlineData(1280, 400)]
+    public void EveryIslandOfTheChainCanBeBroughtIntoView(int width, int height)
+    {
+        Screen.width = width;
+        Screen.height = height;
+        LoadMain();
+        UI.OpenMapPanel(false);
+        Frames(1);
+        Camera cam = Chart.cameraPivot!.GetComponentInChildren<Camera>()!;
+        foreach (WorldMapIsland island in Chart.Islands)
+        {
+            // Where the camera looks straight at the island, as far as the drag's range lets it go.
+            float z = Mathf.Clamp(island.transform.position.z + Chart.cameraPosOffsetZ, Panel.cameraRangeZ.x, Panel.cameraRangeZ.y);
+            Panel.SetTargetPosition(z);
+            Frames(1);
+            foreach (Vector3 edge in new[] { Vector3.left, Vector3.right, Vector3.forward, Vector3.back })
+            {
+                Vector3 v = cam.WorldToViewportPoint(island.transform.position + edge * 4.8f);
+                // Clear of the title and the exit button along the top.
+                Assert.True(v.z > 0f && v.x > 0.02f && v.x < 0.98f && v.y > 0.02f && v.y < 0.86f, $"{width}×{height}: {island.name} is cut off ({v})");
+            }
+        }
     }
 }

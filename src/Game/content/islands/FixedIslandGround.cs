@@ -133,11 +133,11 @@ public static class FixedIslandGround
         for (int i = 0; i <= planks; i++)
         {
             Vector3 at = shape.dockStart + d * (i * 0.9f) + new Vector3(0f, 0.05f, 0f);
-            b.AddMesh(PrimitiveMesh.Cube, at, Quaternion.Euler(0f, yaw, 0f), new Vector3(2.6f, 0.14f, 0.8f), i % 2 == 0 ? wood : wood * 0.92f);
+            b.AddMesh(PrimitiveMesh.Cube, at, Quaternion.Euler(0f, yaw, 0f), new Vector3(TileLand.DockHalfWidth * 2f, 0.14f, 0.86f), i % 2 == 0 ? wood : wood * 0.92f);
         }
         for (int i = 0; i < 3; i++)
         {
-            foreach (float s in new[] { -1.4f, 1.4f })
+            foreach (float s in new[] { -TileLand.DockHalfWidth - 0.1f, TileLand.DockHalfWidth + 0.1f })
             {
                 Vector3 at = shape.dockStart + d * (1.5f + i * 3f) + across * s + new Vector3(0f, -0.4f, 0f);
                 b.AddMesh(PrimitiveMesh.Cylinder(6), at, Quaternion.identity, new Vector3(0.3f, 0.6f, 0.3f), woodDark);
@@ -160,7 +160,7 @@ public static class FixedIslandGround
             float s = shape.shore(x, z);
             if (s < 0.2f || s > 1.3f || shape.DistanceToTrail(x, z) < 2f || shape.DistanceToClearings(x, z) < 0.5f) continue;
             float k = 0.5f + 0.6f * R();
-            b.AddMesh(PrimitiveMesh.Cube, new Vector3(x, 0.02f, z), Quaternion.Euler(R() * 30f - 15f, R() * 90f, R() * 30f - 15f), new Vector3(k, k * 0.6f, k * 0.85f), t.rock * (0.9f + 0.15f * R()));
+            b.AddMesh(PropMeshes.Rock(rng.Next(PropMeshes.RockShapes)), new Vector3(x, -0.03f, z), Quaternion.Euler(R() * 16f - 8f, R() * 360f, R() * 16f - 8f), new Vector3(k * 1.2f, k * 0.95f, k), t.rock * (0.9f + 0.15f * R()));
             placed++;
         }
         // Boulders and spires along any rock, so the crest reads against the sky.
@@ -233,7 +233,7 @@ public static class FixedIslandGround
         go.transform.localPosition = (from + to) * 0.5f + new Vector3(0f, -0.5f, 0f);
         go.transform.localRotation = Quaternion.Euler(0f, MathF.Atan2(d.x, d.z) * 180f / MathF.PI, 0f);
         BoxCollider dock = go.AddComponent<BoxCollider>();
-        dock.size = new Vector3(2.4f, 1f, (to - from).magnitude);
+        dock.size = new Vector3(TileLand.DockWalkHalfWidth * 2f, 1f, (to - from).magnitude);
     }
 
     private static void AddBox(Transform root, string name, float x0, float x1, float z0, float z1)

@@ -114,6 +114,20 @@ public static class Islands
     // Made once for every world, on first use.
     private static readonly Lazy<Mesh> seaMesh = new(BuildSeaMesh);
 
+    /// <summary>One step of the skirt on each of the four sides: the band from <paramref name="r0"/> to <paramref name="r1"/> out, <paramref name="t0"/> to <paramref name="t1"/> along.</summary>
+    private static void Skirt(MeshBuilder b, float t0, float t1, float r0, float r1)
+    {
+        // Along each side the band's ends stop at the inner square's corners, so the bands never overlap.
+        float a0 = Mathf.Max(t0, -r1), a1 = Mathf.Min(t1, r1);
+        if (a1 - a0 < 0.01f) return;
+        b.AddQuad(new Vector3(a0, 0f, r0), new Vector3(a1, 0f, r0), new Vector3(a1, 0f, r1), new Vector3(a0, 0f, r1), Vector3.up, Color.white);
+        b.AddQuad(new Vector3(a0, 0f, -r1), new Vector3(a1, 0f, -r1), new Vector3(a1, 0f, -r0), new Vector3(a0, 0f, -r0), Vector3.up, Color.white);
+        float c0 = Mathf.Max(t0, -r0), c1 = Mathf.Min(t1, r0);
+        if (c1 - c0 < 0.01f) return;
+        b.AddQuad(new Vector3(r0, 0f, c0), new Vector3(r1, 0f, c0), new Vector3(r1, 0f, c1), new Vector3(r0, 0f, c1), Vector3.up, Color.white);
+        b.AddQuad(new Vector3(-r1, 0f, c0), new Vector3(-r0, 0f, c0), new Vector3(-r0, 0f, c1), new Vector3(-r1, 0f, c1), Vector3.up, Color.white);
+    }
+
     /// <summary>
     /// The sea around an island: a 600 m square made of 50 m quads (the largest island spans under 400 m),
     /// so no triangle is so large that it reaches far behind the camera when seen from low over the island.
@@ -131,6 +145,18 @@ public static class Islands
             {
                 float x0 = (i - cells / 2) * cell, z0 = (j - cells / 2) * cell;
                 b.AddQuad(new Vector3(x0, 0f, z0), new Vector3(x0 + cell, 0f, z0), new Vector3(x0 + cell, 0f, z0 + cell), new Vector3(x0, 0f, z0 + cell), Vector3.up, Color.white);
+            }
+        }
+        // A coarse skirt out to 1.5 km: wherever the boat sails the sea reaches past the camera's far
+        // plane, where the haze has made it the sky's own colour, so it never ends on an edge.
+        const float inner = cells / 2 * cell, outer = 1500f, ring = 300f;
+        for (float r0 = inner; r0 < outer; r0 += ring)
+        {
+            float r1 = r0 + ring;
+            for (float t = -r1; t < r1 - 0.01f; t += ring)
+            {
+                float t1 = t + ring;
+                Skirt(b, t, t1, r0, r1);
             }
         }
         return b.ToMesh("Sea");

@@ -37,6 +37,8 @@ public static class SeaTemplate
         water.seaWaterHigh = high;
         water.seaWaterLow = low;
         SceneryTemplate.Build(group.transform, theme);
+        // The sky goes with the sea: a dome round the camera, and the haze into which the far sea fades.
+        SkyTemplate.Build(island, theme);
         return water;
     }
 

@@ -46,62 +46,45 @@ public static class TileGround
 
     private static void AddLand(MeshBuilder b, TileShape shape, TileTheme theme)
     {
-        (float x0, float x1, float z0, float z1) = shape.Blob;
-        float r = TileShape.CornerRadius;
-        float o = ShallowsOut;
-        AddRoundedTop(b, x0 - o, x1 + o, z0 - o, z1 + o, r + o, SeaLevel + 0.06f, theme.shallows);
-        AddRoundedTop(b, x0, x1, z0, z1, r, SandY, theme.sand);
-        AddRoundedWalls(b, x0, x1, z0, z1, r, theme);
-        float g = GrassInset;
-        AddRoundedTop(b, x0 + g, x1 - g, z0 + g, z1 - g, r - g, 0f, theme.grass);
+        // The shallows ring the land, the sand is the land as it is walked, the grass sits a step inside;
+        // all three are the same outlines the walkable ground is cut from.
+        List<Vector2[]> shallows = TileLand.Outlines(shape, -ShallowsOut);
+        List<Vector2[]> sand = TileLand.Outlines(shape, 0f);
+        List<Vector2[]> grass = TileLand.Outlines(shape, GrassInset);
+        AddTop(b, shallows[0], SeaLevel + 0.06f, theme.shallows);
+        AddTop(b, sand[0], SandY, theme.sand);
+        AddRoundedWalls(b, sand[0], theme);
+        AddTop(b, grass[0], 0f, theme.grass);
+        int piece = 1;
         for (int s = 0; s < 4; s++)
         {
             if (!shape.open[s]) continue;
-            var side = (TileSide)s;
-            (float a0, float a1, float c0, float c1) = shape.Neck(side, TileShape.NeckHalfWidth + o);
-            AddRect(b, a0, a1, c0, c1, SeaLevel + 0.06f, theme.shallows);
-            (a0, a1, c0, c1) = shape.Neck(side, TileShape.NeckHalfWidth);
-            AddRect(b, a0, a1, c0, c1, SandY, theme.sand);
-            AddNeckWalls(b, side, a0, a1, c0, c1, theme);
-            (a0, a1, c0, c1) = shape.Neck(side, TileShape.NeckHalfWidth - g);
-            AddRect(b, a0, a1, c0, c1, 0f, theme.grass);
+            AddTop(b, shallows[piece], SeaLevel + 0.06f, theme.shallows);
+            AddTop(b, sand[piece], SandY, theme.sand);
+            (float a0, float a1, float c0, float c1) = shape.Neck((TileSide)s, TileShape.NeckHalfWidth);
+            AddNeckWalls(b, (TileSide)s, a0, a1, c0, c1, theme);
+            AddTop(b, grass[piece], 0f, theme.grass);
+            piece++;
         }
     }
 
-    private static List<Vector3> RoundedOutline(float x0, float x1, float z0, float z1, float r, float y)
+    private static void AddTop(MeshBuilder b, Vector2[] outline, float y, Color c)
     {
-        const int seg = 4;
-        var pts = new List<Vector3>(4 * (seg + 1));
-        (float cx, float cz, float a0)[] corners =
-        {
-            (x1 - r, z1 - r, 0f), (x1 - r, z0 + r, MathF.PI * 0.5f), (x0 + r, z0 + r, MathF.PI), (x0 + r, z1 - r, MathF.PI * 1.5f),
-        };
-        foreach ((float cx, float cz, float a0) in corners)
-        {
-            for (int i = 0; i <= seg; i++)
-            {
-                float a = a0 + MathF.PI * 0.5f * i / seg;
-                pts.Add(new Vector3(cx + MathF.Sin(a) * r, y, cz + MathF.Cos(a) * r));
-            }
-        }
-        return pts;
+        Span<Vector3> pts = stackalloc Vector3[outline.Length];
+        for (int i = 0; i < outline.Length; i++) pts[i] = new Vector3(outline[i].x, y, outline[i].y);
+        b.AddPolygon(pts, Vector3.up, c);
     }
 
-    private static void AddRoundedTop(MeshBuilder b, float x0, float x1, float z0, float z1, float r, float y, Color c)
+    private static void AddRoundedWalls(MeshBuilder b, Vector2[] outline, TileTheme theme)
     {
-        List<Vector3> pts = RoundedOutline(x0, x1, z0, z1, MathF.Max(0.3f, r), y);
-        b.AddPolygon(pts.ToArray(), Vector3.up, c);
-    }
-
-    private static void AddRoundedWalls(MeshBuilder b, float x0, float x1, float z0, float z1, float r, TileTheme theme)
-    {
-        List<Vector3> pts = RoundedOutline(x0, x1, z0, z1, r, SandY);
-        var centre = new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
-        for (int i = 0; i < pts.Count; i++)
+        Vector2 centre = Vector2.zero;
+        foreach (Vector2 p in outline) centre += p;
+        centre /= outline.Length;
+        for (int i = 0; i < outline.Length; i++)
         {
-            Vector3 a = pts[i], c = pts[(i + 1) % pts.Count];
-            Vector3 mid = (a + c) * 0.5f;
-            AddWall(b, a, c, new Vector3(mid.x - centre.x, 0f, mid.z - centre.z), theme);
+            Vector2 p = outline[i], q = outline[(i + 1) % outline.Length];
+            Vector2 mid = (p + q) * 0.5f;
+            AddWall(b, new Vector3(p.x, SandY, p.y), new Vector3(q.x, SandY, q.y), new Vector3(mid.x - centre.x, 0f, mid.y - centre.y), theme);
         }
     }
 
@@ -131,9 +114,6 @@ public static class TileGround
         b.AddQuad(a, c, c + band, a + band, outward, theme.sand * 0.86f);
         b.AddQuad(a + band, c + band, c + foot, a + foot, outward, theme.earth);
     }
-
-    private static void AddRect(MeshBuilder b, float x0, float x1, float z0, float z1, float y, Color c)
-        => b.AddQuad(new Vector3(x0, y, z0), new Vector3(x1, y, z0), new Vector3(x1, y, z1), new Vector3(x0, y, z1), Vector3.up, c);
 
     private static void AddTrail(MeshBuilder b, TileShape shape, TileTheme theme)
     {
@@ -211,14 +191,15 @@ public static class TileGround
         {
             Vector3 d = TileShape.Dir(sea);
             var across = new Vector3(-d.z, 0f, d.x);
+            // Planks laid across the dock from the sand out to the boat; the walkable lane runs down their middle.
             for (int i = 0; i < 9; i++)
             {
                 Vector3 at = d * (8.5f + i * 0.9f) + new Vector3(0f, 0.05f, 0f);
-                b.AddMesh(PrimitiveMesh.Cube, at, Quaternion.Euler(0f, YawAlong(d), 0f), new Vector3(0.8f, 0.14f, 2.6f), i % 2 == 0 ? wood : wood * 0.92f);
+                b.AddMesh(PrimitiveMesh.Cube, at, Quaternion.Euler(0f, YawAlong(d), 0f), new Vector3(TileLand.DockHalfWidth * 2f, 0.14f, 0.86f), i % 2 == 0 ? wood : wood * 0.92f);
             }
             for (int i = 0; i < 3; i++)
             {
-                foreach (float s in new[] { -1.4f, 1.4f })
+                foreach (float s in new[] { -TileLand.DockHalfWidth - 0.1f, TileLand.DockHalfWidth + 0.1f })
                 {
                     Vector3 at = d * (10f + i * 3f) + across * s + new Vector3(0f, -0.4f, 0f);
                     b.AddMesh(PrimitiveMesh.Cylinder(6), at, Quaternion.identity, new Vector3(0.3f, 0.6f, 0.3f), woodDark);
@@ -253,28 +234,12 @@ public static class TileGround
         for (int i = 0; i < 7; i++)
         {
             float a = i * MathF.PI * 2f / 7f;
-            b.AddMesh(PrimitiveMesh.Cube, fire + new Vector3(MathF.Sin(a) * 0.75f, 0.1f, MathF.Cos(a) * 0.75f), Quaternion.Euler(0f, i * 40f, 0f), new Vector3(0.35f, 0.22f, 0.3f), theme.rock);
+            b.AddMesh(PropMeshes.Rock(i), fire + new Vector3(MathF.Sin(a) * 0.75f, 0f, MathF.Cos(a) * 0.75f), Quaternion.Euler(0f, i * 40f, 0f), new Vector3(0.42f, 0.4f, 0.36f), theme.rock);
         }
         b.AddMesh(PrimitiveMesh.Cone(5), fire, Quaternion.identity, new Vector3(0.55f, 0.7f, 0.55f), new Color(1f, 0.55f, 0.15f));
         b.AddMesh(PrimitiveMesh.Cylinder(6), fire + q * new Vector3(1.9f, 0.2f, 0f), q * Quaternion.Euler(0f, 0f, 90f), new Vector3(0.4f, 0.8f, 0.4f), wood);
         b.AddMesh(PrimitiveMesh.Cylinder(6), fire + q * new Vector3(0f, 0.2f, 1.9f), q * Quaternion.Euler(90f, 0f, 0f), new Vector3(0.4f, 0.8f, 0.4f), wood);
-        AddTent(b, camp + q * CampTentOffset, 25f + yaw);
-    }
-
-    /// <summary>A ridge tent: two canvas slopes and two gable ends, its door flap darker.</summary>
-    private static void AddTent(MeshBuilder b, Vector3 at, float yaw)
-    {
-        Quaternion q = Quaternion.Euler(0f, yaw, 0f);
-        Vector3 P(float x, float y, float z) => at + q * new Vector3(x, y, z);
-        var canvas = new Color(0.95f, 0.93f, 0.85f);
-        var shade = new Color(0.80f, 0.76f, 0.66f);
-        Vector3 l0 = P(-1.1f, 0f, -1.4f), l1 = P(-1.1f, 0f, 1.4f), r0 = P(1.1f, 0f, -1.4f), r1 = P(1.1f, 0f, 1.4f);
-        Vector3 t0 = P(0f, 1.5f, -1.4f), t1 = P(0f, 1.5f, 1.4f);
-        b.AddQuad(l0, l1, t1, t0, q * new Vector3(-1.5f, 1.1f, 0f), canvas);
-        b.AddQuad(r0, t0, t1, r1, q * new Vector3(1.5f, 1.1f, 0f), shade);
-        b.AddTriangle(l0, t0, r0, q * Vector3.back, canvas * 0.95f);
-        b.AddTriangle(l1, r1, t1, q * Vector3.forward, canvas * 0.95f);
-        b.AddTriangle(P(-0.45f, 0.01f, 1.41f), P(0.45f, 0.01f, 1.41f), P(0f, 1.05f, 1.41f), q * Vector3.forward, new Color(0.45f, 0.36f, 0.28f));
+        PropMeshes.AddTent(b, camp + q * CampTentOffset, 25f + yaw);
     }
 
     /// <summary>Where the wood for a bridge lies stacked beside its landing; the tile keeps it clear of trees.</summary>
@@ -295,7 +260,7 @@ public static class TileGround
             if (!shape.IsLand(x, z, 0.3f) || shape.IsLand(x, z, 1.3f) || shape.DistanceToPath(x, z) < 2f) continue;
             if (shape.bridgeSide is not null && shape.DistanceToClearings(x, z) < 0.5f) continue;
             float s = Range(rng, 0.5f, 1.1f);
-            b.AddMesh(PrimitiveMesh.Cube, new Vector3(x, 0.05f, z), Quaternion.Euler(Range(rng, -15f, 15f), Range(rng, 0f, 90f), Range(rng, -15f, 15f)), new Vector3(s, s * 0.6f, s * 0.85f), theme.rock * Range(rng, 0.9f, 1.05f));
+            b.AddMesh(PropMeshes.Rock(rng.Next(PropMeshes.RockShapes)), new Vector3(x, -0.04f, z), Quaternion.Euler(Range(rng, -8f, 8f), Range(rng, 0f, 360f), Range(rng, -8f, 8f)), new Vector3(s * 1.2f, s * 0.95f, s), theme.rock * Range(rng, 0.9f, 1.05f));
             placed++;
         }
         // Bushes along the trail and around the clearings, where trees do not grow.

@@ -76,11 +76,12 @@ public static class TileProps
             part.layer = GameLayers.Ground;
             BoxCollider deck = part.AddComponent<BoxCollider>();
             // The end planks reach a step onto the land (in the part's own, stretched units), so no
-            // sliver of water is left between the deck and the tile's ground at either end.
+            // sliver of water is left between the deck and the tile's ground at either end; walked
+            // between the rails, not on them.
             float reach = (i == 0 || i == BridgeParts - 1 ? DeckLandReach : 0f) / step;
             float outward = i == 0 ? -1f : 1f;
             deck.center = new Vector3(outward * reach * 0.5f, -0.15f, 0f);
-            deck.size = new Vector3(1f + reach, 0.3f, 3.4f);
+            deck.size = new Vector3(1f + reach, 0.3f, TileLand.DeckWalkHalfWidth * 2f);
 
             var wall = new GameObject("AirWall" + i);
             wall.transform.SetParent(root.transform, false);
@@ -102,6 +103,9 @@ public static class TileProps
         TriggerEventSender relay = trigger.AddComponent<TriggerEventSender>();
         relay.onTriggerEnter.AddListener(site.OnSiteTriggerEnter);
         relay.onTriggerExit.AddListener(site.OnSiteTriggerExit);
+
+        // Until it stands, the site says where the bridge goes, where to stand and what it costs.
+        SiteMarkerTemplate.Add(root.transform, site);
         return site;
     }
 
@@ -183,6 +187,7 @@ public static class TileProps
     private static GameObject BuildPortalLabel(Transform portal)
     {
         Canvas canvas = UiFactory.CreateWorldCanvas("GuideCanvas", portal, new Vector3(0f, 3.3f, 0f), new Vector2(330f, 76f), 0.012f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
         UiBuild.Panel(pill, UiPalette.Pill, 38f);
         RectTransform sheen = UiBuild.Stretch(pill, "Sheen", 4f);

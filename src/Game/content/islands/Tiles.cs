@@ -120,26 +120,11 @@ public static class Tiles
         return go.transform;
     }
 
-    /// <summary>Walkable boxes under the land: the blob (kept off its rounded corners) and each neck; the dock on boat tiles.</summary>
+    /// <summary>Walkable boxes under the land, cut from the drawn outlines (see <see cref="TileLand"/>), direct children of the tile so a ground check finds its tile.</summary>
     private static void AddGroundColliders(Transform tile, TileShape shape)
     {
-        (float x0, float x1, float z0, float z1) = shape.Blob;
-        const float keep = 0.6f;
-        AddBox(tile, "GroundBlob", x0 + keep, x1 - keep, z0 + keep, z1 - keep);
-        for (int s = 0; s < 4; s++)
-        {
-            if (!shape.open[s]) continue;
-            (float a0, float a1, float c0, float c1) = shape.Neck((TileSide)s, TileShape.NeckHalfWidth - 0.3f);
-            AddBox(tile, "GroundNeck" + (TileSide)s, a0, a1, c0, c1);
-        }
-        if (shape.dockSide is TileSide sea)
-        {
-            Vector3 d = TileShape.Dir(sea);
-            // The dock runs on under the boat's stern, so no sliver of water is left between it and the hull's deck.
-            Vector3 a = d * 8f, b = d * 16.6f;
-            AddBox(tile, "GroundDock", System.MathF.Min(a.x, b.x) - 1.2f * System.MathF.Abs(d.z), System.MathF.Max(a.x, b.x) + 1.2f * System.MathF.Abs(d.z),
-                System.MathF.Min(a.z, b.z) - 1.2f * System.MathF.Abs(d.x), System.MathF.Max(a.z, b.z) + 1.2f * System.MathF.Abs(d.x));
-        }
+        List<(float x0, float x1, float z0, float z1)> boxes = TileLand.WalkBoxes(shape);
+        for (int i = 0; i < boxes.Count; i++) AddBox(tile, "GroundWalk" + i, boxes[i].x0, boxes[i].x1, boxes[i].z0, boxes[i].z1);
     }
 
     private static void AddBox(Transform tile, string name, float x0, float x1, float z0, float z1)

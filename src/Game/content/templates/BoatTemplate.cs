@@ -215,6 +215,7 @@ public static partial class BoatTemplate
     private static void BuildLabel(Transform root, BoatController boat)
     {
         Canvas canvas = UiFactory.CreateWorldCanvas("BoatCanvas", root, new Vector3(0f, 2.4f, 0f), new Vector2(230f, 76f), 0.011f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         RectTransform back = UiBuild.Stretch(canvas.transform, "Back");
         UiBuild.Panel(back, UiPalette.WoodLabelBack, 30f);
         RectTransform log = UiBuild.Rect(canvas.transform, "Log", UiAnchors.Left, new Vector2(40f, 0f), new Vector2(44f, 26f));

@@ -102,10 +102,11 @@ public static class GameScenes
     {
         var rig = new GameObject("CameraRig");
         CameraController controller = rig.AddComponent<CameraController>();
-        Transform low = Anchor(rig.transform, "LowAnchor", new Vector3(0f, 13f, -13f), 45f);
-        // Steeper as well as higher: a tall pack stands between the camera and the lumberjack, and
+        // Close enough that the lumberjack reads at a glance, far enough to see the trees around him.
+        Transform low = Anchor(rig.transform, "LowAnchor", new Vector3(0f, 11f, -11f), 45f);
+        // Steeper as well as higher: a full pack stands between the camera and the lumberjack, and
         // looking down over it keeps him in sight.
-        Transform high = Anchor(rig.transform, "HighAnchor", new Vector3(0f, 24f, -12f), 62f);
+        Transform high = Anchor(rig.transform, "HighAnchor", new Vector3(0f, 15f, -10.5f), 55f);
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.SetParent(rig.transform, false);
         Camera cam = go.AddComponent<Camera>();

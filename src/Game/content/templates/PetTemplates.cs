@@ -114,7 +114,9 @@ public static class PetTemplates
         if (mesh is not null)
         {
             go.AddComponent<MeshFilter>().sharedMesh = mesh;
-            go.AddComponent<MeshRenderer>().sharedMaterial = PetMaterial;
+            MeshRenderer look = go.AddComponent<MeshRenderer>();
+            look.sharedMaterial = PetMaterial;
+            look.dropsShadow = true;
         }
         return go.transform;
     }
@@ -151,6 +153,7 @@ public static class PetTemplates
     {
         // A little larger than a centimetre a unit, so it reads from the high camera over a full pack.
         Canvas canvas = UiFactory.CreateWorldCanvas("DetectCanvas", root, new Vector3(0f, m.height * ModelScale + 0.7f, 0f), new Vector2(120f, 70f), 0.016f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         RectTransform holder = UiBuild.Stretch(canvas.transform, "Signal");
         RectTransform bg = UiBuild.Stretch(holder, "Background");
         UiBuild.Panel(bg, UiPalette.DetectorBack, 30f);

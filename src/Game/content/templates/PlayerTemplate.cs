@@ -23,6 +23,9 @@ public static class PlayerTemplate
     private static readonly Vector3 GripOffset = new(0f, 0f, -0.09f);
     private static readonly Quaternion GripTurn = Quaternion.Euler(90f, 0f, 0f);
 
+    /// <summary>Most layers of trunks the pack shows on his back.</summary>
+    public const int PackLayers = 5;
+
     /// <summary>Builds the character and returns its controller.</summary>
     public static PlayerController Build()
     {
@@ -124,6 +127,11 @@ public static class PlayerTemplate
     {
         player.packTrans = Anchor(root, "Pack", new Vector3(0f, 0.95f, -0.42f));
         player.packedTrunkPrefab = TrunkTemplate.Packed;
+        // Five layers of three at most, the top a little over his cap, so a big balance never
+        // buries him under a tower; the wood itself keeps counting. From the second layer on the
+        // camera rises with the pack, reaching its high anchor when the pack is full.
+        player.packSize = new Vector2(3f, PackLayers);
+        player.packHeightRangeForCam = new Vector2(1.25f, PackLayers);
 
         var hammer = new GameObject("BuildHammer");
         hammer.transform.SetParent(handR, false);
@@ -207,6 +215,10 @@ public static class PlayerTemplate
         var go = new GameObject(name);
         go.transform.SetParent(joint, false);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        MeshRenderer r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = material;
+        // His body shows through whatever hides him, his own stack included, and lays its shadow on the ground.
+        r.showThroughOccluders = true;
+        r.dropsShadow = true;
     }
 }

@@ -160,6 +160,7 @@ public static class StatueTemplate
     private static GameObject Label(Transform parent, string text)
     {
         Canvas canvas = UiFactory.CreateWorldCanvas("Canvas", parent, new Vector3(0f, 3.3f, 0f), new Vector2(300f, 70f), 0.012f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
         UiBuild.Panel(pill, UiPalette.Pill, 35f);
         UiBuild.Label(UiBuild.Stretch(pill, "Text"), text, 40, UiPalette.StatueLabel, true, TextAnchor.MiddleCenter, 2f);

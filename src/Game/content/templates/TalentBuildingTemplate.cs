@@ -79,6 +79,7 @@ public static class TalentBuildingTemplate
         glow.color = Blue;
 
         Canvas canvas = UiFactory.CreateWorldCanvas("Canvas", root.transform, new Vector3(0f, 3.3f, 0f), new Vector2(280f, 70f), 0.012f);
+        canvas.gameObject.AddComponent<WorldLabelWidget>();
         canvas.gameObject.AddComponent<FaceCameraWidget>();
         RectTransform pill = UiBuild.Stretch(canvas.transform, "Pill");
         UiBuild.Panel(pill, UiPalette.Pill, 35f);

@@ -68,7 +68,9 @@ public static class Trees
         var model = new GameObject("Model") { tag = "Tree" };
         model.transform.SetParent(root.transform, false);
         model.AddComponent<MeshFilter>().sharedMesh = TreeMeshes.Get(kind, golden);
-        model.AddComponent<MeshRenderer>().sharedMaterial = golden ? GoldMaterial : TreeMaterial;
+        MeshRenderer look = model.AddComponent<MeshRenderer>();
+        look.sharedMaterial = golden ? GoldMaterial : TreeMaterial;
+        look.dropsShadow = true;
         if (golden) AddSparkles(model.transform, TreeMeshes.CrownTop(kind));
 
         float top = TreeMeshes.CrownTop(kind);

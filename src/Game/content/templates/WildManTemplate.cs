@@ -171,6 +171,8 @@ public static class WildManTemplate
         var go = new GameObject(name);
         go.transform.SetParent(joint, false);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        MeshRenderer r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = material;
+        r.dropsShadow = true;
     }
 }

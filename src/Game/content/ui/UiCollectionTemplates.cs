@@ -27,6 +27,7 @@ public static partial class UiCollectionTemplates
     private static void BuildPetPanel(GameObject root)
     {
         Frame frame = BuildFrame(root, "PETS", UiPalette.PetButton);
+        root.AddComponent<ScreenCoverWidget>();
         PetPanel panel = root.AddComponent<PetPanel>();
         panel.petWidgetPrefab = PetWidget;
         panel.svContent = frame.content;
@@ -43,6 +44,7 @@ public static partial class UiCollectionTemplates
     private static void BuildRelicPanel(GameObject root)
     {
         Frame frame = BuildFrame(root, "RELICS", UiPalette.RelicButton);
+        root.AddComponent<ScreenCoverWidget>();
         RelicPanel panel = root.AddComponent<RelicPanel>();
         panel.relicWidgetPrefab = RelicWidget;
         panel.svContent = frame.content;

@@ -14,6 +14,7 @@ public static class UiItemPopupTemplate
     public static readonly Prefab ItemPopup = new("ItemPopup", root =>
     {
         RectTransform rt = root.AddComponent<RectTransform>();
+        root.AddComponent<ScreenCoverWidget>();
         rt.anchorMin = UiAnchors.Centre;
         rt.anchorMax = UiAnchors.Centre;
         rt.sizeDelta = new Vector2(600f, 620f);

@@ -57,6 +57,10 @@ public static partial class UiPalette
     public static readonly Color GuideHandTip = new(1f, 1f, 1f, 0.85f);
     public static readonly Color TapToContinueText = new(1f, 1f, 1f, 0.9f);
 
+    // The arrow at the screen's edge pointing the way to the next site.
+    public static readonly Color GuideArrowTip = new(1f, 0.82f, 0.28f);
+    public static readonly Color GuideArrowFace = new(0.07f, 0.08f, 0.1f, 0.85f);
+
     // Cream cards: the end-of-island panels, settings, confirmations, the video card.
     public static readonly Color Card = new(0.98f, 0.94f, 0.85f);
     public static readonly Color CardRow = new(0.92f, 0.86f, 0.74f);

@@ -16,6 +16,7 @@ public static class UiPanelTemplates
     public static readonly Prefab ConfirmPopup = new("ConfirmPopup", root =>
     {
         RectTransform rt = root.AddComponent<RectTransform>();
+        root.AddComponent<ScreenCoverWidget>();
         rt.anchorMin = UiAnchors.BottomLeft;
         rt.anchorMax = UiAnchors.TopRight;
         rt.sizeDelta = Vector2.zero;

@@ -17,6 +17,7 @@ public static class UiReviewTemplates
     public static readonly Prefab ReviewCard = new("ReviewCard", root =>
     {
         Canvas canvas = root.AddComponent<Canvas>();
+        root.AddComponent<ScreenCoverWidget>();
         canvas.sortingOrder = SortingOrder;
         CanvasScaler scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;

@@ -39,6 +39,9 @@ public static class UiTemplates
         ui.mainPanel.levelBuffBar = UiBuffTemplates.BuildLevelBuffBar(hud);
         UiPanelTemplates.BuildSailButton(hud, ui.mainPanel);
         UiUpgradeTemplates.Build(hud, ui);
+        UiHudTemplates.BuildLayout(hud);
+        UiHudTemplates.CollectBlocks(hud, ui.mainPanel);
+        UiHudTemplates.BuildGuideArrow(hud, ui.mainPanel);
 
         ui.animPanelMid = UiBuild.Stretch(t, "AnimPanelMid");
         ui.popupPanel = UiBuild.Stretch(t, "PopupPanel");
@@ -63,6 +66,11 @@ public static class UiTemplates
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
         ui.fullScreenBtn = BuildFullScreenButton(t);
+        // The panels and covers that hide the game: while one shows, no label over the island draws over it.
+        foreach (GameObject? cover in new[] { ui.offlineEarnedPanel, ui.noInternetPanel, ui.nextLevelConfirm, ui.levelRewardPanel, ui.levelBuffPanel, ui.talentPanel, ui.settingsPanel, ui.mapPanel, ui.fullScreenBtn.gameObject })
+        {
+            if (cover != null) cover.AddComponent<ScreenCoverWidget>();
+        }
         ui.blackScreen = BuildBlackScreen(t);
         UiDebugTemplates.Build(t);
 

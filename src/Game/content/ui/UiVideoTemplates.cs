@@ -17,6 +17,7 @@ public static class UiVideoTemplates
     public static readonly Prefab RewardedVideoScreen = new("RewardedVideoScreen", root =>
     {
         Canvas canvas = root.AddComponent<Canvas>();
+        root.AddComponent<ScreenCoverWidget>();
         canvas.sortingOrder = SortingOrder;
         CanvasScaler scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;

@@ -111,4 +111,33 @@ public sealed class FixedIslandContentTests : GameTest
         Assert.Empty(Log.Errors);
         Object.DestroyImmediate(go);
     }
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void NoPointOfTheWaterIsWalkable(string name)
+    {
+        GameLayers.EnsureNamed();
+        FixedIslandShape shape = Shape(name);
+        GameObject go = Object.Instantiate(FixedIslands.All.First(p => p.name == name));
+        Vector3 d = shape.dockDir;
+        var across = new Vector3(-d.z, 0f, d.x);
+        int probed = 0;
+        float half = shape.size * 0.5f;
+        for (float x = -half; x <= half; x += 0.5f)
+        {
+            for (float z = -half; z <= half; z += 0.5f)
+            {
+                // The bank below the sand, the shallows and the sea near the land; the dock's planks are drawn ground.
+                float s = shape.shore(x, z);
+                if (s >= 0f || s < -3f) continue;
+                Vector3 fromDock = new Vector3(x, 0f, z) - shape.dockStart;
+                float along = Vector3.Dot(fromDock, d), side = Mathf.Abs(Vector3.Dot(fromDock, across));
+                if (along > -2f && along < shape.dockLength + 1f && side < TileLand.DockHalfWidth + 0.2f) continue;
+                probed++;
+                bool walkable = Physics.Raycast(new Vector3(x, 5f, z), Vector3.down, out _, 10f, 1 << GameLayers.Ground, QueryTriggerInteraction.Ignore);
+                Assert.False(walkable, $"{name}: ({x:0.0}, {z:0.0}) is water but walkable");
+            }
+        }
+        Assert.True(probed > 200);
+        Object.DestroyImmediate(go);
+    }
 }

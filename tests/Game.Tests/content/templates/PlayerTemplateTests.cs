@@ -1,3 +1,4 @@
+using System.Linq;
 using Larkhollow.Engine;
 using Xunit;
 
@@ -34,6 +35,12 @@ public sealed class PlayerTemplateTests : GameTest
             top = System.MathF.Max(top, max.y);
         }
         Assert.InRange(top, 1.65f, 1.85f);
+
+        // His body lays its shadow on the ground and shows through what hides him; his blob shadow does neither.
+        MeshRenderer[] body = player.transform.Find("Model")!.GetComponentsInChildren<MeshRenderer>().Where(r => r.transform.parent!.name != "HandR").ToArray();
+        Assert.All(body, r => Assert.True(r.dropsShadow && r.showThroughOccluders, r.name));
+        MeshRenderer blob = player.transform.Find("Shadow")!.GetComponent<MeshRenderer>()!;
+        Assert.False(blob.dropsShadow || blob.showThroughOccluders);
     }
 
     [Fact]

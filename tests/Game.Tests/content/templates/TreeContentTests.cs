@@ -49,6 +49,7 @@ public sealed class TreeContentTests : GameTest
             Mesh mesh = a.transform.GetChild(1).GetComponent<MeshFilter>()!.sharedMesh!;
             Assert.Same(mesh, b.transform.GetChild(1).GetComponent<MeshFilter>()!.sharedMesh);
             Assert.InRange(mesh.triangles.Length / 3, 40, 200);
+            Assert.True(a.transform.GetChild(1).GetComponent<MeshRenderer>()!.dropsShadow, t.name + " lays no shadow");
             Assert.True(meshes.Add(mesh), t.name + " shares its model with another template");
             Assert.NotNull(a.GetComponent<TreeController>()!.healthCanvas!.transform.GetChild(0).GetComponent<Slider>());
         }
