@@ -85,7 +85,8 @@ public static class BalanceChart
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "15 min bound", LineColor = Bound, LineWidth = 2, LinePattern = LinePattern.Dashed });
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "longest wait with nothing affordable (min)", MarkerColor = Wait, MarkerShape = MarkerShape.FilledDiamond, MarkerSize = 9, LineWidth = 0 });
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "3 min wait bound", LineColor = Wait, LineWidth = 1.5f, LinePattern = LinePattern.Dotted });
-        plot.ShowLegend(Alignment.UpperLeft);
+        // Over the endless islands' short bars, clear of the designed ones.
+        plot.ShowLegend(Alignment.UpperRight);
     }
 
     private static void DrawBalances(Plot money, Plot gems, IReadOnlyList<BalanceIsland> islands, IReadOnlyList<BalanceSample> samples)

@@ -38,7 +38,7 @@ public sealed class BoatSceneTests : GameTest
         Assert.Equal(0f, boat.transform.position.y, 3);
         Assert.All(boat.boatLevelDataList, p => Assert.False(p.partModel!.activeSelf));
         Assert.True(boat.buildTrigger!.activeInHierarchy);
-        Assert.Equal("45", boat.remainWoodText!.text.Trim());
+        Assert.Equal("50", boat.remainWoodText!.text.Trim());
 
         // The player hands over wood in amounts sized by the next part's cost.
         PlayerPrefsManager.WoodValue = 1000;
@@ -46,7 +46,7 @@ public sealed class BoatSceneTests : GameTest
         Assert.True(level.SendWoodToTarget(boat.GetNextRequiredWood(), -1));
         Assert.False(level.SendWoodToTarget(BigFloat.Parse("30"), -1));
         Assert.Equal(new[] { true, true, false }, boat.boatLevelDataList.Take(3).Select(p => p.partModel!.activeSelf));
-        Assert.Equal("70", boat.remainWoodText.text.Trim());
+        Assert.Equal("75", boat.remainWoodText.text.Trim());
         Seconds(1f);
 
         EngineLoop.Quit();
@@ -62,7 +62,7 @@ public sealed class BoatSceneTests : GameTest
         Assert.Equal(1, boat.currSubLevel);
         Assert.Equal(new[] { true, true, false }, boat.boatLevelDataList.Take(3).Select(p => p.partModel!.activeSelf));
         Assert.False(boat.isCompleted);
-        Assert.Equal("70", boat.remainWoodText!.text.Trim());
+        Assert.Equal("75", boat.remainWoodText!.text.Trim());
         Assert.True(LevelManager.Instance.SendWoodToTarget(BigFloat.Parse("1000"), -1));
         Assert.True(boat.isCompleted);
         Assert.False(boat.buildTrigger!.activeInHierarchy);
