@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Text;
+using Larkhollow.Desktop.Replay;
 using Larkhollow.Engine;
 using Raylib_cs;
 using EVector2 = Larkhollow.Engine.Vector2;
@@ -27,40 +28,42 @@ internal sealed class InputFeeder
     private readonly StringBuilder typed = new();
     private bool hadTyped;
 
-    public void Feed(IRawInput raw, int screenHeight)
+    /// <summary>Feeds this frame's input into <paramref name="sink"/> (the engine's input unless a recording listens in).</summary>
+    public void Feed(IRawInput raw, int screenHeight, IInputSink? sink = null)
     {
-        for (int i = 0; i < keys.Length; i++) Engine.Input.SetKey(keys[i].engine, raw.IsKeyDown(keys[i].raylib));
+        sink ??= EngineInputSink.Instance;
+        for (int i = 0; i < keys.Length; i++) sink.SetKey(keys[i].engine, raw.IsKeyDown(keys[i].raylib));
         // Keys that went down since the last frame and are up again already: a tap shorter than a frame.
         for (KeyboardKey k = raw.NextPressedKey(); k != KeyboardKey.Null; k = raw.NextPressedKey())
         {
-            if (byRaylib.TryGetValue(k, out KeyCode key) && !raw.IsKeyDown(k)) Engine.Input.TapKey(key);
+            if (byRaylib.TryGetValue(k, out KeyCode key) && !raw.IsKeyDown(k)) sink.TapKey(key);
         }
 
         System.Numerics.Vector2 m = raw.MousePosition;
-        Engine.Input.SetMousePosition(new EVector2(m.X, screenHeight - m.Y));
+        sink.SetMousePosition(new EVector2(m.X, screenHeight - m.Y));
         foreach ((KeyCode key, MouseButton button) in buttons)
         {
             bool down = raw.IsMouseButtonDown(button);
-            if (!down && raw.IsMouseButtonPressed(button)) Engine.Input.TapKey(key);
-            else Engine.Input.SetKey(key, down);
+            if (!down && raw.IsMouseButtonPressed(button)) sink.TapKey(key);
+            else sink.SetKey(key, down);
         }
         System.Numerics.Vector2 wheel = raw.Wheel;
-        Engine.Input.SetScroll(new EVector2(wheel.X, wheel.Y));
+        sink.SetScroll(new EVector2(wheel.X, wheel.Y));
 
         if (raw.IsGamepadAvailable)
         {
             float x = raw.GamepadAxis(GamepadAxis.LeftX);
             // Pads report down as positive; the game's up is positive.
             float y = -raw.GamepadAxis(GamepadAxis.LeftY);
-            Engine.Input.SetStick(ApplyDeadzone(new EVector2(x, y), StickDeadzone));
-            Engine.Input.SetKey(KeyCode.JoystickButton0, raw.IsGamepadButtonDown(GamepadButton.RightFaceDown));
-            Engine.Input.SetKey(KeyCode.JoystickButton1, raw.IsGamepadButtonDown(GamepadButton.RightFaceRight));
-            Engine.Input.SetKey(KeyCode.JoystickButton2, raw.IsGamepadButtonDown(GamepadButton.RightFaceLeft));
-            Engine.Input.SetKey(KeyCode.JoystickButton3, raw.IsGamepadButtonDown(GamepadButton.RightFaceUp));
+            sink.SetStick(ApplyDeadzone(new EVector2(x, y), StickDeadzone));
+            sink.SetKey(KeyCode.JoystickButton0, raw.IsGamepadButtonDown(GamepadButton.RightFaceDown));
+            sink.SetKey(KeyCode.JoystickButton1, raw.IsGamepadButtonDown(GamepadButton.RightFaceRight));
+            sink.SetKey(KeyCode.JoystickButton2, raw.IsGamepadButtonDown(GamepadButton.RightFaceLeft));
+            sink.SetKey(KeyCode.JoystickButton3, raw.IsGamepadButtonDown(GamepadButton.RightFaceUp));
         }
         else
         {
-            Engine.Input.SetStick(EVector2.zero);
+            sink.SetStick(EVector2.zero);
         }
 
         typed.Clear();
@@ -69,8 +72,8 @@ internal sealed class InputFeeder
             if (c <= 0xFFFF) typed.Append((char)c);
         }
         // PERF: a string only on frames where something was typed.
-        if (typed.Length > 0) { Engine.Input.SetInputString(typed.ToString()); hadTyped = true; }
-        else if (hadTyped) { Engine.Input.SetInputString(string.Empty); hadTyped = false; }
+        if (typed.Length > 0) { sink.SetInputString(typed.ToString()); hadTyped = true; }
+        else if (hadTyped) { sink.SetInputString(string.Empty); hadTyped = false; }
     }
 
     private static Dictionary<KeyboardKey, KeyCode> BuildLookup()
