@@ -26,9 +26,6 @@ public static partial class GameHost
 {
     private const float HeadlessStep = 1f / 60f;
 
-    /// <summary>The moment a headless autoplay's game-time clock starts from.</summary>
-    private static readonly DateTimeOffset AutoplayEpoch = new(2025, 1, 1, 9, 0, 0, TimeSpan.Zero);
-
     /// <summary>The scene opened at start-up: the one <c>--scene</c> names, else the game's boot scene.</summary>
     private static string FirstScene(HostOptions o) => o.scene ?? GameScenes.Boot;
 
@@ -96,18 +93,7 @@ public static partial class GameHost
         SaveFolderLock? folderLock = SaveFolderLock.TryAcquire(saveDir, out string? refusal);
         if (folderLock is null) return RefuseSecondCopy(options, saveDir, refusal!);
         HostHooks.OnShutdown.Add(folderLock.Dispose);
-        if (freshReport)
-        {
-            try
-            {
-                BalanceReport.EmptySave(saveDir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"error: cannot prepare the report folder {options.reportDir}: {e.Message}");
-                return 1;
-            }
-        }
+        if (freshReport && !EmptyReportSave(options, saveDir)) return 1;
         FileLogSink? fileLog = null;
         try
         {
@@ -218,21 +204,7 @@ public static partial class GameHost
             EngineProfiler.Disable();
             Console.WriteLine(EngineProfiler.Report());
         }
-        bool reportFailed = false;
-        if (balance is not null)
-        {
-            if (balance.InProgress is BalanceIsland open) Console.WriteLine($"island {open.index} ({open.kind}) still being played when the run ended");
-            try
-            {
-                (string csv, string chart) = BalanceReport.Write(options.reportDir!, balance);
-                Console.WriteLine($"report: {balance.Islands.Count} islands finished; {csv}, {chart}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"error: cannot write the report into {options.reportDir}: {e.Message}");
-                reportFailed = true;
-            }
-        }
+        bool reportFailed = balance is not null && !WriteReport(options, balance);
         int code = Shutdown(recorder, player);
         return reportFailed ? 1 : code;
     }
