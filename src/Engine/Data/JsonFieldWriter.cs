@@ -8,7 +8,8 @@ namespace Larkhollow.Engine;
 /// <summary>
 /// Writes one number, flag, enum or string field of a record straight from the record, without reading
 /// it through reflection. The store's records are written every few seconds while the game plays, and
-/// reflection boxes every value field it reads (about 12 KB of garbage a save for the island's record).
+/// reflection boxes every value field it reads, and every struct record (about 14 KB of garbage a save for the
+/// island's record).
 /// </summary>
 internal static class JsonFieldWriter
 {
@@ -19,6 +20,7 @@ internal static class JsonFieldWriter
     /// </summary>
     public static Action<Utf8JsonWriter, object>? For(FieldInfo field, JsonValueModel value)
     {
+        if (value.Kind == JsonKind.Record && field.FieldType.IsValueType) return ForStruct(field, value.Record);
         MethodInfo? write = HelperFor(value);
         Type? owner = field.DeclaringType;
         if (write is null || owner is null || owner.ContainsGenericParameters) return null;
@@ -32,12 +34,7 @@ internal static class JsonFieldWriter
             // A struct record arrives boxed: its field is read in place, not copied out.
             il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
             il.Emit(OpCodes.Ldfld, field);
-            if (value.Kind == JsonKind.Enum)
-            {
-                // As the reflective writer's Convert.ToInt64 / ToUInt64 of the enum's value.
-                bool unsigned = value.Underlying is JsonKind.Byte or JsonKind.UInt16 or JsonKind.UInt32 or JsonKind.UInt64;
-                il.Emit(unsigned ? OpCodes.Conv_U8 : OpCodes.Conv_I8);
-            }
+            EmitEnumWidening(il, value);
             il.Emit(OpCodes.Call, write);
             il.Emit(OpCodes.Ret);
             return (Action<Utf8JsonWriter, object>)method.CreateDelegate(typeof(Action<Utf8JsonWriter, object>));
@@ -48,6 +45,69 @@ internal static class JsonFieldWriter
             return null;
         }
     }
+
+    /// <summary>
+    /// A writer for a struct record held in a field (a tree's position, a colour) whose own fields are all numbers,
+    /// flags, enums or strings: the object is written in place, field by field, instead of being boxed to be read.
+    /// </summary>
+    private static Action<Utf8JsonWriter, object>? ForStruct(FieldInfo field, JsonRecordModel record)
+    {
+        Type? owner = field.DeclaringType;
+        if (owner is null || owner.ContainsGenericParameters) return null;
+        JsonFieldModel[] inner = record.Fields;
+        var writes = new MethodInfo[inner.Length];
+        for (int i = 0; i < inner.Length; i++)
+        {
+            if (HelperFor(inner[i].Value) is not MethodInfo w || inner[i].Field.DeclaringType != field.FieldType) return null;
+            writes[i] = w;
+        }
+        JsonEncodedText[] names = new JsonEncodedText[inner.Length];
+        for (int i = 0; i < inner.Length; i++) names[i] = inner[i].EncodedName;
+        try
+        {
+            var method = new DynamicMethod("Write_" + owner.Name + "_" + field.Name, typeof(void),
+                new[] { typeof(JsonEncodedText[]), typeof(Utf8JsonWriter), typeof(object) }, typeof(JsonFieldWriter).Module, skipVisibility: true);
+            ILGenerator il = method.GetILGenerator();
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Call, Helper(nameof(StartObject)));
+            for (int i = 0; i < inner.Length; i++)
+            {
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Ldc_I4, i);
+                il.Emit(OpCodes.Call, Helper(nameof(PropertyName)));
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
+                il.Emit(OpCodes.Ldflda, field);
+                il.Emit(OpCodes.Ldfld, inner[i].Field);
+                EmitEnumWidening(il, inner[i].Value);
+                il.Emit(OpCodes.Call, writes[i]);
+            }
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Call, Helper(nameof(EndObject)));
+            il.Emit(OpCodes.Ret);
+            return (Action<Utf8JsonWriter, object>)method.CreateDelegate(typeof(Action<Utf8JsonWriter, object>), names);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException or MemberAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void EmitEnumWidening(ILGenerator il, JsonValueModel value)
+    {
+        if (value.Kind != JsonKind.Enum) return;
+        // As the reflective writer's Convert.ToInt64 / ToUInt64 of the enum's value.
+        bool unsigned = value.Underlying is JsonKind.Byte or JsonKind.UInt16 or JsonKind.UInt32 or JsonKind.UInt64;
+        il.Emit(unsigned ? OpCodes.Conv_U8 : OpCodes.Conv_I8);
+    }
+
+    private static void StartObject(Utf8JsonWriter w) => w.WriteStartObject();
+
+    private static void EndObject(Utf8JsonWriter w) => w.WriteEndObject();
+
+    private static void PropertyName(Utf8JsonWriter w, JsonEncodedText[] names, int i) => w.WritePropertyName(names[i]);
 
     private static MethodInfo? HelperFor(JsonValueModel value) => (value.Kind == JsonKind.Enum ? value.Underlying == JsonKind.UInt64 ? JsonKind.UInt64 : JsonKind.Int64 : value.Kind) switch
     {
