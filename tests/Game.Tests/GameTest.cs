@@ -74,6 +74,21 @@ public abstract class GameTest : IDisposable
         Assert.Fail($"{what} did not happen within {limit} s");
     }
 
+    /// <summary>
+    /// Runs frames until work on another thread (a file written, a backup taken) is done, giving it up to
+    /// half a minute of the clock's own time however fast the frames go; fails after that.
+    /// </summary>
+    protected static void WaitForWork(Func<bool> done, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed.TotalSeconds > 30) Assert.Fail($"{what} did not happen within 30 s");
+            Frames(1);
+            System.Threading.Thread.Sleep(5);
+        }
+    }
+
     /// <summary>Moves the island's character over <paramref name="spot"/>, keeping its height.</summary>
     protected static void PutPlayerAt(Vector3 spot)
     {

@@ -43,7 +43,7 @@ public sealed class SaveTransferTests : GameTest
         ScriptedIsland.PlayFirstIsland(trees: 2);
         Seconds(4f);
         Transfer.Export();
-        RunUntil(() => Transfer.LastOutcome == SaveTransfer.Outcome.Exported, 5f, "the export");
+        WaitForWork(() => Transfer.LastOutcome == SaveTransfer.Outcome.Exported, "the export");
         string text = Clipboard.Service.GetText()!;
         Dictionary<string, (string, string)> played = Snapshot();
         Assert.True(played.Count > 30, $"{played.Count} keys");
@@ -76,7 +76,7 @@ public sealed class SaveTransferTests : GameTest
         PlayerPrefsManager.ChangeCoinValueBy(5000);
         Seconds(4f);
         Transfer.Export();
-        RunUntil(() => !Transfer.IsBusy, 5f, "the export");
+        WaitForWork(() => !Transfer.IsBusy, "the export");
         string text = Clipboard.Service.GetText()!;
         Dictionary<string, (string, string)> exported = Snapshot();
 
@@ -87,7 +87,7 @@ public sealed class SaveTransferTests : GameTest
         Seconds(4f);
         Scene old = SceneManager.GetActiveScene();
         Transfer.ImportFromClipboard();
-        RunUntil(() => !ReferenceEquals(old, SceneManager.GetActiveScene()) && LevelManager.Instance.IsInitReady, 15f, "the reload");
+        WaitForWork(() => !ReferenceEquals(old, SceneManager.GetActiveScene()) && LevelManager.Instance.IsInitReady, "the reload");
 
         Assert.Equal(exported[UserData.COIN_VALUE].Item2, PlayerPrefs.GetString(UserData.COIN_VALUE));
         Assert.Equal(0, PlayerPrefsManager.GemValue);
