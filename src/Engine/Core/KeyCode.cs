@@ -45,5 +45,6 @@ public enum KeyCode
     Mouse0 = 323,
     Mouse1 = 324,
     Mouse2 = 325,
-    JoystickButton0 = 330, JoystickButton1, JoystickButton2, JoystickButton3,
+    /// <summary>Gamepad buttons: 0 to 3 the face buttons (south, east, west, north), 6 Back, 7 Start.</summary>
+    JoystickButton0 = 330, JoystickButton1, JoystickButton2, JoystickButton3, JoystickButton4, JoystickButton5, JoystickButton6, JoystickButton7,
 }

@@ -45,14 +45,14 @@ public sealed class SettingsPanel : MonoBehaviour
     public void TurnSoundsOn()
     {
         PlayerPrefsManager.EnableAudio = true;
-        AudioListener.volume = 1f;
+        GameSettings.ApplyAudio();
         Haptics.Service.PlayPattern(HapticPattern.Success);
     }
 
     public void TurnSoundsOff()
     {
         PlayerPrefsManager.EnableAudio = false;
-        AudioListener.volume = 0f;
+        GameSettings.ApplyAudio();
         Haptics.Service.PlayPattern(HapticPattern.Warning);
     }
 }

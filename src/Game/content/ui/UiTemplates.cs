@@ -63,6 +63,8 @@ public static class UiTemplates
         ui.talentPanel = UiTalentTemplates.BuildTalentPanel(t);
         ui.offlineEarnedPanel = UiOfflineTemplate.Build(t);
         ui.mapPanel = WorldMapPanelTemplate.Build(t);
+        // After every other panel: opened over whatever shows (the window minimised), it draws on top.
+        ui.pausePanel = UiPauseTemplates.BuildPauseMenu(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
         ui.fullScreenBtn = BuildFullScreenButton(t);
