@@ -56,8 +56,11 @@ public sealed class PauseMenu : MonoBehaviour, IEscapeClosable
     protected override void Update()
     {
         if (noticeText != null && noticeText.gameObject.activeSelf && Time.unscaledTime >= noticeUntil) SetNotice(null);
-        // A card opened from the menu (the settings, the statistics) takes the keys while it is over it.
-        if (!IsTopScreen()) return;
+        // A card opened from the menu (the settings, the statistics) takes the keys while it is over
+        // it, and the sound is let through meanwhile, so the volume sliders can be heard.
+        bool top = IsTopScreen();
+        if (AudioListener.pause != top) AudioListener.pause = top;
+        if (!top) return;
         nav.Poll();
         if (buttons.Count == 0) return;
         if (nav.Vertical != 0)

@@ -1,23 +1,124 @@
+using System.Collections.Generic;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 
 namespace Larkhollow;
 
 /// <summary>
-/// The settings card: sound and vibration switches kept in the player store, and the game's
-/// version. Opening it shows the stored choices as they are; flipping a switch stores it at once.
+/// The settings card, in three pages behind tabs: Sound (the sound and vibration switches, the
+/// master, music and effects volumes), Display (interface scale, number notation, screen shake,
+/// fullscreen, vsync) and Controls (the keys for walking, the whirl and the pause, and a reset).
+/// Opening it shows the stored choices as they are; every change is stored and applied at once.
+/// The mouse uses it directly; the keyboard and the gamepad move a gold ring up and down its lines
+/// (the tabs first), change a line with left and right, and press it with Enter or the south button.
 /// </summary>
-public sealed class SettingsPanel : MonoBehaviour
+public sealed partial class SettingsPanel : MonoBehaviour, IEscapeClosable
 {
     public SwitchWidget? vibrationSwitch;
     public SwitchWidget? soundSwitch;
     public Text? versionText;
+
+    public readonly List<Button> tabButtons = new();
+    public readonly List<GameObject> tabFocusRings = new();
+    public readonly List<GameObject> pages = new();
+
+    /// <summary>The lines of each page in keyboard order (the tab strip comes before them, as line 0).</summary>
+    public readonly List<List<SettingsLine>> lines = new();
+
+    public int page;
+
+    /// <summary>0 is the tab strip, then the page's lines from 1.</summary>
+    public int line;
+
+    private readonly MenuNavigator nav = new();
 
     protected override void OnEnable()
     {
         if (vibrationSwitch != null) vibrationSwitch.InitializeState(PlayerPrefsManager.EnableVibration);
         if (soundSwitch != null) soundSwitch.InitializeState(PlayerPrefsManager.EnableAudio);
         if (versionText != null) versionText.text = "Version: " + PlayerPrefsManager.GameVersion;
+        ShowDisplayChoices();
+        ShowKeys();
+        StopCapture(null);
+        nav.Reset();
+        ShowPage(0);
+    }
+
+    protected override void Update()
+    {
+        if (capturing is not null)
+        {
+            CaptureKey();
+            return;
+        }
+        nav.Poll();
+        int count = page < lines.Count ? lines[page].Count : 0;
+        if (nav.Vertical != 0)
+        {
+            line = (line + nav.Vertical + count + 1) % (count + 1);
+            ShowFocus();
+        }
+        if (nav.Horizontal != 0)
+        {
+            if (line == 0) ShowPage((page + nav.Horizontal + pages.Count) % pages.Count, keepTabFocus: true);
+            else StepLine(lines[page][line - 1], nav.Horizontal);
+        }
+        if (nav.Confirm && line > 0) lines[page][line - 1].onPress?.Invoke();
+    }
+
+    private void StepLine(SettingsLine l, int direction)
+    {
+        if (l.pairOffset != 0)
+        {
+            if (System.Math.Sign(l.pairOffset) == direction)
+            {
+                line += l.pairOffset;
+                ShowFocus();
+            }
+            return;
+        }
+        l.onStep?.Invoke(direction);
+    }
+
+    /// <summary>Shows page <paramref name="index"/> and colours its tab.</summary>
+    public void ShowPage(int index) => ShowPage(index, keepTabFocus: false);
+
+    private void ShowPage(int index, bool keepTabFocus)
+    {
+        if (pages.Count == 0) return;
+        page = Mathf.Clamp(index, 0, pages.Count - 1);
+        for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == page);
+        for (int i = 0; i < tabButtons.Count; i++)
+        {
+            if (tabButtons[i].targetGraphic is Graphic face) face.color = i == page ? UiPalette.ButtonGreen : UiPalette.TabIdle;
+        }
+        if (!keepTabFocus) line = 0;
+        StopCapture(null);
+        ShowFocus();
+    }
+
+    private void ShowFocus()
+    {
+        for (int i = 0; i < tabFocusRings.Count; i++) tabFocusRings[i].SetActive(line == 0 && i == page);
+        for (int p = 0; p < lines.Count; p++)
+        {
+            for (int i = 0; i < lines[p].Count; i++)
+            {
+                if (lines[p][i].focusRing is GameObject ring) ring.SetActive(p == page && i == line - 1);
+            }
+        }
+    }
+
+    /// <summary>Esc first ends the wait for a new key (binds Esc itself when the pause is waiting), else closes the card.</summary>
+    public void OnEscape()
+    {
+        if (capturing is GameAction action)
+        {
+            if (action == GameAction.Pause) Bind(action, KeyCode.Escape);
+            else StopCapture("Nothing changed");
+            return;
+        }
+        OnExitBtn();
     }
 
     public void OnExitBtn()

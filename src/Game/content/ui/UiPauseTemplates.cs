@@ -45,10 +45,11 @@ public static class UiPauseTemplates
     }
 
     /// <summary>The gold ring drawn round a control the keyboard or the gamepad is on; hidden until then.</summary>
-    internal static GameObject FocusRing(RectTransform parent, string forName, Vector2 pos, Vector2 size, Vector2? anchor = null)
+    internal static GameObject FocusRing(RectTransform parent, string forName, Vector2 pos, Vector2 size, float pad = 16f)
     {
-        RectTransform ring = UiBuild.Rect(parent, forName + "Focus", anchor ?? UiAnchors.Top, pos + new Vector2(0f, -2f), size + new Vector2(16f, 20f));
-        UiBuild.Panel(ring, UiPalette.FocusRing, (size.y + 20f) * 0.5f);
+        // A little lower than the control, round the lip under a pill button.
+        RectTransform ring = UiBuild.Rect(parent, forName + "Focus", UiAnchors.Top, pos + new Vector2(0f, -2f), size + new Vector2(pad, pad + 4f));
+        UiBuild.Panel(ring, UiPalette.FocusRing, (size.y + pad + 4f) * 0.5f);
         ring.gameObject.SetActive(false);
         return ring.gameObject;
     }

@@ -22,6 +22,7 @@ public static class UiTemplates
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
         scaler.matchWidthOrHeight = 0.5f;
+        root.AddComponent<UiScaleWidget>();
         Transform t = root.transform;
 
         UIManager ui = root.AddComponent<UIManager>();
@@ -58,7 +59,7 @@ public static class UiTemplates
         ui.buffBannerPrefab = UiBuffTemplates.Banner;
         ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
         ui.levelRewardPanel = UiPanelTemplates.BuildLevelRewardPanel(t);
-        ui.settingsPanel = UiPanelTemplates.BuildSettingsPanel(t);
+        ui.settingsPanel = UiSettingsTemplates.BuildSettingsPanel(t);
         ui.levelBuffPanel = UiBuffTemplates.BuildLevelBuffPanel(t);
         ui.talentPanel = UiTalentTemplates.BuildTalentPanel(t);
         ui.offlineEarnedPanel = UiOfflineTemplate.Build(t);
