@@ -104,7 +104,9 @@ public static partial class GameHost
         }
         try
         {
-            return options.headless ? RunHeadless(options) : RunWindowed(options);
+            // --window's size wins over the remembered one (the parsed options cannot tell a given default from none).
+            bool windowGiven = Array.Exists(args, a => a == "--window" || a.StartsWith("--window=", StringComparison.Ordinal));
+            return options.headless ? RunHeadless(options) : RunWindowed(options, windowGiven, saveDir);
         }
         finally
         {
@@ -150,27 +152,31 @@ public static partial class GameHost
         return 0;
     }
 
-    private static int RunWindowed(HostOptions options)
+    private static int RunWindowed(HostOptions options, bool windowGiven, string saveDir)
     {
         bool bench = options.benchSeconds is not null;
         bool screenshot = options.screenshotPath is not null;
         // A dump without a benchmark steps like a screenshot: fixed frames, then exit.
         bool dumpOnly = options.dumpFramePath is not null && !bench && !screenshot;
+        var window = new WindowKeeper(follow: !bench && !screenshot && !dumpOnly);
+        (int windowWidth, int windowHeight) = window.OpeningSize(options, windowGiven);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (!bench) flags |= ConfigFlags.VSyncHint;
+        bool vsync = window.OpensWithVSync(bench);
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is chosen before the window exists, and on a software rasteriser it halves
         // the frame rate; so a hidden first window asks who draws, then the real one opens.
         string? renderer = null;
         bool software = true;
-        if (OpenWindow(flags | ConfigFlags.HiddenWindow, options, quiet: true))
+        if (OpenWindow(flags | ConfigFlags.HiddenWindow, windowWidth, windowHeight, quiet: true))
         {
             renderer = GlInfo.Renderer();
             software = GlInfo.IsSoftware(renderer);
             Raylib.CloseWindow();
         }
-        if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, options, quiet: false)) return 1;
+        if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, windowWidth, windowHeight, quiet: false)) return 1;
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        window.AfterOpen(vsync);
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
         // What the game's graphics verdict reads; headless these stay empty.
         SystemInfo.graphicsDeviceName = GlInfo.Renderer() ?? renderer ?? string.Empty;
@@ -191,6 +197,9 @@ public static partial class GameHost
         var input = new Input.InputFeeder();
         var rawInput = new Input.RaylibRawInput();
         var notice = new HostNotice(fonts);
+        var toast = new HostToast(fonts);
+        var overlay = new FrameOverlay(fonts);
+        var screenshots = new ScreenshotWriter(saveDir);
         if (PlayerPrefs.LastProblem is string problem) notice.Show(problem);
 
         SceneManager.LoadSceneNow(FirstScene(options));
@@ -205,12 +214,14 @@ public static partial class GameHost
         double measuredFrom = 0;
         bool focused = true;
         bool background = false;
+        bool minimised = false;
+        float lastFrameMs = 0f;
         int appliedFps = Application.targetFrameRate;
         int frame = 0;
         int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            HandleFullscreenKeys();
+            window.Update();
             if (!bench && Application.targetFrameRate != appliedFps)
             {
                 appliedFps = Application.targetFrameRate;
@@ -229,6 +240,12 @@ public static partial class GameHost
                 background = nowBackground;
                 EngineLoop.SendPause(background);
             }
+            // A minimised game waits in its pause menu (a window left for another plays on).
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised && !minimised) UIManager.Existing?.OpenPauseMenu();
+            minimised = nowMinimised;
+            if (Raylib.IsKeyPressed(KeyboardKey.F2)) overlay.Toggle();
+            bool takeScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
             Screen.width = Math.Max(1, Raylib.GetRenderWidth());
             Screen.height = Math.Max(1, Raylib.GetRenderHeight());
             input.Feed(rawInput, Screen.height);
@@ -243,8 +260,22 @@ public static partial class GameHost
             Raylib.BeginDrawing();
             scene.Draw();
             painter.Paint(Screen.height);
+            // The screenshot shows the game as the player sees it, without the host's own lines over it.
+            if (takeScreenshot)
+            {
+                Rlgl.DrawRenderBatchActive();
+                screenshots.Capture();
+            }
+            if (screenshots.TakeResult() is string shot)
+            {
+                Debug.Log(shot);
+                toast.Show(shot);
+            }
+            overlay.Add(lastFrameMs, scene.drawCalls, scene.triangles, Raylib.GetFrameTime());
+            overlay.Draw();
             notice.SetStatus(PlayerPrefs.SaveProblem);
             notice.Draw(dt);
+            toast.Draw(Raylib.GetFrameTime());
             scene.Resources.EndFrame();
             frame++;
             if ((screenshot || dumpOnly) && frame >= options.frames)
@@ -264,7 +295,8 @@ public static partial class GameHost
             Raylib.EndDrawing();
 
             long now = clock.ElapsedTicks;
-            if (island.measuring) stats.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
+            lastFrameMs = (float)((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
+            if (island.measuring) stats.Add(lastFrameMs);
             lastTicks = now;
             if (island.AfterFrame())
             {
@@ -283,6 +315,7 @@ public static partial class GameHost
             }
         }
 
+        screenshots.Drain();
         Shutdown();
         if (audio is IDisposable d) d.Dispose();
         scene.Dispose();
@@ -291,12 +324,12 @@ public static partial class GameHost
         return exitCode;
     }
 
-    private static bool OpenWindow(ConfigFlags flags, HostOptions options, bool quiet)
+    private static bool OpenWindow(ConfigFlags flags, int width, int height, bool quiet)
     {
         Raylib.SetConfigFlags(flags);
         if (GlInfo.WaitForDisplay())
         {
-            Raylib.InitWindow(options.windowWidth, options.windowHeight, "Larkhollow");
+            Raylib.InitWindow(width, height, "Larkhollow");
             if (Raylib.IsWindowReady()) return true;
         }
         if (!quiet) Debug.LogError("The window could not be opened (no display?); try --headless");
@@ -308,17 +341,6 @@ public static partial class GameHost
         EngineLoop.Quit();
         HostHooks.RunShutdown();
         Debug.Log("Larkhollow closed");
-    }
-
-    private static void HandleFullscreenKeys()
-    {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            // Borderless full screen keeps the desktop resolution and switches back instantly.
-            Raylib.ToggleBorderlessWindowed();
-            Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        }
     }
 
     private static int SaveScreenshot(string path)

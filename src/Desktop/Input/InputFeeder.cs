@@ -52,11 +52,16 @@ internal sealed class InputFeeder
             float x = raw.GamepadAxis(GamepadAxis.LeftX);
             // Pads report down as positive; the game's up is positive.
             float y = -raw.GamepadAxis(GamepadAxis.LeftY);
-            Engine.Input.SetStick(ApplyDeadzone(new EVector2(x, y), StickDeadzone));
+            EVector2 stick = ApplyDeadzone(new EVector2(x, y), StickDeadzone);
+            // The cross steers like the stick (walking, and the menus' lines) while the stick rests.
+            if (stick == EVector2.zero) stick = Cross(raw);
+            Engine.Input.SetStick(stick);
             Engine.Input.SetKey(KeyCode.JoystickButton0, raw.IsGamepadButtonDown(GamepadButton.RightFaceDown));
             Engine.Input.SetKey(KeyCode.JoystickButton1, raw.IsGamepadButtonDown(GamepadButton.RightFaceRight));
             Engine.Input.SetKey(KeyCode.JoystickButton2, raw.IsGamepadButtonDown(GamepadButton.RightFaceLeft));
             Engine.Input.SetKey(KeyCode.JoystickButton3, raw.IsGamepadButtonDown(GamepadButton.RightFaceUp));
+            Engine.Input.SetKey(KeyCode.JoystickButton6, raw.IsGamepadButtonDown(GamepadButton.MiddleLeft));
+            Engine.Input.SetKey(KeyCode.JoystickButton7, raw.IsGamepadButtonDown(GamepadButton.MiddleRight));
         }
         else
         {
@@ -78,6 +83,13 @@ internal sealed class InputFeeder
         var map = new Dictionary<KeyboardKey, KeyCode>();
         foreach ((KeyCode engine, KeyboardKey raylib) in keys) map[raylib] = engine;
         return map;
+    }
+
+    private static EVector2 Cross(IRawInput raw)
+    {
+        float x = (raw.IsGamepadButtonDown(GamepadButton.LeftFaceRight) ? 1f : 0f) - (raw.IsGamepadButtonDown(GamepadButton.LeftFaceLeft) ? 1f : 0f);
+        float y = (raw.IsGamepadButtonDown(GamepadButton.LeftFaceUp) ? 1f : 0f) - (raw.IsGamepadButtonDown(GamepadButton.LeftFaceDown) ? 1f : 0f);
+        return new EVector2(x, y);
     }
 
     /// <summary>Radial deadzone that rescales the rest of the travel to 0..1.</summary>
