@@ -91,6 +91,9 @@ public sealed partial class SettingsPanel : MonoBehaviour, IEscapeClosable
         for (int i = 0; i < tabButtons.Count; i++)
         {
             if (tabButtons[i].targetGraphic is Graphic face) face.color = i == page ? UiPalette.ButtonGreen : UiPalette.TabIdle;
+            if (tabButtons[i].GetComponentInChildren<Text>(true) is not Text label) continue;
+            label.color = i == page ? UiPalette.Text : UiPalette.CardInk;
+            if (label.GetComponent<Outline>() is Outline outline) outline.enabled = i == page;
         }
         if (!keepTabFocus) line = 0;
         StopCapture(null);

@@ -217,7 +217,11 @@ public static class UiTemplates
         RectTransform sign = UiBuild.Rect(hud, "GuideSign", UiAnchors.Bottom, new Vector2(0f, 120f), new Vector2(520f, 56f));
         UiBuild.Panel(sign, UiPalette.Pill, 28f);
         RectTransform text = UiBuild.Stretch(sign, "Text", 6f);
-        UiBuild.Label(text, "Drag anywhere or use WASD to walk", 28, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
+        Text guide = UiBuild.Label(text, "Drag anywhere or use WASD to walk", 28, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
+        KeyHintWidget walkKeys = sign.gameObject.AddComponent<KeyHintWidget>();
+        walkKeys.text = guide;
+        walkKeys.action = GameAction.WalkUp;
+        walkKeys.format = "Drag anywhere or use {0} to walk";
         RectTransform hand = UiBuild.Rect(hud, "GuideHand", UiAnchors.Bottom, new Vector2(0f, 210f), new Vector2(64f, 64f));
         UiBuild.Panel(hand, UiPalette.GuideHandRing, 32f);
         RectTransform tip = UiBuild.Stretch(hand, "Tip", 16f);
