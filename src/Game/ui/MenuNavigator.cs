@@ -33,8 +33,11 @@ public sealed class MenuNavigator
         float now = Time.unscaledTime;
         int y = -Direction(Input.GetAxisRaw("Vertical"));
         int x = Direction(Input.GetAxisRaw("Horizontal"));
-        Vertical = Step(y, ref heldY, ref nextY, now);
-        Horizontal = Step(x, ref heldX, ref nextX, now);
+        // A key pressed again counts at once, even when no frame saw it up in between.
+        int freshY = Pressed(KeyCode.DownArrow, GameAction.WalkDown) - Pressed(KeyCode.UpArrow, GameAction.WalkUp);
+        int freshX = Pressed(KeyCode.RightArrow, GameAction.WalkRight) - Pressed(KeyCode.LeftArrow, GameAction.WalkLeft);
+        Vertical = freshY != 0 ? Fresh(freshY, ref heldY, ref nextY, now) : Step(y, ref heldY, ref nextY, now);
+        Horizontal = freshX != 0 ? Fresh(freshX, ref heldX, ref nextX, now) : Step(x, ref heldX, ref nextX, now);
         Confirm = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.JoystickButton0);
     }
 
@@ -44,6 +47,15 @@ public sealed class MenuNavigator
         heldX = heldY = 0;
         Vertical = Horizontal = 0;
         Confirm = false;
+    }
+
+    private static int Pressed(KeyCode arrow, GameAction walk) => Input.GetKeyDown(arrow) || KeyBindings.GetKeyDown(walk) ? 1 : 0;
+
+    private int Fresh(int dir, ref int held, ref float next, float now)
+    {
+        held = dir;
+        next = now + repeatDelay;
+        return dir;
     }
 
     private static int Direction(float axis) => axis > 0.5f ? 1 : axis < -0.5f ? -1 : 0;
