@@ -244,8 +244,6 @@ public static partial class GameHost
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised && !minimised) UIManager.Existing?.OpenPauseMenu();
             minimised = nowMinimised;
-            if (Raylib.IsKeyPressed(KeyboardKey.F2)) overlay.Toggle();
-            bool takeScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
             Screen.width = Math.Max(1, Raylib.GetRenderWidth());
             Screen.height = Math.Max(1, Raylib.GetRenderHeight());
             input.Feed(rawInput, Screen.height);
@@ -256,6 +254,9 @@ public static partial class GameHost
             if (dt <= 0f) dt = 1f / 60f;
             island.BeforeTick();
             EngineLoop.Tick(dt);
+            // Read from the engine's input after the tick, so scripted presses reach them as well.
+            if (Engine.Input.GetKeyDown(KeyCode.F2)) overlay.Toggle();
+            bool takeScreenshot = Engine.Input.GetKeyDown(KeyCode.F12);
 
             Raylib.BeginDrawing();
             scene.Draw();
@@ -271,11 +272,11 @@ public static partial class GameHost
                 Debug.Log(shot);
                 toast.Show(shot);
             }
-            overlay.Add(lastFrameMs, scene.drawCalls, scene.triangles, Raylib.GetFrameTime());
+            overlay.Add(lastFrameMs, scene.drawCalls, scene.triangles, dt);
             overlay.Draw();
             notice.SetStatus(PlayerPrefs.SaveProblem);
             notice.Draw(dt);
-            toast.Draw(Raylib.GetFrameTime());
+            toast.Draw(dt);
             scene.Resources.EndFrame();
             frame++;
             if ((screenshot || dumpOnly) && frame >= options.frames)

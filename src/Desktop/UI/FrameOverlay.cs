@@ -55,11 +55,13 @@ internal sealed class FrameOverlay
     public void Draw()
     {
         if (!visible) return;
-        int h = Raylib.GetRenderHeight();
+        int w = Raylib.GetRenderWidth();
         const float pad = 10f, size = 16f, barWidth = 2f;
         float width = GraphFrames * barWidth + 2f * pad;
         float height = 2f * size * FontSet.LineHeight + GraphHeight + 3f * pad;
-        var box = new Rectangle(12f, h - height - 12f, width, height);
+        // Top right, under the settings button: clear of the counters, the upgrade cards and the skill button.
+        float top = MathF.Min(96f, MathF.Max(8f, Raylib.GetRenderHeight() - height - 8f));
+        var box = new Rectangle(w - width - 12f, top, width, height);
         Raylib.DrawRectangleRounded(box, 0.12f, 8, new Color(10, 13, 18, 200));
         Font font = fonts.Get(false);
         Raylib.DrawTextEx(font, timeLine, new Vector2(box.X + pad, box.Y + pad), size, 0f, Color.White);
