@@ -8,7 +8,8 @@ namespace Larkhollow;
 /// The settings card, in three pages behind tabs: Sound (the sound and vibration switches, the
 /// master, music and effects volumes), Display (interface scale, number notation, screen shake,
 /// fullscreen, vsync) and Controls (the keys for walking, the whirl and the pause, and a reset).
-/// Opening it shows the stored choices as they are; every change is stored and applied at once.
+/// Opening it shows the stored choices as they are and holds the game's time until it closes; every
+/// change is stored and applied at once.
 /// The mouse uses it directly; the keyboard and the gamepad move a gold ring up and down its lines
 /// (the tabs first), change a line with left and right, and press it with Enter or the south button.
 /// </summary>
@@ -31,9 +32,15 @@ public sealed partial class SettingsPanel : MonoBehaviour, IEscapeClosable
     public int line;
 
     private readonly MenuNavigator nav = new();
+    private float scaleBefore = 1f;
+    private bool holdsTime;
 
     protected override void OnEnable()
     {
+        // The island waits while the card is open (its keys would walk the lumberjack otherwise); the sound plays on.
+        scaleBefore = Time.timeScale;
+        Time.timeScale = 0f;
+        holdsTime = true;
         if (vibrationSwitch != null) vibrationSwitch.InitializeState(PlayerPrefsManager.EnableVibration);
         if (soundSwitch != null) soundSwitch.InitializeState(PlayerPrefsManager.EnableAudio);
         if (versionText != null) versionText.text = "Version: " + PlayerPrefsManager.GameVersion;
@@ -42,6 +49,13 @@ public sealed partial class SettingsPanel : MonoBehaviour, IEscapeClosable
         StopCapture(null);
         nav.Reset();
         ShowPage(0);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!holdsTime) return;
+        holdsTime = false;
+        Time.timeScale = scaleBefore;
     }
 
     protected override void Update()

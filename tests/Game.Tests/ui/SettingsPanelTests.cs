@@ -163,6 +163,11 @@ public sealed class SettingsPanelTests : GameTest
         Input.SetMouseButton(0, false);
         Frames(1);
         Assert.Equal(GameSettings.MaxUiScale, GameSettings.UiScale);
+
+        // Opened from the HUD the card holds the island's time too, and gives it back when it closes.
+        Assert.Equal(0f, Time.timeScale);
+        panel.OnExitBtn();
+        Assert.Equal(1f, Time.timeScale);
     }
 
     /// <summary>The screen point a share <paramref name="t"/> along the slider's track.</summary>
