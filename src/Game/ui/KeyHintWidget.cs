@@ -19,7 +19,9 @@ public sealed class KeyHintWidget : MonoBehaviour
 
     public bool upperCase;
 
-    private string shown = string.Empty;
+    // The keys named now (the four walking keys, or the action's key in the first place).
+    private readonly KeyCode[] shown = new KeyCode[4];
+    private bool written;
 
     protected override void Awake()
     {
@@ -32,14 +34,28 @@ public sealed class KeyHintWidget : MonoBehaviour
     private void Follow()
     {
         if (text == null) return;
-        string key = action is GameAction.WalkUp or GameAction.WalkDown or GameAction.WalkLeft or GameAction.WalkRight
-            ? WalkKeys()
-            : KeyBindings.KeyName(KeyBindings.Get(action));
-        // PERF: the text is built only when the key changed.
-        if (key == shown) return;
-        shown = key;
+        bool walk = action is GameAction.WalkUp or GameAction.WalkDown or GameAction.WalkLeft or GameAction.WalkRight;
+        // PERF: the keys are compared every frame; the text is built only when one changed.
+        bool changed = !written;
+        changed |= Take(0, walk ? KeyBindings.Get(GameAction.WalkUp) : KeyBindings.Get(action));
+        if (walk)
+        {
+            changed |= Take(1, KeyBindings.Get(GameAction.WalkLeft));
+            changed |= Take(2, KeyBindings.Get(GameAction.WalkDown));
+            changed |= Take(3, KeyBindings.Get(GameAction.WalkRight));
+        }
+        if (!changed) return;
+        written = true;
+        string key = walk ? WalkKeys() : KeyBindings.KeyName(shown[0]);
         string label = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, key);
         text.text = upperCase ? label.ToUpperInvariant() : label;
+    }
+
+    private bool Take(int i, KeyCode key)
+    {
+        if (shown[i] == key) return false;
+        shown[i] = key;
+        return true;
     }
 
     /// <summary>"WASD" for single-letter keys, else the four names between slashes (up, left, down, right).</summary>

@@ -93,6 +93,11 @@ public sealed class KeyBindingsTests : GameTest
         Input.TapKey(KeyCode.E);
         Frames(1);
         Assert.False(hud.IsSkillReady);
+        // The hint under the button and the first-play guide name the player's keys.
+        Assert.Equal("E", hud.transform.Find("SkillKeyHint")!.GetComponent<KeyHintWidget>()!.text!.text);
+        Assert.True(KeyBindings.TryBind(GameAction.WalkUp, KeyCode.LeftShift, out _));
+        Frames(1);
+        Assert.Equal("Drag anywhere or use L Shift/A/S/D to walk", UIManager.Instance.guideSign!.GetComponent<KeyHintWidget>()!.text!.text);
     }
 
     private static GroundPickup[] FindPickups() => Object.FindObjectsOfType<GroundPickup>();
