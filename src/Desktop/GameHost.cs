@@ -4,6 +4,7 @@ using System.IO;
 using Larkhollow.Desktop.Audio;
 using Larkhollow.Desktop.Demo;
 using Larkhollow.Desktop.Rendering;
+using Larkhollow.Desktop.Replay;
 using Larkhollow.Desktop.UI;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
@@ -30,20 +31,20 @@ public static partial class GameHost
     /// <summary>The scene the benchmark measures: the one <c>--scene</c> names, else the island ("Main", behind the loading screen).</summary>
     private static string TargetScene(HostOptions o) => o.scene ?? GameScenes.Main;
 
-    /// <summary>Holds the scripted keys and clicks due at <paramref name="frame"/> (after the real input was fed).</summary>
-    private static void PressScripted(HostOptions o, int frame)
+    /// <summary>Holds the scripted keys and clicks due at <paramref name="frame"/> (after the real input was fed), through <paramref name="sink"/> so a recording keeps them.</summary>
+    private static void PressScripted(HostOptions o, int frame, IInputSink sink)
     {
         foreach ((KeyCode key, int at, int until) in o.presses)
         {
-            if (frame >= at && frame <= until) Engine.Input.SetKey(key, true);
-            else if (frame == until + 1) Engine.Input.SetKey(key, false);
+            if (frame >= at && frame <= until) sink.SetKey(key, true);
+            else if (frame == until + 1) sink.SetKey(key, false);
         }
         foreach ((float x, float y, int at) in o.clicks)
         {
             // Pressed on its frame and released on the next, at the same point (window pixels from the top left).
             if (frame != at && frame != at + 1) continue;
-            Engine.Input.SetMousePosition(new Engine.Vector2(x, Screen.height - y));
-            Engine.Input.SetMouseButton(0, frame == at);
+            sink.SetMousePosition(new Engine.Vector2(x, Screen.height - y));
+            sink.SetKey(KeyCode.Mouse0, frame == at);
         }
     }
 
@@ -53,12 +54,36 @@ public static partial class GameHost
         if (options is null)
         {
             Console.Error.WriteLine("error: " + error);
-            Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
+            Console.Error.Write(HostOptions.Help);
+            return BadCommandLine;
+        }
+        if (options.help)
+        {
+            Console.Out.Write(HostOptions.Help);
+            return 0;
+        }
+        ReplayData? replay = null;
+        if (options.replayPath is not null)
+        {
+            replay = ReplayFile.Read(options.replayPath, out string? refused);
+            if (replay is null)
+            {
+                Console.Error.WriteLine("error: the replay is refused: " + refused);
+                return BadCommandLine;
+            }
+            options.UseRecording(replay.header.scene, replay.header.lowQuality, replay.header.width, replay.header.height, replay.frameCount);
         }
 
         Debug.AddSink(new ConsoleLogSink());
-        string saveDir = options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+        bool scratch = false;
+        string? saveDir = replay is null
+            ? options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows())
+            : ReplayFolder(options, out scratch, out error);
+        if (saveDir is null)
+        {
+            Console.Error.WriteLine("error: " + error);
+            return BadCommandLine;
+        }
         // Before anything opens the save: a second copy on the same folder would overwrite the first's progress.
         SaveFolderLock? folderLock = SaveFolderLock.TryAcquire(saveDir, out string? refusal);
         if (folderLock is null) return RefuseSecondCopy(options, saveDir, refusal!);
@@ -82,9 +107,13 @@ public static partial class GameHost
         // writes the last changes and takes a backup.
         PlayerPrefs.Open(saveDir);
         HostHooks.OnShutdown.Add(PlayerPrefs.Close);
-        Random.InitState(options.seed ?? Environment.TickCount);
+        int seed = options.seed ?? Environment.TickCount;
+        Random.InitState(seed);
         GraphicsHelper.QualityOverride = options.lowQuality;
         if (options.clockAheadMinutes > 0f) Date.Clock = new ShiftedWallClock(TimeSpan.FromMinutes(options.clockAheadMinutes));
+        // Both before the remote configuration is read: a replay lays the recorded file down first.
+        ReplayPlayer? player = replay is null ? null : StartReplay(replay, saveDir);
+        ReplayRecorder? recorder = options.recordPath is null ? null : StartRecording(options, saveDir, seed);
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
 
         // Game events are kept in a local file beside the save; nothing leaves the machine.
@@ -106,7 +135,7 @@ public static partial class GameHost
         {
             // --window's size wins over the remembered one (the parsed options cannot tell a given default from none).
             bool windowGiven = Array.Exists(args, a => a == "--window" || a.StartsWith("--window=", StringComparison.Ordinal));
-            return options.headless ? RunHeadless(options) : RunWindowed(options, windowGiven, saveDir);
+            return options.headless ? RunHeadless(options, recorder, player) : RunWindowed(options, recorder, player, windowGiven, saveDir);
         }
         finally
         {
@@ -116,31 +145,47 @@ public static partial class GameHost
                 fileLog.Dispose();
             }
             folderLock.Dispose();
+            if (scratch) DeleteScratch(saveDir);
         }
     }
 
-    private static int RunHeadless(HostOptions options)
+    private static int RunHeadless(HostOptions options, ReplayRecorder? recorder, ReplayPlayer? player)
     {
         Application.isHeadless = true;
         AudioSystem.Backend = new NullAudioBackend();
+        recorder?.NoteMachine();
+        player?.ApplyMachine();
         SceneManager.LoadSceneNow(FirstScene(options));
         if (options.islands is int islands) return RunIslandLoop(islands);
         if (options.profile) EngineProfiler.Enable();
-        int frames = Math.Max(1, (int)MathF.Round(options.seconds!.Value / HeadlessStep));
+        IInputSink sink = recorder ?? (IInputSink)EngineInputSink.Instance;
+        int frames = player?.frameCount ?? Math.Max(1, (int)MathF.Round(options.seconds!.Value / HeadlessStep));
         var stats = new FrameStats();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         var total = Stopwatch.StartNew();
         long last = total.ElapsedTicks;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
-            PressScripted(options, i);
-            EngineLoop.Tick(HeadlessStep);
+            float dt = HeadlessStep;
+            if (player is not null)
+            {
+                dt = player.PlayFrame();
+            }
+            else
+            {
+                recorder?.BeginFrame();
+                recorder?.Screen(Screen.width, Screen.height);
+                recorder?.Delta(dt);
+                PressScripted(options, i, sink);
+            }
+            EngineLoop.Tick(dt);
+            recorder?.EndFrame();
             long now = total.ElapsedTicks;
             stats.Add((now - last) * 1000.0 / Stopwatch.Frequency);
             last = now;
         }
         double real = total.Elapsed.TotalSeconds;
-        double simulated = stats.frames * (double)HeadlessStep;
+        double simulated = Time.realtimeSinceStartup;
         Console.WriteLine(stats.Report("headless", GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
             FormattableString.Invariant($"simulated={simulated:F1}s real={real:F2}s ratio={simulated / Math.Max(real, 1e-9):F1}x")));
         if (options.profile)
@@ -148,11 +193,10 @@ public static partial class GameHost
             EngineProfiler.Disable();
             Console.WriteLine(EngineProfiler.Report());
         }
-        Shutdown();
-        return 0;
+        return Shutdown(recorder, player);
     }
 
-    private static int RunWindowed(HostOptions options, bool windowGiven, string saveDir)
+    private static int RunWindowed(HostOptions options, ReplayRecorder? recorder, ReplayPlayer? player, bool windowGiven, string saveDir)
     {
         bool bench = options.benchSeconds is not null;
         bool screenshot = options.screenshotPath is not null;
@@ -202,6 +246,9 @@ public static partial class GameHost
         var screenshots = new ScreenshotWriter(saveDir);
         if (PlayerPrefs.LastProblem is string problem) notice.Show(problem);
 
+        IInputSink sink = recorder ?? (IInputSink)EngineInputSink.Instance;
+        recorder?.NoteMachine();
+        player?.ApplyMachine();
         SceneManager.LoadSceneNow(FirstScene(options));
 
         var stats = new FrameStats();
@@ -219,7 +266,7 @@ public static partial class GameHost
         int appliedFps = Application.targetFrameRate;
         int frame = 0;
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested && player is not { done: true })
         {
             window.Update();
             if (!bench && Application.targetFrameRate != appliedFps)
@@ -227,34 +274,51 @@ public static partial class GameHost
                 appliedFps = Application.targetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFps));
             }
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
+            float dt;
+            if (player is not null)
             {
-                focused = nowFocused;
-                EngineLoop.SendFocus(focused);
+                // The recording's window, focus, input and frame lengths, not this window's.
+                dt = player.PlayFrame();
             }
-            // A window minimised or left for another is the desktop's "in the background".
-            bool nowBackground = !focused || Raylib.IsWindowMinimized();
-            if (nowBackground != background)
+            else
             {
-                background = nowBackground;
-                EngineLoop.SendPause(background);
-            }
-            // A minimised game waits in its pause menu (a window left for another plays on).
-            bool nowMinimised = Raylib.IsWindowMinimized();
-            if (nowMinimised && !minimised) UIManager.Existing?.OpenPauseMenu();
-            minimised = nowMinimised;
-            Screen.width = Math.Max(1, Raylib.GetRenderWidth());
-            Screen.height = Math.Max(1, Raylib.GetRenderHeight());
-            input.Feed(rawInput, Screen.height);
-            PressScripted(options, frame);
+                recorder?.BeginFrame();
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    recorder?.Focus(focused);
+                    EngineLoop.SendFocus(focused);
+                }
+                // A window minimised or left for another is the desktop's "in the background".
+                bool nowBackground = !focused || Raylib.IsWindowMinimized();
+                if (nowBackground != background)
+                {
+                    background = nowBackground;
+                    recorder?.Background(background);
+                    EngineLoop.SendPause(background);
+                }
+                Screen.width = Math.Max(1, Raylib.GetRenderWidth());
+                Screen.height = Math.Max(1, Raylib.GetRenderHeight());
+                recorder?.Screen(Screen.width, Screen.height);
+                input.Feed(rawInput, Screen.height, sink);
+                PressScripted(options, frame, sink);
+                // A minimised game waits in its pause menu (a window left for another plays on): the host
+                // taps the Pause key, so a recording keeps it as input and its replay pauses alike.
+                bool nowMinimised = Raylib.IsWindowMinimized();
+                if (nowMinimised && !minimised) sink.TapKey(KeyCode.Pause);
+                minimised = nowMinimised;
 
-            // Screenshots step at exactly 1/60 s so the same seed gives the same picture.
-            float dt = screenshot || dumpOnly ? 1f / 60f : Raylib.GetFrameTime();
-            if (dt <= 0f) dt = 1f / 60f;
+                // Screenshots step at exactly 1/60 s so the same seed gives the same picture.
+                dt = screenshot || dumpOnly ? 1f / 60f : Raylib.GetFrameTime();
+                if (dt <= 0f) dt = 1f / 60f;
+                // A recording keeps each frame's length, so its replay steps exactly as it played.
+                recorder?.Delta(dt);
+            }
             island.BeforeTick();
             EngineLoop.Tick(dt);
-            // Read from the engine's input after the tick, so scripted presses reach them as well.
+            recorder?.EndFrame();
+            // Read from the engine's input after the tick, so scripted and replayed presses reach them as well.
             if (Engine.Input.GetKeyDown(KeyCode.F2)) overlay.Toggle();
             bool takeScreenshot = Engine.Input.GetKeyDown(KeyCode.F12);
 
@@ -317,7 +381,7 @@ public static partial class GameHost
         }
 
         screenshots.Drain();
-        Shutdown();
+        exitCode = Math.Max(exitCode, Shutdown(recorder, player));
         if (audio is IDisposable d) d.Dispose();
         scene.Dispose();
         fonts.Dispose();
@@ -337,11 +401,26 @@ public static partial class GameHost
         return false;
     }
 
-    private static void Shutdown()
+    /// <summary>Sends the quit message, writes a recording or checks a replay, then closes the store and the services; returns the exit code.</summary>
+    private static int Shutdown(ReplayRecorder? recorder = null, ReplayPlayer? player = null)
     {
         EngineLoop.Quit();
+        int code = FinishRecordOrReplay(recorder, player);
         HostHooks.RunShutdown();
         Debug.Log("Larkhollow closed");
+        return code;
+    }
+
+    private static void DeleteScratch(string dir)
+    {
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The replay's folder {dir} could not be removed: {e.Message}");
+        }
     }
 
     private static int SaveScreenshot(string path)

@@ -1,18 +1,24 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.IO;
+using System.Text;
 
 namespace Larkhollow.Desktop;
 
 /// <summary>
-/// The command line of the desktop game: where saves go, a fixed seed, and the screenshot,
-/// headless and benchmark modes used to check the game without a player.
+/// The command line of the desktop game: where saves go, a fixed seed, recordings and replays, and the
+/// screenshot, headless and benchmark modes used to check the game without a player. Every flag is one
+/// entry of <see cref="Flags"/>; <see cref="Parse"/> and <see cref="Help"/> both read that table.
 /// </summary>
-public sealed class HostOptions
+public sealed partial class HostOptions
 {
-    public const string Usage =
-        "usage: Larkhollow.Desktop [--save-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH [--frames N]] [--headless --seconds S [--profile]] [--headless --islands N] [--bench S [--replay-median MS]] [--dump-frame FILE] [--quality low|high] [--press KEY@FRAME[-TO]]... [--click X,Y@FRAME]... [--clock-ahead MINUTES] [--window WxH]";
+    /// <summary>The program's name in the usage line.</summary>
+    public const string Program = "Larkhollow.Desktop";
+
+    /// <summary><c>--help</c>: print <see cref="Help"/> and exit.</summary>
+    public bool help { get; private set; }
 
     public string? saveDir { get; private set; }
     public int? seed { get; private set; }
@@ -53,146 +59,142 @@ public sealed class HostOptions
     public int windowWidth { get; private set; } = 1280;
     public int windowHeight { get; private set; } = 720;
 
-    /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
+    /// <summary><c>--record FILE</c>: where this game's seed and input are written when it closes.</summary>
+    public string? recordPath { get; private set; }
+
+    /// <summary><c>--replay FILE</c>: the recording to play back instead of a player.</summary>
+    public string? replayPath { get; private set; }
+
+    private bool framesGiven;
+
+    /// <summary>Every flag with its value and one line of help, as <c>--help</c> prints it.</summary>
+    public static string Help
+    {
+        get
+        {
+            var sb = new StringBuilder();
+            sb.Append("usage: ").Append(Program).Append(" [flags]\n\nflags:\n");
+            int width = 0;
+            foreach (HostFlag f in Flags) width = Math.Max(width, f.Synopsis.Length);
+            foreach (HostFlag f in Flags) sb.Append("  ").Append(f.Synopsis.PadRight(width + 2)).Append(f.help).Append('\n');
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>The flag called <paramref name="name"/>, or null.</summary>
+    internal static HostFlag? Find(string name)
+    {
+        foreach (HostFlag f in Flags)
+        {
+            if (f.name == name) return f;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Parses the arguments; on a bad one returns null and sets <paramref name="error"/>. <c>--help</c> (or
+    /// <c>-h</c>) anywhere wins over everything else, so a player who asks for help always gets it.
+    /// </summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new HostOptions();
-        bool framesGiven = false;
         error = null;
-        for (int i = 0; i < args.Count; i++)
+        foreach (string a in args)
         {
-            string a = args[i];
-            switch (a)
+            if (a is "--help" or "-h" or "-?")
             {
-                case "--save-dir":
-                    if (!TakeValue(args, ref i, a, out string? dir, out error)) return null;
-                    if (dir!.Length == 0) { error = "--save-dir needs a folder"; return null; }
-                    o.saveDir = dir;
-                    break;
-                case "--seed":
-                    if (!TakeValue(args, ref i, a, out string? s, out error)) return null;
-                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
-                    {
-                        error = $"--seed expects a whole number, got '{s}'";
-                        return null;
-                    }
-                    o.seed = seed;
-                    break;
-                case "--screenshot":
-                    if (!TakeValue(args, ref i, a, out string? path, out error)) return null;
-                    if (path!.Length == 0) { error = "--screenshot needs a file path"; return null; }
-                    o.screenshotPath = path;
-                    break;
-                case "--frames":
-                    if (!TakeValue(args, ref i, a, out string? f, out error)) return null;
-                    if (!int.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
-                    {
-                        error = $"--frames expects a whole number of at least 1, got '{f}'";
-                        return null;
-                    }
-                    o.frames = n;
-                    framesGiven = true;
-                    break;
-                case "--headless":
-                    o.headless = true;
-                    break;
-                case "--seconds":
-                    if (!TakeSeconds(args, ref i, a, out float sec, out error)) return null;
-                    o.seconds = sec;
-                    break;
-                case "--bench":
-                    if (!TakeSeconds(args, ref i, a, out float b, out error)) return null;
-                    o.benchSeconds = b;
-                    break;
-                case "--dump-frame":
-                    if (!TakeValue(args, ref i, a, out string? dump, out error)) return null;
-                    if (dump!.Length == 0) { error = "--dump-frame needs a file path"; return null; }
-                    o.dumpFramePath = dump;
-                    break;
-                case "--replay-median":
-                    if (!TakeSeconds(args, ref i, a, out float replay, out error)) return null;
-                    o.replayMedian = replay;
-                    break;
-                case "--profile":
-                    o.profile = true;
-                    break;
-                case "--islands":
-                    if (!TakeValue(args, ref i, a, out string? isl, out error)) return null;
-                    if (!int.TryParse(isl, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 6)
-                    {
-                        error = $"--islands expects a whole number of at least 6, got '{isl}'";
-                        return null;
-                    }
-                    o.islands = count;
-                    break;
-                case "--scene":
-                    if (!TakeValue(args, ref i, a, out string? sceneName, out error)) return null;
-                    if (sceneName!.Length == 0) { error = "--scene needs a scene name"; return null; }
-                    o.scene = sceneName;
-                    break;
-                case "--quality":
-                    if (!TakeValue(args, ref i, a, out string? q, out error)) return null;
-                    if (q == "low") o.lowQuality = true;
-                    else if (q == "high") o.lowQuality = false;
-                    else
-                    {
-                        error = $"--quality expects low or high, got '{q}'";
-                        return null;
-                    }
-                    break;
-                case "--press":
-                    if (!TakeValue(args, ref i, a, out string? press, out error)) return null;
-                    if (!TryParsePress(press!, out Engine.KeyCode key, out int at, out int until))
-                    {
-                        error = $"--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got '{press}'";
-                        return null;
-                    }
-                    o.presses.Add((key, at, until));
-                    break;
-                case "--click":
-                    if (!TakeValue(args, ref i, a, out string? click, out error)) return null;
-                    if (!TryParseClick(click!, out float cx, out float cy, out int clickAt))
-                    {
-                        error = $"--click expects X,Y@FRAME such as 640,360@90, got '{click}'";
-                        return null;
-                    }
-                    o.clicks.Add((cx, cy, clickAt));
-                    break;
-                case "--clock-ahead":
-                    if (!TakeValue(args, ref i, a, out string? ahead, out error)) return null;
-                    if (!float.TryParse(ahead, NumberStyles.Float, CultureInfo.InvariantCulture, out float minutes) || !float.IsFinite(minutes) || minutes < 0f)
-                    {
-                        error = $"--clock-ahead expects a number of minutes of at least 0, got '{ahead}'";
-                        return null;
-                    }
-                    o.clockAheadMinutes = minutes;
-                    break;
-                case "--window":
-                    if (!TakeValue(args, ref i, a, out string? window, out error)) return null;
-                    if (!TryParseSize(window!, out int w, out int h))
-                    {
-                        error = $"--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '{window}'";
-                        return null;
-                    }
-                    o.windowWidth = w;
-                    o.windowHeight = h;
-                    break;
-                default:
-                    error = $"unknown option '{a}'";
-                    return null;
+                o.help = true;
+                return o;
             }
         }
-        if (framesGiven && o.screenshotPath is null && o.dumpFramePath is null) error = "--frames only goes with --screenshot or --dump-frame";
-        else if (o.seconds is not null && !o.headless) error = "--seconds only goes with --headless";
-        else if (o.islands is not null && (!o.headless || o.seconds is not null)) error = "--islands goes with --headless alone";
-        else if (o.headless && o.seconds is null && o.islands is null) error = "--headless needs --seconds S";
-        else if (o.headless && (o.screenshotPath is not null || o.benchSeconds is not null)) error = "--headless draws nothing, so it cannot take --screenshot or --bench";
-        else if (o.screenshotPath is not null && o.benchSeconds is not null) error = "choose either --screenshot or --bench";
-        else if (o.headless && o.dumpFramePath is not null) error = "--headless draws nothing, so it cannot take --dump-frame";
-        else if (framesGiven && o.benchSeconds is not null) error = "--bench runs for its seconds, so it cannot take --frames";
-        else if (o.replayMedian is not null && o.benchSeconds is null) error = "--replay-median only goes with --bench";
-        else if (o.profile && !o.headless) error = "--profile only goes with --headless";
+        foreach (string a in args)
+        {
+            // "--headless=yes" would otherwise read as a switch followed by a stray word.
+            int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
+            if (eq > 0 && Find(a[..eq]) is { value: null } sw)
+            {
+                error = $"{sw.name} takes no value";
+                return null;
+            }
+        }
+        // System.CommandLine splits the line into flags and values (--flag=value and --flag:value too); each
+        // value is then read by its own flag, so the messages are the game's.
+        IReadOnlyList<Token> tokens = BuildCommand().Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null }).Tokens;
+        for (int i = 0; i < tokens.Count; i++)
+        {
+            Token t = tokens[i];
+            HostFlag? flag = t.Type == TokenType.Option ? Find(t.Value) : null;
+            if (flag is null)
+            {
+                error = t.Value.StartsWith('-') ? $"unknown option '{t.Value}'" : $"unexpected argument '{t.Value}' (flags start with --)";
+                return null;
+            }
+            string value = string.Empty;
+            if (flag.value is not null)
+            {
+                // A following flag is never taken for a value: "--save-dir --seed 1" lacks its folder.
+                if (i + 1 >= tokens.Count || tokens[i + 1].Type != TokenType.Argument || tokens[i + 1].Value.StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{flag.name} needs a value";
+                    return null;
+                }
+                value = tokens[++i].Value;
+            }
+            error = flag.apply(o, value);
+            if (error is not null) return null;
+        }
+        error = o.CheckCombinations();
         return error is null ? o : null;
+    }
+
+    /// <summary>
+    /// The flag table as a System.CommandLine command: a switch takes no value, every other flag one value
+    /// per use (given again, each use is kept and the table's entry decides what counts). Unknown words are
+    /// left for <see cref="Parse"/> to name.
+    /// </summary>
+    private static Command BuildCommand()
+    {
+        var command = new Command(Program) { TreatUnmatchedTokensAsErrors = false };
+        foreach (HostFlag f in Flags)
+        {
+            command.Options.Add(f.value is null
+                ? new Option<bool>(f.name) { Arity = ArgumentArity.Zero }
+                : new Option<string[]>(f.name) { Arity = ArgumentArity.ZeroOrMore, AllowMultipleArgumentsPerToken = false });
+        }
+        return command;
+    }
+
+    /// <summary>The first pair of flags that do not go together, or null.</summary>
+    private string? CheckCombinations()
+    {
+        bool replay = replayPath is not null;
+        if (framesGiven && screenshotPath is null && dumpFramePath is null) return "--frames only goes with --screenshot or --dump-frame";
+        if (seconds is not null && !headless) return "--seconds only goes with --headless";
+        if (islands is not null && (!headless || seconds is not null)) return "--islands goes with --headless alone";
+        if (headless && seconds is null && islands is null && !replay) return "--headless needs --seconds S";
+        if (headless && (screenshotPath is not null || benchSeconds is not null)) return "--headless draws nothing, so it cannot take --screenshot or --bench";
+        if (screenshotPath is not null && benchSeconds is not null) return "choose either --screenshot or --bench";
+        if (headless && dumpFramePath is not null) return "--headless draws nothing, so it cannot take --dump-frame";
+        if (framesGiven && benchSeconds is not null) return "--bench runs for its seconds, so it cannot take --frames";
+        if (replayMedian is not null && benchSeconds is null) return "--replay-median only goes with --bench";
+        if (profile && !headless) return "--profile only goes with --headless";
+        if (recordPath is not null && replay) return "choose either --record or --replay";
+        if (recordPath is not null && (benchSeconds is not null || islands is not null)) return "--record keeps a game played in the window or with --headless --seconds S, not --bench or --islands";
+        if (replay && (seed is not null || scene is not null || lowQuality is not null || presses.Count > 0 || clicks.Count > 0 || clockAheadMinutes > 0f))
+            return "--replay takes its seed, scene, quality, clock and input from the recording, so it cannot take --seed, --scene, --quality, --press, --click or --clock-ahead";
+        if (replay && (seconds is not null || islands is not null || benchSeconds is not null || framesGiven))
+            return "--replay runs for its recording's length, so it cannot take --seconds, --islands, --bench or --frames";
+        return null;
+    }
+
+    /// <summary>A replay opens the scene and the window the recording did, and a screenshot waits for its last frame.</summary>
+    internal void UseRecording(string recordedScene, bool? recordedQuality, int width, int height, int frameCount)
+    {
+        scene = recordedScene;
+        lowQuality = recordedQuality;
+        windowWidth = Math.Clamp(width, 200, 8192);
+        windowHeight = Math.Clamp(height, 200, 8192);
+        frames = Math.Max(1, frameCount);
     }
 
     /// <summary>
@@ -213,75 +215,5 @@ public sealed class HostOptions
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "larkhollow");
         string home = env("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "larkhollow");
-    }
-
-    private static bool TryParsePress(string text, out Engine.KeyCode key, out int frame, out int until)
-    {
-        key = Engine.KeyCode.None;
-        frame = 0;
-        until = 0;
-        int at = text.IndexOf('@');
-        if (at <= 0) return false;
-        string name = text[..at];
-        // Only named keys: a bare number would otherwise parse as any enum value.
-        if (name.Length == 0 || char.IsDigit(name[0])) return false;
-        if (!Enum.TryParse(name, ignoreCase: true, out key) || key == Engine.KeyCode.None) return false;
-        string frames = text[(at + 1)..];
-        int dash = frames.IndexOf('-');
-        if (dash < 0)
-        {
-            if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out frame)) return false;
-            until = frame;
-            return true;
-        }
-        return int.TryParse(frames[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out frame)
-            && int.TryParse(frames[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out until)
-            && until >= frame;
-    }
-
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        int x = text.IndexOfAny(new[] { 'x', 'X' });
-        return x > 0
-            && int.TryParse(text[..x], NumberStyles.None, CultureInfo.InvariantCulture, out width) && width is >= 200 and <= 8192
-            && int.TryParse(text[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out height) && height is >= 200 and <= 8192;
-    }
-
-    private static bool TryParseClick(string text, out float x, out float y, out int frame)
-    {
-        x = y = 0f;
-        frame = 0;
-        int at = text.IndexOf('@');
-        int comma = text.IndexOf(',');
-        if (comma <= 0 || at <= comma + 1) return false;
-        return float.TryParse(text[..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out x) && x >= 0f
-            && float.TryParse(text[(comma + 1)..at], NumberStyles.Float, CultureInfo.InvariantCulture, out y) && y >= 0f
-            && int.TryParse(text[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out frame);
-    }
-
-    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, out string? value, out string? error)
-    {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            value = null;
-            error = $"{flag} needs a value";
-            return false;
-        }
-        value = args[++i];
-        error = null;
-        return true;
-    }
-
-    private static bool TakeSeconds(IReadOnlyList<string> args, ref int i, string flag, out float value, out string? error)
-    {
-        value = 0f;
-        if (!TakeValue(args, ref i, flag, out string? s, out error)) return false;
-        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value) || value <= 0f)
-        {
-            error = flag == "--replay-median" ? $"{flag} expects a positive number of milliseconds, got '{s}'" : $"{flag} expects a positive number of seconds, got '{s}'";
-            return false;
-        }
-        return true;
     }
 }

@@ -88,10 +88,54 @@ public class HostOptionsTests
     [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '800'", "--window", "800")]
     [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '100x600'", "--window", "100x600")]
     [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '800x-6'", "--window", "800x-6")]
+    [InlineData("--headless takes no value", "--headless=yes", "--seconds", "1")]
+    [InlineData("unexpected argument 'stray' (flags start with --)", "--seed", "1", "stray")]
+    [InlineData("unknown option '-x'", "-x")]
+    [InlineData("--record needs a value", "--record")]
+    [InlineData("choose either --record or --replay", "--record", "a.lhreplay", "--replay", "b.lhreplay")]
+    [InlineData("--record keeps a game played in the window or with --headless --seconds S, not --bench or --islands", "--bench", "2", "--record", "a.lhreplay")]
+    [InlineData("--replay takes its seed, scene, quality, clock and input from the recording, so it cannot take --seed, --scene, --quality, --press, --click or --clock-ahead", "--replay", "a.lhreplay", "--press", "W@3")]
+    [InlineData("--replay runs for its recording's length, so it cannot take --seconds, --islands, --bench or --frames", "--headless", "--replay", "a.lhreplay", "--seconds", "3")]
     public void BadArgumentsAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, out string? error));
         Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void ValuesMayFollowAnEqualsSignAndRecordingsTakeAFile()
+    {
+        HostOptions o = HostOptions.Parse(new[] { "--seed=7", "--window=400x700", "--record", "out/run.lhreplay" }, out string? error)!;
+        Assert.Null(error);
+        Assert.Equal((7, 400, 700, "out/run.lhreplay"), (o.seed, o.windowWidth, o.windowHeight, o.recordPath));
+        HostOptions r = HostOptions.Parse(new[] { "--headless", "--replay", "run.lhreplay" }, out error)!;
+        Assert.Null(error);
+        Assert.Equal("run.lhreplay", r.replayPath);
+    }
+
+    [Fact]
+    public void HelpListsEveryFlagOnALineOfItsOwnAndExitsZeroWhileABadFlagExitsTwo()
+    {
+        string[] lines = HostOptions.Help.Split('\n');
+        foreach (HostFlag f in HostOptions.Flags)
+        {
+            Assert.Single(lines, l => l.StartsWith("  " + f.Synopsis + " ", System.StringComparison.Ordinal) && l.TrimEnd().Length > f.Synopsis.Length + 4);
+        }
+        // Help wins over whatever else is wrong on the line.
+        Assert.True(HostOptions.Parse(new[] { "--seed", "x", "-h" }, out _)!.help);
+
+        Assert.Equal(0, GameHost.Run(new[] { "--help" }));
+        Assert.Equal(GameHost.BadCommandLine, GameHost.Run(new[] { "--fast" }));
+        Assert.Equal(GameHost.BadCommandLine, GameHost.Run(new[] { "--seed", "x" }));
+    }
+
+    [Fact]
+    public void TheReadmeListsEveryFlag()
+    {
+        string dir = System.AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(dir, "Larkhollow.sln"))) dir = Path.GetDirectoryName(dir) ?? throw new DirectoryNotFoundException("no repository above the tests");
+        string readme = File.ReadAllText(Path.Combine(dir, "README.md"));
+        foreach (HostFlag f in HostOptions.Flags) Assert.True(readme.Contains("`" + f.name, System.StringComparison.Ordinal), $"README.md does not list {f.name}");
     }
 
     public static IEnumerable<object?[]> SaveDirCases()

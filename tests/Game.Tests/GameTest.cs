@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Larkhollow.Engine;
+using Xunit;
 
 namespace Larkhollow.Tests;
 
@@ -60,6 +61,24 @@ public abstract class GameTest : IDisposable
         if (!SceneManager.IsRegistered(GameScenes.Main)) GameScenes.Register();
         SceneManager.LoadSceneNow(GameScenes.Main);
         if (runFirstFrame) Frames(1);
+    }
+
+    /// <summary>Runs half-second steps until <paramref name="done"/> holds; fails after <paramref name="limit"/> seconds.</summary>
+    protected static void RunUntil(Func<bool> done, float limit, string what)
+    {
+        for (float t = 0f; t < limit; t += 0.5f)
+        {
+            if (done()) return;
+            Seconds(0.5f);
+        }
+        Assert.Fail($"{what} did not happen within {limit} s");
+    }
+
+    /// <summary>Moves the island's character over <paramref name="spot"/>, keeping its height.</summary>
+    protected static void PutPlayerAt(Vector3 spot)
+    {
+        PlayerController p = LevelManager.Instance.player!;
+        p.SetPosition(new Vector3(spot.x, p.transform.position.y, spot.z));
     }
 
     /// <summary>A save folder of its own, deleted when the test ends.</summary>

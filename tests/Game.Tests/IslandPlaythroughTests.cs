@@ -1,4 +1,3 @@
-using System;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
 using Xunit;
@@ -13,24 +12,6 @@ public sealed class IslandPlaythroughTests : GameTest
 {
     private static LevelManager Level => LevelManager.Instance;
 
-    /// <summary>Runs half-second steps until <paramref name="done"/> holds; fails after <paramref name="limit"/> seconds.</summary>
-    private static void RunUntil(Func<bool> done, float limit, string what)
-    {
-        for (float t = 0f; t < limit; t += 0.5f)
-        {
-            if (done()) return;
-            Seconds(0.5f);
-        }
-        Assert.Fail($"{what} did not happen within {limit} s");
-
-    }
-
-    private static void StandAt(Vector3 spot)
-    {
-        PlayerController p = Level.player!;
-        p.SetPosition(new Vector3(spot.x, p.transform.position.y, spot.z));
-    }
-
     [Fact]
     public void TheFirstIslandIsBuiltSailedAndLeftForTheSecond()
     {
@@ -44,10 +25,10 @@ public sealed class IslandPlaythroughTests : GameTest
             Transform tile = bridge.transform.parent!;
             Vector3 toTile = tile.position - bridge.transform.position;
             toTile.y = 0f;
-            StandAt(bridge.transform.position + toTile.normalized * 4f);
+            PutPlayerAt(bridge.transform.position + toTile.normalized * 4f);
             RunUntil(() => bridge.IsCompleted, 120f, $"bridge {bridge.m_id}");
             // Step off, as a player walks on after a bridge.
-            StandAt(tile.position);
+            PutPlayerAt(tile.position);
             Seconds(0.5f);
         }
 
@@ -56,9 +37,9 @@ public sealed class IslandPlaythroughTests : GameTest
         {
             int built = boat.currSubLevel;
             // Each part is one build interaction: step into the spot, wait for the part, step out.
-            StandAt(boat.buildTrigger!.transform.position);
+            PutPlayerAt(boat.buildTrigger!.transform.position);
             RunUntil(() => boat.currSubLevel > built, 60f, $"boat part {built + 1}");
-            StandAt(map.mapTileObjList[^1].transform.position);
+            PutPlayerAt(map.mapTileObjList[^1].transform.position);
             Seconds(0.5f);
         }
 

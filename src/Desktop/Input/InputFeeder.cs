@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Text;
+using Larkhollow.Desktop.Replay;
 using Larkhollow.Engine;
 using Raylib_cs;
 using EVector2 = Larkhollow.Engine.Vector2;
@@ -27,25 +28,27 @@ internal sealed class InputFeeder
     private readonly StringBuilder typed = new();
     private bool hadTyped;
 
-    public void Feed(IRawInput raw, int screenHeight)
+    /// <summary>Feeds this frame's input into <paramref name="sink"/> (the engine's input unless a recording listens in).</summary>
+    public void Feed(IRawInput raw, int screenHeight, IInputSink? sink = null)
     {
-        for (int i = 0; i < keys.Length; i++) Engine.Input.SetKey(keys[i].engine, raw.IsKeyDown(keys[i].raylib));
+        sink ??= EngineInputSink.Instance;
+        for (int i = 0; i < keys.Length; i++) sink.SetKey(keys[i].engine, raw.IsKeyDown(keys[i].raylib));
         // Keys that went down since the last frame and are up again already: a tap shorter than a frame.
         for (KeyboardKey k = raw.NextPressedKey(); k != KeyboardKey.Null; k = raw.NextPressedKey())
         {
-            if (byRaylib.TryGetValue(k, out KeyCode key) && !raw.IsKeyDown(k)) Engine.Input.TapKey(key);
+            if (byRaylib.TryGetValue(k, out KeyCode key) && !raw.IsKeyDown(k)) sink.TapKey(key);
         }
 
         System.Numerics.Vector2 m = raw.MousePosition;
-        Engine.Input.SetMousePosition(new EVector2(m.X, screenHeight - m.Y));
+        sink.SetMousePosition(new EVector2(m.X, screenHeight - m.Y));
         foreach ((KeyCode key, MouseButton button) in buttons)
         {
             bool down = raw.IsMouseButtonDown(button);
-            if (!down && raw.IsMouseButtonPressed(button)) Engine.Input.TapKey(key);
-            else Engine.Input.SetKey(key, down);
+            if (!down && raw.IsMouseButtonPressed(button)) sink.TapKey(key);
+            else sink.SetKey(key, down);
         }
         System.Numerics.Vector2 wheel = raw.Wheel;
-        Engine.Input.SetScroll(new EVector2(wheel.X, wheel.Y));
+        sink.SetScroll(new EVector2(wheel.X, wheel.Y));
 
         if (raw.IsGamepadAvailable)
         {
@@ -55,17 +58,17 @@ internal sealed class InputFeeder
             EVector2 stick = ApplyDeadzone(new EVector2(x, y), StickDeadzone);
             // The cross steers like the stick (walking, and the menus' lines) while the stick rests.
             if (stick == EVector2.zero) stick = Cross(raw);
-            Engine.Input.SetStick(stick);
-            Engine.Input.SetKey(KeyCode.JoystickButton0, raw.IsGamepadButtonDown(GamepadButton.RightFaceDown));
-            Engine.Input.SetKey(KeyCode.JoystickButton1, raw.IsGamepadButtonDown(GamepadButton.RightFaceRight));
-            Engine.Input.SetKey(KeyCode.JoystickButton2, raw.IsGamepadButtonDown(GamepadButton.RightFaceLeft));
-            Engine.Input.SetKey(KeyCode.JoystickButton3, raw.IsGamepadButtonDown(GamepadButton.RightFaceUp));
-            Engine.Input.SetKey(KeyCode.JoystickButton6, raw.IsGamepadButtonDown(GamepadButton.MiddleLeft));
-            Engine.Input.SetKey(KeyCode.JoystickButton7, raw.IsGamepadButtonDown(GamepadButton.MiddleRight));
+            sink.SetStick(stick);
+            sink.SetKey(KeyCode.JoystickButton0, raw.IsGamepadButtonDown(GamepadButton.RightFaceDown));
+            sink.SetKey(KeyCode.JoystickButton1, raw.IsGamepadButtonDown(GamepadButton.RightFaceRight));
+            sink.SetKey(KeyCode.JoystickButton2, raw.IsGamepadButtonDown(GamepadButton.RightFaceLeft));
+            sink.SetKey(KeyCode.JoystickButton3, raw.IsGamepadButtonDown(GamepadButton.RightFaceUp));
+            sink.SetKey(KeyCode.JoystickButton6, raw.IsGamepadButtonDown(GamepadButton.MiddleLeft));
+            sink.SetKey(KeyCode.JoystickButton7, raw.IsGamepadButtonDown(GamepadButton.MiddleRight));
         }
         else
         {
-            Engine.Input.SetStick(EVector2.zero);
+            sink.SetStick(EVector2.zero);
         }
 
         typed.Clear();
@@ -74,8 +77,8 @@ internal sealed class InputFeeder
             if (c <= 0xFFFF) typed.Append((char)c);
         }
         // PERF: a string only on frames where something was typed.
-        if (typed.Length > 0) { Engine.Input.SetInputString(typed.ToString()); hadTyped = true; }
-        else if (hadTyped) { Engine.Input.SetInputString(string.Empty); hadTyped = false; }
+        if (typed.Length > 0) { sink.SetInputString(typed.ToString()); hadTyped = true; }
+        else if (hadTyped) { sink.SetInputString(string.Empty); hadTyped = false; }
     }
 
     private static Dictionary<KeyboardKey, KeyCode> BuildLookup()
@@ -106,7 +109,7 @@ internal sealed class InputFeeder
         var list = new System.Collections.Generic.List<(KeyCode, KeyboardKey)>
         {
             (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Return, KeyboardKey.Enter),
-            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Quote, KeyboardKey.Apostrophe),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Pause, KeyboardKey.Pause), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Quote, KeyboardKey.Apostrophe),
             (KeyCode.Comma, KeyboardKey.Comma), (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Period, KeyboardKey.Period),
             (KeyCode.Slash, KeyboardKey.Slash), (KeyCode.Semicolon, KeyboardKey.Semicolon), (KeyCode.Equals, KeyboardKey.Equal),
             (KeyCode.LeftBracket, KeyboardKey.LeftBracket), (KeyCode.Backslash, KeyboardKey.Backslash),

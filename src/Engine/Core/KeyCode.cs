@@ -7,6 +7,8 @@ public enum KeyCode
     Backspace = 8,
     Tab = 9,
     Return = 13,
+    /// <summary>The keyboard's Pause key (the desktop host also taps it when the window is minimised).</summary>
+    Pause = 19,
     Escape = 27,
     Space = 32,
     Quote = 39,

@@ -242,6 +242,28 @@ public static class PlayerPrefs
     }
 
     /// <summary>
+    /// Every stored key with its value (a boxed <see cref="int"/>, <see cref="float"/> or <see cref="string"/>), in
+    /// ordinal key order: what a copy of the whole save is taken from. Not for the frame: it allocates.
+    /// </summary>
+    public static List<KeyValuePair<string, object>> Snapshot()
+    {
+        State s = S;
+        var all = new List<KeyValuePair<string, object>>(s.values.Count);
+        foreach ((string key, PrefValue v) in s.values)
+        {
+            object boxed = v.kind switch
+            {
+                PrefKind.Int => v.i,
+                PrefKind.Float => v.f,
+                _ => v.s ?? string.Empty,
+            };
+            all.Add(new KeyValuePair<string, object>(key, boxed));
+        }
+        all.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return all;
+    }
+
+    /// <summary>
     /// Hands pending changes to the writer now, to be synced to disk, instead of waiting for the frame's end; waits
     /// a moment for the write while writing works, and not at all while it fails.
     /// </summary>

@@ -147,6 +147,7 @@ public static class KeyBindings
         if (key is KeyCode.Return or KeyCode.KeypadEnter) return "Enter is kept for the menus";
         if (key >= KeyCode.Mouse0) return "Only keyboard keys can be bound";
         if (key == KeyCode.Escape && action != GameAction.Pause) return "Esc is kept for closing and pausing";
+        if (key == KeyCode.Pause) return "The Pause key always pauses";
         return null;
     }
 

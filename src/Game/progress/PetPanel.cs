@@ -102,13 +102,7 @@ public sealed class PetPanel : MonoBehaviour, IEscapeClosable
     private void ClearWidgets()
     {
         petWidgetList.Clear();
-        if (svContent == null) return;
-        for (int i = svContent.childCount - 1; i >= 0; i--)
-        {
-            GameObject child = svContent.GetChild(i).gameObject;
-            child.transform.SetParent(null, false);
-            Destroy(child);
-        }
+        CollectionTiles.Clear(svContent);
     }
 
     private void HideActions()
@@ -213,6 +207,14 @@ public sealed class PetPanel : MonoBehaviour, IEscapeClosable
     private void JoinIfTeamTookIt(PetWidget widget)
     {
         if (!petManager!.followPetIdList.Contains(widget.id) || followPetIdList.Contains(widget.id)) return;
+        TakeTeamPlace(widget);
+        followPetCount += 1;
+        RefreshTeamText();
+    }
+
+    /// <summary>The widget's pet takes the first freed place of the working team, or a new one at its end, and stands there on the podium.</summary>
+    private void TakeTeamPlace(PetWidget widget)
+    {
         int slot = followPetIdList.IndexOf(-1);
         if (slot < 0)
         {
@@ -224,10 +226,8 @@ public sealed class PetPanel : MonoBehaviour, IEscapeClosable
             followPetIdList[slot] = widget.id;
         }
         widget.followId = slot;
-        followPetCount += 1;
         ShowPetModel(widget);
         widget.SetFollowMark(true);
-        RefreshTeamText();
     }
 
     public void OnClickFollowBtn()
@@ -235,19 +235,7 @@ public sealed class PetPanel : MonoBehaviour, IEscapeClosable
         PetWidget? widget = currSelectedPet;
         if (isButtonLocked || widget == null || followPetIdList.Contains(widget.id)) return;
         isPetChanged = true;
-        int slot = followPetIdList.IndexOf(-1);
-        if (slot < 0)
-        {
-            followPetIdList.Add(widget.id);
-            slot = followPetIdList.Count - 1;
-        }
-        else
-        {
-            followPetIdList[slot] = widget.id;
-        }
-        widget.followId = slot;
-        ShowPetModel(widget);
-        widget.SetFollowMark(true);
+        TakeTeamPlace(widget);
         if (followButton != null) followButton.SetActive(false);
         if (unfollowButton != null) unfollowButton.SetActive(true);
         followPetCount += 1;

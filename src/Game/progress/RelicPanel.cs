@@ -82,14 +82,7 @@ public sealed class RelicPanel : MonoBehaviour, IEscapeClosable
     private void ClearWidgets()
     {
         relicWidgetList.Clear();
-        if (svContent == null) return;
-        for (int i = svContent.childCount - 1; i >= 0; i--)
-        {
-            GameObject child = svContent.GetChild(i).gameObject;
-            // Out of the layout now, gone at the end of the frame.
-            child.transform.SetParent(null, false);
-            Destroy(child);
-        }
+        CollectionTiles.Clear(svContent);
     }
 
     public void OnClickWidget(RelicWidget widget)

@@ -19,7 +19,10 @@ public sealed class GuideArrowWidget : MonoBehaviour
     public RectTransform? pointer;
 
     /// <summary>How far in from the screen's edges the arrow's centre keeps, in canvas units.</summary>
-    public float edgeInset = 56f;
+    public float edgeInset = 72f;
+
+    /// <summary>How far (canvas units) and how fast (radians a second) the arrow nudges toward the site.</summary>
+    private const float NudgeDistance = 8f, NudgeSpeed = 5f;
 
     /// <summary>A site this far inside the view's edges (share of the screen) counts as on screen.</summary>
     public float onScreenMargin = 0.04f;
@@ -69,7 +72,9 @@ public sealed class GuideArrowWidget : MonoBehaviour
             at = OnEdge(area, angle + turn);
         }
         Show(true);
-        visuals.anchoredPosition = at;
+        // A gentle nudge toward the site and back, so the eye catches it moving the way to go.
+        float nudge = (Mathf.Sin(Time.unscaledTime * NudgeSpeed) * 0.5f + 0.5f) * NudgeDistance;
+        visuals.anchoredPosition = at - at.normalized * NudgeDistance + at.normalized * nudge;
         if (pointer != null) pointer.localRotation = Quaternion.Euler(0f, 0f, angle * Mathf.Rad2Deg);
     }
 

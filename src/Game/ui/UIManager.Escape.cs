@@ -10,16 +10,24 @@ public sealed partial class UIManager
     /// <summary>
     /// Esc (and the gamepad's Start) closes the top popup or panel the way its own close button does:
     /// a card over the game first, then the panel drawn last. With nothing open the pause key (Esc
-    /// unless the player bound another) or Start opens the pause menu, and closes it again. Neither
-    /// ever quits. While a rewarded video plays, Esc belongs to the video.
+    /// unless the player bound another) or Start opens the pause menu, and closes it again; the
+    /// keyboard's Pause key (which the host also taps when the window is minimised) opens it over
+    /// whatever shows. None of them ever quits. While a rewarded video plays, Esc belongs to the video.
     /// </summary>
     private void HandleEscape()
     {
         bool start = Input.GetKeyDown(StartButton);
         bool back = start || Input.GetKeyDown(KeyCode.Escape);
         bool pause = start || KeyBindings.GetKeyDown(GameAction.Pause);
-        if (!back && !pause) return;
+        // The keyboard's Pause key (and a minimised window) only ever opens the menu, over whatever shows.
+        bool hold = Input.GetKeyDown(KeyCode.Pause);
+        if (!back && !pause && !hold) return;
         if (FindObjectOfType<RewardedVideoScreen>() != null) return;
+        if (hold)
+        {
+            OpenPauseMenu();
+            return;
+        }
         GameObject? top = TopClosable(transform);
         if (top != null)
         {

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Larkhollow.Engine;
-using Larkhollow.Utils;
 
 namespace Larkhollow;
 
@@ -81,12 +80,6 @@ public partial class MapManager : MonoBehaviour, IBuffTreeHost
     protected override void Update()
     {
         if (debugManager.loadAllTrees || treeManager == null || player == null) return;
-        Vector3 p = player.transform.position;
-        float d = levelManager.updateDist;
-        if (MyUtils.DistanceSquareXZ(p, lastPlayerPos) > d * d)
-        {
-            lastPlayerPos = p;
-            treeManager.LoadTrees(lastPlayerPos);
-        }
+        treeManager.LoadTreesIfMoved(player.transform.position, ref lastPlayerPos, levelManager.updateDist);
     }
 }

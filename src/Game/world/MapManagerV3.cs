@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
-using Larkhollow.Utils;
 
 namespace Larkhollow;
 
@@ -209,13 +208,7 @@ public partial class MapManagerV3 : MonoBehaviour, IBuffTreeHost
     protected override void Update()
     {
         if (debugManager.loadAllTrees || debugManager.notLoadTrees || treeManager == null || player == null) return;
-        Vector3 p = player.transform.position;
-        float d = levelManager.updateDist;
-        if (MyUtils.DistanceSquareXZ(p, lastPlayerPos) > d * d)
-        {
-            lastPlayerPos = p;
-            treeManager.LoadTrees(lastPlayerPos);
-        }
+        treeManager.LoadTreesIfMoved(player.transform.position, ref lastPlayerPos, levelManager.updateDist);
     }
 
     /// <summary>Wood the boat's next part needs; bridge deliveries are sized from it too.</summary>

@@ -71,8 +71,7 @@ public class TreeController : MonoBehaviour
 
     private Slider? healthSlider;
     private Animation? anim;
-    private TreeManagerV3? treeManagerV3;
-    private TreeManagerV2? treeManagerV2;
+    private TreeManagerBase? treeManager;
     private UIManager? uiManager;
     private LevelManager? levelManager;
     private ItemManager? itemManager;
@@ -86,17 +85,11 @@ public class TreeController : MonoBehaviour
 
     public bool IsDead() => isDead;
 
-    public void Init(TreeEntity entity, TreeManagerV3 treeManager)
+    /// <summary>Takes the tree's tuning row and the forest that made it, which hears of its death.</summary>
+    public void Init(TreeEntity entity, TreeManagerBase treeManager)
     {
         InitData(entity);
-        treeManagerV3 = treeManager;
-        matDitherValues = treeManager.matDitherValues;
-    }
-
-    public void Init(TreeEntity entity, TreeManagerV2 treeManager)
-    {
-        InitData(entity);
-        treeManagerV2 = treeManager;
+        this.treeManager = treeManager;
         matDitherValues = treeManager.matDitherValues;
     }
 
@@ -248,8 +241,7 @@ public class TreeController : MonoBehaviour
 
         player?.UpdateRageValue(rageValue * playerProp!.GetBuffFactor(BuffType.RageGain));
         levelManager!.OnTreeDeath(m_id, IsGoldenTree ? null : entity);
-        if (treeManagerV3 != null) treeManagerV3.OnTreeDeath(m_dataId);
-        else if (treeManagerV2 != null) treeManagerV2.OnTreeDeath(m_dataId);
+        if (treeManager != null) treeManager.OnTreeDeath(m_dataId);
 
         if (healthCanvas != null) healthCanvas.SetActive(false);
         if (tree != null) tree.SetActive(false);

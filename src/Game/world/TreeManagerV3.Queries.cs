@@ -6,13 +6,7 @@ namespace Larkhollow;
 
 public partial class TreeManagerV3
 {
-    /// <summary>
-    /// World positions of every placement, standing or felled, strictly between the two radii of
-    /// <paramref name="radiusRange"/> around <paramref name="center"/>; none for an empty ring.
-    /// </summary>
-    public List<Vector3>? GetTreePosListInRing(Vector3 center, Vector2 radiusRange) => TreeRing.Positions(treeDataList, RingOrigin, center, radiusRange);
-
-    /// <summary>Like <see cref="GetTreePosListInRing"/>, as copies of the placements with world positions.</summary>
+    /// <summary>Like <see cref="TreeManagerBase.GetTreePosListInRing"/>, as copies of the placements with world positions.</summary>
     public List<SavedTree>? GetTreeListInRing(Vector3 center, Vector2 radiusRange)
     {
         if (radiusRange.x >= radiusRange.y)
@@ -34,7 +28,7 @@ public partial class TreeManagerV3
     }
 
     // The ring queries measure from the map builder, which the forest is expected to share its origin with.
-    private Vector3 RingOrigin => mapManager != null ? mapManager.transform.position : transform.position;
+    protected override Vector3 RingOrigin => mapManager != null ? mapManager.transform.position : transform.position;
 
     /// <summary>
     /// Share of the trees of textured area <paramref name="id"/> still standing (trees never made
@@ -54,16 +48,5 @@ public partial class TreeManagerV3
         float result = (float)(total - dead) / total;
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "CountAliveTreesInArea({0}): {1}/{2}={3}", id, total - dead, total, result));
         return result;
-    }
-
-    /// <summary>Destroys every tree this forest made and forgets the placements.</summary>
-    public void ResetData()
-    {
-        foreach (TreeController t in treeCacheList)
-        {
-            if (t != null) Destroy(t.gameObject);
-        }
-        treeCacheList.Clear();
-        treeDataList.Clear();
     }
 }

@@ -1,5 +1,3 @@
-using System;
-using System.IO;
 using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
@@ -10,14 +8,10 @@ namespace Larkhollow.Tests.Build;
 /// <summary>The boat in the real island scene: where it floats, building it with wood, and keeping it over a restart.</summary>
 public sealed class BoatSceneTests : GameTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "larkhollow-boat-" + Guid.NewGuid().ToString("N"));
+    // The store file of this test's game; the base class removes it when the test ends.
+    private readonly string folder;
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        PlayerPrefs.Close();
-        if (Directory.Exists(folder)) Directory.Delete(folder, true);
-    }
+    public BoatSceneTests() => folder = TempFolder();
 
     [Fact]
     public void TheBoatFloatsOffTheDockAndItsBuiltPartsSurviveARestart()

@@ -13,6 +13,7 @@ public sealed class KeyBindingsTests : GameTest
     [InlineData(GameAction.Pause, KeyCode.F12, "The function keys are kept for the game")]
     [InlineData(GameAction.Skill, KeyCode.Return, "Enter is kept for the menus")]
     [InlineData(GameAction.Skill, KeyCode.Mouse0, "Only keyboard keys can be bound")]
+    [InlineData(GameAction.Pause, KeyCode.Pause, "The Pause key always pauses")]
     public void AKeyInUseOrKeptByTheGameIsRefusedAndNothingChanges(GameAction action, KeyCode key, string reason)
     {
         KeyCode before = KeyBindings.Get(action);

@@ -87,6 +87,20 @@ public sealed class PauseMenuTests : GameTest
     }
 
     [Fact]
+    public void ThePauseKeyWhichAMinimisedWindowTapsOpensTheMenuOverAnOpenPanelAndNeverClosesIt()
+    {
+        LoadMain();
+        UIManager.Instance.OpenPanel(PanelType.Settings);
+        Frames(1);
+        Press(KeyCode.Pause);
+        Assert.True(Menu.activeSelf);
+        Assert.True(Menu.transform.GetSiblingIndex() > UIManager.Instance.settingsPanel!.transform.GetSiblingIndex());
+        Press(KeyCode.Pause);
+        Assert.True(Menu.activeSelf);
+        Assert.True(UIManager.Instance.settingsPanel.activeSelf);
+    }
+
+    [Fact]
     public void EscClosesACardOpenedFromTheMenuFirstThenTheMenu()
     {
         LoadMain();

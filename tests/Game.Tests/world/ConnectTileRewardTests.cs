@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Linq;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
@@ -13,14 +12,10 @@ namespace Larkhollow.Tests.World;
 /// <summary>What a connect tile offers once its bridge is built: a burst of coins, a coin box to break, coin pots to walk into.</summary>
 public sealed class ConnectTileRewardTests : GameTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "larkhollow-caches-" + Guid.NewGuid().ToString("N"));
+    // The store file of this test's game; the base class removes it when the test ends.
+    private readonly string folder;
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        PlayerPrefs.Close();
-        if (Directory.Exists(folder)) Directory.Delete(folder, true);
-    }
+    public ConnectTileRewardTests() => folder = TempFolder();
 
     private static MapManagerV3 Map => LevelManager.Instance.mapManagerV3!;
     private static PlayerController Lumberjack => LevelManager.Instance.player!;

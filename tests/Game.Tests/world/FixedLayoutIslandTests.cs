@@ -26,22 +26,6 @@ public sealed class FixedLayoutIslandTests : GameTest
         PlayerPrefsManager.GameData = JsonUtility.ToJson(new SavedGameData { currentLevel = LagoonLevel - 1 });
     }
 
-    private static void RunUntil(Func<bool> done, float limit, string what)
-    {
-        for (float t = 0f; t < limit; t += 0.5f)
-        {
-            if (done()) return;
-            Seconds(0.5f);
-        }
-        Assert.Fail($"{what} did not happen within {limit} s");
-    }
-
-    private static void StandAt(Vector3 spot)
-    {
-        PlayerController p = Level.player!;
-        p.SetPosition(new Vector3(spot.x, p.transform.position.y, spot.z));
-    }
-
     [Fact]
     public void TheLagoonIsLaidOutAroundThePlayerAndTakesWoodOnlyAtTheBoat()
     {
@@ -63,7 +47,7 @@ public sealed class FixedLayoutIslandTests : GameTest
         Assert.NotEmpty(forest.treeCacheList);
         Assert.True(forest.treeCacheList.Count < forest.treeDataList.Count / 2);
         int shown = forest.treeCacheList.Count;
-        StandAt(FixedIslandShapes.Lagoon.trail[6]);
+        PutPlayerAt(FixedIslandShapes.Lagoon.trail[6]);
         Frames(2);
         Assert.True(forest.treeCacheList.Count > shown);
         Assert.NotNull(Level.FindNearestTree(Level.player.transform.position, 40f));
@@ -178,9 +162,9 @@ public sealed class FixedLayoutIslandTests : GameTest
         while (!boat.isCompleted)
         {
             int built = boat.currSubLevel;
-            StandAt(boat.buildTrigger!.transform.position);
+            PutPlayerAt(boat.buildTrigger!.transform.position);
             RunUntil(() => boat.currSubLevel > built, 60f, $"boat part {built + 1}");
-            StandAt(Level.mapManagerV2!.playerStartPos!.position);
+            PutPlayerAt(Level.mapManagerV2!.playerStartPos!.position);
             Seconds(0.5f);
             parts++;
         }

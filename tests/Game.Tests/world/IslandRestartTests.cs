@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Linq;
 using Larkhollow.Engine;
 using Xunit;
@@ -9,14 +8,10 @@ namespace Larkhollow.Tests.World;
 /// <summary>A new game lays an island; quitting and launching again brings back the same island from the store file.</summary>
 public sealed class IslandRestartTests : GameTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "larkhollow-restart-" + Guid.NewGuid().ToString("N"));
+    // The store file of this test's game; the base class removes it when the test ends.
+    private readonly string folder;
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        PlayerPrefs.Close();
-        if (Directory.Exists(folder)) Directory.Delete(folder, true);
-    }
+    public IslandRestartTests() => folder = TempFolder();
 
     private static void BuildMainScene()
     {

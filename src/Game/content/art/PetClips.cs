@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -20,27 +19,10 @@ public static class PetClips
     public const string TailPath = "Bob/Body/Tail";
 
     private static readonly string[] Joints = { BobPath, HeadPath, LegFLPath, LegFRPath, LegBLPath, LegBRPath, TailPath };
+    private static readonly KeyPoseRig Rig = new(Joints, BobPath, 0f, wrapLoops: false);
     private const int Bob = 0, Head = 1, FL = 2, FR = 3, BL = 4, BR = 5, Tail = 6;
 
     public static readonly AnimatorController Controller = BuildController();
-
-    private sealed class Pose
-    {
-        public readonly Vector3[] turn = new Vector3[Joints.Length];
-        public float lift;
-
-        public Pose Set(int joint, float x, float y = 0f, float z = 0f)
-        {
-            turn[joint] = new Vector3(x, y, z);
-            return this;
-        }
-
-        public Pose Lift(float y)
-        {
-            lift = y;
-            return this;
-        }
-    }
 
     private static AnimatorController BuildController()
     {
@@ -63,64 +45,34 @@ public static class PetClips
 
     private static AnimationClip IdleClip()
     {
-        Pose a = new Pose().Set(Tail, 0f, -22f).Set(Head, 0f, 6f);
-        Pose b = new Pose().Lift(0.012f).Set(Tail, 0f, 22f).Set(Head, -4f, -2f);
-        Pose c = new Pose().Set(Tail, 0f, -22f).Set(Head, 2f, -14f);
-        Pose d = new Pose().Lift(0.012f).Set(Tail, 0f, 22f).Set(Head, -4f, 0f);
-        return Build("Idle", true, (0f, a), (0.6f, b), (1.2f, c), (1.8f, d), (2.4f, a));
+        KeyPose a = Rig.NewPose().Set(Tail, 0f, -22f).Set(Head, 0f, 6f);
+        KeyPose b = Rig.NewPose().Lift(0.012f).Set(Tail, 0f, 22f).Set(Head, -4f, -2f);
+        KeyPose c = Rig.NewPose().Set(Tail, 0f, -22f).Set(Head, 2f, -14f);
+        KeyPose d = Rig.NewPose().Lift(0.012f).Set(Tail, 0f, 22f).Set(Head, -4f, 0f);
+        return Rig.Build("Idle", true, (0f, a), (0.6f, b), (1.2f, c), (1.8f, d), (2.4f, a));
     }
 
     private static AnimationClip WalkClip()
     {
         // A trot: diagonal legs together, the body bobbing twice a cycle.
-        Pose stride = new Pose().Lift(0.03f).Set(FL, -38f).Set(BR, -34f).Set(FR, 34f).Set(BL, 30f).Set(Head, 4f).Set(Tail, -30f, 12f);
-        Pose pass = new Pose().Lift(-0.005f).Set(Head, 8f).Set(Tail, -25f);
-        Pose other = new Pose().Lift(0.03f).Set(FL, 34f).Set(BR, 30f).Set(FR, -38f).Set(BL, -34f).Set(Head, 4f).Set(Tail, -30f, -12f);
-        return Build("Locomotion", true, (0f, stride), (0.12f, pass), (0.24f, other), (0.36f, pass), (0.48f, stride));
+        KeyPose stride = Rig.NewPose().Lift(0.03f).Set(FL, -38f).Set(BR, -34f).Set(FR, 34f).Set(BL, 30f).Set(Head, 4f).Set(Tail, -30f, 12f);
+        KeyPose pass = Rig.NewPose().Lift(-0.005f).Set(Head, 8f).Set(Tail, -25f);
+        KeyPose other = Rig.NewPose().Lift(0.03f).Set(FL, 34f).Set(BR, 30f).Set(FR, -38f).Set(BL, -34f).Set(Head, 4f).Set(Tail, -30f, -12f);
+        return Rig.Build("Locomotion", true, (0f, stride), (0.12f, pass), (0.24f, other), (0.36f, pass), (0.48f, stride));
     }
 
     private static AnimationClip DigClip()
     {
         // Nose down, tail up, the front paws scrabbling in turn.
-        Pose left = new Pose().Set(Bob, 22f).Lift(-0.02f).Set(Head, 18f).Set(FL, -75f).Set(FR, 15f).Set(BL, -18f).Set(BR, -18f).Set(Tail, -55f, 15f);
-        Pose right = new Pose().Set(Bob, 22f).Lift(-0.02f).Set(Head, 22f).Set(FL, 15f).Set(FR, -75f).Set(BL, -18f).Set(BR, -18f).Set(Tail, -55f, -15f);
-        return Build("DigItem", true, (0f, left), (0.14f, right), (0.28f, left));
+        KeyPose left = Rig.NewPose().Set(Bob, 22f).Lift(-0.02f).Set(Head, 18f).Set(FL, -75f).Set(FR, 15f).Set(BL, -18f).Set(BR, -18f).Set(Tail, -55f, 15f);
+        KeyPose right = Rig.NewPose().Set(Bob, 22f).Lift(-0.02f).Set(Head, 22f).Set(FL, 15f).Set(FR, -75f).Set(BL, -18f).Set(BR, -18f).Set(Tail, -55f, -15f);
+        return Rig.Build("DigItem", true, (0f, left), (0.14f, right), (0.28f, left));
     }
 
     private static AnimationClip CheerClip()
     {
-        Pose down = new Pose().Set(Tail, -40f, -25f).Set(Head, -10f);
-        Pose up = new Pose().Lift(0.16f).Set(Bob, -14f).Set(FL, -55f).Set(FR, -55f).Set(BL, 20f).Set(BR, 20f).Set(Head, -22f).Set(Tail, -50f, 25f);
-        return Build("Cheer", true, (0f, down), (0.22f, up), (0.44f, down));
-    }
-
-    private static AnimationClip Build(string name, bool loop, params (float time, Pose pose)[] keys)
-    {
-        var clip = new AnimationClip(name, keys[^1].time, loop ? WrapMode.Loop : WrapMode.Once);
-        var values = new float[keys.Length];
-        for (int j = 0; j < Joints.Length; j++)
-        {
-            for (int axis = 0; axis < 3; axis++)
-            {
-                for (int k = 0; k < keys.Length; k++) values[k] = keys[k].pose.turn[j][axis];
-                clip.SetCurve(Joints[j], "localEulerAngles." + "xyz"[axis], Curve(keys, values));
-            }
-        }
-        for (int k = 0; k < keys.Length; k++) values[k] = keys[k].pose.lift;
-        clip.SetCurve(BobPath, "localPosition.y", Curve(keys, values));
-        return clip;
-    }
-
-    /// <summary>Smooth keys: slopes from the neighbouring keys, flat at the ends (all clips start and end on the same pose).</summary>
-    private static AnimationCurve Curve((float time, Pose pose)[] keys, float[] v)
-    {
-        int n = keys.Length;
-        var frames = new List<Keyframe>(n);
-        for (int k = 0; k < n; k++)
-        {
-            float slope = k > 0 && k < n - 1 ? (v[k + 1] - v[k - 1]) / (keys[k + 1].time - keys[k - 1].time) : 0f;
-            frames.Add(new Keyframe(keys[k].time, v[k], slope, slope));
-        }
-        return new AnimationCurve(frames.ToArray());
+        KeyPose down = Rig.NewPose().Set(Tail, -40f, -25f).Set(Head, -10f);
+        KeyPose up = Rig.NewPose().Lift(0.16f).Set(Bob, -14f).Set(FL, -55f).Set(FR, -55f).Set(BL, 20f).Set(BR, 20f).Set(Head, -22f).Set(Tail, -50f, 25f);
+        return Rig.Build("Cheer", true, (0f, down), (0.22f, up), (0.44f, down));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -24,32 +23,15 @@ public static class PlayerClips
     public const float AttackLength = 0.8f;
 
     private static readonly string[] Joints = { HipsPath, LegLPath, LegRPath, TorsoPath, HeadPath, ArmLPath, ArmRPath, HandRPath };
+    private static readonly KeyPoseRig Rig = new(Joints, HipsPath, PlayerMeshes.HipHeight, wrapLoops: true);
 
     /// <summary>The controller every lumberjack shares; its running values live in each animator.</summary>
     public static readonly AnimatorController Controller = BuildController();
 
-    private sealed class Pose
-    {
-        public readonly Vector3[] turn = new Vector3[Joints.Length];
-        public float lift;
-
-        public Pose Set(int joint, float x, float y = 0f, float z = 0f)
-        {
-            turn[joint] = new Vector3(x, y, z);
-            return this;
-        }
-
-        public Pose Lift(float y)
-        {
-            lift = y;
-            return this;
-        }
-    }
-
     private const int Hips = 0, LegL = 1, LegR = 2, Torso = 3, Head = 4, ArmL = 5, ArmR = 6, HandR = 7;
 
     // Arms a little away from the body, the axe held upright and slightly forward at the side.
-    private static Pose Rest() => new Pose().Set(ArmL, -4f, 0f, -6f).Set(ArmR, -8f, 0f, 7f).Set(HandR, -62f);
+    private static KeyPose Rest() => Rig.NewPose().Set(ArmL, -4f, 0f, -6f).Set(ArmR, -8f, 0f, 7f).Set(HandR, -62f);
 
     private static AnimatorController BuildController()
     {
@@ -89,19 +71,19 @@ public static class PlayerClips
 
     private static AnimationClip IdleClip()
     {
-        Pose a = Rest();
-        Pose b = Rest().Lift(-0.012f).Set(Torso, 2f).Set(Head, -2f).Set(ArmL, -2f, 0f, -7f).Set(ArmR, -6f, 0f, 8f);
-        return Build("Idle", true, (0f, a), (1.1f, b), (2.2f, Rest()));
+        KeyPose a = Rest();
+        KeyPose b = Rest().Lift(-0.012f).Set(Torso, 2f).Set(Head, -2f).Set(ArmL, -2f, 0f, -7f).Set(ArmR, -6f, 0f, 8f);
+        return Rig.Build("Idle", true, (0f, a), (1.1f, b), (2.2f, Rest()));
     }
 
     private static AnimationClip RunClip()
     {
         // Two strides a cycle, one footstep every 0.3 s like the footstep sounds; the axe arm swings less.
-        Pose left = Rest().Lift(0.02f).Set(LegL, -38f).Set(LegR, 32f).Set(ArmL, 34f, 0f, -6f).Set(ArmR, -26f, 0f, 7f).Set(Torso, 8f, -6f).Set(Head, -6f, 6f);
-        Pose downA = Rest().Lift(-0.05f).Set(Torso, 8f).Set(Head, -6f);
-        Pose right = Rest().Lift(0.02f).Set(LegL, 32f).Set(LegR, -38f).Set(ArmL, -30f, 0f, -6f).Set(ArmR, 18f, 0f, 7f).Set(Torso, 8f, 6f).Set(Head, -6f, -6f);
-        Pose downB = Rest().Lift(-0.05f).Set(Torso, 8f).Set(Head, -6f);
-        return Build("Run", true, (0f, left), (0.15f, downA), (0.3f, right), (0.45f, downB), (0.6f, left));
+        KeyPose left = Rest().Lift(0.02f).Set(LegL, -38f).Set(LegR, 32f).Set(ArmL, 34f, 0f, -6f).Set(ArmR, -26f, 0f, 7f).Set(Torso, 8f, -6f).Set(Head, -6f, 6f);
+        KeyPose downA = Rest().Lift(-0.05f).Set(Torso, 8f).Set(Head, -6f);
+        KeyPose right = Rest().Lift(0.02f).Set(LegL, 32f).Set(LegR, -38f).Set(ArmL, -30f, 0f, -6f).Set(ArmR, 18f, 0f, 7f).Set(Torso, 8f, 6f).Set(Head, -6f, -6f);
+        KeyPose downB = Rest().Lift(-0.05f).Set(Torso, 8f).Set(Head, -6f);
+        return Rig.Build("Run", true, (0f, left), (0.15f, downA), (0.3f, right), (0.45f, downB), (0.6f, left));
     }
 
     /// <summary>
@@ -111,99 +93,50 @@ public static class PlayerClips
     private static AnimationClip SideChop(string name, bool reverse)
     {
         float s = reverse ? -1f : 1f;
-        Pose windUp = Rest().Lift(-0.03f).Set(Torso, 4f, 30f * s).Set(Head, 0f, -20f * s)
+        KeyPose windUp = Rest().Lift(-0.03f).Set(Torso, 4f, 30f * s).Set(Head, 0f, -20f * s)
             .Set(ArmR, -82f, 35f * s, 0f).Set(HandR, 84f).Set(ArmL, -70f, 45f * s, 0f)
             .Set(LegL, -10f * s).Set(LegR, 10f * s);
-        Pose middle = Rest().Lift(-0.05f).Set(Torso, 10f, 0f).Set(Head, 0f, 0f)
+        KeyPose middle = Rest().Lift(-0.05f).Set(Torso, 10f, 0f).Set(Head, 0f, 0f)
             .Set(ArmR, -88f, 0f, 0f).Set(HandR, 90f).Set(ArmL, -80f, 10f * s, 0f);
-        Pose follow = Rest().Lift(-0.04f).Set(Torso, 8f, -30f * s).Set(Head, 0f, 18f * s)
+        KeyPose follow = Rest().Lift(-0.04f).Set(Torso, 8f, -30f * s).Set(Head, 0f, 18f * s)
             .Set(ArmR, -80f, -38f * s, 0f).Set(HandR, 86f).Set(ArmL, -40f, -40f * s, -10f)
             .Set(LegL, 10f * s).Set(LegR, -10f * s);
-        return Build(name, false, (0f, Rest()), (0.18f, windUp), (0.45f, middle), (0.7f, follow), (AttackLength, Rest()));
+        return Rig.Build(name, false, (0f, Rest()), (0.18f, windUp), (0.45f, middle), (0.7f, follow), (AttackLength, Rest()));
     }
 
     /// <summary>A two-handed chop from over the head down in front, slightly across the body.</summary>
     private static AnimationClip OverheadChop()
     {
-        Pose raised = Rest().Lift(0.02f).Set(Torso, -14f, 20f).Set(Head, -10f, -10f)
+        KeyPose raised = Rest().Lift(0.02f).Set(Torso, -14f, 20f).Set(Head, -10f, -10f)
             .Set(ArmR, -168f, 25f, 0f).Set(HandR, 0f).Set(ArmL, -160f, 15f, 0f);
-        Pose striking = Rest().Lift(-0.04f).Set(Torso, 14f, 0f).Set(Head, 6f)
+        KeyPose striking = Rest().Lift(-0.04f).Set(Torso, 14f, 0f).Set(Head, 6f)
             .Set(ArmR, -95f, 0f, 0f).Set(HandR, 40f).Set(ArmL, -90f, -5f, 0f).Set(LegL, -12f).Set(LegR, 8f);
-        Pose struck = Rest().Lift(-0.1f).Set(Torso, 28f, -18f).Set(Head, 10f, 10f)
+        KeyPose struck = Rest().Lift(-0.1f).Set(Torso, 28f, -18f).Set(Head, 10f, 10f)
             .Set(ArmR, -40f, -20f, 0f).Set(HandR, 62f).Set(ArmL, -38f, -25f, 0f).Set(LegL, -18f).Set(LegR, 12f);
-        return Build("Attack_2", false, (0f, Rest()), (0.2f, raised), (0.45f, striking), (0.68f, struck), (AttackLength, Rest()));
+        return Rig.Build("Attack_2", false, (0f, Rest()), (0.2f, raised), (0.45f, striking), (0.68f, struck), (AttackLength, Rest()));
     }
 
     /// <summary>Arms straight out and the axe at arm's length, spinning on the spot twice a second.</summary>
     private static AnimationClip SkillClip()
     {
-        Pose P(float yaw) => new Pose().Set(Hips, 0f, yaw).Lift(0.03f).Set(Torso, -4f)
+        KeyPose P(float yaw) => Rig.NewPose().Set(Hips, 0f, yaw).Lift(0.03f).Set(Torso, -4f)
             .Set(ArmR, 0f, 0f, 88f).Set(HandR, 90f).Set(ArmL, 0f, 0f, -84f)
             .Set(LegL, -6f, 0f, -8f).Set(LegR, -6f, 0f, 8f).Set(Head, -8f);
-        return Build("Skill", true, (0f, P(0f)), (0.25f, P(180f)), (0.5f, P(360f)));
+        return Rig.Build("Skill", true, (0f, P(0f)), (0.25f, P(180f)), (0.5f, P(360f)));
     }
 
     private static AnimationClip CheerClip()
     {
-        Pose up = Rest().Lift(0.05f).Set(ArmR, -172f, 0f, 18f).Set(ArmL, -172f, 0f, -18f).Set(Head, -14f).Set(Torso, -6f);
-        Pose pump = Rest().Lift(0f).Set(ArmR, -150f, 0f, 28f).Set(ArmL, -150f, 0f, -28f).Set(Head, -10f).Set(Torso, -3f);
-        return Build("Cheer", true, (0f, up), (0.3f, pump), (0.6f, up));
+        KeyPose up = Rest().Lift(0.05f).Set(ArmR, -172f, 0f, 18f).Set(ArmL, -172f, 0f, -18f).Set(Head, -14f).Set(Torso, -6f);
+        KeyPose pump = Rest().Lift(0f).Set(ArmR, -150f, 0f, 28f).Set(ArmL, -150f, 0f, -28f).Set(Head, -10f).Set(Torso, -3f);
+        return Rig.Build("Cheer", true, (0f, up), (0.3f, pump), (0.6f, up));
     }
 
     /// <summary>Hammering at a construction site: the right arm beats down twice a second.</summary>
     private static AnimationClip BuildClip()
     {
-        Pose up = Rest().Set(Torso, 12f).Set(Head, 10f).Set(ArmR, -130f, 10f, 0f).Set(HandR, -20f).Set(ArmL, -40f, -10f, -6f);
-        Pose down = Rest().Lift(-0.03f).Set(Torso, 18f).Set(Head, 14f).Set(ArmR, -45f, 0f, 0f).Set(HandR, 20f).Set(ArmL, -40f, -10f, -6f);
-        return Build("Build", true, (0f, up), (0.3f, down), (0.5f, up));
-    }
-
-    /// <summary>
-    /// A clip through the key poses, every joint on every key. Slopes follow the neighbouring keys
-    /// (so a swing keeps its speed through the middle key); a looping clip wraps them around and a
-    /// one-shot clip eases in and out at its ends.
-    /// </summary>
-    private static AnimationClip Build(string name, bool loop, params (float time, Pose pose)[] keys)
-    {
-        var clip = new AnimationClip(name, keys[^1].time, loop ? WrapMode.Loop : WrapMode.Once);
-        var values = new float[keys.Length];
-        for (int j = 0; j < Joints.Length; j++)
-        {
-            for (int axis = 0; axis < 3; axis++)
-            {
-                for (int k = 0; k < keys.Length; k++) values[k] = keys[k].pose.turn[j][axis];
-                clip.SetCurve(Joints[j], "localEulerAngles." + "xyz"[axis], Curve(keys, values, loop));
-            }
-        }
-        for (int k = 0; k < keys.Length; k++) values[k] = PlayerMeshes.HipHeight + keys[k].pose.lift;
-        clip.SetCurve(HipsPath, "localPosition.y", Curve(keys, values, loop));
-        return clip;
-    }
-
-    private static AnimationCurve Curve((float time, Pose pose)[] keys, float[] v, bool loop)
-    {
-        int n = keys.Length;
-        var frames = new List<Keyframe>(n);
-        for (int k = 0; k < n; k++)
-        {
-            float slope;
-            if (k > 0 && k < n - 1)
-            {
-                slope = (v[k + 1] - v[k - 1]) / (keys[k + 1].time - keys[k - 1].time);
-            }
-            else if (loop && n > 2)
-            {
-                // Across the seam: the key before the first is the one before the last, shifted by
-                // whatever the cycle adds (a full turn for the spin).
-                float shift = v[n - 1] - v[0];
-                slope = (v[1] - (v[n - 2] - shift)) / (keys[1].time - keys[0].time + keys[n - 1].time - keys[n - 2].time);
-            }
-            else
-            {
-                slope = 0f;
-            }
-            frames.Add(new Keyframe(keys[k].time, v[k], slope, slope));
-        }
-        return new AnimationCurve(frames.ToArray());
+        KeyPose up = Rest().Set(Torso, 12f).Set(Head, 10f).Set(ArmR, -130f, 10f, 0f).Set(HandR, -20f).Set(ArmL, -40f, -10f, -6f);
+        KeyPose down = Rest().Lift(-0.03f).Set(Torso, 18f).Set(Head, 14f).Set(ArmR, -45f, 0f, 0f).Set(HandR, 20f).Set(ArmL, -40f, -10f, -6f);
+        return Rig.Build("Build", true, (0f, up), (0.3f, down), (0.5f, up));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -18,32 +17,15 @@ public static class WildManClips
     public const float DigLength = 1f;
 
     private static readonly string[] Joints = { HipsPath, "Hips/LegL", "Hips/LegR", "Hips/Torso", "Hips/Torso/Head", "Hips/Torso/ArmL", "Hips/Torso/ArmR", HandRPath };
+    private static readonly KeyPoseRig Rig = new(Joints, HipsPath, WildManMeshes.HipHeight, wrapLoops: false);
 
     // Joint 0 is the hips, which only the lift moves.
     private const int LegL = 1, LegR = 2, Torso = 3, Head = 4, ArmL = 5, ArmR = 6, HandR = 7;
 
     public static readonly AnimatorController Controller = BuildController();
 
-    private sealed class Pose
-    {
-        public readonly Vector3[] turn = new Vector3[Joints.Length];
-        public float lift;
-
-        public Pose Set(int joint, float x, float y = 0f, float z = 0f)
-        {
-            turn[joint] = new Vector3(x, y, z);
-            return this;
-        }
-
-        public Pose Lift(float y)
-        {
-            lift = y;
-            return this;
-        }
-    }
-
     // Hunched, knees a little bent, the long arms hanging forward, the tool held low.
-    private static Pose Rest() => new Pose().Set(Torso, 14f).Set(Head, -12f).Set(ArmL, -12f, 0f, -8f).Set(ArmR, -14f, 0f, 8f).Set(HandR, -20f).Set(LegL, -6f).Set(LegR, -6f);
+    private static KeyPose Rest() => Rig.NewPose().Set(Torso, 14f).Set(Head, -12f).Set(ArmL, -12f, 0f, -8f).Set(ArmR, -14f, 0f, 8f).Set(HandR, -20f).Set(LegL, -6f).Set(LegR, -6f);
 
     private static AnimatorController BuildController()
     {
@@ -74,38 +56,38 @@ public static class WildManClips
 
     private static AnimationClip IdleClip()
     {
-        Pose b = Rest().Lift(-0.015f).Set(Torso, 17f, 4f).Set(Head, -10f, -8f).Set(ArmL, -9f, 0f, -10f).Set(ArmR, -11f, 0f, 10f);
-        return Build("Idle", true, (0f, Rest()), (0.9f, b), (1.8f, Rest()));
+        KeyPose b = Rest().Lift(-0.015f).Set(Torso, 17f, 4f).Set(Head, -10f, -8f).Set(ArmL, -9f, 0f, -10f).Set(ArmR, -11f, 0f, 10f);
+        return Rig.Build("Idle", true, (0f, Rest()), (0.9f, b), (1.8f, Rest()));
     }
 
     private static AnimationClip RunClip()
     {
-        Pose left = Rest().Lift(0.04f).Set(Torso, 24f, -8f).Set(LegL, -40f).Set(LegR, 30f).Set(ArmL, 36f, 0f, -10f).Set(ArmR, -44f, 0f, 10f);
-        Pose down = Rest().Lift(-0.06f).Set(Torso, 26f).Set(LegL, -8f).Set(LegR, -8f);
-        Pose right = Rest().Lift(0.04f).Set(Torso, 24f, 8f).Set(LegL, 30f).Set(LegR, -40f).Set(ArmL, -44f, 0f, -10f).Set(ArmR, 36f, 0f, 10f);
-        return Build("Locomotion", true, (0f, left), (0.17f, down), (0.34f, right), (0.51f, down), (0.68f, left));
+        KeyPose left = Rest().Lift(0.04f).Set(Torso, 24f, -8f).Set(LegL, -40f).Set(LegR, 30f).Set(ArmL, 36f, 0f, -10f).Set(ArmR, -44f, 0f, 10f);
+        KeyPose down = Rest().Lift(-0.06f).Set(Torso, 26f).Set(LegL, -8f).Set(LegR, -8f);
+        KeyPose right = Rest().Lift(0.04f).Set(Torso, 24f, 8f).Set(LegL, 30f).Set(LegR, -40f).Set(ArmL, -44f, 0f, -10f).Set(ArmR, 36f, 0f, 10f);
+        return Rig.Build("Locomotion", true, (0f, left), (0.17f, down), (0.34f, right), (0.51f, down), (0.68f, left));
     }
 
     /// <summary>Two thrusts of the shovel into the ground in front of him, leaning in.</summary>
     private static AnimationClip DigClip()
     {
-        Pose up = Rest().Set(Torso, 22f).Set(ArmR, -70f, 0f, 8f).Set(HandR, 30f).Set(ArmL, -64f, 10f, -4f);
-        Pose thrust = Rest().Lift(-0.08f).Set(Torso, 38f).Set(Head, -20f).Set(ArmR, -38f, 0f, 6f).Set(HandR, 70f).Set(ArmL, -34f, 10f, -4f).Set(LegL, -24f).Set(LegR, 8f);
-        return Build("Digging", false, (0f, Rest()), (0.2f, up), (0.38f, thrust), (0.6f, up), (0.78f, thrust), (DigLength, Rest()));
+        KeyPose up = Rest().Set(Torso, 22f).Set(ArmR, -70f, 0f, 8f).Set(HandR, 30f).Set(ArmL, -64f, 10f, -4f);
+        KeyPose thrust = Rest().Lift(-0.08f).Set(Torso, 38f).Set(Head, -20f).Set(ArmR, -38f, 0f, 6f).Set(HandR, 70f).Set(ArmL, -34f, 10f, -4f).Set(LegL, -24f).Set(LegR, 8f);
+        return Rig.Build("Digging", false, (0f, Rest()), (0.2f, up), (0.38f, thrust), (0.6f, up), (0.78f, thrust), (DigLength, Rest()));
     }
 
     /// <summary>Two overhead swings of the pick down at the ground.</summary>
     private static AnimationClip MineClip()
     {
-        Pose raised = Rest().Lift(0.02f).Set(Torso, -6f).Set(Head, -18f).Set(ArmR, -165f, 0f, 8f).Set(HandR, -10f).Set(ArmL, -158f, 0f, -8f);
-        Pose struck = Rest().Lift(-0.07f).Set(Torso, 34f).Set(Head, -8f).Set(ArmR, -55f, 0f, 6f).Set(HandR, 60f).Set(ArmL, -52f, 0f, -6f).Set(LegL, -20f).Set(LegR, 6f);
-        return Build("Mining", false, (0f, Rest()), (0.24f, raised), (0.42f, struck), (0.66f, raised), (0.84f, struck), (DigLength, Rest()));
+        KeyPose raised = Rest().Lift(0.02f).Set(Torso, -6f).Set(Head, -18f).Set(ArmR, -165f, 0f, 8f).Set(HandR, -10f).Set(ArmL, -158f, 0f, -8f);
+        KeyPose struck = Rest().Lift(-0.07f).Set(Torso, 34f).Set(Head, -8f).Set(ArmR, -55f, 0f, 6f).Set(HandR, 60f).Set(ArmL, -52f, 0f, -6f).Set(LegL, -20f).Set(LegR, 6f);
+        return Rig.Build("Mining", false, (0f, Rest()), (0.24f, raised), (0.42f, struck), (0.66f, raised), (0.84f, struck), (DigLength, Rest()));
     }
 
     /// <summary>Goodbye: one arm waving, both arms waving over the head, or jumping with both arms up.</summary>
     private static AnimationClip WaveClip(int kind)
     {
-        Pose a, b;
+        KeyPose a, b;
         if (kind == 1)
         {
             a = Rest().Set(Torso, 2f).Set(Head, -10f).Set(ArmR, -170f, 0f, 40f).Set(HandR, 0f).Set(ArmL, -10f, 0f, -10f);
@@ -121,36 +103,6 @@ public static class WildManClips
             a = Rest().Lift(-0.06f).Set(Torso, 12f).Set(LegL, -24f).Set(LegR, -24f).Set(ArmR, -150f, 0f, 20f).Set(ArmL, -150f, 0f, -20f);
             b = Rest().Lift(0.24f).Set(Torso, -4f).Set(Head, -18f).Set(LegL, 8f).Set(LegR, 8f).Set(ArmR, -178f, 0f, 26f).Set(ArmL, -178f, 0f, -26f);
         }
-        return Build("Waving_" + kind, true, (0f, a), (0.3f, b), (0.6f, a));
-    }
-
-    private static AnimationClip Build(string name, bool loop, params (float time, Pose pose)[] keys)
-    {
-        var clip = new AnimationClip(name, keys[^1].time, loop ? WrapMode.Loop : WrapMode.Once);
-        var values = new float[keys.Length];
-        for (int j = 0; j < Joints.Length; j++)
-        {
-            for (int axis = 0; axis < 3; axis++)
-            {
-                for (int k = 0; k < keys.Length; k++) values[k] = keys[k].pose.turn[j][axis];
-                clip.SetCurve(Joints[j], "localEulerAngles." + "xyz"[axis], Curve(keys, values));
-            }
-        }
-        for (int k = 0; k < keys.Length; k++) values[k] = WildManMeshes.HipHeight + keys[k].pose.lift;
-        clip.SetCurve(HipsPath, "localPosition.y", Curve(keys, values));
-        return clip;
-    }
-
-    /// <summary>Smooth through the keys: each key's slope follows its neighbours, flat at the ends.</summary>
-    private static AnimationCurve Curve((float time, Pose pose)[] keys, float[] v)
-    {
-        int n = keys.Length;
-        var frames = new List<Keyframe>(n);
-        for (int k = 0; k < n; k++)
-        {
-            float slope = k > 0 && k < n - 1 ? (v[k + 1] - v[k - 1]) / (keys[k + 1].time - keys[k - 1].time) : 0f;
-            frames.Add(new Keyframe(keys[k].time, v[k], slope, slope));
-        }
-        return new AnimationCurve(frames.ToArray());
+        return Rig.Build("Waving_" + kind, true, (0f, a), (0.3f, b), (0.6f, a));
     }
 }

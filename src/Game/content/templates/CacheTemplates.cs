@@ -73,11 +73,7 @@ public static class CacheTemplates
         col.center = new Vector3(0f, floor + 0.55f, 0f);
         col.size = new Vector3(1.4f, 1.1f, 1f);
 
-        Canvas canvas = UiFactory.CreateWorldCanvas("HealthCanvas", root.transform, new Vector3(0f, floor + 1.8f, 0f), new Vector2(150f, 24f));
-        Slider bar = UiFactory.CreateSlider("HealthBar", canvas.transform, UiPalette.BarTrack, Gold);
-        bar.GetComponent<RectTransform>()!.Stretch();
-        bar.interactable = false;
-        bar.value = 1f;
+        Canvas canvas = HealthBarTemplate.Build(root.transform, floor + 1.8f, new Vector2(150f, 24f), Gold);
 
         Animation anim = root.AddComponent<Animation>();
         anim.playAutomatically = false;

@@ -72,11 +72,7 @@ public static class PetCageTemplate
         col.center = new Vector3(0f, 0.8f, 0f);
         col.size = new Vector3(1.5f, 1.6f, 1.5f);
 
-        Canvas canvas = UiFactory.CreateWorldCanvas("HealthCanvas", root.transform, new Vector3(0f, 2.3f, 0f), new Vector2(150f, 24f));
-        Slider bar = UiFactory.CreateSlider("HealthBar", canvas.transform, UiPalette.BarTrack, Gold);
-        bar.GetComponent<RectTransform>()!.Stretch();
-        bar.interactable = false;
-        bar.value = 1f;
+        Canvas canvas = HealthBarTemplate.Build(root.transform, 2.3f, new Vector2(150f, 24f), Gold);
 
         Animation anim = root.AddComponent<Animation>();
         anim.playAutomatically = false;

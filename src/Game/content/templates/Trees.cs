@@ -74,11 +74,7 @@ public static class Trees
         if (golden) AddSparkles(model.transform, TreeMeshes.CrownTop(kind));
 
         float top = TreeMeshes.CrownTop(kind);
-        Canvas canvas = UiFactory.CreateWorldCanvas("HealthCanvas", root.transform, new Vector3(0f, top + 0.6f, 0f), new Vector2(170f, 28f));
-        Slider bar = UiFactory.CreateSlider("HealthBar", canvas.transform, UiPalette.BarTrack, golden ? UiPalette.GoldTreeHealth : UiPalette.TreeHealth);
-        bar.GetComponent<RectTransform>()!.Stretch();
-        bar.interactable = false;
-        bar.value = 1f;
+        Canvas canvas = HealthBarTemplate.Build(root.transform, top + 0.6f, new Vector2(170f, 28f), golden ? UiPalette.GoldTreeHealth : UiPalette.TreeHealth);
 
         Animation anim = root.AddComponent<Animation>();
         anim.playAutomatically = false;

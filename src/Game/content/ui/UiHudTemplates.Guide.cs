@@ -38,7 +38,8 @@ public static partial class UiHudTemplates
         GuideArrowWidget arrow = root.gameObject.AddComponent<GuideArrowWidget>();
         RectTransform visuals = UiBuild.Rect(root, "Arrow", UiAnchors.Centre, Vector2.zero, new Vector2(64f, 64f));
         RectTransform pointer = UiBuild.Stretch(visuals, "Pointer");
-        RectTransform tip = UiBuild.Rect(pointer, "Tip", UiAnchors.Right, new Vector2(-4f, 0f), new Vector2(34f, 34f));
+        // A broad arrowhead standing well out of the disc, so the badge reads as pointing somewhere.
+        RectTransform tip = UiBuild.Rect(pointer, "Tip", UiAnchors.Right, new Vector2(2f, 0f), new Vector2(40f, 40f));
         tip.localRotation = Quaternion.Euler(0f, 0f, 45f);
         UiBuild.Panel(tip, UiPalette.GuideArrowTip, 5f);
         RectTransform rim = UiBuild.Stretch(visuals, "Rim");

@@ -20,21 +20,13 @@ public sealed class FixedIslandContentTests : GameTest
 
     private static FixedIslandShape Shape(string name) => FixedIslandShapes.All.First(s => s.name == name);
 
-    private static string SourceFolder()
-    {
-        string? dir = AppContext.BaseDirectory;
-        while (dir is not null && !File.Exists(Path.Combine(dir, "Larkhollow.sln"))) dir = Path.GetDirectoryName(dir);
-        Assert.NotNull(dir);
-        return Path.Combine(dir!, "src", "Game", "content", "Resources", "weights");
-    }
-
     [Theory]
     [MemberData(nameof(Shapes))]
     public void CommittedMapIsThePaintersOutput(string name)
     {
         FixedIslandShape shape = Shape(name);
         Texture2D painted = FixedWeightMapPainter.Paint(shape);
-        string file = Path.Combine(SourceFolder(), name + ".png");
+        string file = Path.Combine(WeightMapTests.SourceFolder(), name + ".png");
         if (Environment.GetEnvironmentVariable("LARKHOLLOW_WRITE_WEIGHTS") == "1") File.WriteAllBytes(file, Png.EncodeRgba(painted));
         Assert.True(File.Exists(file), "missing weight map " + file);
         Texture2D committed = Png.Decode(File.ReadAllBytes(file), name);

@@ -22,7 +22,8 @@ public sealed class WeightMapTests : GameTest
 
     private static TileTheme Theme(string name) => name == TileTheme.Meadow.name ? TileTheme.Meadow : TileTheme.Autumn;
 
-    private static string SourceFolder()
+    /// <summary>The weight maps' folder in the source tree, where the painters' output is committed.</summary>
+    internal static string SourceFolder()
     {
         string? dir = AppContext.BaseDirectory;
         while (dir is not null && !File.Exists(Path.Combine(dir, "Larkhollow.sln"))) dir = Path.GetDirectoryName(dir);

@@ -4,7 +4,7 @@ using Larkhollow.Utils;
 
 namespace Larkhollow;
 
-public partial class TreeManagerV2
+public abstract partial class TreeManagerBase
 {
     /// <summary>Makes the trees inside the view window around the player and hides those outside it.</summary>
     public virtual void LoadTrees(Vector3 playerPos)
@@ -31,6 +31,17 @@ public partial class TreeManagerV2
         }
     }
 
+    /// <summary>
+    /// Shows the trees around the player again once it is more than <paramref name="updateDist"/> from
+    /// <paramref name="lastPlayerPos"/> on the ground plane, which then moves to the player.
+    /// </summary>
+    public void LoadTreesIfMoved(Vector3 playerPos, ref Vector3 lastPlayerPos, float updateDist)
+    {
+        if (!(MyUtils.DistanceSquareXZ(playerPos, lastPlayerPos) > updateDist * updateDist)) return;
+        lastPlayerPos = playerPos;
+        LoadTrees(lastPlayerPos);
+    }
+
     /// <summary>Makes every standing tree at once (developer flag); felled ones still wait for regrowth.</summary>
     public virtual void LoadAllTrees()
     {
@@ -38,23 +49,6 @@ public partial class TreeManagerV2
         for (int i = 0; i < treeDataList.Count; i++)
         {
             if (!treeDataList[i].isLoaded) SpawnTree(i, transform);
-        }
-    }
-
-    /// <summary>Takes every tree object down and forgets the saved forest, keeping the placements to be made again.</summary>
-    public void UnloadTrees()
-    {
-        m_isLoaded = false;
-        useLoadData = false;
-        foreach (TreeController t in treeCacheList)
-        {
-            if (t != null) Destroy(t.gameObject);
-        }
-        treeCacheList.Clear();
-        foreach (SavedTree rec in treeDataList)
-        {
-            rec.isLoaded = false;
-            rec.instance = null;
         }
     }
 
@@ -104,7 +98,10 @@ public partial class TreeManagerV2
         if (rows.Count > 0 && rows.TryGetValue(prefabName, out TreeEntity? row)) treeController.Init(row, this);
     }
 
-    /// <summary>Grows felled trees back when their time is up; an entry for a record the forest no longer has is dropped.</summary>
+    /// <summary>A regrowth entry this forest drops unserved instead of waiting out its time.</summary>
+    protected virtual bool IsStaleRegrowth(RespawnTreeData entry) => false;
+
+    /// <summary>Grows felled trees back when their time is up.</summary>
     protected override void Update()
     {
         if (!m_isLoaded || respawnTreeList.Count == 0) return;
@@ -114,7 +111,7 @@ public partial class TreeManagerV2
         {
             RespawnTreeData? entry = respawnTreeList[i];
             if (entry is null) continue;
-            if (entry.id < 0 || entry.id >= treeDataList.Count)
+            if (IsStaleRegrowth(entry))
             {
                 respawnTreeList[i] = null;
                 served = true;
@@ -131,18 +128,6 @@ public partial class TreeManagerV2
         // PERF: sweeping in place keeps the queue short without allocating.
         if (served) respawnTreeList.RemoveAll(e => e is null);
     }
-
-    /// <summary>A tree of this forest fell: it is queued to grow back, and the saved copy remembers the felling.</summary>
-    public void OnTreeDeath(int dataId)
-    {
-        if (!m_isLoaded) return;
-        float respawn = TreeRespawnTime;
-        if (respawn > 0f) respawnTreeList.Add(new RespawnTreeData(dataId, respawn));
-        if (dataId >= 0 && dataId < savedTreeList.Count) savedTreeList[dataId].isLoaded = true;
-    }
-
-    /// <summary>World positions of every placement, standing or felled, strictly between the two radii of <paramref name="radiusRange"/> around <paramref name="center"/>.</summary>
-    public List<Vector3>? GetTreePosListInRing(Vector3 center, Vector2 radiusRange) => TreeRing.Positions(treeDataList, transform.position, center, radiusRange);
 
     /// <summary>The nearest standing, shown tree within <paramref name="radius"/> (plus a tree's own radius) of <paramref name="center"/>, on the ground plane.</summary>
     public TreeController? FindNearestTree(Vector3 center, float radius)
@@ -179,6 +164,15 @@ public partial class TreeManagerV2
             if (MyUtils.DistanceSquareXZ(center, t.transform.position) < limit) t.HandleDeath();
         }
     }
+
+    /// <summary>
+    /// World positions of every placement, standing or felled, strictly between the two radii of
+    /// <paramref name="radiusRange"/> around <paramref name="center"/>; none for an empty ring.
+    /// </summary>
+    public List<Vector3>? GetTreePosListInRing(Vector3 center, Vector2 radiusRange) => TreeRing.Positions(treeDataList, RingOrigin, center, radiusRange);
+
+    /// <summary>Where the ring queries measure record positions from.</summary>
+    protected virtual Vector3 RingOrigin => transform.position;
 
     /// <summary>Destroys every tree this forest made and forgets the placements.</summary>
     public void ResetData()
