@@ -127,6 +127,13 @@ public sealed class PauseMenu : MonoBehaviour, IEscapeClosable
         return true;
     }
 
+    /// <summary>Puts the ring on button <paramref name="index"/>.</summary>
+    public void Focus(int index)
+    {
+        focused = Mathf.Clamp(index, 0, Mathf.Max(0, buttons.Count - 1));
+        ShowFocus();
+    }
+
     private void ShowFocus()
     {
         for (int i = 0; i < focusRings.Count; i++) focusRings[i].SetActive(i == focused);

@@ -110,6 +110,7 @@ public sealed class PauseMenuTests : GameTest
         Tap(menu.buttons[1]);
         GameObject settings = UIManager.Instance.settingsPanel!;
         Assert.True(settings.activeSelf);
+        Assert.Equal(1, menu.focused);
         Assert.True(settings.transform.GetSiblingIndex() > Menu.transform.GetSiblingIndex());
         // Over the menu the settings take the keys, and the sound is let through so the sliders can be heard.
         Assert.False(AudioListener.pause);

@@ -41,7 +41,11 @@ public static class UiPauseTemplates
     private static void MenuButton(PauseMenu menu, RectTransform card, string name, Vector2 pos, Vector2 size, Color color, string label, int fontSize, UnityAction onClick)
     {
         menu.focusRings.Add(FocusRing(card, name, pos, size));
-        menu.buttons.Add(UiPanelTemplates.PillButton(card, name, UiAnchors.Top, pos, size, color, label, fontSize, onClick));
+        int index = menu.buttons.Count;
+        Button button = UiPanelTemplates.PillButton(card, name, UiAnchors.Top, pos, size, color, label, fontSize, onClick);
+        // A click moves the ring too, so the keyboard goes on from the button last used.
+        button.onClick.AddListener(() => menu.Focus(index));
+        menu.buttons.Add(button);
     }
 
     /// <summary>The gold ring drawn round a control the keyboard or the gamepad is on; hidden until then.</summary>
