@@ -7,7 +7,9 @@ namespace Larkhollow.Benchmarks;
 /// The big number's arithmetic and ordering against the same work on <c>double</c>: each benchmark
 /// runs one operation over a table of value pairs drawn like the game's balances and costs
 /// (mantissas 0.001 to 999 at steps 0 to 12, the second of a pair within two steps of the first,
-/// as a balance and the cost or gain it meets are), so the figures compare per-operation cost.
+/// as a balance and the cost or gain it meets are). Both sides do the same work per pair: read the
+/// two operands from their arrays, operate, and store the result (a comparison stores its answer),
+/// so neither loop can fold its work away and the figures compare per-operation cost.
 /// </summary>
 [MemoryDiagnoser]
 public class BigFloatBenchmark
@@ -16,8 +18,11 @@ public class BigFloatBenchmark
 
     private readonly BigFloat[] a = new BigFloat[Pairs];
     private readonly BigFloat[] b = new BigFloat[Pairs];
+    private readonly BigFloat[] r = new BigFloat[Pairs];
     private readonly double[] da = new double[Pairs];
     private readonly double[] db = new double[Pairs];
+    private readonly double[] dr = new double[Pairs];
+    private readonly bool[] order = new bool[Pairs];
 
     [GlobalSetup]
     public void Setup()
@@ -37,82 +42,62 @@ public class BigFloatBenchmark
     private static BigFloat Draw(System.Random rng) => new(Mantissa(rng), rng.Next(0, 13));
 
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public BigFloat Add()
+    public void Add()
     {
-        BigFloat s = default;
-        for (int i = 0; i < Pairs; i++) s = a[i] + b[i];
-        return s;
+        for (int i = 0; i < Pairs; i++) r[i] = a[i] + b[i];
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public double AddDouble()
+    public void AddDouble()
     {
-        double s = 0;
-        for (int i = 0; i < Pairs; i++) s = da[i] + db[i];
-        return s;
+        for (int i = 0; i < Pairs; i++) dr[i] = da[i] + db[i];
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public BigFloat Subtract()
+    public void Subtract()
     {
-        BigFloat s = default;
-        for (int i = 0; i < Pairs; i++) s = a[i] - b[i];
-        return s;
+        for (int i = 0; i < Pairs; i++) r[i] = a[i] - b[i];
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public double SubtractDouble()
+    public void SubtractDouble()
     {
-        double s = 0;
-        for (int i = 0; i < Pairs; i++) s = da[i] - db[i];
-        return s;
+        for (int i = 0; i < Pairs; i++) dr[i] = da[i] - db[i];
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public BigFloat Multiply()
+    public void Multiply()
     {
-        BigFloat s = default;
-        for (int i = 0; i < Pairs; i++) s = a[i] * b[i];
-        return s;
+        for (int i = 0; i < Pairs; i++) r[i] = a[i] * b[i];
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public double MultiplyDouble()
+    public void MultiplyDouble()
     {
-        double s = 0;
-        for (int i = 0; i < Pairs; i++) s = da[i] * db[i];
-        return s;
+        for (int i = 0; i < Pairs; i++) dr[i] = da[i] * db[i];
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public BigFloat Divide()
+    public void Divide()
     {
-        BigFloat s = default;
-        for (int i = 0; i < Pairs; i++) s = a[i] / b[i];
-        return s;
+        for (int i = 0; i < Pairs; i++) r[i] = a[i] / b[i];
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public double DivideDouble()
+    public void DivideDouble()
     {
-        double s = 0;
-        for (int i = 0; i < Pairs; i++) s = da[i] / db[i];
-        return s;
+        for (int i = 0; i < Pairs; i++) dr[i] = da[i] / db[i];
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public int Compare()
+    public void Compare()
     {
-        int n = 0;
-        for (int i = 0; i < Pairs; i++) if (a[i] > b[i]) n++;
-        return n;
+        for (int i = 0; i < Pairs; i++) order[i] = a[i] > b[i];
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]
-    public int CompareDouble()
+    public void CompareDouble()
     {
-        int n = 0;
-        for (int i = 0; i < Pairs; i++) if (da[i] > db[i]) n++;
-        return n;
+        for (int i = 0; i < Pairs; i++) order[i] = da[i] > db[i];
     }
 }

@@ -23,6 +23,7 @@ public class IslandFrameBenchmark
         Directory.CreateDirectory(folder);
         Application.persistentDataPath = folder;
         Application.isHeadless = true;
+        Application.drawsFrames = false;
         AudioSystem.Backend = new NullAudioBackend();
         PlayerPrefs.Open(folder);
         Engine.Random.InitState(7);

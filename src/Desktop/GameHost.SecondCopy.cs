@@ -32,7 +32,7 @@ public static partial class GameHost
         }
         if (options.headless) return SaveFolderInUse;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(ConfigFlags.VSyncHint, options.windowWidth, options.windowHeight, quiet: true)) return SaveFolderInUse;
+        if (!OpenWindow(ConfigFlags.VSyncHint, options)) return SaveFolderInUse;
         Raylib.SetExitKey(KeyboardKey.Null);
         FontSet fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets"));
         var notice = new HostNotice(fonts);

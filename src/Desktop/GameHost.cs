@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using System.Threading.Tasks;
 using Larkhollow.Desktop.Audio;
 using Larkhollow.Desktop.Demo;
 using Larkhollow.Desktop.Rendering;
@@ -46,6 +47,7 @@ public static partial class GameHost
             sink.SetMousePosition(new Engine.Vector2(x, Screen.height - y));
             sink.SetKey(KeyCode.Mouse0, frame == at);
         }
+        if (o.chopAndBuild) ChopAndBuildScript.Press(frame, sink);
     }
 
     public static int Run(string[] args)
@@ -73,7 +75,6 @@ public static partial class GameHost
             }
             options.UseRecording(replay.header.scene, replay.header.lowQuality, replay.header.width, replay.header.height, replay.frameCount);
         }
-
         Debug.AddSink(new ConsoleLogSink());
         bool scratch = false;
         string? saveDir = replay is null
@@ -88,6 +89,77 @@ public static partial class GameHost
         SaveFolderLock? folderLock = SaveFolderLock.TryAcquire(saveDir, out string? refusal);
         if (folderLock is null) return RefuseSecondCopy(options, saveDir, refusal!);
         HostHooks.OnShutdown.Add(folderLock.Dispose);
+        if (options.headless || options.scene is not null)
+        {
+            // A scene that may not exist is refused before any window opens.
+            Prepared ready = Prepare(options, saveDir, folderLock, replay, scratch);
+            if (ready.exitCode is int failed)
+            {
+                ready.Close();
+                return failed;
+            }
+            if (!options.headless) return RunWindowed(options, Task.FromResult(ready), WindowGiven(args));
+            try
+            {
+                return RunHeadless(options, ready.recorder, ready.player);
+            }
+            finally
+            {
+                ready.Close();
+            }
+        }
+        // PERF: the log, the save and the local services are set up on a worker while the window opens
+        // (the store's backup at open included); the main thread touches no game state until they are.
+        return RunWindowed(options, Task.Run(() => Prepare(options, saveDir, folderLock, replay, scratch)), WindowGiven(args));
+    }
+
+    /// <summary>Whether the command line names the window's size (it then wins over the remembered one; the parsed options cannot tell a given default from none).</summary>
+    private static bool WindowGiven(string[] args) => Array.Exists(args, a => a == "--window" || a.StartsWith("--window=", StringComparison.Ordinal));
+
+    /// <summary>
+    /// What setting up the log, the save and the services left: the file log and the save folder's lock
+    /// to close, the exit code of a failure, the recording or replay under way, and a replay's scratch
+    /// folder to delete at the end.
+    /// </summary>
+    private readonly struct Prepared
+    {
+        public readonly FileLogSink? fileLog;
+        public readonly SaveFolderLock folderLock;
+        public readonly int? exitCode;
+        public readonly ReplayRecorder? recorder;
+        public readonly ReplayPlayer? player;
+        public readonly string? scratchDir;
+
+        public Prepared(FileLogSink? fileLog, SaveFolderLock folderLock, int? exitCode,
+            ReplayRecorder? recorder = null, ReplayPlayer? player = null, string? scratchDir = null)
+        {
+            this.fileLog = fileLog;
+            this.folderLock = folderLock;
+            this.exitCode = exitCode;
+            this.recorder = recorder;
+            this.player = player;
+            this.scratchDir = scratchDir;
+        }
+
+        public void Close()
+        {
+            if (fileLog is not null)
+            {
+                Debug.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+            folderLock.Dispose();
+            if (scratchDir is not null) DeleteScratch(scratchDir);
+        }
+    }
+
+    /// <summary>
+    /// The save folder's log file, the scenes, the save, opened before any scene so the
+    /// first frame already reads the stored game (closing writes the last changes and takes a backup), and
+    /// the local stand-ins of the platform services.
+    /// </summary>
+    private static Prepared Prepare(HostOptions options, string saveDir, SaveFolderLock folderLock, ReplayData? replay, bool scratch)
+    {
         FileLogSink? fileLog = null;
         try
         {
@@ -103,10 +175,23 @@ public static partial class GameHost
         Application.persistentDataPath = saveDir;
         // The desktop's services (the video card, the analytics file) are local, so they are always within reach.
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        // The save opens before any scene so the first frame already reads the stored game; closing
-        // writes the last changes and takes a backup.
+        GameScenes.Register();
+        if (options.scene is not null)
+        {
+            // Only --scene opens these; the boat's reads its tables, which a plain start leaves to the island.
+            DemoScene.Register();
+            BoatPreview.Register();
+            BuffPreview.Register();
+            if (!SceneManager.IsRegistered(options.scene))
+            {
+                Console.Error.WriteLine($"error: there is no scene '{options.scene}'");
+                return new Prepared(fileLog, folderLock, 2);
+            }
+        }
         PlayerPrefs.Open(saveDir);
         HostHooks.OnShutdown.Add(PlayerPrefs.Close);
+        // Before a recording takes the store it starts from, so its replay starts from the imported save too.
+        if (options.importPath is string importPath) ImportFromFile(importPath, saveDir);
         int seed = options.seed ?? Environment.TickCount;
         Random.InitState(seed);
         GraphicsHelper.QualityOverride = options.lowQuality;
@@ -115,43 +200,20 @@ public static partial class GameHost
         ReplayPlayer? player = replay is null ? null : StartReplay(replay, saveDir);
         ReplayRecorder? recorder = options.recordPath is null ? null : StartRecording(options, saveDir, seed);
         Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
-
         // Game events are kept in a local file beside the save; nothing leaves the machine.
         var analytics = new LocalAnalyticsFile(saveDir);
         Analytics.Service = analytics;
         HostHooks.OnShutdown.Add(analytics.Dispose);
         // The remote configuration is a file beside the save, read once now, before the first frame.
         RemoteConfig.Service = new LocalRemoteConfigFile(saveDir);
-        GameScenes.Register();
-        DemoScene.Register();
-        BoatPreview.Register();
-        BuffPreview.Register();
-        if (options.scene is not null && !SceneManager.IsRegistered(options.scene))
-        {
-            Console.Error.WriteLine($"error: there is no scene '{options.scene}'");
-            return 2;
-        }
-        try
-        {
-            // --window's size wins over the remembered one (the parsed options cannot tell a given default from none).
-            bool windowGiven = Array.Exists(args, a => a == "--window" || a.StartsWith("--window=", StringComparison.Ordinal));
-            return options.headless ? RunHeadless(options, recorder, player) : RunWindowed(options, recorder, player, windowGiven, saveDir);
-        }
-        finally
-        {
-            if (fileLog is not null)
-            {
-                Debug.RemoveSink(fileLog);
-                fileLog.Dispose();
-            }
-            folderLock.Dispose();
-            if (scratch) DeleteScratch(saveDir);
-        }
+        return new Prepared(fileLog, folderLock, null, recorder, player, scratch ? saveDir : null);
     }
 
     private static int RunHeadless(HostOptions options, ReplayRecorder? recorder, ReplayPlayer? player)
     {
         Application.isHeadless = true;
+        // Nobody looks: the interface is not painted and motions that are only looked at are not posed.
+        Application.drawsFrames = false;
         AudioSystem.Backend = new NullAudioBackend();
         recorder?.NoteMachine();
         player?.ApplyMachine();
@@ -164,8 +226,14 @@ public static partial class GameHost
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         var total = Stopwatch.StartNew();
         long last = total.ElapsedTicks;
+        // The frame thread's garbage over the second half of the run, when the island has settled: in
+        // all, and how many frames made any (the store's periodic save writes its records as text).
+        int steadyFrom = frames / 2, allocatingFrames = 0;
+        long steadyBytes = 0;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (i == steadyFrom) steadyBytes = before;
             float dt = HeadlessStep;
             if (player is not null)
             {
@@ -180,6 +248,7 @@ public static partial class GameHost
             }
             EngineLoop.Tick(dt);
             recorder?.EndFrame();
+            if (i >= steadyFrom && GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
             long now = total.ElapsedTicks;
             stats.Add((now - last) * 1000.0 / Stopwatch.Frequency);
             last = now;
@@ -187,7 +256,7 @@ public static partial class GameHost
         double real = total.Elapsed.TotalSeconds;
         double simulated = Time.realtimeSinceStartup;
         Console.WriteLine(stats.Report("headless", GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
-            FormattableString.Invariant($"simulated={simulated:F1}s real={real:F2}s ratio={simulated / Math.Max(real, 1e-9):F1}x")));
+            FormattableString.Invariant($"simulated={simulated:F1}s real={real:F2}s ratio={simulated / Math.Max(real, 1e-9):F1}x steady-alloc={(GC.GetAllocatedBytesForCurrentThread() - steadyBytes) / (double)Math.Max(1, frames - steadyFrom):F1}B/frame allocating-frames={allocatingFrames}/{frames - steadyFrom}")));
         if (options.profile)
         {
             EngineProfiler.Disable();
@@ -196,34 +265,53 @@ public static partial class GameHost
         return Shutdown(recorder, player);
     }
 
-    private static int RunWindowed(HostOptions options, ReplayRecorder? recorder, ReplayPlayer? player, bool windowGiven, string saveDir)
+    private static int RunWindowed(HostOptions options, Task<Prepared> preparing, bool windowGiven)
     {
         bool bench = options.benchSeconds is not null;
         bool screenshot = options.screenshotPath is not null;
         // A dump without a benchmark steps like a screenshot: fixed frames, then exit.
         bool dumpOnly = options.dumpFramePath is not null && !bench && !screenshot;
-        var window = new WindowKeeper(follow: !bench && !screenshot && !dumpOnly);
-        (int windowWidth, int windowHeight) = window.OpeningSize(options, windowGiven);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        bool vsync = window.OpensWithVSync(bench);
-        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (!bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is chosen before the window exists, and on a software rasteriser it halves
-        // the frame rate; so a hidden first window asks who draws, then the real one opens.
-        string? renderer = null;
-        bool software = true;
-        if (OpenWindow(flags | ConfigFlags.HiddenWindow, windowWidth, windowHeight, quiet: true))
+        // the frame rate; the display says who draws without a window of its own.
+        string? renderer = GlInfo.RendererBeforeWindow();
+        bool software = GlInfo.IsSoftware(renderer);
+        bool opened = OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, options);
+        Prepared ready = preparing.GetAwaiter().GetResult();
+        try
         {
-            renderer = GlInfo.Renderer();
-            software = GlInfo.IsSoftware(renderer);
-            Raylib.CloseWindow();
+            if (ready.exitCode is int failed)
+            {
+                if (opened) Raylib.CloseWindow();
+                return failed;
+            }
+            if (!opened)
+            {
+                Debug.LogError("The window could not be opened (no display?); try --headless");
+                return 1;
+            }
+            return RunWindow(options, renderer, software, ready.recorder, ready.player, windowGiven);
         }
-        if (!OpenWindow(software ? flags : flags | ConfigFlags.Msaa4xHint, windowWidth, windowHeight, quiet: false)) return 1;
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        window.AfterOpen(vsync);
+        finally
+        {
+            ready.Close();
+        }
+    }
+
+    private static int RunWindow(HostOptions options, string? renderer, bool software, ReplayRecorder? recorder, ReplayPlayer? player, bool windowGiven)
+    {
+        bool bench = options.benchSeconds is not null;
+        bool screenshot = options.screenshotPath is not null;
+        bool dumpOnly = options.dumpFramePath is not null && !bench && !screenshot;
+        // The save is open by now: the window takes its remembered size, place and fullscreen state.
+        var window = new WindowKeeper(follow: !bench && !screenshot && !dumpOnly);
+        window.AfterOpen(openedWithVSync: !bench, options, windowGiven);
+        renderer = GlInfo.Renderer() ?? renderer;
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
         // What the game's graphics verdict reads; headless these stay empty.
-        SystemInfo.graphicsDeviceName = GlInfo.Renderer() ?? renderer ?? string.Empty;
+        SystemInfo.graphicsDeviceName = renderer ?? string.Empty;
         SystemInfo.graphicsDeviceVendor = GlInfo.Vendor() ?? string.Empty;
         SystemInfo.graphicsDeviceVersion = GlInfo.Version() ?? string.Empty;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -236,6 +324,7 @@ public static partial class GameHost
         IAudioBackend audio = bench || screenshot || dumpOnly ? new NullAudioBackend() : RaylibAudioBackend.Open();
         AudioSystem.Backend = audio;
         Haptics.Service = new Input.GamepadHaptics();
+        Clipboard.Service = new Input.RaylibClipboard();
         var scene = new SceneRenderer();
         var painter = new UiPainter(fonts, scene.Resources);
         var input = new Input.InputFeeder();
@@ -243,7 +332,7 @@ public static partial class GameHost
         var notice = new HostNotice(fonts);
         var toast = new HostToast(fonts);
         var overlay = new FrameOverlay(fonts);
-        var screenshots = new ScreenshotWriter(saveDir);
+        var screenshots = new ScreenshotWriter(Application.persistentDataPath);
         if (PlayerPrefs.LastProblem is string problem) notice.Show(problem);
 
         IInputSink sink = recorder ?? (IInputSink)EngineInputSink.Instance;
@@ -389,15 +478,14 @@ public static partial class GameHost
         return exitCode;
     }
 
-    private static bool OpenWindow(ConfigFlags flags, int width, int height, bool quiet)
+    private static bool OpenWindow(ConfigFlags flags, HostOptions options)
     {
         Raylib.SetConfigFlags(flags);
         if (GlInfo.WaitForDisplay())
         {
-            Raylib.InitWindow(width, height, "Larkhollow");
+            Raylib.InitWindow(options.windowWidth, options.windowHeight, "Larkhollow");
             if (Raylib.IsWindowReady()) return true;
         }
-        if (!quiet) Debug.LogError("The window could not be opened (no display?); try --headless");
         return false;
     }
 

@@ -57,6 +57,7 @@ public sealed partial class HostOptions
             o.clicks.Add((cx, cy, at));
             return null;
         }, repeatable: true),
+        new("--chop-and-build", null, "play by script, for speed checks: step to six trees, then to the next site, every 30-second round", static (o, _) => { o.chopAndBuild = true; return null; }),
         new("--window", "WxH", "open the window at W x H pixels (default: the size it was left at, else 1280x720)", static (o, v) =>
         {
             if (!TryParseSize(v, out int w, out int h)) return $"--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '{v}'";
@@ -71,6 +72,7 @@ public sealed partial class HostOptions
             o.clockAheadMinutes = minutes;
             return null;
         }),
+        new("--import", "FILE", "import the exported save text in FILE over the save before the first island (checked whole; the current save is backed up)", static (o, v) => NonEmpty(v, "--import needs a file path", x => o.importPath = x)),
         new("--record", "FILE", "write the seed and every input of this game to FILE when it closes, for --replay", static (o, v) => NonEmpty(v, "--record needs a file path", x => o.recordPath = x)),
         new("--replay", "FILE", "play a --record file back (in the window or --headless) on a fresh save and check the store ends the same", static (o, v) => NonEmpty(v, "--replay needs a file path", x => o.replayPath = x)),
     };

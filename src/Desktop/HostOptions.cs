@@ -52,6 +52,9 @@ public sealed partial class HostOptions
     /// <summary>Left clicks at window points (pixels from the top left) at given frame numbers, for scripted screenshots.</summary>
     public List<(float x, float y, int frame)> clicks { get; } = new();
 
+    /// <summary>Play by script: step to trees and chop, then hand the wood to the next site, in rounds (see <c>ChopAndBuildScript</c>).</summary>
+    public bool chopAndBuild { get; private set; }
+
     /// <summary>Minutes the game's wall clock runs ahead of the real one (to try offline earnings without waiting).</summary>
     public float clockAheadMinutes { get; set; }
 
@@ -64,6 +67,9 @@ public sealed partial class HostOptions
 
     /// <summary><c>--replay FILE</c>: the recording to play back instead of a player.</summary>
     public string? replayPath { get; private set; }
+
+    /// <summary><c>--import FILE</c>: an exported save text, imported over the save before the first island is built.</summary>
+    public string? importPath { get; private set; }
 
     private bool framesGiven;
 
@@ -182,6 +188,7 @@ public sealed partial class HostOptions
         if (recordPath is not null && (benchSeconds is not null || islands is not null)) return "--record keeps a game played in the window or with --headless --seconds S, not --bench or --islands";
         if (replay && (seed is not null || scene is not null || lowQuality is not null || presses.Count > 0 || clicks.Count > 0 || clockAheadMinutes > 0f))
             return "--replay takes its seed, scene, quality, clock and input from the recording, so it cannot take --seed, --scene, --quality, --press, --click or --clock-ahead";
+        if (replay && importPath is not null) return "--replay plays on a fresh save, so it cannot take --import";
         if (replay && (seconds is not null || islands is not null || benchSeconds is not null || framesGiven))
             return "--replay runs for its recording's length, so it cannot take --seconds, --islands, --bench or --frames";
         return null;

@@ -1,7 +1,18 @@
+using System;
+using System.Runtime;
+
 namespace Larkhollow.Desktop;
 
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => GameHost.Run(args);
+    public static int Main(string[] args)
+    {
+        // PERF: the methods a start compiles are noted beside the program, and the next start compiles
+        // them ahead on spare cores while the window opens and the loading screen shows. Headless runs
+        // keep a list of their own. Where the folder cannot be written the game starts as before.
+        ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        ProfileOptimization.StartProfile(Array.IndexOf(args, "--headless") >= 0 ? "headless.jitprofile" : "window.jitprofile");
+        return GameHost.Run(args);
+    }
 }

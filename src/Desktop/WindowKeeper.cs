@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Larkhollow.Desktop;
 
 /// <summary>
-/// Keeps the window as the player left it and as the settings say: it opens at the remembered size
-/// and place (a place off every screen comes back onto the primary one; <c>--window</c> wins over the
+/// Keeps the window as the player left it and as the settings say: once the save is read it takes the
+/// remembered size and place (a place off every screen comes back onto the primary one; <c>--window</c> wins over the
 /// remembered size), goes fullscreen when that was stored, follows the fullscreen and vsync settings
 /// as they change, and F11 or Alt+Enter toggles fullscreen through the same setting. Scripted runs
 /// (screenshots, benchmarks, frame dumps) keep the plain window and remember nothing.
@@ -23,10 +23,7 @@ internal sealed class WindowKeeper
 
     public WindowKeeper(bool follow) => this.follow = follow;
 
-    /// <summary>Whether the window opens with vsync: the setting in play, always in scripted runs but the benchmark.</summary>
-    public bool OpensWithVSync(bool bench) => !bench && (!follow || GameSettings.VSync);
-
-    /// <summary>The size the window opens at: <c>--window</c>'s, else the remembered one, else the default.</summary>
+    /// <summary>The size the window takes once the save is open: <c>--window</c>'s, else the remembered one, else the default.</summary>
     public (int width, int height) OpeningSize(HostOptions options, bool windowGiven)
     {
         if (!follow || windowGiven) return (options.windowWidth, options.windowHeight);
@@ -40,20 +37,25 @@ internal sealed class WindowKeeper
         return (w, h);
     }
 
-    /// <summary>Once the window is open: back to its remembered place, fullscreen if it was left so.</summary>
-    public void AfterOpen(bool openedWithVSync)
+    /// <summary>
+    /// Once the window is open and the save is read (the window opens beside the save's set-up, at the
+    /// command line's size): the remembered size and place; fullscreen follows on the first frame.
+    /// </summary>
+    public void AfterOpen(bool openedWithVSync, HostOptions options, bool windowGiven)
     {
         vsync = openedWithVSync;
         fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (!follow) return;
+        (int w, int h) = OpeningSize(options, windowGiven);
         if (PlayerPrefs.HasKey(UserData.WINDOW_X) && PlayerPrefs.HasKey(UserData.WINDOW_Y))
         {
-            var window = new ScreenRect(PlayerPrefs.GetInt(UserData.WINDOW_X), PlayerPrefs.GetInt(UserData.WINDOW_Y), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var window = new ScreenRect(PlayerPrefs.GetInt(UserData.WINDOW_X), PlayerPrefs.GetInt(UserData.WINDOW_Y), w, h);
             ScreenRect placed = WindowPlacement.OntoScreens(window, Monitors());
-            if (placed != window) Engine.Debug.Log($"The remembered window place {window.X},{window.Y} is off every screen; it opens on the primary one");
-            if (placed.Width != window.Width || placed.Height != window.Height) Raylib.SetWindowSize(placed.Width, placed.Height);
+            if (placed.X != window.X || placed.Y != window.Y) Engine.Debug.Log($"The remembered window place {window.X},{window.Y} is off every screen; it opens on the primary one");
+            (w, h) = (placed.Width, placed.Height);
             Raylib.SetWindowPosition(placed.X, placed.Y);
         }
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
         Remember();
     }
 

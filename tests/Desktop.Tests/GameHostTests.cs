@@ -27,4 +27,16 @@ public class GameHostTests : HostTest
         Assert.NotNull(Engine.Object.FindObjectOfType<DemoWalker>());
         Assert.Empty(Log.Errors);
     }
+
+    [Fact]
+    public void TheChopAndBuildScriptFellsTreesAndHandsTheWoodToTheFirstBridge()
+    {
+        int code = GameHost.Run(new[] { "--headless", "--seconds", "36", "--seed", "7", "--chop-and-build", "--save-dir", folder });
+
+        Assert.Equal(0, code);
+        LevelManager level = LevelManager.Existing!;
+        Assert.True(level.killTreeCount >= 3, $"{level.killTreeCount} trees felled");
+        Assert.True(level.mapManagerV3!.bridgeList[0].GetCurrBuildProgress() > 0f);
+        Assert.Empty(Log.Errors);
+    }
 }

@@ -38,6 +38,7 @@ public class HostOptionsTests
         Assert.Equal("out/f.lhframe", b.dumpFramePath);
         Assert.Equal(30, HostOptions.Parse(new[] { "--dump-frame", "f.lhframe", "--frames", "30" }, out _)!.frames);
         Assert.True(HostOptions.Parse(new[] { "--headless", "--seconds", "600", "--profile" }, out _)!.profile);
+        Assert.True(HostOptions.Parse(new[] { "--headless", "--seconds", "600", "--chop-and-build" }, out _)!.chopAndBuild);
 
         HostOptions p = HostOptions.Parse(new[] { "--scene", "Demo", "--press", "F5@30", "--press", "space@31-90" }, out _)!;
         Assert.Equal("Demo", p.scene);
@@ -50,6 +51,9 @@ public class HostOptionsTests
         Assert.Equal((1280, 720), (o.windowWidth, o.windowHeight));
         HostOptions w = HostOptions.Parse(new[] { "--window", "400x700", "--screenshot", "tall.png" }, out _)!;
         Assert.Equal((400, 700), (w.windowWidth, w.windowHeight));
+
+        Assert.Null(o.importPath);
+        Assert.Equal("saves/from-laptop.txt", HostOptions.Parse(new[] { "--import", "saves/from-laptop.txt", "--seed", "3" }, out _)!.importPath);
     }
 
     [Theory]
@@ -81,6 +85,8 @@ public class HostOptionsTests
     [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'Nope@3'", "--press", "Nope@3")]
     [InlineData("--press expects KEY@FRAME or KEY@FROM-TO such as F5@30, got 'F5@-1'", "--press", "F5@-1")]
     [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--import needs a value", "--import")]
+    [InlineData("--import needs a file path", "--import", "")]
     [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '640@3'", "--click", "640@3")]
     [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '-1,5@3'", "--click", "-1,5@3")]
     [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '1,5@x'", "--click", "1,5@x")]

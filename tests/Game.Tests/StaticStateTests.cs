@@ -39,6 +39,7 @@ public sealed class StaticStateTests : GameTest
         ["Larkhollow.Tiles.groundMaterials"] = "materials made once under a lock, never changed",
         ["Larkhollow.WorldMapTemplate.islandMeshes"] = "meshes built once under a lock, read-only after",
         ["Larkhollow.GameSounds.clips"] = "clips synthesised when the type is first used, read-only after",
+        ["Larkhollow.GameSounds.Background.work"] = "the one background synthesis of the clips and the tune, started once per process",
         ["Larkhollow.TileShapes.all"] = "the tile kinds, described once, read-only after",
         ["Larkhollow.LevelManager.Clock"] = "a monotonic stopwatch started once, for timing log lines",
         ["Larkhollow.BuffTreeMeshes.crowns"] = "meshes built once under a lock, read-only after",

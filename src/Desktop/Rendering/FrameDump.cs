@@ -37,7 +37,7 @@ internal static class FrameDump
 
         var meshes = new Dictionary<Engine.Mesh, int>();
         var textures = new Dictionary<Engine.Texture2D, int>();
-        AddBatches(f, scene.Batcher.Opaque, meshes, textures);
+        AddBatches(f, scene.OpaqueDraws, meshes, textures);
         AddBatches(f, scene.Batcher.Transparent, meshes, textures);
         AddUi(f, UiRenderQueue.World, screenHeight, textures);
         AddUi(f, UiRenderQueue.Screen, screenHeight, textures);
@@ -51,7 +51,25 @@ internal static class FrameDump
         {
             if (b.count == 0) continue;
             MeshArrays? arrays = null;
-            if (!meshes.TryGetValue(b.mesh, out int mi))
+            int mi;
+            if (b.merged is MergedMesh merged)
+            {
+                if (merged.triangleCount == 0) continue;
+                // Written as the frame drew it: one mesh of the merged vertices.
+                mi = f.meshes.Count;
+                int v = merged.vertexCount;
+                f.meshes.Add(new FrameDumpFile.MeshEntry
+                {
+                    vertexCount = v,
+                    triangleCount = merged.triangleCount,
+                    positions = f.Add<float>(merged.positions.AsSpan(0, v * 3)),
+                    normals = f.Add<float>(merged.normals.AsSpan(0, v * 3)),
+                    colors = f.Add<byte>(merged.colors.AsSpan(0, v * 4)),
+                    texCoords = f.Add<float>(merged.texCoords.AsSpan(0, v * 2)),
+                    indices = f.Add<ushort>(merged.indices.AsSpan(0, merged.triangleCount * 3)),
+                });
+            }
+            else if (!meshes.TryGetValue(b.mesh, out mi))
             {
                 arrays = MeshArrays.From(b.mesh);
                 mi = f.meshes.Count;

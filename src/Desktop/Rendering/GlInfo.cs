@@ -4,14 +4,17 @@ using System.Runtime.InteropServices;
 namespace Larkhollow.Desktop.Rendering;
 
 /// <summary>
-/// Asks the current OpenGL context who draws: software rasterisers (Mesa's llvmpipe under Xvfb,
-/// Windows' GDI fallback) pay four times the fill cost for multisampling, so the host turns it off there.
+/// Asks who draws: software rasterisers (Mesa's llvmpipe under Xvfb, Windows' GDI fallback) pay four
+/// times the fill cost for multisampling, so the host turns it off there. Before the window exists the
+/// X display's GL is asked (<see cref="RendererBeforeWindow"/>); afterwards the current context.
 /// </summary>
 internal static unsafe class GlInfo
 {
     private const uint GlVendor = 0x1F00;
     private const uint GlRenderer = 0x1F01;
     private const uint GlVersion = 0x1F02;
+    // GLX_MESA_query_renderer: the renderer's name, asked of a screen without any context.
+    private const int GlxRendererDeviceId = 0x8184;
 
     /// <summary>The GL_RENDERER string, or null when it cannot be read.</summary>
     public static string? Renderer() => Query(GlRenderer);
@@ -66,6 +69,42 @@ internal static unsafe class GlInfo
         catch (Exception)
         {
             return true;
+        }
+    }
+
+    /// <summary>
+    /// The renderer a window on this display would get, read without opening one: on X11 with Mesa's GL
+    /// (which names its renderer to any client, llvmpipe under Xvfb included). Null elsewhere, and when
+    /// the display cannot say (other drivers, Windows, macOS); those are taken to draw in hardware.
+    /// PERF: this replaces a hidden first window that cost about 200 ms of every start.
+    /// </summary>
+    public static string? RendererBeforeWindow()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11) || !NativeLibrary.TryLoad("libGL.so.1", out IntPtr gl)) return null;
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out IntPtr open)
+                || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out IntPtr defaultScreen)
+                || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out IntPtr extensions)
+                || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out IntPtr getProc)) return null;
+            // Left open for the life of the process: Mesa keeps the GL state it made for this connection
+            // and tears it down when the connection closes, which a window opened afterwards did not survive.
+            IntPtr display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+            if (display == IntPtr.Zero) return null;
+            int screen = ((delegate* unmanaged<IntPtr, int>)defaultScreen)(display);
+            byte* names = ((delegate* unmanaged<IntPtr, int, byte*>)extensions)(display, screen);
+            string? list = names is null ? null : Marshal.PtrToStringUTF8((IntPtr)names);
+            if (list is null || !list.Contains("GLX_MESA_query_renderer", StringComparison.Ordinal)) return null;
+            IntPtr query;
+            fixed (byte* fn = "glXQueryRendererStringMESA\0"u8) query = ((delegate* unmanaged<byte*, IntPtr>)getProc)(fn);
+            if (query == IntPtr.Zero) return null;
+            byte* name = ((delegate* unmanaged<IntPtr, int, int, int, byte*>)query)(display, screen, 0, GlxRendererDeviceId);
+            return name is null ? null : Marshal.PtrToStringUTF8((IntPtr)name);
+        }
+        catch (Exception)
+        {
+            return null;
         }
     }
 

@@ -31,7 +31,17 @@ internal sealed unsafe class GpuResources : IDisposable
         public int lastUsed;
     }
 
+    // A merged mesh's GPU copy: buffers sized for more than this frame needs, filled anew every frame.
+    private sealed class GpuMerged
+    {
+        public RlMesh mesh;
+        public int vertexCapacity;
+        public int triangleCapacity;
+        public int lastUsed;
+    }
+
     private readonly List<GpuMesh> meshes = new();
+    private readonly List<GpuMerged> merged = new();
     private readonly List<GpuTexture> textures = new();
 
     private int frame;
@@ -86,6 +96,46 @@ internal sealed unsafe class GpuResources : IDisposable
         gpu = fresh.mesh;
         triangles = fresh.triangles;
         return fresh.triangles > 0;
+    }
+
+    /// <summary>
+    /// The GPU copy of a merged mesh with this frame's vertices in it: its buffers are kept and refilled,
+    /// and made anew (larger) only when the merged mesh outgrows them.
+    /// </summary>
+    public bool TryGetMerged(MergedMesh m, out RlMesh gpu)
+    {
+        gpu = default;
+        if (m.triangleCount == 0) return false;
+        if (m.hostHandle is not GpuMerged g || g.vertexCapacity < m.vertexCount || g.triangleCapacity < m.triangleCount)
+        {
+            if (m.hostHandle is GpuMerged old)
+            {
+                Raylib.UnloadMesh(old.mesh);
+                merged.Remove(old);
+            }
+            g = new GpuMerged { vertexCapacity = m.positions.Length / 3, triangleCapacity = m.indices.Length / 3 };
+            var rm = new RlMesh(g.vertexCapacity, g.triangleCapacity);
+            rm.AllocVertices();
+            rm.AllocNormals();
+            rm.AllocColors();
+            rm.AllocTexCoords();
+            rm.AllocIndices();
+            Raylib.UploadMesh(ref rm, true);
+            g.mesh = rm;
+            m.hostHandle = g;
+            merged.Add(g);
+            uploads++;
+        }
+        g.lastUsed = frame;
+        fixed (float* p = m.positions) Raylib.UpdateMeshBuffer(g.mesh, 0, p, m.vertexCount * 3 * sizeof(float), 0);
+        fixed (float* t = m.texCoords) Raylib.UpdateMeshBuffer(g.mesh, 1, t, m.vertexCount * 2 * sizeof(float), 0);
+        fixed (float* n = m.normals) Raylib.UpdateMeshBuffer(g.mesh, 2, n, m.vertexCount * 3 * sizeof(float), 0);
+        fixed (byte* c = m.colors) Raylib.UpdateMeshBuffer(g.mesh, 3, c, m.vertexCount * 4, 0);
+        fixed (ushort* i = m.indices) Raylib.UpdateMeshBuffer(g.mesh, 6, i, m.triangleCount * 3 * sizeof(ushort), 0);
+        gpu = g.mesh;
+        gpu.VertexCount = m.vertexCount;
+        gpu.TriangleCount = m.triangleCount;
+        return true;
     }
 
     public RlTexture GetTexture(Engine.Texture2D tex)
@@ -169,8 +219,10 @@ internal sealed unsafe class GpuResources : IDisposable
     public void Dispose()
     {
         foreach (GpuMesh m in meshes) if (m.triangles > 0) Raylib.UnloadMesh(m.mesh);
+        foreach (GpuMerged m in merged) Raylib.UnloadMesh(m.mesh);
         foreach (GpuTexture t in textures) Raylib.UnloadTexture(t.texture);
         meshes.Clear();
+        merged.Clear();
         textures.Clear();
     }
 }

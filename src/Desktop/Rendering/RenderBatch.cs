@@ -23,6 +23,8 @@ public sealed class RenderBatch
     public bool shadow;
     public SN.Matrix4x4[] matrices = new SN.Matrix4x4[16];
     public int count;
+    /// <summary>Set when this draw is of small meshes put together (see <see cref="SmallBatchMerger"/>); its mesh is then only the first of them.</summary>
+    public MergedMesh? merged;
     internal int lastUsedFrame;
 
     internal void Set(in BatchKey key)

@@ -20,8 +20,10 @@ public sealed class RenderBatcher
         public SN.Matrix4x4 world;
         public Color tint;
         public float sqrDistance;
+        public int queue;
 
-        public readonly int CompareTo(TransparentItem other) => other.sqrDistance.CompareTo(sqrDistance);
+        public readonly int CompareTo(TransparentItem other)
+            => queue != other.queue ? queue.CompareTo(other.queue) : other.sqrDistance.CompareTo(sqrDistance);
     }
 
     private readonly Dictionary<BatchKey, RenderBatch> opaqueByKey = new();
@@ -36,7 +38,7 @@ public sealed class RenderBatcher
     /// <summary>Opaque batches, in the order their first renderer was met.</summary>
     public IReadOnlyList<RenderBatch> Opaque => opaque;
 
-    /// <summary>See-through batches, farthest first; neighbours with the same look are merged.</summary>
+    /// <summary>See-through batches by their material's queue, then farthest first; neighbours with the same look are merged.</summary>
     public IReadOnlyList<RenderBatch> Transparent => transparent;
 
     public int visibleRenderers { get; private set; }
@@ -68,7 +70,7 @@ public sealed class RenderBatcher
             visibleRenderers++;
             Color tint = mat?.color ?? Color.white;
             var key = new BatchKey(mesh, mat?.mainTexture, mat?.unlit ?? false, mat?.isTransparent ?? false, mat?.emission ?? Color.black, DitherShare(mat), r.showThroughOccluders, mat?.background ?? false, r.dropsShadow);
-            if (key.transparent) AddTransparent(key, world, tint, cameraPosition);
+            if (key.transparent) AddTransparent(key, world, tint, cameraPosition, mat?.renderQueue ?? Material.TransparentQueue);
             else OpaqueBatch(key).Add(world, tint);
         }
 
@@ -130,10 +132,10 @@ public sealed class RenderBatcher
         return b;
     }
 
-    private void AddTransparent(in BatchKey key, in SN.Matrix4x4 world, Color tint, Vector3 cameraPosition)
+    private void AddTransparent(in BatchKey key, in SN.Matrix4x4 world, Color tint, Vector3 cameraPosition, int queue)
     {
         Vector3 pos = new(world.M41, world.M42, world.M43);
-        transparentItems.Add(new TransparentItem { key = key, world = world, tint = tint, sqrDistance = (pos - cameraPosition).sqrMagnitude });
+        transparentItems.Add(new TransparentItem { key = key, world = world, tint = tint, sqrDistance = (pos - cameraPosition).sqrMagnitude, queue = queue });
     }
 
     private void AddParticles(ParticleSystem ps, Vector3 cameraPosition)
@@ -153,7 +155,7 @@ public sealed class RenderBatcher
             world.M42 = p.position.y;
             world.M43 = p.position.z;
             Color tint = ps.ColorOf(p);
-            if (seeThrough) AddTransparent(key, world, tint, cameraPosition);
+            if (seeThrough) AddTransparent(key, world, tint, cameraPosition, Material.TransparentQueue);
             else OpaqueBatch(key).Add(world, tint);
         }
         particlesDrawn += live.Length;

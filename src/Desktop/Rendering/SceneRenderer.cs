@@ -18,6 +18,7 @@ namespace Larkhollow.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly RenderBatcher batcher = new();
+    private readonly SmallBatchMerger merger = new();
     private readonly GpuResources gpu = new();
     private readonly LitShader shader;
     private RlMaterial material;
@@ -33,6 +34,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int drawCalls { get; private set; }
     public int triangles { get; private set; }
     public RenderBatcher Batcher => batcher;
+
+    /// <summary>The opaque draws of the last frame: the batcher's, with the small ones of a look merged.</summary>
+    public IReadOnlyList<RenderBatch> OpaqueDraws => merger.Opaque;
 
     /// <summary>What the last <see cref="Draw"/> cleared to and loaded, kept for the frame dump.</summary>
     internal RlColor lastClear { get; private set; }
@@ -94,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lastViewProjection = vp;
         Vector3 camPos = cam.transform.position;
         batcher.Build(MeshRenderer.allRenderers, ParticleSystem.allSystems, vp, camPos, cam.cullingMask);
+        merger.Merge(batcher.Opaque);
 
         SetFrameUniforms(camPos);
 
@@ -108,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        IReadOnlyList<RenderBatch> opaque = batcher.Opaque;
+        IReadOnlyList<RenderBatch> opaque = merger.Opaque;
         DrawBackground(opaque);
         bool anySilhouette = false;
         for (int i = 0; i < opaque.Count; i++)
@@ -269,7 +274,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawBatch(RenderBatch b)
     {
         if (b.count == 0) return;
-        if (!gpu.TryGetMesh(b.mesh, out RlMesh mesh, out int tris)) return;
+        RlMesh mesh;
+        int tris;
+        if (b.merged is MergedMesh merged)
+        {
+            if (!gpu.TryGetMerged(merged, out mesh)) return;
+            tris = merged.triangleCount;
+        }
+        else if (!gpu.TryGetMesh(b.mesh, out mesh, out tris))
+        {
+            return;
+        }
         shader.SetLook(b.unlit, new SN.Vector3(b.emission.r, b.emission.g, b.emission.b), b.dither);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = b.texture is null ? DefaultTexture : gpu.GetTexture(b.texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;

@@ -42,8 +42,12 @@ public sealed class Animation : Behaviour
     /// <summary>Adds <paramref name="newClip"/> under <paramref name="newName"/>, replacing a clip of that name. The first clip added becomes the default.</summary>
     public void AddClip(AnimationClip newClip, string newName)
     {
-        if (states.TryGetValue(newName, out AnimationState? old)) order.Remove(old);
-        var s = new AnimationState(newName, newClip);
+        if (states.TryGetValue(newName, out AnimationState? old))
+        {
+            order.Remove(old);
+            if (old.enabled) StatesChanged();
+        }
+        var s = new AnimationState(newName, newClip, this);
         states[newName] = s;
         order.Add(s);
         clip ??= newClip;
@@ -51,7 +55,9 @@ public sealed class Animation : Behaviour
 
     public void RemoveClip(string clipName)
     {
-        if (states.Remove(clipName, out AnimationState? s)) order.Remove(s);
+        if (!states.Remove(clipName, out AnimationState? s)) return;
+        order.Remove(s);
+        if (s.enabled) StatesChanged();
     }
 
     public AnimationClip? GetClip(string clipName) => states.TryGetValue(clipName, out AnimationState? s) ? s.clip : null;
@@ -131,12 +137,39 @@ public sealed class Animation : Behaviour
 
     internal override void OnEnabledChanged(bool value) => AnimationSystem.Refresh(this);
 
+    /// <summary>A state started or stopped: the animation joins or leaves the frame's work as it now needs.</summary>
+    internal void StatesChanged() => AnimationSystem.Refresh(this);
+
+    /// <summary>
+    /// Whether the frame has work for this animation: its first frame (it may start its default clip), or a
+    /// clip playing that is posed (every clip, except one of shared phase while nothing draws the frames).
+    /// PERF: one that plays nothing, like a standing tree's, costs the frame nothing until a clip is played.
+    /// </summary>
+    internal bool NeedsTick
+    {
+        get
+        {
+            if (!autoPlayChecked) return true;
+            bool drawn = Application.drawsFrames;
+            for (int i = 0; i < order.Count; i++)
+            {
+                AnimationState s = order[i];
+                if (s.enabled && (drawn || !SharedPhase(s))) return true;
+            }
+            return false;
+        }
+    }
+
+    private static bool SharedPhase(AnimationState s) => s.clip.sharedPhase && s.clip.isLooping;
+
     internal void Tick(float dt)
     {
         if (!autoPlayChecked)
         {
             autoPlayChecked = true;
             if (playAutomatically && clip is not null && !isPlaying) Play();
+            // Nothing to play: off the frame's list until something is.
+            StatesChanged();
         }
         for (int i = 0; i < order.Count; i++)
         {
@@ -146,7 +179,17 @@ public sealed class Animation : Behaviour
             float from = s.time;
             bool first = s.justStarted;
             if (first) s.justStarted = false;
-            else s.time += dt * s.speed;
+            if (SharedPhase(s))
+            {
+                // Every player of the clip shows the game clock's moment of it, in the clip's own wrap.
+                mode = s.clip.wrapMode;
+                s.time = Time.time;
+                if (first) from = s.time;
+            }
+            else if (!first)
+            {
+                s.time += dt * s.speed;
+            }
             player.Sample(s.clip, transform, s.time, mode);
             ClipPlayer.FireEvents(s.clip, gameObject, from, s.time, mode, first);
             if (mode == WrapMode.Once && s.time >= s.clip.length)

@@ -16,6 +16,8 @@ public delegate void ClipSampler(Transform target, float normalizedTime, RestPos
 public sealed class AnimationClip
 {
     internal readonly List<CurveBinding> bindings = new();
+    /// <summary>Bumped whenever a curve is set or cleared, so players holding the bindings resolved look them up again.</summary>
+    internal int bindingsVersion;
     internal readonly List<ClipEvent> events = new();
     private WrapMode wrap = WrapMode.Once;
 
@@ -24,6 +26,15 @@ public sealed class AnimationClip
 
     /// <summary>Procedural motion of the animated object itself.</summary>
     public ClipSampler? sampler;
+
+    /// <summary>
+    /// For a looping motion that is only looked at, like the bob of a coin lying on the ground: every
+    /// object playing it shows the same moment of it, the game clock's (so a field of coins bobs as one),
+    /// in the clip's own wrap mode whatever the state's, and while nothing draws the frames
+    /// (<see cref="Application.drawsFrames"/> off, the headless run) it is not posed at all, nor are its
+    /// events called. Play, stop and <see cref="Animation.IsPlaying"/> work as for any clip.
+    /// </summary>
+    public bool sharedPhase;
 
     public AnimationClip(string name, float length, WrapMode wrapMode = WrapMode.Once, ClipSampler? sampler = null)
     {
@@ -79,6 +90,7 @@ public sealed class AnimationClip
             bindings.Add(b);
         }
         b.curves[axis] = curve;
+        bindingsVersion++;
         if (curve is not null && curve.length > 0)
         {
             float end = curve.KeyList[curve.length - 1].time;
@@ -86,7 +98,11 @@ public sealed class AnimationClip
         }
     }
 
-    public void ClearCurves() => bindings.Clear();
+    public void ClearCurves()
+    {
+        bindings.Clear();
+        bindingsVersion++;
+    }
 
     /// <summary>Calls <paramref name="callback"/> with the animated object each time playback passes <paramref name="time"/> seconds.</summary>
     public void AddEvent(float time, Action<GameObject> callback) => events.Add(new ClipEvent(time, callback));

@@ -4,11 +4,14 @@ namespace Larkhollow.Engine;
 public sealed class AnimationState
 {
     internal bool justStarted;
+    private readonly Animation? owner;
+    private bool playing;
 
-    internal AnimationState(string name, AnimationClip clip)
+    internal AnimationState(string name, AnimationClip clip, Animation? owner = null)
     {
         this.name = name;
         this.clip = clip;
+        this.owner = owner;
     }
 
     public string name { get; }
@@ -32,7 +35,17 @@ public sealed class AnimationState
     public WrapMode wrapMode { get; set; } = WrapMode.Default;
 
     /// <summary>True while the state plays.</summary>
-    public bool enabled { get; set; }
+    public bool enabled
+    {
+        get => playing;
+        set
+        {
+            if (playing == value) return;
+            playing = value;
+            // Whether its animation has anything to advance each frame may have changed.
+            owner?.StatesChanged();
+        }
+    }
 
     public float weight { get; set; } = 1f;
     public int layer { get; set; }

@@ -38,11 +38,11 @@ internal static class AnimationSystem
         }
     }
 
-    /// <summary>Adds or removes a player as its enabled / active state says.</summary>
+    /// <summary>Adds or removes a player as its enabled / active state and, for an animation, its playing clips say.</summary>
     public static void Refresh(Behaviour b)
     {
         ActiveSet<Behaviour> players = EngineWorld.Current.animation.players;
-        if (!b.destroyed && b.enabled && b.gameObject.activeInHierarchy) players.Add(b);
+        if (!b.destroyed && b.enabled && b.gameObject.activeInHierarchy && (b is not Animation a || a.NeedsTick)) players.Add(b);
         else players.Remove(b);
     }
 }

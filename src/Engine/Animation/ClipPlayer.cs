@@ -11,11 +11,53 @@ internal sealed class ClipPlayer
 {
     private readonly Dictionary<Transform, RestPose> rest = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Transform?> paths = new();
+    // PERF: each clip's bindings resolved to their transform and its rest pose once, not looked up by
+    // path and transform on every frame; the clip sampled last is kept at hand.
+    private readonly Dictionary<AnimationClip, Bound> targets = new(ReferenceEqualityComparer.Instance);
+    private AnimationClip? lastClip;
+    private Bound? lastBound;
+
+    private sealed class Bound
+    {
+        public int version;
+        public Target[] items = Array.Empty<Target>();
+    }
+
+    /// <summary>What one binding of a clip moves: the transform its path names and that transform's rest pose.</summary>
+    private struct Target
+    {
+        public bool resolved;
+        public Transform? transform;
+        public RestPose rest;
+        public Vector3 restEuler;
+    }
 
     public void Clear()
     {
         rest.Clear();
         paths.Clear();
+        targets.Clear();
+        lastClip = null;
+        lastBound = null;
+    }
+
+    private Target[] TargetsOf(AnimationClip clip)
+    {
+        Bound? bound = ReferenceEquals(clip, lastClip) ? lastBound : null;
+        if (bound is null && !targets.TryGetValue(clip, out bound))
+        {
+            bound = new Bound { version = clip.bindingsVersion - 1 };
+            targets[clip] = bound;
+        }
+        if (bound.version != clip.bindingsVersion)
+        {
+            // A clip whose curves changed since is resolved afresh.
+            bound.version = clip.bindingsVersion;
+            bound.items = new Target[clip.bindings.Count];
+        }
+        lastClip = clip;
+        lastBound = bound;
+        return bound.items;
     }
 
     private RestPose Rest(Transform t)
@@ -56,22 +98,35 @@ internal sealed class ClipPlayer
             }
         }
         List<AnimationClip.CurveBinding> bindings = clip.bindings;
+        if (bindings.Count == 0) return;
+        Target[] bound = TargetsOf(clip);
         for (int i = 0; i < bindings.Count; i++)
         {
             AnimationClip.CurveBinding b = bindings[i];
-            Transform? t = Resolve(root, b.path);
+            ref Target target = ref bound[i];
+            // Looked up where the path lookup would look again: at first, and after the transform was destroyed.
+            if (!target.resolved || (target.transform is not null && target.transform.destroyed))
+            {
+                target.resolved = true;
+                target.transform = Resolve(root, b.path);
+                if (target.transform is not null)
+                {
+                    target.rest = Rest(target.transform);
+                    target.restEuler = target.rest.localRotation.eulerAngles;
+                }
+            }
+            Transform? t = target.transform;
             if (t is null) continue;
-            RestPose r = Rest(t);
             switch (b.kind)
             {
                 case AnimationClip.ChannelKind.Position:
-                    t.localPosition = Apply(b.curves, r.localPosition, local);
+                    t.localPosition = Apply(b.curves, target.rest.localPosition, local);
                     break;
                 case AnimationClip.ChannelKind.Scale:
-                    t.localScale = Apply(b.curves, r.localScale, local);
+                    t.localScale = Apply(b.curves, target.rest.localScale, local);
                     break;
                 default:
-                    t.localRotation = Quaternion.Euler(Apply(b.curves, r.localRotation.eulerAngles, local));
+                    t.localRotation = Quaternion.Euler(Apply(b.curves, target.restEuler, local));
                     break;
             }
         }

@@ -13,6 +13,7 @@ public static class Application
         public string version = "1.0.0";
         public bool isPlaying = true;
         public bool isHeadless = true;
+        public bool drawsFrames = true;
         public int targetFrameRate = 60;
         public RuntimePlatform platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : RuntimePlatform.LinuxPlayer;
         public NetworkReachability internetReachability = NetworkReachability.NotReachable;
@@ -32,6 +33,14 @@ public static class Application
     public static string productName => "Larkhollow";
     public static bool isPlaying { get => S.isPlaying; set => S.isPlaying = value; }
     public static bool isHeadless { get => S.isHeadless; set => S.isHeadless = value; }
+    /// <summary>
+    /// Whether anything draws the frames: the interface painted into its queues after LateUpdate, and
+    /// motions that are only looked at (<see cref="AnimationClip.sharedPhase"/>) posed. On unless the host
+    /// knows nobody will look: the headless run turns it off. Tests keep it on, so they can read what
+    /// would be drawn.
+    /// </summary>
+    public static bool drawsFrames { get => S.drawsFrames; set => S.drawsFrames = value; }
+
     public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
     public static RuntimePlatform platform { get => S.platform; set => S.platform = value; }
     public static NetworkReachability internetReachability { get => S.internetReachability; set => S.internetReachability = value; }

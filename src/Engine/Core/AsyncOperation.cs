@@ -7,6 +7,9 @@ public sealed class AsyncOperation : YieldInstruction
 {
     internal readonly string sceneName;
     internal int framesLoaded;
+    /// <summary>The scene built ahead while the load runs, its objects asleep until activation; null until built.</summary>
+    internal Scene? staged;
+    internal GameObject[] stagedObjects = System.Array.Empty<GameObject>();
 
     internal AsyncOperation(string sceneName) { this.sceneName = sceneName; }
 

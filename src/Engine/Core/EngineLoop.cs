@@ -173,10 +173,11 @@ public static class EngineLoop
         for (int i = 0; i < systems.Count; i++)
         {
             long start = profile.enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            long startBytes = start != 0 ? EngineProfiler.AllocatedBytes() : 0;
             try
             {
                 systems[i].Run(phase);
-                if (start != 0) profile.AddSystem(systems[i], start);
+                if (start != 0) profile.AddSystem(systems[i], start, startBytes);
             }
             catch (Exception e)
             {
@@ -243,9 +244,10 @@ public static class EngineLoop
             MonoBehaviour mb = list[i];
             if (mb.destroyed) { s.listsDirty = true; continue; }
             if (!mb.enableCalled) continue;
+            long startBytes = EngineProfiler.AllocatedBytes();
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             call(mb);
-            profile.AddBehaviour(mb, start);
+            profile.AddBehaviour(mb, start, startBytes);
         }
     }
 

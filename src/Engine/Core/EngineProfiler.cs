@@ -9,7 +9,8 @@ namespace Larkhollow.Engine;
 /// <summary>
 /// Frame costs without an outside profiler (the host's <c>--headless --profile</c>): while enabled,
 /// the frame loop times each engine system's run and each behaviour's FixedUpdate, Update and
-/// LateUpdate, summed per system and per behaviour type. Off, it costs one flag test per phase.
+/// LateUpdate, and what each allocates on the frame thread, summed per system and per behaviour type.
+/// Off, it costs one flag test per phase.
 /// The figures belong to the current world and start over with its reset.
 /// </summary>
 public static class EngineProfiler
@@ -18,6 +19,7 @@ public static class EngineProfiler
     {
         public long ticks;
         public long calls;
+        public long bytes;
     }
 
     /// <summary>One world's switch, timings and frame count.</summary>
@@ -28,9 +30,9 @@ public static class EngineProfiler
         public int frames;
         public bool enabled;
 
-        public void AddSystem(IEngineSystem system, long startTimestamp) => Add(systems, system.GetType(), startTimestamp);
+        public void AddSystem(IEngineSystem system, long startTimestamp, long startBytes) => Add(systems, system.GetType(), startTimestamp, startBytes);
 
-        public void AddBehaviour(MonoBehaviour behaviour, long startTimestamp) => Add(behaviours, behaviour.GetType(), startTimestamp);
+        public void AddBehaviour(MonoBehaviour behaviour, long startTimestamp, long startBytes) => Add(behaviours, behaviour.GetType(), startTimestamp, startBytes);
     }
 
     private static State S => EngineWorld.Current.profiler;
@@ -54,9 +56,14 @@ public static class EngineProfiler
         s.frames = 0;
     }
 
-    private static void Add(Dictionary<Type, Entry> table, Type type, long start)
+    /// <summary>The frame thread's allocation count so far, as the profiled calls start and end.</summary>
+    internal static long AllocatedBytes() => GC.GetAllocatedBytesForCurrentThread();
+
+    private static void Add(Dictionary<Type, Entry> table, Type type, long start, long startBytes)
     {
         long elapsed = Stopwatch.GetTimestamp() - start;
+        // Read before a first call's entry is made, so the table's own slot is not counted as the call's.
+        long bytes = AllocatedBytes() - startBytes;
         if (!table.TryGetValue(type, out Entry? e))
         {
             e = new Entry();
@@ -64,6 +71,7 @@ public static class EngineProfiler
         }
         e.ticks += elapsed;
         e.calls++;
+        e.bytes += bytes;
     }
 
     /// <summary>Microseconds per frame for each system (all of them) and the <paramref name="top"/> costliest behaviour types.</summary>
@@ -77,9 +85,9 @@ public static class EngineProfiler
         sb.Append(string.Format(CultureInfo.InvariantCulture, "profile: frames={0} systems={1:F1}us/frame behaviours={2:F1}us/frame", frames, systemsUs, behavioursUs));
         sb.AppendLine();
         foreach ((Type t, Entry e) in Sorted(systems, int.MaxValue))
-            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "  system    {0,-34} {1,9:F2} us/frame", NameOf(t), Us(e.ticks) / n));
+            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "  system    {0,-34} {1,9:F2} us/frame {2,9:F1} B/frame", NameOf(t), Us(e.ticks) / n, (double)e.bytes / n));
         foreach ((Type t, Entry e) in Sorted(behaviours, top))
-            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "  behaviour {0,-34} {1,9:F2} us/frame {2,9:F1} calls/frame", NameOf(t), Us(e.ticks) / n, (double)e.calls / n));
+            sb.AppendLine(string.Format(CultureInfo.InvariantCulture, "  behaviour {0,-34} {1,9:F2} us/frame {2,9:F1} calls/frame {3,9:F1} B/frame", NameOf(t), Us(e.ticks) / n, (double)e.calls / n, (double)e.bytes / n));
         return sb.ToString().TrimEnd();
     }
 

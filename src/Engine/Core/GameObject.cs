@@ -14,6 +14,13 @@ public sealed class GameObject : Object
     private bool activeInHierarchyFlag;
     internal bool constructing;
     internal Scene? scene;
+    /// <summary>
+    /// What the interface's walk needs to know of this object's components (see <c>UiRoles</c>), worked
+    /// out at the first walk and forgotten whenever a component is added, swapped or removed; -1 until known.
+    /// </summary>
+    internal int uiRoles = -1;
+    /// <summary>How many of this object's colliders sleep: resting in the physics grid, not looked at until the transform moves.</summary>
+    internal int collidersAsleep;
 
     public string tag = "Untagged";
     private int layerIndex;
@@ -114,6 +121,7 @@ public sealed class GameObject : Object
         }
         c.Attach(this);
         components.Add(c);
+        uiRoles = -1;
         c.OnAttached();
         if (activeInHierarchy)
         {
@@ -131,6 +139,7 @@ public sealed class GameObject : Object
         t.Attach(this);
         t.TakeOver(old);
         components[components.IndexOf(old)] = t;
+        uiRoles = -1;
         ownTransform = t;
         old.MarkDestroyed();
     }
@@ -295,6 +304,7 @@ public sealed class GameObject : Object
         c.MarkDestroyed();
         if (activeInHierarchy) c.OnHierarchyActiveChanged(false);
         components.Remove(c);
+        uiRoles = -1;
     }
 
     internal override void DestroyNow()

@@ -60,19 +60,25 @@ public sealed class Prefab
         {
             GameObject[] made = state.created.ToArray();
             state.created.Clear();
-            var madeSet = new HashSet<GameObject>(made, ReferenceEqualityComparer.Instance);
-            foreach (GameObject go in made) go.constructing = false;
-            // Wake from the top: each root of a built tree refreshes its subtree.
-            foreach (GameObject go in made)
-            {
-                Transform? p = go.transform.parent;
-                if (p is null || !madeSet.Contains(p.gameObject))
-                {
-                    go.constructing = true;
-                    go.EndConstruction();
-                }
-            }
+            Wake(made);
         }
         return root;
+    }
+
+    /// <summary>Ends the construction of objects built together: they become live and their scripts wake, parents first.</summary>
+    internal static void Wake(GameObject[] made)
+    {
+        var madeSet = new HashSet<GameObject>(made, ReferenceEqualityComparer.Instance);
+        foreach (GameObject go in made) go.constructing = false;
+        // Wake from the top: each root of a built tree refreshes its subtree.
+        foreach (GameObject go in made)
+        {
+            Transform? p = go.transform.parent;
+            if (p is null || !madeSet.Contains(p.gameObject))
+            {
+                go.constructing = true;
+                go.EndConstruction();
+            }
+        }
     }
 }

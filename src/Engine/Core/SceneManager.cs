@@ -5,7 +5,9 @@ namespace Larkhollow.Engine;
 
 /// <summary>
 /// Scenes are builder functions registered by name. Loading one ends the current scene (except
-/// objects kept with DontDestroyOnLoad) and runs the builder to make the new one.
+/// objects kept with DontDestroyOnLoad) and runs the builder to make the new one. An asynchronous
+/// load runs the builder at once, behind the current scene: the new scene's objects are made asleep
+/// (no Awake, nothing drawn, no physics), and wake together when the load is let activate.
 /// </summary>
 public static class SceneManager
 {
@@ -15,6 +17,8 @@ public static class SceneManager
         public readonly Dictionary<string, (int index, Action build)> builders = new();
         public readonly List<AsyncOperation> asyncLoads = new();
         public string? pendingLoad;
+        /// <summary>The scene a builder is filling ahead of its activation; new root objects join it.</summary>
+        public Scene? staging;
         public Scene activeScene = new("Untitled", -1);
         public readonly Scene persistentScene = new("DontDestroyOnLoad", -1);
         public int asyncLoadFrames = 6;
@@ -131,6 +135,9 @@ public static class SceneManager
             AsyncOperation op = asyncLoads[i];
             if (op.progress < 0.9f)
             {
+                // PERF: the scene is built behind the loading screen, not after it: at the end of the load's
+                // second frame, so the screen's first frame is on show while it is built.
+                if (op.staged is null && op.framesLoaded > 0) Stage(s, op);
                 op.framesLoaded++;
                 op.progress = MathF.Min(0.9f, 0.9f * op.framesLoaded / Math.Max(1, s.asyncLoadFrames));
             }
@@ -138,17 +145,66 @@ public static class SceneManager
             {
                 asyncLoads.RemoveAt(i);
                 i--;
-                LoadSceneNow(op.sceneName);
+                if (op.staged is null) Stage(s, op);
+                Activate(s, op);
                 op.Complete();
             }
         }
     }
 
+    /// <summary>Runs the builder of an asynchronous load into a scene of its own, every object it makes held asleep.</summary>
+    private static void Stage(State s, AsyncOperation op)
+    {
+        (int index, Action build) entry = s.builders[op.sceneName];
+        var scene = new Scene(op.sceneName, entry.index) { isLoaded = false };
+        op.staged = scene;
+        Prefab.BuildState prefabs = EngineWorld.Current.prefabs;
+        // Inside a template's build every new object waits for the build's end to wake; the load's
+        // activation is that end.
+        List<GameObject> before = new(prefabs.created);
+        prefabs.created.Clear();
+        prefabs.depth++;
+        s.staging = scene;
+        try
+        {
+            entry.build();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, $"Building scene {op.sceneName}");
+        }
+        finally
+        {
+            s.staging = null;
+            prefabs.depth--;
+            op.stagedObjects = prefabs.created.ToArray();
+            prefabs.created.Clear();
+            prefabs.created.AddRange(before);
+        }
+    }
+
+    /// <summary>Ends the current scene as a load does, makes the staged scene the active one and wakes its objects.</summary>
+    private static void Activate(State s, AsyncOperation op)
+    {
+        Scene old = s.activeScene;
+        foreach (GameObject go in old.rootObjects.ToArray()) go.DestroyNow();
+        old.rootObjects.Clear();
+        old.isLoaded = false;
+        s.sceneUnloaded?.Invoke(old);
+        Scene scene = op.staged!;
+        scene.isLoaded = true;
+        s.activeScene = scene;
+        Time.levelLoadTime = Time.time;
+        Prefab.Wake(op.stagedObjects);
+        op.stagedObjects = Array.Empty<GameObject>();
+        s.sceneLoaded?.Invoke(scene);
+    }
+
     internal static void AdoptNewRoot(GameObject go)
     {
-        Scene active = S.activeScene;
-        go.scene = active;
-        active.rootObjects.Add(go);
+        Scene target = S.staging ?? S.activeScene;
+        go.scene = target;
+        target.rootObjects.Add(go);
     }
 
     internal static void MoveToPersistent(GameObject root)
@@ -173,5 +229,10 @@ public static class SceneManager
         State s = S;
         foreach (GameObject go in s.activeScene.rootObjects.ToArray()) go.DestroyNow();
         foreach (GameObject go in s.persistentScene.rootObjects.ToArray()) go.DestroyNow();
+        foreach (AsyncOperation op in s.asyncLoads)
+        {
+            if (op.staged is null) continue;
+            foreach (GameObject go in op.staged.rootObjects.ToArray()) go.DestroyNow();
+        }
     }
 }

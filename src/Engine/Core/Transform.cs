@@ -323,6 +323,9 @@ public class Transform : Component
     private void MarkDirty(bool force = false)
     {
         hasChanged = true;
+        // Before the early return: a sleeping collider's transform is clean when it falls asleep, so the
+        // first change to it or above it after that always reaches this line.
+        if (gameObject.collidersAsleep > 0) PhysicsWorld.Current.Wake(gameObject);
         if (worldDirty && !force) return;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();

@@ -31,6 +31,10 @@ public abstract class Collider : Component
     internal bool fresh;
     internal int cellMinX, cellMinZ, cellMaxX, cellMaxZ;
     internal int stillSteps;
+    // A grid collider asleep is not refreshed by the physics step until its transform moves; one
+    // watched is queued for the next step's look.
+    internal bool asleep;
+    internal bool watched;
     internal int queryStamp;
     private Rigidbody? body;
     private int bodyVersion = -1;
@@ -191,11 +195,16 @@ public abstract class Collider : Component
         return Mathf.Sqrt(d2) - radius - roundRadius;
     }
 
-    internal bool OverlapsRound(Vector3 a, Vector3 b, float radius) => GapToRound(a, b, radius, out _, out _) <= 0f;
+    internal bool OverlapsRound(Vector3 a, Vector3 b, float radius)
+    {
+        if (isBox && ShapeMath.SegmentClearOfBox(a, b, radius, boxCenter, boxRotation, boxExtents)) return false;
+        return GapToRound(a, b, radius, out _, out _) <= 0f;
+    }
 
     internal bool OverlapsBox(Vector3 center, Quaternion rotation, Vector3 extents)
     {
         if (isBox) return ShapeMath.BoxBox(boxCenter, boxRotation, boxExtents, center, rotation, extents);
+        if (ShapeMath.SegmentClearOfBox(segA, segB, roundRadius, center, rotation, extents)) return false;
         float d2 = ShapeMath.SegmentBox(segA, segB, center, rotation, extents, out _, out _);
         return d2 <= roundRadius * roundRadius;
     }

@@ -12,6 +12,7 @@ internal partial class PhysicsWorld
 
     private void AddDynamic(Collider c)
     {
+        Unsleep(c);
         c.dynamic = true;
         c.stillSteps = 0;
         dynamics.Add(c);

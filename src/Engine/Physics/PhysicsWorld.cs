@@ -38,6 +38,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly List<Collider> promoteScratch = new();
     private readonly List<Collider> rayCell = new();
     private readonly List<Collider> fresh = new();
+    private readonly List<Collider> watch = new();
 
     // The settings and scratch lists of the static facades (Physics, CharacterController, Rigidbody).
     internal bool queriesHitTriggers = true;
@@ -85,6 +86,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             c.dynamic = false;
             c.inGrid = false;
             c.fresh = false;
+            c.asleep = false;
+            c.watched = false;
+            if (!c.destroyed) c.gameObject.collidersAsleep = 0;
         }
     }
 
@@ -103,7 +107,50 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         {
             InsertGrid(c);
             NoteFresh(c);
+            Sleep(c);
         }
+    }
+
+    /// <summary>A grid collider just refreshed stops being looked at; its transform is clean now, so any move wakes it.</summary>
+    private void Sleep(Collider c)
+    {
+        if (c.asleep) return;
+        c.asleep = true;
+        c.gameObject.collidersAsleep++;
+    }
+
+    private void Unsleep(Collider c)
+    {
+        if (!c.asleep) return;
+        c.asleep = false;
+        c.gameObject.collidersAsleep--;
+    }
+
+    /// <summary>The transform of <paramref name="go"/> or one above it changed: its sleeping colliders are looked at in the next step.</summary>
+    internal void Wake(GameObject go)
+    {
+        List<Component> comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider { asleep: true } c) continue;
+            Unsleep(c);
+            Watch(c);
+        }
+    }
+
+    private void Watch(Collider c)
+    {
+        if (c.watched) return;
+        c.watched = true;
+        watch.Add(c);
+    }
+
+    /// <summary>A body came or went on <paramref name="go"/>: the colliders on it and below may have become or stopped being part of one.</summary>
+    internal void WakeBelow(GameObject go)
+    {
+        if (go.collidersAsleep > 0) Wake(go);
+        List<Transform> kids = go.transform.children;
+        for (int i = 0; i < kids.Count; i++) WakeBelow(kids[i].gameObject);
     }
 
     /// <summary>
@@ -136,6 +183,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         if (!c.registered) return;
         c.registered = false;
         all.Remove(c);
+        Unsleep(c);
         if (c.dynamic)
         {
             dynamics.Remove(c);
@@ -180,30 +228,40 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         contactEvents.Clear();
     }
 
-    /// <summary>Refreshes every shape and moves colliders between the grid and the moving list.</summary>
+    /// <summary>Refreshes every shape not asleep and moves colliders between the grid and the moving list.</summary>
     internal void Sync()
     {
         CheckFresh();
-        for (int i = 0; i < all.Count; i++)
+        // Backwards: a settled collider leaves the list by a swap with the last, which was already looked at.
+        for (int i = dynamics.Count - 1; i >= 0; i--)
         {
-            Collider c = all[i];
+            Collider c = dynamics[i];
             bool moved = c.RefreshShape();
-            if (c.dynamic)
+            c.stillSteps = moved ? 0 : c.stillSteps + 1;
+            if (c.stillSteps > StillStepsToSettle && !c.isBody)
             {
-                c.stillSteps = moved ? 0 : c.stillSteps + 1;
-                if (c.stillSteps > StillStepsToSettle && !c.isBody)
-                {
-                    dynamics.Remove(c);
-                    c.dynamic = false;
-                    InsertGrid(c);
-                }
+                dynamics.Remove(c);
+                c.dynamic = false;
+                InsertGrid(c);
+                Sleep(c);
             }
-            else if (moved || c.isBody)
+        }
+        for (int i = 0; i < watch.Count; i++)
+        {
+            Collider c = watch[i];
+            c.watched = false;
+            if (!c.registered || c.dynamic) continue;
+            if (c.RefreshShape() || c.isBody)
             {
                 RemoveGrid(c);
                 AddDynamic(c);
             }
+            else
+            {
+                Sleep(c);
+            }
         }
+        watch.Clear();
     }
 
     private void FindContacts()

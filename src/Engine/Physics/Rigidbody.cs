@@ -77,12 +77,18 @@ public sealed class Rigidbody : Component
     /// <summary>Adds an instant change of velocity (force over mass for one step).</summary>
     public void AddForce(Vector3 force) => velocity += force / (mass > 0f ? mass : 1f) * Time.fixedDeltaTime;
 
-    internal override void OnAttached() => PhysicsWorld.Current.bodyVersion++;
+    internal override void OnAttached()
+    {
+        PhysicsWorld world = PhysicsWorld.Current;
+        world.bodyVersion++;
+        world.WakeBelow(gameObject);
+    }
 
     internal override void OnHierarchyActiveChanged(bool active)
     {
         PhysicsWorld world = PhysicsWorld.Current;
         world.bodyVersion++;
+        world.WakeBelow(gameObject);
         if (active) world.RegisterBody(this);
         else world.UnregisterBody(this);
     }

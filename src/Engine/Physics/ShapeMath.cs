@@ -81,6 +81,21 @@ internal static class ShapeMath
         return MathF.Abs(l.x) < e.x && MathF.Abs(l.y) < e.y && MathF.Abs(l.z) < e.z;
     }
 
+    /// <summary>
+    /// True when a round shape (segment a-b swept by <paramref name="radius"/>) plainly misses a box: on
+    /// one of the box's own axes the whole segment lies more than the radius beyond a face. Then every
+    /// point of it is farther than the radius from the box, so <see cref="SegmentBox"/> would say the same;
+    /// PERF: a tree beside the see-through box is told apart without the closest-point search.
+    /// </summary>
+    public static bool SegmentClearOfBox(Vector3 a, Vector3 b, float radius, Vector3 center, Quaternion rot, Vector3 e)
+    {
+        Quaternion inv = Quaternion.Inverse(rot);
+        Vector3 la = inv * (a - center), lb = inv * (b - center);
+        return Clear(la.x, lb.x, e.x + radius) || Clear(la.y, lb.y, e.y + radius) || Clear(la.z, lb.z, e.z + radius);
+    }
+
+    private static bool Clear(float a, float b, float reach) => MathF.Min(a, b) > reach || MathF.Max(a, b) < -reach;
+
     /// <summary>Closest points between a segment and a box; returns their squared distance (0 when the segment enters the box).</summary>
     public static float SegmentBox(Vector3 a, Vector3 b, Vector3 center, Quaternion rot, Vector3 e, out Vector3 onSegment, out Vector3 onBox)
     {

@@ -31,6 +31,7 @@ public sealed class Material
         mainTexture = source.mainTexture;
         unlit = source.unlit;
         emission = source.emission;
+        renderQueue = source.renderQueue;
         background = source.background;
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
@@ -44,6 +45,16 @@ public sealed class Material
     public bool unlit;
     public Color emission = Color.black;
 
+    /// <summary>The queue of ordinary see-through things.</summary>
+    public const int TransparentQueue = 3000;
+
+    /// <summary>
+    /// Where a see-through material draws among the others: lower queues first, and within a queue the
+    /// farthest first. Flat things on the ground that only darken it (blob shadows), whose order among
+    /// themselves changes nothing, go below <see cref="TransparentQueue"/>, so they draw together, in one
+    /// go, under everything else see-through.
+    /// </summary>
+    public int renderQueue = TransparentQueue;
     /// <summary>Drawn first, behind everything else, without fog and without writing depth: the sky around the camera.</summary>
     public bool background;
 

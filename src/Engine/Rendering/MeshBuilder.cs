@@ -45,6 +45,25 @@ public sealed class MeshBuilder
         tris.Add(i + 2);
     }
 
+    /// <summary>A flat triangle facing <paramref name="outward"/> whose colour runs between its corners' colours.</summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color ca, Color cb, Color cc)
+    {
+        Vector3 n = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(n, outward) < 0f)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+        }
+        Vector3 fn = n.sqrMagnitude > 1e-20f ? (Vector3.Dot(n, outward) < 0f ? -n : n).normalized : outward.normalized;
+        int i = verts.Count;
+        Add(a, fn, ca, new Vector2(0f, 0f));
+        Add(b, fn, cb, new Vector2(1f, 0f));
+        Add(c, fn, cc, new Vector2(0f, 1f));
+        tris.Add(i);
+        tris.Add(i + 1);
+        tris.Add(i + 2);
+    }
+
     /// <summary>A flat triangle whose outward side is found from a point inside the solid.</summary>
     public void AddTriangleAwayFrom(Vector3 a, Vector3 b, Vector3 c, Vector3 inside, Color color)
         => AddTriangle(a, b, c, (a + b + c) / 3f - inside, color);

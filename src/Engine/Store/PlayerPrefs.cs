@@ -11,7 +11,7 @@ namespace Larkhollow.Engine;
 /// memory only. A damaged file is moved aside, reported in <see cref="LastProblem"/> and replaced by the
 /// newest good backup.
 /// </summary>
-public static class PlayerPrefs
+public static partial class PlayerPrefs
 {
     /// <summary>Seconds of real play between two rotating backups (one is also taken at open and at close).</summary>
     // Five minutes bounds what a damaged file can cost to what a player earns in a short stretch, while

@@ -26,6 +26,11 @@ internal sealed class PrefsWriter
     private bool pendingClear;
     private bool pendingDurable;
     private bool backupRequested;
+    // Backups asked for by number: the last number asked, the last one taken, and the last one that failed (with why).
+    private long backupAsked;
+    private long backupTaken;
+    private long backupFailed;
+    private string? backupError;
     private long submitted;
     private long written;
     private bool stop;
@@ -98,14 +103,31 @@ internal sealed class PrefsWriter
         }
     }
 
-    /// <summary>Asks for a rotating backup once the pending changes are written.</summary>
-    public void RequestBackup()
+    /// <summary>Asks for a rotating backup once the pending changes are written; returns the request's number.</summary>
+    public long RequestBackup()
     {
         lock (gate)
         {
             backupRequested = true;
             submitted++;
             Monitor.PulseAll(gate);
+            return ++backupAsked;
+        }
+    }
+
+    /// <summary>Whether the backup asked for as <paramref name="ticket"/> (or a later one) was taken, failed or is still to come.</summary>
+    public BackupState BackupStateOf(long ticket, out string? problem)
+    {
+        lock (gate)
+        {
+            problem = null;
+            if (backupTaken >= ticket) return BackupState.Taken;
+            if (backupFailed >= ticket)
+            {
+                problem = backupError;
+                return BackupState.Failed;
+            }
+            return BackupState.Pending;
         }
     }
 
@@ -181,7 +203,7 @@ internal sealed class PrefsWriter
         while (true)
         {
             bool clear, durable, backup;
-            long version;
+            long version, backupFor;
             lock (gate)
             {
                 while (!stop && written == submitted && !backupRequested) Monitor.Wait(gate);
@@ -194,9 +216,10 @@ internal sealed class PrefsWriter
                 pendingDurable = false;
                 backupRequested = false;
                 version = submitted;
+                backupFor = backupAsked;
             }
 
-            string? error = Attempt(clear, durable, backup);
+            string? error = Attempt(clear, durable, backup, backupFor);
             lock (gate)
             {
                 if (error is null)
@@ -230,7 +253,7 @@ internal sealed class PrefsWriter
     }
 
     /// <summary>One try at writing the set in flight; null when it went through, else why not.</summary>
-    private string? Attempt(bool clear, bool durable, bool backup)
+    private string? Attempt(bool clear, bool durable, bool backup, long backupFor)
     {
         PrefsDatabase? target = db;
         if (target is null)
@@ -265,10 +288,16 @@ internal sealed class PrefsWriter
             try
             {
                 target.Backup();
+                lock (gate) backupTaken = backupFor;
             }
-            catch (Exception)
+            catch (Exception e)
             {
                 // A missed backup is taken at the next interval; the changes themselves are written.
+                lock (gate)
+                {
+                    backupFailed = backupFor;
+                    backupError = e.Message.Replace('\n', ' ');
+                }
             }
         }
         target.CheckpointIfLarge();

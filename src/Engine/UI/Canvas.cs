@@ -98,9 +98,10 @@ public sealed class Canvas : Behaviour
         isLive = now;
         // The rect is fitted to the window at the next layout pass, not here: a canvas is usually
         // switched to world space and placed right after it is added.
-        ActiveSet<Canvas> live = UiSystem.Current.canvases;
-        if (now) live.Add(this);
-        else live.Remove(this);
+        UiSystem ui = UiSystem.Current;
+        if (now) ui.canvases.Add(this);
+        else ui.canvases.Remove(this);
+        ui.canvasVersion++;
     }
 
     /// <summary>A root screen canvas covers the screen: its size, place and scale follow the window.</summary>

@@ -48,7 +48,11 @@ public sealed class EventSystem
 
     /// <summary>Every hit graphic under the event's position, top-most first, as of the last layout.</summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
-        => UiSystem.Current.RaycastAll(eventData.position, raycastResults, out _);
+    {
+        UiSystem ui = UiSystem.Current;
+        if (!UiSystem.paintCommands) ui.PrepareHits();
+        ui.RaycastAll(eventData.position, raycastResults, out _);
+    }
 
     internal void Process()
     {
@@ -59,9 +63,12 @@ public sealed class EventSystem
             if (pointer.pointerPress is not null || pointer.pointerDrag is not null || pointer.pointerEnter is not null) ReleaseAll();
             return;
         }
-        // PERF: the hit list is rebuilt every frame so hover, press and drag see this frame's layout.
-        ui.PrepareHits();
         Vector2 pos = Input.mousePosition;
+        // PERF: a press, release, drag or move is tested against this frame's layout; a pointer standing
+        // still keeps the hit list of the frame just drawn, which is what the player sees under it.
+        bool busy = !havePosition || pos != lastPosition || Input.GetMouseButton(0) || Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0)
+            || Input.mouseScrollDelta.sqrMagnitude > 0f || pointer.pointerPress is not null || pointer.pointerDrag is not null;
+        if (!ui.HitsStillServe(busy)) ui.PrepareHits();
         pointer.Reset();
         pointer.delta = havePosition ? pos - lastPosition : Vector2.zero;
         pointer.position = pos;

@@ -49,18 +49,23 @@ internal sealed partial class UiSystem
         GameObject go = t.gameObject;
         if (!go.activeInHierarchy) return;
         var comps = go.components;
+        // PERF: most objects of the tree are plain rects holding children; their roles say so at once.
+        int roles = UiRoles.Of(go);
         bool clipHere = false;
-        for (int i = 0; i < comps.Count; i++)
+        if ((roles & (UiRoles.CanvasGroup | UiRoles.Clips)) != 0)
         {
-            Component comp = comps[i];
-            if (comp is CanvasGroup g && g.isActiveAndEnabled)
+            for (int i = 0; i < comps.Count; i++)
             {
-                alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-                blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
-            }
-            else if ((comp is RectMask2D || comp is Mask) && ((UIBehaviour)comp).IsActive())
-            {
-                clipHere = true;
+                Component comp = comps[i];
+                if (comp is CanvasGroup g && g.isActiveAndEnabled)
+                {
+                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                }
+                else if ((comp is RectMask2D || comp is Mask) && ((UIBehaviour)comp).IsActive())
+                {
+                    clipHere = true;
+                }
             }
         }
 
@@ -69,10 +74,13 @@ internal sealed partial class UiSystem
         if (t is RectTransform rt)
         {
             rt.EnsureSynced();
-            painter.SetElement(rt);
-            for (int i = 0; i < comps.Count; i++)
+            if ((roles & UiRoles.Graphic) != 0 || clipHere) painter.SetElement(rt);
+            if ((roles & UiRoles.Graphic) != 0)
             {
-                if (comps[i] is Graphic gr && gr.IsActive()) PaintGraphic(gr, comps, rt, alpha, blocks);
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    if (comps[i] is Graphic gr && gr.IsActive()) PaintGraphic(gr, comps, roles, rt, alpha, blocks);
+                }
             }
             if (clipHere && painter.MapRect(rt.rect, out Vector2 c0, out Vector2 c1, out Vector2 c2, out Vector2 c3))
             {
@@ -107,6 +115,7 @@ internal sealed partial class UiSystem
 
     private static bool IsSeparateCanvas(GameObject go, Canvas start)
     {
+        if ((UiRoles.Of(go) & UiRoles.Canvas) == 0) return false;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -122,42 +131,9 @@ internal sealed partial class UiSystem
         return Rect.MinMaxRect(xmin, ymin, MathF.Max(xmin, xmax), MathF.Max(ymin, ymax));
     }
 
-    private void PaintGraphic(Graphic g, List<Component> comps, RectTransform rt, float alpha, bool blocks)
+    private void PaintGraphic(Graphic g, List<Component> comps, int roles, RectTransform rt, float alpha, bool blocks)
     {
-        Color col = g.EffectiveColor();
-        col.a *= alpha;
-        bool hidden = false;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Mask m && m.IsActive() && !m.showMaskGraphic) hidden = true;
-        }
-        if (painter.output is not null && col.a > 0.001f && !hidden)
-        {
-            Outline? outline = null;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                Component c = comps[i];
-                if (c is Outline o && o.IsActive()) outline = o;
-                else if (c is Shadow s && s.IsActive())
-                {
-                    Color sc = s.effectColor;
-                    if (s.useGraphicAlpha) sc.a *= col.a;
-                    painter.offset = s.effectDistance;
-                    g.Populate(painter, sc);
-                    painter.offset = Vector2.zero;
-                }
-            }
-            if (outline is not null)
-            {
-                Color oc = outline.effectColor;
-                if (outline.useGraphicAlpha) oc.a *= col.a;
-                painter.outlineColor = oc;
-                painter.outlineWidth = MathF.Max(MathF.Abs(outline.effectDistance.x), MathF.Abs(outline.effectDistance.y));
-            }
-            g.Populate(painter, col);
-            painter.outlineColor = default;
-            painter.outlineWidth = 0f;
-        }
+        if (painter.output is not null) Populate(g, comps, roles, alpha);
         if (!g.raycastTarget || !blocks || !raycastEnabled) return;
         if (!painter.MapRect(rt.rect, out Vector2 c0, out Vector2 c1, out Vector2 c2, out Vector2 c3)) return;
         hits.Add(new HitEntry
@@ -173,6 +149,48 @@ internal sealed partial class UiSystem
             sortingOrder = sortingOrder,
             camera = painter.camera,
         });
+    }
+
+    /// <summary>Writes the graphic's draw commands, with the shadow and outline its object carries.</summary>
+    private void Populate(Graphic g, List<Component> comps, int roles, float alpha)
+    {
+        Color col = g.EffectiveColor();
+        col.a *= alpha;
+        if (col.a <= 0.001f) return;
+        if ((roles & UiRoles.Mask) != 0)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Mask m && m.IsActive() && !m.showMaskGraphic) return;
+            }
+        }
+        Outline? outline = null;
+        if ((roles & UiRoles.Shadow) != 0)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                Component c = comps[i];
+                if (c is Outline o && o.IsActive()) outline = o;
+                else if (c is Shadow s && s.IsActive())
+                {
+                    Color sc = s.effectColor;
+                    if (s.useGraphicAlpha) sc.a *= col.a;
+                    painter.offset = s.effectDistance;
+                    g.Populate(painter, sc);
+                    painter.offset = Vector2.zero;
+                }
+            }
+        }
+        if (outline is not null)
+        {
+            Color oc = outline.effectColor;
+            if (outline.useGraphicAlpha) oc.a *= col.a;
+            painter.outlineColor = oc;
+            painter.outlineWidth = MathF.Max(MathF.Abs(outline.effectDistance.x), MathF.Abs(outline.effectDistance.y));
+        }
+        g.Populate(painter, col);
+        painter.outlineColor = default;
+        painter.outlineWidth = 0f;
     }
 
     /// <summary>Fills <paramref name="results"/> with every graphic under <paramref name="position"/>, top-most first.</summary>

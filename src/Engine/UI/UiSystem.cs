@@ -26,9 +26,19 @@ internal sealed partial class UiSystem : IEngineSystem
     private bool ignoreReversed;
     private int sortingOrder;
 
+    // What the hit list was gathered against: the frame, whether that was the paint walk, the
+    // window size and the set of live canvases (see HitsStillServe).
+    private int hitsFrame = -1;
+    private bool hitsFromPaint;
+    private int hitsWidth, hitsHeight, hitsCanvasVersion;
+
     // What the interface's static facades (Canvas, EventSystem, UiRenderQueue, TextMeasure) read in this world.
     internal readonly ActiveSet<Canvas> canvases = new();
+    /// <summary>Bumped whenever a canvas goes live or stops, so a hit list gathered before knows it is out of date.</summary>
+    internal int canvasVersion;
     internal int nextCanvasSerial;
+    /// <summary>Whether the walk after LateUpdate writes draw commands: while anything draws the frames (<see cref="Application.drawsFrames"/>).</summary>
+    internal static bool paintCommands => EngineWorld.Current.application.drawsFrames;
     internal readonly EventSystem eventSystem = new();
     internal readonly List<UiDrawCommand> worldQueue = new();
     internal readonly List<UiDrawCommand> screenQueue = new();
@@ -102,6 +112,22 @@ internal sealed partial class UiSystem : IEngineSystem
     /// <summary>Rebuilds the hit list without painting (pointer events at the frame start, after layout).</summary>
     internal void PrepareHits() => Gather(false);
 
+    /// <summary>
+    /// Whether the hit list already in hand serves this frame's pointer events, so the frame start need not
+    /// walk the trees again. It does when it is the paint walk of the frame just drawn (what the player sees
+    /// and points at), the window kept its size and no canvas came or went since, and the pointer stands
+    /// still with its button up (<paramref name="pointerBusy"/> false): a press, a release, a drag or a move
+    /// is always tested against a fresh walk. With no paint commands (headless) the last walk serves a
+    /// standing pointer for as long as the window and the canvases stay the same.
+    /// </summary>
+    internal bool HitsStillServe(bool pointerBusy)
+    {
+        if (pointerBusy || hitsFrame < 0) return false;
+        if (hitsWidth != Screen.width || hitsHeight != Screen.height || hitsCanvasVersion != canvasVersion) return false;
+        if (!paintCommands) return true;
+        return hitsFromPaint && hitsFrame == Time.frameCount - 1;
+    }
+
     private void Paint()
     {
         worldQueue.Clear();
@@ -115,11 +141,17 @@ internal sealed partial class UiSystem : IEngineSystem
         float dt = Time.unscaledDeltaTime;
         for (int i = 0; i < scrollRects.Count; i++) scrollRects[i].UpdateScroll(dt);
         for (int i = 0; i < selectables.Count; i++) selectables[i].RefreshVisuals();
-        Gather(true);
+        // PERF: with nobody to draw for, the walk is left to the pointer events that need one.
+        if (paintCommands) Gather(true);
     }
 
     private void Gather(bool emit)
     {
+        hitsFrame = Time.frameCount;
+        hitsFromPaint = emit;
+        hitsWidth = Screen.width;
+        hitsHeight = Screen.height;
+        hitsCanvasVersion = canvasVersion;
         painter.BeginFrame();
         hits.Clear();
         screenRoots.Clear();

@@ -65,22 +65,22 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static BigFloat Normalised(float value, int nID)
     {
-        float a = MathF.Abs(value);
-        // Branch-free on purpose: sums and products leave the range about as often as not.
-        long down = a >= DELTA ? 1 : 0;
-        // × 0.001 or × 1 in double (the bits of 1.0 plus the distance to the bits of 0.001): see Thousandth.
-        float q = (float)(a * BitConverter.Int64BitsToDouble(OneBits + down * (MilliBits - OneBits)));
-        int step = nID + (int)down;
-        if (q < DELTA && (q >= 1f || step <= 0))
+        // Branch-free on purpose: products leave the range about as often as not.
+        int down = MathF.Abs(value) >= DELTA ? 1 : 0;
+        // × 0.001 or × 1 in double: see TinyMantissa. Rounding is symmetric, so the signed mantissa
+        // scales as its size would with the sign put back.
+        float q = (float)(value * StepScales[down]);
+        int step = nID + down;
+        float size = MathF.Abs(q);
+        if (size < DELTA && (size >= 1f || step <= 0))
         {
             // Adding +0 turns a −0 into +0, as the sign rule (zero counts as positive) does.
-            return new BigFloat { value = MathF.CopySign(q, value) + 0f, nID = step };
+            return new BigFloat { value = q + 0f, nID = step };
         }
         return NormalisedSlow(value, nID);
     }
 
-    private const long OneBits = 0x3FF0000000000000;
-    private const long MilliBits = 0x3F50624DD2F1A9FC;
+    private static ReadOnlySpan<double> StepScales => [1.0, 1e-3];
 
     // PERF: dividing is the slowest float operation there is. A float quotient x / 1000 (or
     // x / 1000000) never lies closer than about 2^-32 (relative) to a point halfway between two
@@ -209,52 +209,6 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
             if (c < '0' || c > '9') return false;
         }
         return true;
-    }
-
-    private static ReadOnlySpan<float> AlignFactors => [1f, 1000f, 1000000f, 1f];
-
-    // PERF: + and − take one branch-free path for every step difference: the term at the lower
-    // step is scaled down to the higher one, or zeroed when it is three or more steps below (the
-    // old rule drops it whatever it holds). Float addition commutes, so the order of terms is free;
-    // sums that are not finite go on to the general normalising path as they always did.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BigFloat operator +(BigFloat a, BigFloat b)
-    {
-        Align(a, b, out float hi, out float lo, out int step, out _);
-        return Normalised(hi + lo, step);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BigFloat operator -(BigFloat a, BigFloat b)
-    {
-        Align(a, b, out float hi, out float lo, out int step, out int flip);
-        // b − a is exactly −(a − b); only the sign of a zero differs, and a zero result is +0 anyway.
-        float r = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(hi - lo) ^ flip);
-        return Normalised(r, step);
-    }
-
-    /// <summary>
-    /// The mantissa of the operand at the higher step, the other one scaled to that step, that
-    /// step, and the sign bit when b is the higher one. Masks instead of jumps pick the sides.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Align(BigFloat a, BigFloat b, out float hi, out float lo, out int step, out int flip)
-    {
-        // The fields as one word each (mantissa bits low, step high; the layout is sequential).
-        long ba = Unsafe.BitCast<BigFloat, long>(a), bb = Unsafe.BitCast<BigFloat, long>(b);
-        long d = (ba >> 32) - (bb >> 32);
-        long bMask = d >> 63;
-        long high = ba ^ ((ba ^ bb) & bMask);
-        long low = ba ^ bb ^ high;
-        long gap = Math.Min((d ^ bMask) - bMask, 3L);
-        // Three or more steps below, the term is dropped: its bits become +0, whatever it held.
-        int l = (int)low & (int)((gap - 3) >> 63);
-        float lv = BitConverter.Int32BitsToSingle(l);
-        int k = (int)gap & 3;
-        hi = BitConverter.Int32BitsToSingle((int)high);
-        lo = MathF.Abs(lv) >= TinyMantissa ? (float)(lv * AlignScales[k]) : lv / AlignFactors[k];
-        step = (int)(high >> 32);
-        flip = (int)bMask & int.MinValue;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -35,6 +35,7 @@ public sealed partial class LevelManager
     public void OnTreeDeath(int id, TreeEntity? entity)
     {
         PlayerPrefsManager.AddTreeCount(id);
+        StatisticsManager.Existing?.OnTreeFelled();
         killTreeCount += 1;
         if (IsInfiniteLevel) uiManager.UpdateLevelProgress(killTreeCount / (passTreeDiscount * totalTreeCount));
         LastTreeEntity = entity;
@@ -127,16 +128,22 @@ public sealed partial class LevelManager
         return mapManagerV3.bridgeList[id];
     }
 
+    private void PlacePlayerAt(Transform marker)
+    {
+        if (player == null) return;
+        Vector3 p = player.transform.position;
+        player.SetPosition(new Vector3(marker.position.x, p.y, marker.position.z));
+        player.transform.rotation = marker.rotation;
+    }
+
+    /// <summary>Whether the island's walkable ground (tiles, bridges, the dock, the boat) lies under <paramref name="at"/>.</summary>
+    private static bool IsOverGround(Vector3 at)
+        => Physics.Raycast(new Vector3(at.x, at.y + 5f, at.z), Vector3.down, out _, 10f, 1 << GameLayers.Ground, QueryTriggerInteraction.Ignore);
+
     /// <summary>Places the player (fresh or ready-to-sail levels) and the boat on the island's markers, and spawns the pets.</summary>
     public void InitGameObjectPos(Transform playerPos, Transform boatPos)
     {
-        if ((isNewLevel || loadedGameData.isReadyToSail) && player != null)
-        {
-            Vector3 p = player.transform.position;
-            player.SetPosition(new Vector3(playerPos.position.x, p.y, playerPos.position.z));
-            player.transform.rotation = playerPos.rotation;
-        }
-        petManager.SpawnAllPets();
+        if ((isNewLevel || loadedGameData.isReadyToSail) && player != null) PlacePlayerAt(playerPos);
         if (boat != null)
         {
             Vector3 b = boat.transform.position;
@@ -144,6 +151,15 @@ public sealed partial class LevelManager
             boat.transform.rotation = boatPos.rotation;
             boat.SetCanvasRot();
         }
+        // Checked once the boat lies at its spot (its deck is ground too), before the pets gather round.
+        if (player != null && !isNewLevel && !loadedGameData.isReadyToSail && !IsOverGround(player.transform.position))
+        {
+            // A saved place that is not on this island's ground (a damaged record, or one left from
+            // another island) would leave the lumberjack standing in the sea.
+            Debug.LogWarning($"[LevelManager] \"{UserData.GAME_DATA}\" playerPos {player.transform.position} is not on the island's ground; the start marker is used");
+            PlacePlayerAt(playerPos);
+        }
+        petManager.SpawnAllPets();
     }
 
     public void DestroyTreesAround(Vector3 center, float radius)
@@ -223,6 +239,7 @@ public sealed partial class LevelManager
     /// <summary>Moves on to the next island: the stored level goes up and the main scene reloads behind the loading screen.</summary>
     public void LoadNextLevel()
     {
+        StatisticsManager.Existing?.OnIslandFinished(currLevel);
         PlayerPrefsManager.GameLevel = PlayerPrefsManager.GameLevel + 1;
         ResumeGame();
         LoadingScreen.ShowScene(SceneManager.GetActiveScene().name);

@@ -76,5 +76,7 @@ public sealed partial class LevelManager
         if (boat is not null) loadedGameData.isReadyToSail = boat.isCompleted;
         if (petManager is not null) loadedGameData.followPetIdList = petManager.followPetIdList;
         PlayerPrefsManager.GameData = JsonUtility.ToJson(loadedGameData);
+        // The statistics go to the store with the level record, in the same frame's write.
+        StatisticsManager.Existing?.Save();
     }
 }

@@ -46,6 +46,27 @@ public static class UserData
     /// <summary>Prefix of the key-binding keys, one per action ("KEY_WalkUp" … "KEY_Pause"), each holding the key's code.</summary>
     public const string KEY_BINDING_PREFIX = "KEY_";
 
+    // The run's statistics: seconds as numbers, counts as whole numbers, wood and coins as amount text.
+    public const string STATS_PLAY_TIME = "STATS_PLAY_TIME";
+    public const string STATS_ISLANDS_FINISHED = "STATS_ISLANDS_FINISHED";
+    public const string STATS_TREES_FELLED = "STATS_TREES_FELLED";
+    public const string STATS_WOOD_EARNED = "STATS_WOOD_EARNED";
+    public const string STATS_WOOD_SPENT = "STATS_WOOD_SPENT";
+    public const string STATS_COINS_EARNED = "STATS_COINS_EARNED";
+    public const string STATS_COINS_SPENT = "STATS_COINS_SPENT";
+    public const string STATS_GEMS_EARNED = "STATS_GEMS_EARNED";
+    public const string STATS_GEMS_SPENT = "STATS_GEMS_SPENT";
+    public const string STATS_UPGRADES_BOUGHT = "STATS_UPGRADES_BOUGHT";
+    public const string STATS_PETS_OWNED = "STATS_PETS_OWNED";
+    public const string STATS_RELICS_FOUND = "STATS_RELICS_FOUND";
+    public const string STATS_VIDEOS_WATCHED = "STATS_VIDEOS_WATCHED";
+    public const string STATS_ISLAND_LEVEL = "STATS_ISLAND_LEVEL";
+    public const string STATS_ISLAND_TIME = "STATS_ISLAND_TIME";
+    public const string STATS_LONGEST_ISLAND = "STATS_LONGEST_ISLAND";
+    public const string STATS_LONGEST_TIME = "STATS_LONGEST_TIME";
+    public const string STATS_FASTEST_ISLAND = "STATS_FASTEST_ISLAND";
+    public const string STATS_FASTEST_TIME = "STATS_FASTEST_TIME";
+
     /// <summary>Prefix of the focus, pause and quit counters ("TEST_COUNT_1" … "TEST_COUNT_5").</summary>
     public const string TEST_COUNT_KEY = "TEST_COUNT_";
 

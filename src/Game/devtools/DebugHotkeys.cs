@@ -14,7 +14,8 @@ namespace Larkhollow;
 /// which sails on through the map); T drops the next buff tree near the lumberjack at once; L puts
 /// him on the island's statue, which opens the level-buff panel (once it is spent, into its portal); J brings a coin wild man;
 /// I lays out one pickup of every kind in front of the lumberjack, so the item popup's forms can be
-/// tried; O gives him the next pet not owned yet; G plants a golden tree near him.
+/// tried; O gives him the next pet not owned yet; G plants a golden tree near him; K opens the statistics screen (until the pause menu's
+/// Statistics button reaches it).
 /// </summary>
 public sealed class DebugHotkeys : MonoBehaviour
 {
@@ -28,7 +29,8 @@ public sealed class DebugHotkeys : MonoBehaviour
 
     protected override void Update()
     {
-        if (debugManager == null) return;
+        // Developer keys are bare presses: with Ctrl held a letter belongs to the screen's own shortcut (copy, paste).
+        if (debugManager == null || Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)) return;
         if (Input.GetKeyDown(KeyCode.F1) && debugManager.debugPanel != null) debugManager.debugPanel.ToggleWindow();
         if (Input.GetKeyDown(KeyCode.F5)) debugManager.DebugAddCoin();
         if (Input.GetKeyDown(KeyCode.F6)) debugManager.DebugAddWood();
@@ -48,6 +50,7 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Down(KeyCode.I)) LayOutItems();
         if (Down(KeyCode.O)) GiveNextPet();
         if (Down(KeyCode.G)) SpawnGoldTree();
+        if (Down(KeyCode.K)) UIManager.Instance.OpenPanel(PanelType.Statistics);
     }
 
     /// <summary>A letter key pressed that no action of the player's is bound to (a player who walks with I must not lay out items).</summary>

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using Larkhollow.Engine;
 
@@ -38,6 +39,7 @@ public partial class PlayerController
             return;
         }
         currTileType = tile.type;
-        currTileTypeInfo = tile.type.ToString();
+        // PERF: the name the enum already holds; ToString would box the value once a second.
+        currTileTypeInfo = Enum.GetName(tile.type) ?? tile.type.ToString();
     }
 }

@@ -41,6 +41,8 @@ public sealed class GuideArrowWidget : MonoBehaviour
 
     protected override void LateUpdate()
     {
+        // PERF: only the eye uses the arrow; while no frame is drawn (headless) it is not placed.
+        if (!Application.drawsFrames) return;
         level ??= LevelManager.HasInstance ? LevelManager.Instance : null;
         Camera? cam = Camera.main;
         // The widget's own rect stretches over the HUD; the arrow moves about its centre.

@@ -15,8 +15,7 @@ public enum PanelType
     Talent = 9,
     Settings = 10,
     Map = 11,
+    Statistics = 12,
     /// <summary>The pause menu (Esc or the gamepad's Start with nothing open).</summary>
-    Pause = 12,
-    /// <summary>The run's statistics, opened from the pause menu.</summary>
-    Statistics = 13,
+    Pause = 13,
 }

@@ -65,8 +65,7 @@ public sealed partial class UIManager
 
     private bool IsPanel(GameObject go)
         => go == offlineEarnedPanel || go == noInternetPanel || go == nextLevelConfirm || go == levelRewardPanel || go == levelBuffPanel
-           || go == talentPanel || go == settingsPanel || go == mapPanel || go == petPanel || go == relicPanel
-           || go == statisticsPanel;
+           || go == talentPanel || go == settingsPanel || go == mapPanel || go == petPanel || go == relicPanel || go == statisticsPanel;
 
     private void Close(GameObject top)
     {

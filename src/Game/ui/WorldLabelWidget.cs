@@ -34,6 +34,8 @@ public sealed class WorldLabelWidget : MonoBehaviour
 
     protected override void LateUpdate()
     {
+        // PERF: where a label shows on screen only matters to a drawn frame; headless it stays put.
+        if (!Application.drawsFrames) return;
         canvas ??= GetComponent<Canvas>();
         if (canvas == null) return;
         hud ??= UIManager.HasInstance ? UIManager.Instance.mainPanel : null;

@@ -115,6 +115,28 @@ public class RenderBatcherTests : HostTest
     }
 
     [Fact]
+    public void GroundShadowsOfALowerQueueDrawFirstAndTogetherWhateverTheirDistance()
+    {
+        var shadow = new Material(new Color(0, 0, 0, 0.25f)) { renderQueue = Material.TransparentQueue - 100 };
+        var glow = new Material(new Color(1, 1, 0, 0.5f));
+        Put(PrimitiveMesh.Quad, shadow, new Vector3(0, 0, 5));
+        Put(PrimitiveMesh.Sphere, glow, new Vector3(0, 0, 20));
+        Put(PrimitiveMesh.Quad, shadow, new Vector3(0, 0, 30));
+        Put(PrimitiveMesh.Cube, glow, new Vector3(0, 0, 10));
+        Put(PrimitiveMesh.Sphere, glow, new Vector3(0, 0, 2));
+        Build();
+
+        // Shadows first and in one draw; the rest still farthest first.
+        Assert.Equal(4, batcher.Transparent.Count);
+        Assert.Same(PrimitiveMesh.Quad, batcher.Transparent[0].mesh);
+        Assert.Equal(2, batcher.Transparent[0].count);
+        Assert.Equal(30f, batcher.Transparent[0].PositionOf(0).z);
+        Assert.Equal(20f, batcher.Transparent[1].PositionOf(0).z);
+        Assert.Equal(10f, batcher.Transparent[2].PositionOf(0).z);
+        Assert.Equal(2f, batcher.Transparent[3].PositionOf(0).z);
+    }
+
+    [Fact]
     public void LiveParticlesAreDrawnAsOneBatchPerSystemAndFadingOnesBlend()
     {
         var go = new GameObject("Sparks");

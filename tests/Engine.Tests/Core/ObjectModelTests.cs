@@ -115,18 +115,38 @@ public sealed class ObjectModelTests : EngineTest
         }
     }
 
+    private sealed class Waker : MonoBehaviour
+    {
+        public static int awake;
+        protected override void Awake() => awake++;
+    }
+
     [Fact]
-    public void AsyncLoadReportsProgressAndWaitsForActivation()
+    public void AsyncLoadBuildsAheadAsleepReportsProgressAndWakesOnActivation()
     {
         int builds = 0;
-        SceneManager.Register("Main", () => builds++);
+        Waker.awake = 0;
+        SceneManager.Register("Main", () =>
+        {
+            builds++;
+            new GameObject("level").AddComponent<Waker>();
+        });
+        var old = new GameObject("old");
         var loader = new GameObject("loader").AddComponent<Loader>();
         Object.DontDestroyOnLoad(loader.gameObject);
         loader.StartCoroutine(loader.Load());
         EngineLoop.Run(0.4f);
-        Assert.Equal(0, builds);
+        // Built behind the current scene, once, but nothing of it is awake or to be found yet.
+        Assert.Equal(1, builds);
+        Assert.Equal(0, Waker.awake);
+        Assert.Null(GameObject.Find("level"));
+        Assert.True(old);
         EngineLoop.Run(0.5f);
         Assert.Equal(1, builds);
+        Assert.Equal(1, Waker.awake);
+        Assert.False(old);
+        Assert.Equal("Main", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("level"));
         Assert.Equal(1f, loader.seen[^1]);
         Assert.True(loader.seen.Count > 3);
         for (int i = 1; i < loader.seen.Count; i++) Assert.True(loader.seen[i] >= loader.seen[i - 1]);

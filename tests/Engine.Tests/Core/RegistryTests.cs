@@ -22,7 +22,7 @@ public sealed class RegistryTests : EngineTest
         GameObject go = new("thing");
         Component c = kind switch
         {
-            "animation" => go.AddComponent<Engine.Animation>(),
+            "animation" => Playing(go.AddComponent<Engine.Animation>()),
             "animator" => go.AddComponent<Animator>(),
             "agent" => go.AddComponent<NavMeshAgent>(),
             "canvas" => go.AddComponent<Canvas>(),
@@ -36,6 +36,14 @@ public sealed class RegistryTests : EngineTest
         Frames(1);
 
         Assert.Equal(0, Count(kind));
+    }
+
+    // An animation that plays nothing leaves the frame's list by itself; one with a clip going stays on it.
+    private static Engine.Animation Playing(Engine.Animation a)
+    {
+        a.AddClip(new AnimationClip("Sway", 1f, WrapMode.Loop));
+        a.Play("Sway");
+        return a;
     }
 
     private static int Count(string kind)

@@ -25,6 +25,7 @@ public sealed class BigFloatReferenceTests : IDisposable
     {
         0f, -0f, 1f, -1f, 999.99994f, 1000f, -1000f, 0.001f, 1e-30f, float.Epsilon, -float.Epsilon,
         float.MaxValue, -float.MaxValue, float.PositiveInfinity, float.NegativeInfinity, float.NaN, 999999.94f, 1e6f,
+        1e-29f, MathF.BitDecrement(1e-29f), -1e-29f, 1.5e-35f,
     };
 
     private static readonly int[] SpecialSteps = { 0, 1, 2, 3, -1, -2, 41, int.MaxValue, int.MinValue, int.MaxValue - 1, int.MinValue + 2 };

@@ -27,7 +27,8 @@ public sealed class LevelManagerTests : GameTest
             playerLevel = 3,
             playerExp = 20f,
             playerRage = 0.5f,
-            playerPos = new Vector3(5f, 2f, 6f),
+            // A step from island 4's start marker: on its ground.
+            playerPos = new Vector3(47.5f, 2f, -74f),
         };
         for (int i = 0; i < trees; i++) record.currTreeList.Add(new SavedTree(0, 0, new Vector3(i, 0f, 0f)));
         PlayerPrefsManager.GameData = JsonUtility.ToJson(record);
@@ -84,8 +85,23 @@ public sealed class LevelManagerTests : GameTest
         else
         {
             Assert.Equal(7, Level.killTreeCount);
-            Assert.Equal(new Vector3(5f, 0f, 6f), Level.player.transform.position);
+            Assert.Equal(new Vector3(47.5f, 0f, -74f), Level.player.transform.position);
         }
+    }
+
+    [Fact]
+    public void ASavedPlaceOffTheIslandsGroundFallsBackToTheStartMarker()
+    {
+        SeedPreviousRun(0, 0);
+        var record = JsonUtility.FromJson<SavedGameData>(PlayerPrefsManager.GameData)!;
+        record.playerPos = new Vector3(0f, 0f, 300f);
+        PlayerPrefsManager.GameData = JsonUtility.ToJson(record);
+        LoadMain();
+
+        Assert.False(Level.isNewLevel);
+        Assert.Equal(7, Level.killTreeCount);
+        Assert.Equal(StartMarker(), Level.player!.transform.position);
+        Assert.True(Log.Contains("is not on the island's ground; the start marker is used"));
     }
 
     [Fact]

@@ -124,28 +124,25 @@ public sealed class PauseMenuTests : GameTest
     }
 
     [Fact]
-    public void TheStatisticsButtonOpensTheStatisticsPanelOverTheMenuOrSaysItIsNotThere()
+    public void TheStatisticsButtonOpensTheStatisticsScreenOverTheMenuOrSaysItIsNotThere()
     {
         LoadMain();
         UIManager ui = UIManager.Instance;
         ui.OpenPauseMenu();
         Frames(1);
         PauseMenu menu = Menu.GetComponent<PauseMenu>()!;
-        menu.OnStatisticsBtn();
-        Assert.Equal("The statistics are not ready yet", menu.noticeText!.text);
-
-        // Any panel registered as the statistics screen is what the button opens.
-        var stats = new GameObject("StatisticsPanel");
-        stats.transform.SetParent(ui.transform, false);
-        stats.transform.SetAsFirstSibling();
-        stats.SetActive(false);
-        ui.statisticsPanel = stats;
-        menu.OnStatisticsBtn();
+        GameObject stats = ui.statisticsPanel!;
+        Tap(menu.buttons[2]);
         Assert.True(stats.activeSelf);
         Assert.True(stats.transform.GetSiblingIndex() > Menu.transform.GetSiblingIndex());
         Press(KeyCode.Escape);
         Assert.False(stats.activeSelf);
         Assert.True(Menu.activeSelf);
+
+        // A scene without the screen says so instead of doing nothing.
+        ui.statisticsPanel = null;
+        menu.OnStatisticsBtn();
+        Assert.Equal("The statistics are not ready yet", menu.noticeText!.text);
     }
 
     [Fact]

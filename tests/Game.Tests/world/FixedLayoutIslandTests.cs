@@ -27,6 +27,21 @@ public sealed class FixedLayoutIslandTests : GameTest
     }
 
     [Fact]
+    public void ASavedPlaceInTheLagoonsWaterPutsThePlayerBackAtTheLanding()
+    {
+        ArriveAtTheLagoon();
+        PlayerPrefsManager.GameData = JsonUtility.ToJson(new SavedGameData { currentLevel = LagoonLevel, playerPos = Vector3.zero });
+        PlayerPrefsManager.GameVersion = Application.version;
+        PlayerPrefsManager.LogCount = 5;
+        LoadMain();
+        Assert.False(Level.isNewLevel);
+        Vector3 start = Level.mapManagerV2!.playerStartPos!.position;
+        Assert.Equal(start.x, Level.player!.transform.position.x, 3);
+        Assert.Equal(start.z, Level.player.transform.position.z, 3);
+        Assert.True(Log.Contains("is not on the island's ground; the start marker is used"));
+    }
+
+    [Fact]
     public void TheLagoonIsLaidOutAroundThePlayerAndTakesWoodOnlyAtTheBoat()
     {
         ArriveAtTheLagoon();

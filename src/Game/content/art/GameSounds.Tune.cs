@@ -1,4 +1,5 @@
 using System;
+using System.Threading.Tasks;
 using Larkhollow.Engine;
 
 namespace Larkhollow;
@@ -12,11 +13,23 @@ public static partial class GameSounds
 
     private static readonly Lazy<AudioClip> tune = new(BuildTune);
 
+
     /// <summary>
     /// The island's background tune: eight bars of a calm pentatonic melody on a soft mallet over
     /// slow pads and a round bass, 24 seconds that loop without a seam. Built on first use.
     /// </summary>
     public static AudioClip Tune => tune.Value;
+
+    /// <summary>Starts building the game's clips and the tune on a worker thread (once per run); a clip asked for sooner waits for it.</summary>
+    public static void PrewarmInBackground() => _ = Background.work.Value;
+
+    // Apart from the clips' own fields, so that starting it does not build them on the calling thread.
+    private static class Background
+    {
+        // PERF: the tune and the other clips take about 50 ms to synthesise; started at boot on a worker,
+        // they are ready before the island wakes instead of holding up its first frame.
+        public static readonly Lazy<Task> work = new(() => Task.Run(static () => _ = Tune));
+    }
 
     // One chord per bar: I vi IV V, I iii IV V. Pad tones and bass in Hz.
     private static readonly float[][] Pads =

@@ -84,7 +84,20 @@ public static class FixedIslandGround
                 deep[i, j] = shape.shore(x, z) < -4.5f;
             }
         }
+        // Colours are given at the corners and run across each triangle, so the bands (shallows, bank,
+        // sand, grass, trail) meet in soft curves instead of the grid's sawtooth.
+        var colours = new Color[n + 1, n + 1];
         float phase = shape.seed * 0.37f;
+        for (int i = 0; i <= n; i++)
+        {
+            for (int j = 0; j <= n; j++)
+            {
+                float x = -half + i * Cell, z = -half + j * Cell;
+                // Broad patches of the two grass tones, not a checkerboard of cells.
+                float noise = 0.5f + 0.3f * MathF.Sin(x * 0.19f + z * 0.11f + phase) + 0.2f * MathF.Sin(x * 0.07f - z * 0.23f + 1.3f * phase);
+                colours[i, j] = ColourAt(shape, x, z, heights[i, j], noise);
+            }
+        }
         for (int i = 0; i < n; i++)
         {
             for (int j = 0; j < n; j++)
@@ -96,30 +109,27 @@ public static class FixedIslandGround
                 var c = new Vector3(x1, heights[i + 1, j], z0);
                 var d = new Vector3(x1, heights[i + 1, j + 1], z1);
                 var e = new Vector3(x0, heights[i, j + 1], z1);
-                // Broad patches of the two grass tones, not a checkerboard of cells.
-                float cx = x0 + Cell * 0.5f, cz = z0 + Cell * 0.5f;
-                float noise = 0.5f + 0.3f * MathF.Sin(cx * 0.19f + cz * 0.11f + phase) + 0.2f * MathF.Sin(cx * 0.07f - cz * 0.23f + 1.3f * phase);
+                Color ca = colours[i, j], cc = colours[i + 1, j], cd = colours[i + 1, j + 1], ce = colours[i, j + 1];
                 // Alternate the diagonal so the flat shading does not show stripes.
                 if (((i + j) & 1) == 0)
                 {
-                    Tri(b, shape, a, e, d, noise);
-                    Tri(b, shape, a, d, c, noise);
+                    Tri(b, a, e, d, ca, ce, cd);
+                    Tri(b, a, d, c, ca, cd, cc);
                 }
                 else
                 {
-                    Tri(b, shape, a, e, c, noise);
-                    Tri(b, shape, c, e, d, noise);
+                    Tri(b, a, e, c, ca, ce, cc);
+                    Tri(b, c, e, d, cc, ce, cd);
                 }
             }
         }
     }
 
-    private static void Tri(MeshBuilder b, FixedIslandShape shape, Vector3 p, Vector3 q, Vector3 r, float noise)
+    private static void Tri(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Color cp, Color cq, Color cr)
     {
         Vector3 n = Vector3.Cross(q - p, r - p);
         if (n.y < 0f) n = -n;
-        Vector3 mid = (p + q + r) / 3f;
-        b.AddTriangle(p, q, r, n, ColourAt(shape, mid.x, mid.z, mid.y, noise));
+        b.AddTriangle(p, q, r, n, cp, cq, cr);
     }
 
     private static void AddDock(MeshBuilder b, FixedIslandShape shape)

@@ -13,7 +13,7 @@ public static class SeaTemplate
 {
     // Built once for every world, on first use.
     private static readonly Lazy<Mesh> wavesMesh = new(BuildWavesMesh);
-    private static readonly Material WaveMaterial = new(new Color(1f, 1f, 1f, 0.42f), "SeaWaves") { unlit = true, renderMode = RenderMode.Transparent };
+    private static readonly Material WaveMaterial = new(new Color(1f, 1f, 1f, 0.42f), "SeaWaves") { unlit = true, renderMode = RenderMode.Transparent, renderQueue = GameLayers.SeaSurfaceQueue };
 
     /// <summary>Adds the sea of <paramref name="theme"/> under <paramref name="island"/>, centred at <paramref name="centre"/> (local, at sea level).</summary>
     public static SeaWater Build(Transform island, Vector3 centre, TileTheme theme, Material seaMaterial)

@@ -20,7 +20,7 @@ public static class BuffTreeTemplates
     private const float FallHeight = 14f;
     private const float FallTime = 0.5f;
 
-    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.26f), "BuffTreeShadow") { unlit = true, renderMode = RenderMode.Transparent };
+    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.26f), "BuffTreeShadow") { unlit = true, renderMode = RenderMode.Transparent, renderQueue = GameLayers.GroundShadowQueue };
 
     private static readonly AnimationClip FallClip = BuildFallClip();
     private static readonly AnimationClip HitClip = Trees.ScaleClip("enemy_behit", new[] { 0f, 0.06f, 0.2f }, new[] { 1f, 1.08f, 1f }, new[] { 1f, 0.92f, 1f });

@@ -22,7 +22,7 @@ public static class CacheTemplates
     private static readonly Color Cream = new(0.95f, 0.86f, 0.66f);
 
     private static readonly Material PropMaterial = new(Color.white, "Caches");
-    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.22f), "CacheShadow") { unlit = true, renderMode = RenderMode.Transparent };
+    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.22f), "CacheShadow") { unlit = true, renderMode = RenderMode.Transparent, renderQueue = GameLayers.GroundShadowQueue };
 
     // Built once for every world, on first use.
     private static readonly Lazy<Mesh> chestMesh = new(BuildChest);

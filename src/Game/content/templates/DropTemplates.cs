@@ -83,7 +83,8 @@ public static class DropTemplates
     // Hovers up to a few centimetres above its resting place (never into the ground) and turns once a period.
     private static AnimationClip Idle(float half, float period)
     {
-        var clip = new AnimationClip(DropItemController.IdleAnimName, period, WrapMode.Loop);
+        // PERF: a field of reward coins bobs as one, and headless nobody poses them at all.
+        var clip = new AnimationClip(DropItemController.IdleAnimName, period, WrapMode.Loop) { sharedPhase = true };
         var bob = new AnimationCurve();
         const int bobs = 2;
         for (int i = 0; i <= bobs * 2; i++) bob.AddKey(period * i / (bobs * 2), half + (i % 2 == 1 ? 0.06f : 0f));

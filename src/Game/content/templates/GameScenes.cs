@@ -23,6 +23,7 @@ public static class GameScenes
     {
         new GameObject("SDKInit").AddComponent<SDKInit>();
         ItemIcons.PrewarmInBackground();
+        GameSounds.PrewarmInBackground();
         // A second boot (the developer reset) finds the first screen alive; the new one removes itself.
         LoadingScreenTemplate.Build();
     }
@@ -47,6 +48,8 @@ public static class GameScenes
         Child<PlayerProp>(managers, "PlayerProp");
         // Before the level controller, so the remote periods are on it before anything spawns by them.
         Child<GAManager>(managers, "GAManager");
+        Child<StatisticsManager>(managers, "StatisticsManager");
+        Child<SaveTransfer>(managers, "SaveTransfer");
 
         Camera camera = BuildCamera();
         BuildLight();

@@ -19,7 +19,7 @@ public static class PetCageTemplate
     private static readonly Color Gold = new(1f, 0.8f, 0.22f);
 
     private static readonly Material CageMaterial = new(Color.white, "PetCage");
-    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PetCageShadow") { unlit = true, renderMode = RenderMode.Transparent };
+    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PetCageShadow") { unlit = true, renderMode = RenderMode.Transparent, renderQueue = GameLayers.GroundShadowQueue };
 
     private static readonly Lazy<Mesh> cageMesh = new(BuildMesh);
 

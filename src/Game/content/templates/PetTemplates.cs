@@ -18,7 +18,7 @@ public static class PetTemplates
     public const float ModelScale = 1.7f;
 
     private static readonly Material PetMaterial = new(Color.white, "Pets") { emission = new Color(0.06f, 0.05f, 0.05f) };
-    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PetShadow") { unlit = true, renderMode = RenderMode.Transparent };
+    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PetShadow") { unlit = true, renderMode = RenderMode.Transparent, renderQueue = GameLayers.GroundShadowQueue };
 
     // Each pet's two templates are made once for every world, the first time they are asked for.
     private static readonly Lazy<Prefab>[] follow = Enumerable.Range(0, PetMeshes.Count).Select(id => new Lazy<Prefab>(() => new Prefab("Pet_" + Two(id), root => BuildFollow(root, id)))).ToArray();

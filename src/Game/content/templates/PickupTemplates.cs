@@ -14,7 +14,7 @@ public static class PickupTemplates
 {
     private static readonly Material PropMaterial = new(Color.white, "Pickups") { emission = new Color(0.08f, 0.07f, 0.05f) };
     private static readonly Material RelicMaterial = new(Color.white, "PickupRelic") { emission = new Color(0.22f, 0.2f, 0.16f) };
-    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PickupShadow") { unlit = true, renderMode = RenderMode.Transparent };
+    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PickupShadow") { unlit = true, renderMode = RenderMode.Transparent, renderQueue = GameLayers.GroundShadowQueue };
     private static readonly Material[] OrbMaterials = Array.ConvertAll(PickupMeshes.OrbColors, c => new Material(Color.white, "PickupOrb") { emission = c * 0.55f });
 
     /// <summary>Packs are drawn half as large again as their meshes: they have to stand out among the trees.</summary>

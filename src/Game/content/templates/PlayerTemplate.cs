@@ -17,7 +17,7 @@ public static class PlayerTemplate
 
     // The other parts carry their colours in their vertices.
     private static readonly Material Body = new(Color.white, "PlayerBody");
-    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PlayerShadow") { unlit = true, renderMode = RenderMode.Transparent };
+    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "PlayerShadow") { unlit = true, renderMode = RenderMode.Transparent, renderQueue = GameLayers.GroundShadowQueue };
 
     /// <summary>Where a weapon model's origin sits in the right hand (the fist closes a little up the haft), and how it is turned there: haft forward, blade outward.</summary>
     private static readonly Vector3 GripOffset = new(0f, 0f, -0.09f);

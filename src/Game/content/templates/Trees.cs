@@ -44,7 +44,7 @@ public static class Trees
     // Vertex colours carry the look: one white material per kind keeps the trees in shared batches.
     private static readonly Material TreeMaterial = new(Color.white, "Tree");
     private static readonly Material GoldMaterial = new(Color.white, "GoldTree") { emission = new Color(0.26f, 0.19f, 0.04f) };
-    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.22f), "TreeShadow") { unlit = true, renderMode = RenderMode.Transparent };
+    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.22f), "TreeShadow") { unlit = true, renderMode = RenderMode.Transparent, renderQueue = GameLayers.GroundShadowQueue };
     private static readonly Material SparkleMaterial = new(new Color(1f, 0.95f, 0.6f), "Sparkle") { unlit = true, emission = new Color(1f, 0.9f, 0.4f) };
 
     private static readonly AnimationClip GrowClip = ScaleClip("Tree_grow", new[] { 0f, 0.28f, 0.45f }, new[] { 0.15f, 1.1f, 1f }, new[] { 0.05f, 1.18f, 1f });

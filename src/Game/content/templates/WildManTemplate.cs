@@ -14,7 +14,7 @@ namespace Larkhollow;
 public static class WildManTemplate
 {
     private static readonly Material Body = new(Color.white, "WildManBody");
-    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "WildManShadow") { unlit = true, renderMode = RenderMode.Transparent };
+    private static readonly Material ShadowMaterial = new(new Color(0f, 0f, 0f, 0.25f), "WildManShadow") { unlit = true, renderMode = RenderMode.Transparent, renderQueue = GameLayers.GroundShadowQueue };
     private static readonly Material LampMaterial = new(new Color(1f, 0.95f, 0.6f), "WildManLamp") { unlit = true, emission = new Color(1f, 0.9f, 0.45f) };
 
     /// <summary>Pelt colours by map type (the last one also serves any type beyond the list).</summary>

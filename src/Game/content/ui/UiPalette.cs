@@ -248,6 +248,14 @@ public static partial class UiPalette
     public static readonly Color OwnedMark = new(0.9f, 0.97f, 0.85f);
     public static readonly Color OwnedInk = new(0.22f, 0.5f, 0.18f);
 
+    // The statistics screen: its ribbon, the currency tiles' captions, and the save transfer's result line.
+    public static readonly Color StatsRibbon = new(0.86f, 0.5f, 0.2f);
+    public static readonly Color StatsRibbonLip = new(0.55f, 0.28f, 0.08f, 1f);
+    public static readonly Color StatsCaption = new(0.55f, 0.45f, 0.33f);
+    public static readonly Color TransferDone = new(0.22f, 0.5f, 0.18f);
+    public static readonly Color TransferRefused = new(0.75f, 0.22f, 0.14f);
+    public static readonly Color TransferButton = new(0.16f, 0.5f, 0.82f);
+
     // Interface materials: plain, and the grey one that greys a locked picture out.
     public static readonly Color MaterialWhite = Color.white;
     public static readonly Color MaterialGray = new(0.6f, 0.6f, 0.6f);

@@ -64,13 +64,14 @@ public static class UiTemplates
         ui.talentPanel = UiTalentTemplates.BuildTalentPanel(t);
         ui.offlineEarnedPanel = UiOfflineTemplate.Build(t);
         ui.mapPanel = WorldMapPanelTemplate.Build(t);
+        ui.statisticsPanel = UiStatisticsTemplates.Build(t);
         // After every other panel: opened over whatever shows (the window minimised), it draws on top.
         ui.pausePanel = UiPauseTemplates.BuildPauseMenu(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
         ui.fullScreenBtn = BuildFullScreenButton(t);
         // The panels and covers that hide the game: while one shows, no label over the island draws over it.
-        foreach (GameObject? cover in new[] { ui.offlineEarnedPanel, ui.noInternetPanel, ui.nextLevelConfirm, ui.levelRewardPanel, ui.levelBuffPanel, ui.talentPanel, ui.settingsPanel, ui.mapPanel, ui.fullScreenBtn.gameObject })
+        foreach (GameObject? cover in new[] { ui.offlineEarnedPanel, ui.noInternetPanel, ui.nextLevelConfirm, ui.levelRewardPanel, ui.levelBuffPanel, ui.talentPanel, ui.settingsPanel, ui.mapPanel, ui.statisticsPanel, ui.fullScreenBtn.gameObject })
         {
             if (cover != null) cover.AddComponent<ScreenCoverWidget>();
         }
