@@ -12,6 +12,7 @@ namespace Larkhollow;
 /// change is stored and applied at once.
 /// The mouse uses it directly; the keyboard and the gamepad move a gold ring up and down its lines
 /// (the tabs first), change a line with left and right, and press it with Enter or the south button.
+/// The card's foot has the version and the save's Export and Import buttons (after every page's lines).
 /// </summary>
 public sealed partial class SettingsPanel : MonoBehaviour, IEscapeClosable
 {
@@ -43,7 +44,8 @@ public sealed partial class SettingsPanel : MonoBehaviour, IEscapeClosable
         holdsTime = true;
         if (vibrationSwitch != null) vibrationSwitch.InitializeState(PlayerPrefsManager.EnableVibration);
         if (soundSwitch != null) soundSwitch.InitializeState(PlayerPrefsManager.EnableAudio);
-        if (versionText != null) versionText.text = "Version: " + PlayerPrefsManager.GameVersion;
+        ShowVersion();
+        StartTransfer();
         ShowDisplayChoices();
         ShowKeys();
         StopCapture(null);
@@ -53,6 +55,7 @@ public sealed partial class SettingsPanel : MonoBehaviour, IEscapeClosable
 
     protected override void OnDisable()
     {
+        StopTransfer();
         if (!holdsTime) return;
         holdsTime = false;
         Time.timeScale = scaleBefore;
@@ -60,6 +63,7 @@ public sealed partial class SettingsPanel : MonoBehaviour, IEscapeClosable
 
     protected override void Update()
     {
+        FollowTransferMessage();
         if (capturing is not null)
         {
             CaptureKey();
@@ -117,13 +121,15 @@ public sealed partial class SettingsPanel : MonoBehaviour, IEscapeClosable
     private void ShowFocus()
     {
         for (int i = 0; i < tabFocusRings.Count; i++) tabFocusRings[i].SetActive(line == 0 && i == page);
-        for (int p = 0; p < lines.Count; p++)
+        // The foot's buttons end every page's list, so a ring may be listed more than once: all off first.
+        foreach (List<SettingsLine> pageLines in lines)
         {
-            for (int i = 0; i < lines[p].Count; i++)
+            foreach (SettingsLine l in pageLines)
             {
-                if (lines[p][i].focusRing is GameObject ring) ring.SetActive(p == page && i == line - 1);
+                if (l.focusRing is GameObject ring) ring.SetActive(false);
             }
         }
+        if (line > 0 && page < lines.Count && line - 1 < lines[page].Count && lines[page][line - 1].focusRing is GameObject on) on.SetActive(true);
     }
 
     /// <summary>Esc first ends the wait for a new key (binds Esc itself when the pause is waiting), else closes the card.</summary>

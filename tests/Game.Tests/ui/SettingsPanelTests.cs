@@ -170,6 +170,30 @@ public sealed class SettingsPanelTests : GameTest
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Fact]
+    public void TheFootsExportAndImportButtonsReachTheSavesTransferAndSaySo()
+    {
+        // The exported file goes to a folder of the test's own.
+        Application.persistentDataPath = TempFolder();
+        LoadMain();
+        SettingsPanel panel = OpenSettings();
+        Tap(panel.exportButton!);
+        string text = Clipboard.Service.GetText()!;
+        Assert.StartsWith("larkhollow-save-v1:", text);
+        Assert.Equal(SaveTransfer.Instance.Message, panel.versionText!.text);
+
+        // The export's file is written on a worker; the next transfer waits for it.
+        RunUntil(() => !SaveTransfer.Instance.IsBusy, 5f, "the export");
+        Clipboard.Service.SetText("not a save");
+        // The keyboard reaches them after the page's lines: up from the tabs is the import button.
+        Press(KeyCode.UpArrow);
+        Press(KeyCode.Return);
+        Assert.StartsWith("Import refused", panel.versionText.text);
+        Assert.Equal(UiPalette.TransferRefused, panel.versionText.color);
+        Seconds(panel.transferMessageSeconds + 0.2f);
+        Assert.Equal("Version: " + PlayerPrefsManager.GameVersion, panel.versionText.text);
+    }
+
     /// <summary>The screen point a share <paramref name="t"/> along the slider's track.</summary>
     private static Vector2 Point(SettingsSliderWidget slider, float t)
     {

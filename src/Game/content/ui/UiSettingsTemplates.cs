@@ -9,19 +9,19 @@ namespace Larkhollow;
 /// Builds the settings card: a cream card with three green-or-sand tabs (Sound, Display, Controls)
 /// over pages of rounded sand rows, each a name on the left and its control on the right (an on/off
 /// switch, a slider with its percent, a pill with the notation's sample, a dark key cap). The foot of
-/// the card holds the version on the left; its right half is kept free for the save's export and
-/// import buttons (<see cref="SaveButtonsSpot"/>). Built on the reference size, and short enough
+/// the card holds the version on the left and the save's Export and Import buttons on the right
+/// (<see cref="SaveButtonsSpot"/>). Built on the reference size, and short enough
 /// (460 units) to fit the window at the largest interface scale.
 /// </summary>
 public static class UiSettingsTemplates
 {
-    /// <summary>Where the card's foot leaves room for two pill buttons of 150 × 44 side by side (bottom-right anchor, centre of the pair).</summary>
-    public static readonly Vector2 SaveButtonsSpot = new(-180f, 34f);
+    /// <summary>Where the card's foot holds the save's two buttons side by side (bottom-right anchor, centre of the pair).</summary>
+    public static readonly Vector2 SaveButtonsSpot = new(-217f, 34f);
 
-    private static readonly Vector2 CardSize = new(640f, 460f);
+    private static readonly Vector2 CardSize = new(680f, 460f);
     private static readonly Vector2 RowSize = new(560f, 46f);
-    private const float FirstRowY = -160f;
-    private const float RowStep = 54f;
+    private const float FirstRowY = -156f;
+    private const float RowStep = 52f;
 
     internal static GameObject BuildSettingsPanel(Transform canvas)
     {
@@ -34,7 +34,7 @@ public static class UiSettingsTemplates
         string[] tabs = { "Sound", "Display", "Controls" };
         for (int i = 0; i < tabs.Length; i++)
         {
-            var pos = new Vector2((i - 1) * 192f, -104f);
+            var pos = new Vector2((i - 1) * 192f, -100f);
             var size = new Vector2(180f, 48f);
             panel.tabFocusRings.Add(UiPauseTemplates.FocusRing(card, tabs[i] + "Tab", pos, size, pad: 10f));
             int index = i;
@@ -47,8 +47,11 @@ public static class UiSettingsTemplates
         BuildDisplayPage(panel, (RectTransform)panel.pages[1].transform);
         BuildControlsPage(panel, (RectTransform)panel.pages[2].transform);
 
-        RectTransform version = UiBuild.Rect(card, "VersionText", UiAnchors.BottomLeft, new Vector2(170f, 34f), new Vector2(280f, 30f));
-        panel.versionText = UiBuild.Label(version, "Version: ", 20, UiPalette.CardInkFaint, false, TextAnchor.MiddleLeft, 0f);
+        // The foot's left line is the version, or for a while what the last export or import did.
+        RectTransform version = UiBuild.Rect(card, "VersionText", UiAnchors.BottomLeft, new Vector2(195f, 36f), new Vector2(270f, 62f));
+        panel.versionText = UiBuild.Label(version, "Version: ", 17, UiPalette.CardInkFaint, false, TextAnchor.MiddleLeft, 0f);
+        panel.versionText.horizontalOverflow = HorizontalWrapMode.Wrap;
+        BuildSaveButtons(panel, card);
         UiPanelTemplates.CloseButton(card, panel.OnExitBtn);
 
         root.gameObject.SetActive(false);
@@ -119,6 +122,30 @@ public static class UiSettingsTemplates
 
         RectTransform notice = UiBuild.Rect(page, "KeyNotice", UiAnchors.Top, new Vector2(0f, resetY - 48f), new Vector2(580f, 30f));
         panel.keyNotice = UiBuild.Label(notice, "", 20, UiPalette.CardInkSoft, true, TextAnchor.MiddleCenter, 0f);
+    }
+
+    /// <summary>Export save and Import save side by side at the foot's right, one keyboard line (left and right move between them) ending every page.</summary>
+    private static void BuildSaveButtons(SettingsPanel panel, RectTransform card)
+    {
+        var size = new Vector2(150f, 42f);
+        Vector2 left = SaveButtonsSpot + new Vector2(-82f, 0f), right = SaveButtonsSpot + new Vector2(82f, 0f);
+        var export = new SettingsLine { focusRing = FootRing(card, "ExportSave", left, size), pairOffset = 1, onPress = panel.OnExportBtn };
+        var import = new SettingsLine { focusRing = FootRing(card, "ImportSave", right, size), pairOffset = -1, onPress = panel.OnImportBtn };
+        panel.exportButton = UiPanelTemplates.PillButton(card, "ExportSaveBtn", UiAnchors.BottomRight, left, size, UiPalette.TransferButton, "Export save", 20, panel.OnExportBtn).gameObject;
+        panel.importButton = UiPanelTemplates.PillButton(card, "ImportSaveBtn", UiAnchors.BottomRight, right, size, UiPalette.ButtonGreen, "Import save", 20, panel.OnImportBtn).gameObject;
+        foreach (var pageLines in panel.lines)
+        {
+            pageLines.Add(export);
+            pageLines.Add(import);
+        }
+    }
+
+    private static GameObject FootRing(RectTransform card, string name, Vector2 pos, Vector2 size)
+    {
+        RectTransform ring = UiBuild.Rect(card, name + "Focus", UiAnchors.BottomRight, pos + new Vector2(0f, -2f), size + new Vector2(8f, 12f));
+        UiBuild.Panel(ring, UiPalette.FocusRing, (size.y + 12f) * 0.5f);
+        ring.gameObject.SetActive(false);
+        return ring.gameObject;
     }
 
     /// <summary>A sand row at line <paramref name="index"/> of the page, with its name and its focus ring; the line joins the page's keyboard order.</summary>
