@@ -6,6 +6,7 @@ using Larkhollow.Desktop.Audio;
 using Larkhollow.Desktop.Demo;
 using Larkhollow.Desktop.Rendering;
 using Larkhollow.Desktop.Replay;
+using Larkhollow.Desktop.Report;
 using Larkhollow.Desktop.UI;
 using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
@@ -77,9 +78,13 @@ public static partial class GameHost
         }
         Debug.AddSink(new ConsoleLogSink());
         bool scratch = false;
-        string? saveDir = replay is null
-            ? options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows())
-            : ReplayFolder(options, out scratch, out error);
+        // A report plays from a fresh game in its own folder unless a save folder is named.
+        bool freshReport = options.reportDir is not null && options.saveDir is null;
+        string? saveDir = replay is not null
+            ? ReplayFolder(options, out scratch, out error)
+            : freshReport
+                ? BalanceReport.SaveFolder(options.reportDir!)
+                : options.ResolveSaveDir(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
         if (saveDir is null)
         {
             Console.Error.WriteLine("error: " + error);
@@ -89,6 +94,7 @@ public static partial class GameHost
         SaveFolderLock? folderLock = SaveFolderLock.TryAcquire(saveDir, out string? refusal);
         if (folderLock is null) return RefuseSecondCopy(options, saveDir, refusal!);
         HostHooks.OnShutdown.Add(folderLock.Dispose);
+        if (freshReport && !EmptyReportSave(options, saveDir)) return 1;
         if (options.headless || options.scene is not null)
         {
             // A scene that may not exist is refused before any window opens.
@@ -214,6 +220,11 @@ public static partial class GameHost
         Application.isHeadless = true;
         // Nobody looks: the interface is not painted and motions that are only looked at are not posed.
         Application.drawsFrames = false;
+        AutoplayDriver? driver = options.autoplay ? new AutoplayDriver(options.videoShare) : null;
+        // Unattended, the game reads no real clock: the same seed plays the same run however fast the machine is.
+        if (driver is not null) Date.Clock = new GameTimeWallClock(AutoplayEpoch);
+        using BalanceRecorder? balance = options.reportDir is not null ? new BalanceRecorder() : null;
+        if (balance is not null) balance.IslandFinished += Console.WriteLine;
         AudioSystem.Backend = new NullAudioBackend();
         recorder?.NoteMachine();
         player?.ApplyMachine();
@@ -245,9 +256,11 @@ public static partial class GameHost
                 recorder?.Screen(Screen.width, Screen.height);
                 recorder?.Delta(dt);
                 PressScripted(options, i, sink);
+                driver?.Step();
             }
             EngineLoop.Tick(dt);
             recorder?.EndFrame();
+            balance?.Step();
             if (i >= steadyFrom && GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
             long now = total.ElapsedTicks;
             stats.Add((now - last) * 1000.0 / Stopwatch.Frequency);
@@ -262,7 +275,9 @@ public static partial class GameHost
             EngineProfiler.Disable();
             Console.WriteLine(EngineProfiler.Report());
         }
-        return Shutdown(recorder, player);
+        bool reportFailed = balance is not null && !WriteReport(options, balance);
+        int code = Shutdown(recorder, player);
+        return reportFailed ? 1 : code;
     }
 
     private static int RunWindowed(HostOptions options, Task<Prepared> preparing, bool windowGiven)
@@ -347,6 +362,7 @@ public static partial class GameHost
         // The benchmark measures the island as it plays: its statistics, garbage counts and seconds
         // start after the island's first frame (the loading screen and the island's build are not play).
         var island = new IslandClock(TargetScene(options));
+        AutoplayDriver? driver = options.autoplay ? new AutoplayDriver(options.videoShare) : null;
         double measuredFrom = 0;
         bool focused = true;
         bool background = false;
@@ -392,6 +408,7 @@ public static partial class GameHost
                 recorder?.Screen(Screen.width, Screen.height);
                 input.Feed(rawInput, Screen.height, sink);
                 PressScripted(options, frame, sink);
+                driver?.Step();
                 // A minimised game waits in its pause menu (a window left for another plays on): the host
                 // taps the Pause key, so a recording keeps it as input and its replay pauses alike.
                 bool nowMinimised = Raylib.IsWindowMinimized();

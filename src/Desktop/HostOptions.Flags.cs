@@ -73,6 +73,16 @@ public sealed partial class HostOptions
             return null;
         }),
         new("--import", "FILE", "import the exported save text in FILE over the save before the first island (checked whole; the current save is backed up)", static (o, v) => NonEmpty(v, "--import needs a file path", x => o.importPath = x)),
+        new("--autoplay", null, "the autoplay plays the lumberjack as a sensible player (in the window or --headless)", static (o, _) => { o.autoplay = true; return null; }),
+        new("--videos", "PERCENT", "with --autoplay: the share of video offers it takes (default 50)", static (o, v) =>
+        {
+            if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float percent) || !float.IsFinite(percent) || percent < 0f || percent > 100f)
+                return $"--videos expects a percentage from 0 to 100, got '{v}'";
+            o.videoShare = percent / 100f;
+            o.videosGiven = true;
+            return null;
+        }),
+        new("--report", "DIR", "with --headless --autoplay: play from a fresh save and write DIR/balance.csv and DIR/balance.png", static (o, v) => NonEmpty(v, "--report needs a folder", x => o.reportDir = x)),
         new("--record", "FILE", "write the seed and every input of this game to FILE when it closes, for --replay", static (o, v) => NonEmpty(v, "--record needs a file path", x => o.recordPath = x)),
         new("--replay", "FILE", "play a --record file back (in the window or --headless) on a fresh save and check the store ends the same", static (o, v) => NonEmpty(v, "--replay needs a file path", x => o.replayPath = x)),
     };

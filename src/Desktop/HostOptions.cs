@@ -70,8 +70,17 @@ public sealed partial class HostOptions
 
     /// <summary><c>--import FILE</c>: an exported save text, imported over the save before the first island is built.</summary>
     public string? importPath { get; private set; }
+    /// <summary>The autoplay driver plays the lumberjack (in the window or headless).</summary>
+    public bool autoplay { get; private set; }
+
+    /// <summary>The share of video offers the autoplay takes, 0 to 1 (<c>--videos</c> is in percent).</summary>
+    public float videoShare { get; private set; } = 0.5f;
+
+    /// <summary>Headless autoplay: the folder for the balance report (<c>balance.csv</c>, <c>balance.png</c>).</summary>
+    public string? reportDir { get; private set; }
 
     private bool framesGiven;
+    private bool videosGiven;
 
     /// <summary>Every flag with its value and one line of help, as <c>--help</c> prints it.</summary>
     public static string Help
@@ -191,6 +200,11 @@ public sealed partial class HostOptions
         if (replay && importPath is not null) return "--replay plays on a fresh save, so it cannot take --import";
         if (replay && (seconds is not null || islands is not null || benchSeconds is not null || framesGiven))
             return "--replay runs for its recording's length, so it cannot take --seconds, --islands, --bench or --frames";
+        if (videosGiven && !autoplay) return "--videos only goes with --autoplay";
+        if (reportDir is not null && !(headless && autoplay)) return "--report only goes with --headless --autoplay";
+        if (autoplay && islands is not null) return "--islands sails by itself, so it cannot take --autoplay";
+        // The driver's stick and taps are not the host's input: a recording would not play them back.
+        if (autoplay && (recordPath is not null || replay)) return "--autoplay plays by itself, so it cannot take --record or --replay";
         return null;
     }
 

@@ -54,6 +54,15 @@ public class HostOptionsTests
 
         Assert.Null(o.importPath);
         Assert.Equal("saves/from-laptop.txt", HostOptions.Parse(new[] { "--import", "saves/from-laptop.txt", "--seed", "3" }, out _)!.importPath);
+        HostOptions a = HostOptions.Parse(new[] { "--headless", "--seconds", "60", "--autoplay", "--videos", "25", "--report", "out" }, out _)!;
+        Assert.True(a.autoplay);
+        Assert.Equal(0.25f, a.videoShare);
+        Assert.Equal("out", a.reportDir);
+        // In the window, and taking half the videos unless told otherwise.
+        HostOptions shown = HostOptions.Parse(new[] { "--autoplay" }, out _)!;
+        Assert.True(shown.autoplay && !shown.headless);
+        Assert.Equal(0.5f, shown.videoShare);
+        Assert.Null(shown.reportDir);
     }
 
     [Theory]
@@ -91,6 +100,14 @@ public class HostOptionsTests
     [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '-1,5@3'", "--click", "-1,5@3")]
     [InlineData("--click expects X,Y@FRAME such as 640,360@90, got '1,5@x'", "--click", "1,5@x")]
     [InlineData("--clock-ahead expects a number of minutes of at least 0, got '-5'", "--clock-ahead", "-5")]
+    [InlineData("--videos expects a percentage from 0 to 100, got '150'", "--autoplay", "--videos", "150")]
+    [InlineData("--videos expects a percentage from 0 to 100, got 'half'", "--autoplay", "--videos", "half")]
+    [InlineData("--videos only goes with --autoplay", "--videos", "50")]
+    [InlineData("--report only goes with --headless --autoplay", "--autoplay", "--report", "out")]
+    [InlineData("--report only goes with --headless --autoplay", "--headless", "--seconds", "5", "--report", "out")]
+    [InlineData("--report needs a folder", "--headless", "--seconds", "5", "--autoplay", "--report", "")]
+    [InlineData("--islands sails by itself, so it cannot take --autoplay", "--headless", "--islands", "10", "--autoplay")]
+    [InlineData("--autoplay plays by itself, so it cannot take --record or --replay", "--autoplay", "--record", "game.lhrec")]
     [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '800'", "--window", "800")]
     [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '100x600'", "--window", "100x600")]
     [InlineData("--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '800x-6'", "--window", "800x-6")]

@@ -50,8 +50,8 @@ public class BuildController : MonoBehaviour
 
     public bool IsCompleted => isCompleted;
 
-    /// <summary>The wood the bridge still needs (what its ground sign shows).</summary>
-    public BigFloat RemainWood => currRemainWood;
+    /// <summary>The wood the bridge still needs (what its ground sign shows); 0 once it stands.</summary>
+    public BigFloat RemainWood => isCompleted ? 0 : currRemainWood;
 
     public MapManagerV3? MapManager => Level?.mapManagerV3;
 

@@ -30,7 +30,8 @@ public static class GameTables
         .Amount("cost")
         .Rising("level")
         .AtLeast(BoatTemplate.PartCount)
-        .Rule(BoatTemplate.CheckPartRows);
+        .Rule(BoatTemplate.CheckPartRows)
+        .Covers("level", () => IslandTable.Load().Count, island => $"no part is built on island {island}; the boat arrives there whole");
 
     /// <summary>The tree templates' tuning, one row per template name.</summary>
     public static readonly TableLoader<TreeEntity> TreeEntitySettings = new TableLoader<TreeEntity>("TreeEntitySettings")
@@ -119,11 +120,43 @@ public static class GameTables
         .Amount("bigValue1")
         .Amount("bigValue2");
 
+    /// <summary>The level controller's tuning, one row: regrowth, coin packs, golden and buff trees, connect-tile rewards, endless islands, video offers.</summary>
+    public static readonly TableLoader<LevelSettingsEntity> LevelSettings = new TableLoader<LevelSettingsEntity>("LevelSettings", LevelSettingsEntity.BuiltInRows)
+        // A period of nothing would spawn every frame or regrow a tree at once.
+        .Number("treeRespawnTime", 1f)
+        .Number("minBigGemSpawnInterval")
+        .Number("coinPackSpawnInterval", 1f)
+        .Number("coinPackMultiple")
+        .Number("goldTreeSpawnInterval", 1f)
+        .Number("goldTreeMultiple")
+        .Number("goldTreeLifeTime", 1f)
+        .Number("buffSpawnInterval", 1f)
+        .Number("buffLifeTime", 1f)
+        .Number("coinRewardFactor")
+        .Number("coinLifetime", 1f)
+        // A share of the island's trees: more than all of them could never be felled.
+        .Number("passTreeDiscount", 0.05f, 1f)
+        .Number("minTreePercent", 0f, 1f)
+        .Whole("viewAdLevel")
+        .Whole("showAdLevelsInterval", 1)
+        .AtLeast(1);
+
+    /// <summary>The pets' and wild men's tuning, one row: how often they dig, how big the team is, what a wild man turns up.</summary>
+    public static readonly TableLoader<CompanionSettingsEntity> CompanionSettings = new TableLoader<CompanionSettingsEntity>("CompanionSettings", CompanionSettingsEntity.BuiltInRows)
+        .Number("petDigTime", 0.1f)
+        .Number("petDigInterval", 0.5f)
+        .Whole("maxFollowPets", 1)
+        .Number("wildManDigTime", 0.1f)
+        .Number("wildManDigInterval", 0.5f)
+        .Number("wildManCoinFactor")
+        .Whole("wildManGemPackLimit")
+        .AtLeast(1);
+
     /// <summary>Every table above, for the checks that run over all of them.</summary>
     public static IReadOnlyList<ITableLoader> All => new ITableLoader[]
     {
         IslandTable, BoatPartTable, TreeEntitySettings, PlayerLevelTable, UpgradeSettingsA, UpgradeSettingsB, UpgradeSettingsC,
-        BuffTable, TalentCostTable, TalentValueTable, ItemTable, ItemDataTable,
+        BuffTable, TalentCostTable, TalentValueTable, ItemTable, ItemDataTable, LevelSettings, CompanionSettings,
     };
 
     private static TableLoader<UpgradeEntity> UpgradeTrack(string name) => new TableLoader<UpgradeEntity>(name).Amount("cost").AtLeast(1);

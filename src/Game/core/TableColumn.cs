@@ -63,6 +63,9 @@ internal sealed class TableColumn
     /// <summary>The lowest whole number or number the column takes.</summary>
     public float Min { get; init; }
 
+    /// <summary>The highest whole number or number the column takes.</summary>
+    public float Max { get; init; } = float.MaxValue;
+
     /// <summary>For a text column: which names it takes, and how to call them in a complaint ("an island template").</summary>
     public Func<string, bool>? Known { get; init; }
 
@@ -111,6 +114,7 @@ internal sealed class TableColumn
                     : int.TryParse(cell.ValueKind == JsonValueKind.String ? cell.GetString() : null, NumberStyles.Integer, CultureInfo.InvariantCulture, out n);
                 if (!ok) return raw + " is not a whole number";
                 if (n < Min) return BelowMin(n.ToString(CultureInfo.InvariantCulture));
+                if (n > Max) return AboveMax(n.ToString(CultureInfo.InvariantCulture));
                 value = n;
                 return null;
             }
@@ -121,6 +125,7 @@ internal sealed class TableColumn
                     : cell.ValueKind == JsonValueKind.String && float.TryParse(cell.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
                 if (!ok || !float.IsFinite(f)) return raw + " is not a number";
                 if (f < Min) return BelowMin(f.ToString("R", CultureInfo.InvariantCulture));
+                if (f > Max) return AboveMax(f.ToString("R", CultureInfo.InvariantCulture));
                 value = f;
                 return null;
             }
@@ -156,6 +161,8 @@ internal sealed class TableColumn
     }
 
     private string BelowMin(string shown) => Min == 0f ? shown + " is negative" : $"{shown} is below {Show(Min)}";
+
+    private string AboveMax(string shown) => $"{shown} is above {Show(Max)}";
 
     private bool ReadList(JsonElement row, object target, List<string>? fallback, int index, TableComplaints report)
     {

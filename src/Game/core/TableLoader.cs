@@ -59,11 +59,13 @@ public sealed class TableLoader<TRow> : ITableLoader where TRow : class, new()
 
     public string Name { get; }
 
-    /// <summary>A whole-number column, never below <paramref name="min"/>.</summary>
-    public TableLoader<TRow> Whole(string column, int min = 0) => Add(new TableColumn(typeof(TRow), column, TableColumnKind.Whole) { Min = min });
+    /// <summary>A whole-number column, never below <paramref name="min"/> nor above <paramref name="max"/>.</summary>
+    public TableLoader<TRow> Whole(string column, int min = 0, int max = int.MaxValue)
+        => Add(new TableColumn(typeof(TRow), column, TableColumnKind.Whole) { Min = min, Max = max });
 
-    /// <summary>A number column, never below <paramref name="min"/>.</summary>
-    public TableLoader<TRow> Number(string column, float min = 0f) => Add(new TableColumn(typeof(TRow), column, TableColumnKind.Number) { Min = min });
+    /// <summary>A number column, never below <paramref name="min"/> nor above <paramref name="max"/>.</summary>
+    public TableLoader<TRow> Number(string column, float min = 0f, float max = float.MaxValue)
+        => Add(new TableColumn(typeof(TRow), column, TableColumnKind.Number) { Min = min, Max = max });
 
     /// <summary>A big amount written as text (a cost, a reward, a health): it must read as a number and never be negative.</summary>
     public TableLoader<TRow> Amount(string column) => Add(new TableColumn(typeof(TRow), column, TableColumnKind.Amount));
@@ -87,6 +89,31 @@ public sealed class TableLoader<TRow> : ITableLoader where TRow : class, new()
 
     /// <summary>The column never falls below the row before it.</summary>
     public TableLoader<TRow> Rising(string column) => Order(column, numbered: false);
+
+    /// <summary>
+    /// A list by island: the whole-number column must hold every value from 0 up to (not including)
+    /// <paramref name="count"/>, the islands it must cover. Each value no row holds is named once with
+    /// <paramref name="instead"/>'s words for what the game does without it.
+    /// </summary>
+    public TableLoader<TRow> Covers(string column, Func<int> count, Func<int, string> instead)
+    {
+        TableColumn? c = columns.Find(x => x.Name == column);
+        if (c is null || c.Kind != TableColumnKind.Whole) throw new ArgumentException($"{Name} covers its islands by \"{column}\", which is no whole-number column declared before");
+        return Rule((rows, report) =>
+        {
+            int n = count();
+            var held = new bool[Math.Max(0, n)];
+            foreach (TRow row in rows)
+            {
+                int v = (int)c.Field.GetValue(row)!;
+                if (v >= 0 && v < n) held[v] = true;
+            }
+            for (int i = 0; i < n; i++)
+            {
+                if (!held[i]) report.Column(column, instead(i));
+            }
+        });
+    }
 
     /// <summary>The table must have at least <paramref name="count"/> rows; the built-in rows fill in a short one.</summary>
     public TableLoader<TRow> AtLeast(int count)

@@ -379,7 +379,11 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         return go.GetComponent<ItemPopup>() ?? go.AddComponent<ItemPopup>();
     }
 
-    /// <summary>Opens a confirmation card over the game; unlike item popups it neither counts nor dims.</summary>
+    /// <summary>
+    /// Opens a confirmation card over the game and over whatever screen asked for it (the talents sit
+    /// above the popup layer, and a card left under them could be neither seen nor answered), just
+    /// under the front layer of hints; unlike item popups it neither counts nor dims.
+    /// </summary>
     public ConfirmPopup? OpenConfirmPopup()
     {
         if (rewardAdConfirmPrefab is null || popupPanel == null)
@@ -387,7 +391,9 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             Debug.LogWarning("[UIManager] OpenConfirmPopup: no confirmation popup template");
             return null;
         }
-        GameObject go = Instantiate(rewardAdConfirmPrefab, popupPanel);
+        Transform front = animPanel != null && animPanel.parent == transform ? animPanel : popupPanel;
+        GameObject go = Instantiate(rewardAdConfirmPrefab, transform);
+        go.transform.SetSiblingIndex(front.GetSiblingIndex());
         return go.GetComponent<ConfirmPopup>() ?? go.AddComponent<ConfirmPopup>();
     }
 

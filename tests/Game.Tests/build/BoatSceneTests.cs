@@ -40,7 +40,7 @@ public sealed class BoatSceneTests : GameTest
         Assert.True(level.SendWoodToTarget(boat.GetNextRequiredWood(), -1));
         Assert.False(level.SendWoodToTarget(BigFloat.Parse("30"), -1));
         Assert.Equal(new[] { true, true, false }, boat.boatLevelDataList.Take(3).Select(p => p.partModel!.activeSelf));
-        Assert.Equal("90", boat.remainWoodText.text.Trim());
+        Assert.Equal("75", boat.remainWoodText.text.Trim());
         Seconds(1f);
 
         EngineLoop.Quit();
@@ -56,7 +56,7 @@ public sealed class BoatSceneTests : GameTest
         Assert.Equal(1, boat.currSubLevel);
         Assert.Equal(new[] { true, true, false }, boat.boatLevelDataList.Take(3).Select(p => p.partModel!.activeSelf));
         Assert.False(boat.isCompleted);
-        Assert.Equal("90", boat.remainWoodText!.text.Trim());
+        Assert.Equal("75", boat.remainWoodText!.text.Trim());
         Assert.True(LevelManager.Instance.SendWoodToTarget(BigFloat.Parse("1000"), -1));
         Assert.True(boat.isCompleted);
         Assert.False(boat.buildTrigger!.activeInHierarchy);

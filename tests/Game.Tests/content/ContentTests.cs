@@ -65,6 +65,8 @@ public sealed class ContentTests : GameTest
         // The built-in rows stand in for a missing file, so they must be the shipped ones.
         Assert.Equal(GameTables.IslandTable.BuiltIn().Select(r => JsonUtility.ToJson(r)), GameTables.IslandTable.Load().Select(r => JsonUtility.ToJson(r)));
         Assert.Equal(GameTables.BoatPartTable.BuiltIn().Select(r => JsonUtility.ToJson(r)), GameTables.BoatPartTable.Load().Select(r => JsonUtility.ToJson(r)));
+        Assert.Equal(GameTables.LevelSettings.BuiltIn().Select(r => JsonUtility.ToJson(r)), GameTables.LevelSettings.Load().Select(r => JsonUtility.ToJson(r)));
+        Assert.Equal(GameTables.CompanionSettings.BuiltIn().Select(r => JsonUtility.ToJson(r)), GameTables.CompanionSettings.Load().Select(r => JsonUtility.ToJson(r)));
     }
 
     [Fact]

@@ -32,10 +32,10 @@ public sealed class GameTablesTests : GameTest
     [InlineData("BoatPartTable", "\"part\":\"Mast\"", "\"part\":\"Mainmast\"", "row 6 column \"part\": \"Mainmast\" is not the boat's part 6 (\"Mast\"); \"Mast\" is used")]
     [InlineData("BoatPartTable", "{\"level\":5,\"part\":\"Banner\"", "{\"level\":6,\"part\":\"Banner\"", "row 17 column \"level\": 6 is past the last designed island (5); 5 is used")]
     [InlineData("BoatPartTable", "\"level\":1,", "\"level\":2,", "column \"level\": no part is built on island 1; the boat arrives there whole")]
-    [InlineData("BoatPartTable", "\"cost\":\"15000\"}", "\"cost\":\"15000\"},\n  {\"level\":5,\"part\":\"Anchor\",\"cost\":\"16000\"}", "row 18: the boat has 18 parts; rows 18 to 18 are left out")]
+    [InlineData("BoatPartTable", "\"cost\":\"1270\"}", "\"cost\":\"1270\"},\n  {\"level\":5,\"part\":\"Anchor\",\"cost\":\"1300\"}", "row 18: the boat has 18 parts; rows 18 to 18 are left out")]
     [InlineData("BoatPartTable", "{\"level\":3,\"part\":\"ForeSail\"", "{\"level\":1,\"part\":\"ForeSail\"", "row 12 column \"level\": 1 is lower than the row before (3); 3 is used")]
     [InlineData("IslandTable", "\"template\":\"Island_AmberHollow\"", "\"template\":\"Island_Nowhere\"", "row 1 column \"template\": \"Island_Nowhere\" is not a designed island; \"Island_AmberHollow\" is used")]
-    [InlineData("IslandTable", "[\"4500\",\"7000\",\"10000\"]", "[\"4500\",\"7000\"]", "row 4 column \"bridgeWood\": 2 of the 3 values it needs; [10000] is used for the rest")]
+    [InlineData("IslandTable", "[\"320\",\"370\",\"420\"]", "[\"320\",\"370\"]", "row 4 column \"bridgeWood\": 2 of the 3 values it needs; [420] is used for the rest")]
     [InlineData("IslandTable", "{\"index\":2,", "{\"index\":7,", "row 2 column \"index\": 7 is out of order (row 2 holds 2); 2 is used")]
     public void AnEditedTableThatBreaksARuleIsMendedWithOneLine(string table, string from, string to, string line)
     {
@@ -54,16 +54,16 @@ public sealed class GameTablesTests : GameTest
     [Fact]
     public void TheIslandTableSetsEachIslandsRewardAndBridges()
     {
-        Edited("IslandTable", "\"rewardCoin\":\"300\",\"bridgeWood\":[\"150\"]", "\"rewardCoin\":\"350\",\"bridgeWood\":[\"175\"]");
-        Edited("IslandTable", "[\"450\",\"800\"]", "[\"450\",\"abc\"]");
+        Edited("IslandTable", "\"rewardCoin\":\"300\",\"bridgeWood\":[\"80\"]", "\"rewardCoin\":\"350\",\"bridgeWood\":[\"175\"]");
+        Edited("IslandTable", "[\"100\",\"120\"]", "[\"100\",\"abc\"]");
 
         List<LevelData> levels = IslandCatalog.BuildLevelList();
 
         Assert.Equal("350", levels[0].rewardCoin);
         Assert.Equal(new[] { "175", "" }, Areas(levels[0]));
         // A bad price falls back to the shipped one, not to nothing.
-        Assert.Equal(new[] { "450", "800", "" }, Areas(levels[1]));
-        Assert.Equal(new[] { "[Tables] \"IslandTable\" row 1 column \"bridgeWood\": value 1: \"abc\" is not a number; 800 is used" }, Log.Errors);
+        Assert.Equal(new[] { "100", "120", "" }, Areas(levels[1]));
+        Assert.Equal(new[] { "[Tables] \"IslandTable\" row 1 column \"bridgeWood\": value 1: \"abc\" is not a number; 120 is used" }, Log.Errors);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class TableLoaderTests : GameTest
         .Whole("level")
         .Text("name", n => n.StartsWith("Part", StringComparison.Ordinal), "a part")
         .Amount("cost")
-        .Number("chance")
+        .Number("chance", 0f, 1f)
         .Amounts("prices", _ => 2)
         .Rising("level")
         .AtLeast(3);
@@ -81,6 +81,7 @@ public sealed class TableLoaderTests : GameTest
         new object?[] { 1, "{\"level\":1,\"name\":\"PartB\",\"cost\":\"-5\",\"chance\":0.25,\"prices\":[\"7\",\"8\"]}", "row 1 column \"cost\": -5 is negative; 80 is used", "1|PartB|80|0.25|7,8" },
         new object?[] { 1, "{\"level\":\"one\",\"name\":\"PartB\",\"cost\":\"88\",\"chance\":0.25,\"prices\":[\"7\",\"8\"]}", "row 1 column \"level\": \"one\" is not a whole number; 1 is used", "1|PartB|88|0.25|7,8" },
         new object?[] { 1, "{\"level\":1,\"name\":\"PartB\",\"cost\":\"88\",\"chance\":\"lots\",\"prices\":[\"7\",\"8\"]}", "row 1 column \"chance\": \"lots\" is not a number; 0.2 is used", "1|PartB|88|0.2|7,8" },
+        new object?[] { 1, "{\"level\":1,\"name\":\"PartB\",\"cost\":\"88\",\"chance\":1.5,\"prices\":[\"7\",\"8\"]}", "row 1 column \"chance\": 1.5 is above 1; 0.2 is used", "1|PartB|88|0.2|7,8" },
         new object?[] { 1, "{\"level\":1,\"name\":\"Wheel\",\"cost\":\"88\",\"chance\":0.25,\"prices\":[\"7\",\"8\"]}", "row 1 column \"name\": \"Wheel\" is not a part; \"PartB\" is used", "1|PartB|88|0.25|7,8" },
         new object?[] { 1, "{\"level\":1,\"name\":\"PartB\",\"cost\":\"88\",\"chance\":0.25,\"prices\":[\"7\",\"x\"]}", "row 1 column \"prices\": value 1: \"x\" is not a number; 4 is used", "1|PartB|88|0.25|7,4" },
         new object?[] { 1, "{\"level\":1,\"name\":\"PartB\",\"cost\":\"88\",\"chance\":0.25,\"prices\":[\"7\"]}", "row 1 column \"prices\": 1 of the 2 values it needs; [4] is used for the rest", "1|PartB|88|0.25|7,4" },
@@ -109,6 +110,24 @@ public sealed class TableLoaderTests : GameTest
         Assert.Equal(new[] { "[Tables] \"TrialTable\" " + line }, Log.Errors);
         Assert.Equal(loaded, row < result.Count ? Describe(result[row]) : "");
         Assert.Empty(Log.Messages(LogType.Exception));
+    }
+
+    [Theory]
+    [InlineData(3, new string[0])]
+    [InlineData(4, new[] { "column \"level\": no part is built on island 3" })]
+    [InlineData(6, new[] { "column \"level\": no part is built on island 3", "column \"level\": no part is built on island 4", "column \"level\": no part is built on island 5" })]
+    public void AListByIslandNamesEveryIslandItLeavesUncovered(int islands, string[] lines)
+    {
+        // Levels 0, 1, 1, 2: islands 0 to 2 are covered.
+        var rows = GoodRows.ToList();
+        rows.Add("{\"level\":2,\"name\":\"PartD\",\"cost\":\"200\",\"chance\":0.5,\"prices\":[\"1\",\"1\"]}");
+        Write(Table(rows));
+
+        IReadOnlyList<TrialRow> result = Trial().Covers("level", () => islands, i => $"no part is built on island {i}").Load();
+
+        Assert.Equal(lines.Select(l => "[Tables] \"TrialTable\" " + l), Log.Errors);
+        // The rows themselves stand as written: the game copes with an island short of rows.
+        Assert.Equal(4, result.Count);
     }
 
     [Theory]
@@ -186,5 +205,6 @@ public sealed class TableLoaderTests : GameTest
         Assert.Throws<ArgumentException>(() => new TableLoader<TrialRow>("T").Amount("price"));
         Assert.Throws<ArgumentException>(() => new TableLoader<TrialRow>("T").Whole("cost"));
         Assert.Throws<ArgumentException>(() => new TableLoader<TrialRow>("T").Text("name").Numbered("name"));
+        Assert.Throws<ArgumentException>(() => new TableLoader<TrialRow>("T").Amount("cost").Covers("cost", () => 1, _ => ""));
     }
 }

@@ -129,7 +129,7 @@ public sealed class UpgradeWidgetTests : GameTest
         Assert.True(Damage.adButton!.activeSelf);
 
         Tap(Damage);
-        ConfirmPopup popup = UI.popupPanel!.GetComponentInChildren<ConfirmPopup>()!;
+        ConfirmPopup popup = UI.GetComponentInChildren<ConfirmPopup>()!;
         Assert.Equal("NOT ENOUGH COIN", popup.descText!.text);
         Tap(Child(popup.gameObject, "Card/ConfirmBtn"));
         Assert.Equal(new[] { RewardType.UpgradeDamage }, ads.requested);
@@ -150,7 +150,7 @@ public sealed class UpgradeWidgetTests : GameTest
         LoadMain();
         FakeAds ads = FakeAds.Install();
         Tap(Damage);
-        ConfirmPopup popup = UI.popupPanel!.GetComponentInChildren<ConfirmPopup>()!;
+        ConfirmPopup popup = UI.GetComponentInChildren<ConfirmPopup>()!;
         Tap(Child(popup.gameObject, "Card/CancelBtn"));
         Assert.Empty(ads.requested);
         Assert.Equal(4, PlayerPrefsManager.AttackDamageLevel);
@@ -198,8 +198,8 @@ public sealed class UpgradeWidgetTests : GameTest
     }
 
     [Theory]
-    [InlineData(59)]
-    [InlineData(75)]
+    [InlineData(149)]
+    [InlineData(175)]
     public void AtTheTopLevelTheCardReadsMaxAndSellsNothing(int storedLevel)
     {
         PlayerPrefsManager.AttackDamageLevel = storedLevel;

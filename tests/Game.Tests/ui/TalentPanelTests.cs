@@ -138,7 +138,7 @@ public sealed class TalentPanelTests : GameTest
         Assert.True(panel.freeUpgradeBtn!.activeSelf);
 
         panel.OnFreeUpgradeBtn();
-        ConfirmPopup confirm = UIManager.Instance.popupPanel!.GetComponentInChildren<ConfirmPopup>()!;
+        ConfirmPopup confirm = UIManager.Instance.GetComponentInChildren<ConfirmPopup>()!;
         confirm.OnConfirmBtn();
         Assert.Equal(new[] { RewardType.UpgradeTalent }, ads.requested);
         ads.Finish();

@@ -25,12 +25,12 @@ public static class IslandCatalog
     /// <summary>The island table as the game ships it.</summary>
     public static IEnumerable<IslandEntity> BuiltInRows() => new[]
     {
-        Row(0, "Island_MeadowCove", "300", "150"),
-        Row(1, "Island_AmberHollow", "1200", "450", "800"),
+        Row(0, "Island_MeadowCove", "300", "80"),
+        Row(1, "Island_AmberHollow", "1200", "100", "120"),
         // Hand-made islands have one piece of ground and no bridges: all their wood goes to the boat.
         Row(2, "Island_Lagoon", "2500"),
-        Row(3, "Island_MeadowReach", "4000", "1500", "2600"),
-        Row(4, "Island_AmberHighlands", "12000", "4500", "7000", "10000"),
+        Row(3, "Island_MeadowReach", "4000", "250", "320"),
+        Row(4, "Island_AmberHighlands", "12000", "320", "370", "420"),
         Row(5, "Island_Ridge", "30000"),
     };
 

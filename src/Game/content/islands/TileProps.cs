@@ -16,6 +16,9 @@ public static class TileProps
     public const float BridgeSpan = 5f;
     public const int BridgeParts = 4;
 
+    /// <summary>How far the walkable deck of a bridge's end planks reaches onto the land beyond its span.</summary>
+    private const float DeckLandReach = 1f;
+
     private static readonly Color Wood = new(0.55f, 0.38f, 0.24f);
     private static readonly Color WoodDark = new(0.38f, 0.26f, 0.17f);
     private static readonly Color Stone = new(0.70f, 0.70f, 0.72f);
@@ -72,9 +75,13 @@ public static class TileProps
             part.transform.localScale = new Vector3(step, 1f, 1f);
             part.layer = GameLayers.Ground;
             BoxCollider deck = part.AddComponent<BoxCollider>();
-            deck.center = new Vector3(0f, -0.15f, 0f);
-            // Walked between the rails, not on them.
-            deck.size = new Vector3(1f, 0.3f, TileLand.DeckWalkHalfWidth * 2f);
+            // The end planks reach a step onto the land (in the part's own, stretched units), so no
+            // sliver of water is left between the deck and the tile's ground at either end; walked
+            // between the rails, not on them.
+            float reach = (i == 0 || i == BridgeParts - 1 ? DeckLandReach : 0f) / step;
+            float outward = i == 0 ? -1f : 1f;
+            deck.center = new Vector3(outward * reach * 0.5f, -0.15f, 0f);
+            deck.size = new Vector3(1f + reach, 0.3f, TileLand.DeckWalkHalfWidth * 2f);
 
             var wall = new GameObject("AirWall" + i);
             wall.transform.SetParent(root.transform, false);

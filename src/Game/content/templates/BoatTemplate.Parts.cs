@@ -20,34 +20,34 @@ public static partial class BoatTemplate
     /// </summary>
     private static Part[] Parts => new[]
     {
-        // The first island: about twice its bridge.
+        // The first island (what each part costs is tuned in the boat part table, by the balance report).
         new Part("Hull", 0, "50", new Vector3(-4f, 0f, 0f), new[] { new Piece("Bottom", BoatMeshes.Bottom, Vector3.zero) }),
-        new Part("Sides", 0, "80", SpotA, new[] { new Piece("Sides", BoatMeshes.Sides, Vector3.zero) }),
-        new Part("Bench", 0, "120", SpotB, new[] { new Piece("Bench", BoatMeshes.Bench, new Vector3(-0.6f, 0f, 0f)) }),
-        // The second island (bridges 1250 wood).
-        new Part("Bow", 1, "400", new Vector3(2.2f, BoatMeshes.DeckY, 0.5f), new[] { new Piece("Bow", BoatMeshes.Bow, new Vector3(4.6f, 0.6f, 0f)) }),
-        new Part("Stern", 1, "500", new Vector3(-1.4f, BoatMeshes.DeckY, -0.5f), new[] { new Piece("Stern", BoatMeshes.Stern, new Vector3(BoatMeshes.SternX, BoatMeshes.DeckY, 0f)) }),
-        new Part("Foredeck", 1, "600", new Vector3(2.3f, BoatMeshes.DeckY, -0.45f), new[] { new Piece("Foredeck", BoatMeshes.Foredeck, new Vector3(3.3f, 0f, 0f)) }),
-        new Part("Mast", 1, "700", new Vector3(0.1f, BoatMeshes.DeckY, 0.55f), new[] { new Piece("Mast", BoatMeshes.Mast, MastFoot) }),
+        new Part("Sides", 0, "70", SpotA, new[] { new Piece("Sides", BoatMeshes.Sides, Vector3.zero) }),
+        new Part("Bench", 0, "105", SpotB, new[] { new Piece("Bench", BoatMeshes.Bench, new Vector3(-0.6f, 0f, 0f)) }),
+        // The second island.
+        new Part("Bow", 1, "50", new Vector3(2.2f, BoatMeshes.DeckY, 0.5f), new[] { new Piece("Bow", BoatMeshes.Bow, new Vector3(4.6f, 0.6f, 0f)) }),
+        new Part("Stern", 1, "50", new Vector3(-1.4f, BoatMeshes.DeckY, -0.5f), new[] { new Piece("Stern", BoatMeshes.Stern, new Vector3(BoatMeshes.SternX, BoatMeshes.DeckY, 0f)) }),
+        new Part("Foredeck", 1, "55", new Vector3(2.3f, BoatMeshes.DeckY, -0.45f), new[] { new Piece("Foredeck", BoatMeshes.Foredeck, new Vector3(3.3f, 0f, 0f)) }),
+        new Part("Mast", 1, "55", new Vector3(0.1f, BoatMeshes.DeckY, 0.55f), new[] { new Piece("Mast", BoatMeshes.Mast, MastFoot) }),
         // The third island, the lagoon: no bridges, all its wood goes to the boat.
-        new Part("Sail", 2, "1300", SpotA, new[] { new Piece("Sail", BoatMeshes.Sail, MastFoot, cloth: true) }),
-        new Part("Rails", 2, "1500", SpotB, new[] { new Piece("Rails", BoatMeshes.Rails, Vector3.zero) }),
-        new Part("Cabin", 2, "1700", new Vector3(1.7f, BoatMeshes.DeckY, 0.6f), new[] { new Piece("Cabin", BoatMeshes.Cabin, new Vector3(2.55f, BoatMeshes.DeckY, 0f)) }),
-        // The fourth island (bridges 4100 wood).
-        new Part("Pennant", 3, "2800", SpotB, new[] { new Piece("Flag", BoatMeshes.Flag, MastFoot + new Vector3(0f, 6.2f, 0f)) }),
-        new Part("Lantern", 3, "3200", SpotA, new[]
+        new Part("Sail", 2, "600", SpotA, new[] { new Piece("Sail", BoatMeshes.Sail, MastFoot, cloth: true) }),
+        new Part("Rails", 2, "620", SpotB, new[] { new Piece("Rails", BoatMeshes.Rails, Vector3.zero) }),
+        new Part("Cabin", 2, "630", new Vector3(1.7f, BoatMeshes.DeckY, 0.6f), new[] { new Piece("Cabin", BoatMeshes.Cabin, new Vector3(2.55f, BoatMeshes.DeckY, 0f)) }),
+        // The fourth island.
+        new Part("Pennant", 3, "130", SpotB, new[] { new Piece("Flag", BoatMeshes.Flag, MastFoot + new Vector3(0f, 6.2f, 0f)) }),
+        new Part("Lantern", 3, "145", SpotA, new[]
         {
             new Piece("LanternPost", BoatMeshes.LanternPost, new Vector3(-2.05f, 0.38f, 0.95f)),
             new Piece("LanternGlow", BoatMeshes.LanternGlow, new Vector3(-1.69f, 1.54f, 0.95f), true),
         }),
-        new Part("ForeSail", 3, "3600", SpotB, new[] { new Piece("Jib", BoatMeshes.Jib, MastFoot, cloth: true) }),
-        // The fifth island (bridges 21500 wood).
-        new Part("Figurehead", 4, "10000", new Vector3(2.3f, BoatMeshes.DeckY, 0.45f), new[] { new Piece("Figurehead", BoatMeshes.Figurehead, new Vector3(5.05f, 1.0f, 0f)) }),
-        new Part("Barrels", 4, "10400", SpotA, new[] { new Piece("Barrels", BoatMeshes.Barrels, new Vector3(0.05f, BoatMeshes.DeckY, -0.8f)) }),
+        new Part("ForeSail", 3, "155", SpotB, new[] { new Piece("Jib", BoatMeshes.Jib, MastFoot, cloth: true) }),
+        // The fifth island.
+        new Part("Figurehead", 4, "330", new Vector3(2.3f, BoatMeshes.DeckY, 0.45f), new[] { new Piece("Figurehead", BoatMeshes.Figurehead, new Vector3(5.05f, 1.0f, 0f)) }),
+        new Part("Barrels", 4, "360", SpotA, new[] { new Piece("Barrels", BoatMeshes.Barrels, new Vector3(0.05f, BoatMeshes.DeckY, -0.8f)) }),
         // The sixth island, the ridge: no bridges either.
-        new Part("Cannons", 5, "13000", SpotB, new[] { new Piece("Cannons", BoatMeshes.Cannons, new Vector3(1.8f, BoatMeshes.DeckY, 0f)) }),
-        new Part("CrowsNest", 5, "14000", SpotA, new[] { new Piece("CrowsNest", BoatMeshes.CrowsNest, MastFoot + new Vector3(0f, 5.55f, 0f)) }),
-        new Part("Banner", 5, "15000", SpotB, new[] { new Piece("Banner", BoatMeshes.Banner, new Vector3(-2.2f, BoatMeshes.DeckY + 0.18f, 0f)) }),
+        new Part("Cannons", 5, "1200", SpotB, new[] { new Piece("Cannons", BoatMeshes.Cannons, new Vector3(1.8f, BoatMeshes.DeckY, 0f)) }),
+        new Part("CrowsNest", 5, "1230", SpotA, new[] { new Piece("CrowsNest", BoatMeshes.CrowsNest, MastFoot + new Vector3(0f, 5.55f, 0f)) }),
+        new Part("Banner", 5, "1270", SpotB, new[] { new Piece("Banner", BoatMeshes.Banner, new Vector3(-2.2f, BoatMeshes.DeckY + 0.18f, 0f)) }),
     };
 
     /// <summary>How many parts the boat has.</summary>
@@ -73,7 +73,8 @@ public static partial class BoatTemplate
 
     /// <summary>
     /// The boat part table's own rules: a row per part of the boat, in build order and by the part's
-    /// name; every part on a designed island, and every designed island building at least one part.
+    /// name, and every part on a designed island (that every designed island builds one is the table's
+    /// coverage rule).
     /// </summary>
     public static void CheckPartRows(List<BoatPartEntity> rows, TableComplaints report)
     {
@@ -84,7 +85,6 @@ public static partial class BoatTemplate
             rows.RemoveRange(parts.Length, rows.Count - parts.Length);
         }
         int islands = GameTables.IslandTable.Load().Count;
-        var built = new bool[islands];
         for (int i = 0; i < rows.Count; i++)
         {
             if (rows[i].part != parts[i].name)
@@ -97,11 +97,6 @@ public static partial class BoatTemplate
                 report.Cell(i, "level", $"{rows[i].level} is past the last designed island ({islands - 1}); {islands - 1} is used");
                 rows[i].level = islands - 1;
             }
-            if (rows[i].level >= 0) built[rows[i].level] = true;
-        }
-        for (int l = 0; l < islands; l++)
-        {
-            if (!built[l]) report.Column("level", $"no part is built on island {l}; the boat arrives there whole");
         }
     }
 }

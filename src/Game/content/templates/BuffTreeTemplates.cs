@@ -33,12 +33,8 @@ public static class BuffTreeTemplates
     /// <summary>The trees by kind, as the spawner indexes them.</summary>
     public static IReadOnlyList<Prefab> All => new[] { Damage, Speed, Range };
 
-    /// <summary>Makes these the level's buff trees; a tree stands half a minute, time to reach it and chop.</summary>
-    public static void AssignTo(LevelManager level)
-    {
-        level.buffTreePrefabList = new List<Prefab>(All);
-        level.buffLifeTime = 30f;
-    }
+    /// <summary>Makes these the level's buff trees (how long one stands is the level settings' business).</summary>
+    public static void AssignTo(LevelManager level) => level.buffTreePrefabList = new List<Prefab>(All);
 
     private static Prefab Build(int kind) => new("BuffTree_0" + (kind + 1), root =>
     {

@@ -60,13 +60,15 @@ public static class GameScenes
         level.player = player;
         level.treeList = TreeCatalog.BuildTreeList();
         level.levelDataList = IslandCatalog.BuildLevelList();
+        // The designers' tuning, before the remote configuration may replace its periods.
+        LevelSettingsEntity.Current().ApplyTo(level);
         DropTemplates.AssignTo(level);
         CacheTemplates.AssignTo(level);
         BuffTreeTemplates.AssignTo(level);
         // After the level controller: the talents read the player level, the buffs whether the level is new.
         Child<TalentManager>(managers, "TalentManager");
         WildManTemplate.AssignTo(Child<BuffManager>(managers, "BuffManager"));
-        PickupTemplates.AssignTo(items, level);
+        PickupTemplates.AssignTo(items);
         PetCageTemplate.AssignTo(level);
         // Hidden until the map panel shows it; far to the west, out of the island's sight.
         level.worldMapScene = WorldMapTemplate.Build();

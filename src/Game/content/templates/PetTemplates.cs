@@ -45,9 +45,10 @@ public static class PetTemplates
 
     public static Prefab Show(int id) => show[id].Value;
 
-    /// <summary>Gives the pet manager one entry per pet with its two templates (names and texts come from the catalogue).</summary>
+    /// <summary>Gives the pet manager one entry per pet with its two templates (names and texts come from the catalogue) and the team's size.</summary>
     public static void AssignTo(PetManager pets)
     {
+        pets.maxFollowPetAmount = CompanionSettingsEntity.Current().maxFollowPets;
         pets.petDataList = new List<PetData>(PetMeshes.Count);
         for (int i = 0; i < PetMeshes.Count; i++) pets.petDataList.Add(new PetData { petId = i, prefab = Follow(i), showPrefab = Show(i) });
     }
@@ -58,6 +59,9 @@ public static class PetTemplates
     {
         PetModel m = PetMeshes.Get(id);
         PetController pet = root.AddComponent<PetController>();
+        CompanionSettingsEntity settings = CompanionSettingsEntity.Current();
+        pet.digItemTime = settings.petDigTime;
+        pet.digItemInterval = settings.petDigInterval;
         NavMeshAgent agent = root.AddComponent<NavMeshAgent>();
         agent.radius = 0.3f;
         agent.angularSpeed = 540f;

@@ -33,18 +33,14 @@ public static class PickupTemplates
     /// <summary>Buff orb i's pickup, for <see cref="ItemType.Buff0"/> + i.</summary>
     public static readonly Prefab[] Buffs = { Orb(0), Orb(1), Orb(2) };
 
-    /// <summary>Registers every kind's pickup with the item manager, and prices packs for the game's economy.</summary>
-    public static void AssignTo(ItemManager items, LevelManager level)
+    /// <summary>Registers every kind's pickup with the item manager (what packs are worth is the level settings' business).</summary>
+    public static void AssignTo(ItemManager items)
     {
         items.itemPrefabList.Add(new ItemPrefab(ItemType.CoinPack, CoinPack));
         items.itemPrefabList.Add(new ItemPrefab(ItemType.WoodPack, WoodPack));
         items.itemPrefabList.Add(new ItemPrefab(ItemType.GemPack, GemPack));
         for (int i = 0; i < Buffs.Length; i++) items.itemPrefabList.Add(new ItemPrefab(ItemType.Buff0 + i, Buffs[i]));
         for (int i = 0; i < Relics.Length; i++) items.itemPrefabList.Add(new ItemPrefab(ItemType.Relic_00 + i, Relics[i]));
-        // Boat parts cost tens to hundreds of wood and upgrades tens of coins: a golden tree pays
-        // about half the boat's next part, a coin pack about two upgrades.
-        level.goldTreeMultiple = 0.6f;
-        level.coinPackMultiple = 2.5f;
     }
 
     private static Prefab[] BuildRelics()

@@ -95,6 +95,11 @@ public static class WildManTemplate
         agent.angularSpeed = 540f;
         WildManController wild = root.AddComponent<WildManController>();
         wild.type = type;
+        CompanionSettingsEntity settings = CompanionSettingsEntity.Current();
+        wild.digItemTime = settings.wildManDigTime;
+        wild.digItemInterval = settings.wildManDigInterval;
+        wild.digCoinFactor = settings.wildManCoinFactor;
+        wild.gemPackLimit = settings.wildManGemPackLimit;
 
         var shade = new GameObject("Shadow");
         shade.transform.SetParent(root.transform, false);
