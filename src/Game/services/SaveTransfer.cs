@@ -50,7 +50,7 @@ public sealed class SaveTransfer : MonoSingleton<SaveTransfer>
     private int exportLength;
     private SaveImage? pending;
     private long backupTicket;
-    private float backupWaited;
+    private long backupSince;
     private Task<string?>? beforeWrite;
 
     /// <summary>The last result, for the screen ("" before the first).</summary>
@@ -126,7 +126,7 @@ public sealed class SaveTransfer : MonoSingleton<SaveTransfer>
             return;
         }
         pending = image;
-        backupWaited = 0f;
+        backupSince = System.Diagnostics.Stopwatch.GetTimestamp();
         backupTicket = PlayerPrefs.RequestBackup();
         string current = PlayerPrefs.ExportText();
         string path = Path.Combine(Application.persistentDataPath, BeforeImportFileName);
@@ -186,9 +186,9 @@ public sealed class SaveTransfer : MonoSingleton<SaveTransfer>
         BackupState state = PlayerPrefs.BackupStateOf(backupTicket, out string? why);
         if (state == BackupState.Pending)
         {
-            // Real time: the island may be paused behind the panel.
-            backupWaited += Time.unscaledDeltaTime;
-            if (backupWaited < BackupTimeout) return;
+            // The clock's own time, not the game's: the island may be paused behind the panel, and a
+            // game stepped faster than real time must still give the disk its ten seconds.
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(backupSince).TotalSeconds < BackupTimeout) return;
             why = "the store is not writing";
         }
         if (state is BackupState.Pending or BackupState.Failed)

@@ -43,9 +43,10 @@ public sealed class SaveTransferTests : GameTest
         ScriptedIsland.PlayFirstIsland(trees: 2);
         Seconds(4f);
         Transfer.Export();
+        // The text is the store as it is at the export; the frames that wait for its file may change the store again.
+        Dictionary<string, (string, string)> played = Snapshot();
         RunUntil(() => Transfer.LastOutcome == SaveTransfer.Outcome.Exported, 5f, "the export");
         string text = Clipboard.Service.GetText()!;
-        Dictionary<string, (string, string)> played = Snapshot();
         Assert.True(played.Count > 30, $"{played.Count} keys");
         Assert.Contains(UserData.MAP_DATA, played.Keys);
         Assert.Contains(UserData.STATS_ISLANDS_FINISHED, played.Keys);
