@@ -1,6 +1,7 @@
 using System;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Larkhollow.Engine;
@@ -20,6 +21,8 @@ internal static class JsonFieldWriter
     /// </summary>
     public static Action<Utf8JsonWriter, object>? For(FieldInfo field, JsonValueModel value)
     {
+        // Where code cannot be made at run time the field is read through reflection, as before.
+        if (!RuntimeFeature.IsDynamicCodeSupported) return null;
         if (value.Kind == JsonKind.Record && field.FieldType.IsValueType) return ForStruct(field, value.Record);
         MethodInfo? write = HelperFor(value);
         Type? owner = field.DeclaringType;
@@ -41,7 +44,6 @@ internal static class JsonFieldWriter
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException or MemberAccessException)
         {
-            // Where code cannot be made at run time the field is read through reflection, as before.
             return null;
         }
     }
