@@ -39,11 +39,17 @@ public sealed partial class AutoplayDriver
     /// <summary>Seconds standing by a tree without swinging at it before he gives up on that tree for a while.</summary>
     private const float TreePatience = 2.5f;
 
-    /// <summary>A walk to the talent shrine no longer than this is made for a single roll.</summary>
-    private const float ShrineNear = 45f;
+    /// <summary>A walk to the talent shrine no longer than this is made for a single roll: he is passing by.</summary>
+    private const float ShrineNear = 12f;
 
     /// <summary>Rolls the gems and points must pay for before he crosses the island to the shrine.</summary>
     private const int ShrineRolls = 3;
+
+    /// <summary>Times he steps out of a building site and in again without the hand-over starting before he leaves it a while.</summary>
+    private const int SiteTries = 4;
+
+    /// <summary>Seconds a site that would not take his wood is left alone, so he comes back to it from elsewhere.</summary>
+    private const float SiteRestTime = 20f;
 
     /// <summary>Hold-ups on the way to one goal before he leaves it for a while.</summary>
     private const int GiveUpHoldups = 12;
@@ -56,6 +62,7 @@ public sealed partial class AutoplayDriver
     private Vector3 aimSpot;
     private float arrivedAt;
     private float stepOutUntil;
+    private int siteTries;
     private readonly List<GroundPickup> pickups = new();
     private readonly List<DropItemController> drops = new();
     private readonly Dictionary<Component, float> shunned = new();
@@ -132,8 +139,18 @@ public sealed partial class AutoplayDriver
         {
             case Aim.Bridge:
             case Aim.Boat:
-                // The site answers on entering; standing in it without the hand-over starting, step out and come back.
-                if (stood > SpotPatience && !player.isBuilding) StepOut(player, now);
+                // The site answers on entering; standing in it without the hand-over starting, step out and come back,
+                // and after a few tries leave it to chop a while and come back to it from elsewhere.
+                if (player.isBuilding) siteTries = 0;
+                else if (stood > SpotPatience && ++siteTries >= SiteTries && aimObject != null)
+                {
+                    Log("leaves " + aimObject.name + " for now: it does not take the wood");
+                    shunned[aimObject] = now + SiteRestTime;
+                    siteTries = 0;
+                    aim = Aim.None;
+                    walker.Halt();
+                }
+                else if (stood > SpotPatience) StepOut(player, now);
                 break;
             case Aim.Shrine:
             case Aim.Statue:
@@ -184,7 +201,11 @@ public sealed partial class AutoplayDriver
 
     private void Set(Aim what, Component? thing, Vector3 spot, string doing)
     {
-        if (aim != what || !ReferenceEquals(aimObject, thing)) arrivedAt = 0f;
+        if (aim != what || !ReferenceEquals(aimObject, thing))
+        {
+            arrivedAt = 0f;
+            siteTries = 0;
+        }
         aim = what;
         aimObject = thing;
         aimSpot = spot;
