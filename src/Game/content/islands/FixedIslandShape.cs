@@ -82,7 +82,8 @@ public sealed class FixedIslandShape
     /// <summary>
     /// The talent shrine's spot by the landing camp: of a ring of candidates a few metres out from the
     /// start, the nearest that stands well inland, off the trail, clear of the tent, the fire and the
-    /// rocks; if none is that far inland, the one farthest from the shore of those that keep the rest.
+    /// rocks, rather north of the camp than south; if none is that far inland, the one farthest from the
+    /// shore of those that keep the rest.
     /// </summary>
     public Vector3 ShrinePos
     {
@@ -100,8 +101,9 @@ public sealed class FixedIslandShape
                         || Vector3.Distance(p, CampFire) < ShrineFromFire || DistanceToRock(p.x, p.z, 2f) < 2f) continue;
                     float inland = shore(p.x, p.z);
                     if (inland < 2f) continue;
-                    // Well inland counts the same wherever it is reached; then nearer the start is better.
-                    float score = MathF.Min(inland, ShrineInland) * 100f - r;
+                    // Well inland counts the same wherever it is reached; then the far side of the camp, where
+                    // the view (looking north) shows it clear of the corner buttons; then nearer the start.
+                    float score = MathF.Min(inland, ShrineInland) * 100f + 4f * MathF.Sin(a) - r;
                     if (score > bestScore)
                     {
                         bestScore = score;
