@@ -104,7 +104,7 @@ public static partial class GameHost
                 ready.Close();
                 return failed;
             }
-            if (!options.headless) return RunWindowed(options, Task.FromResult(ready));
+            if (!options.headless) return RunWindowed(options, Task.FromResult(ready), WindowGiven(args));
             try
             {
                 return RunHeadless(options, ready.recorder, ready.player);
@@ -116,8 +116,11 @@ public static partial class GameHost
         }
         // PERF: the log, the save and the local services are set up on a worker while the window opens
         // (the store's backup at open included); the main thread touches no game state until they are.
-        return RunWindowed(options, Task.Run(() => Prepare(options, saveDir, folderLock, replay, scratch)));
+        return RunWindowed(options, Task.Run(() => Prepare(options, saveDir, folderLock, replay, scratch)), WindowGiven(args));
     }
+
+    /// <summary>Whether the command line names the window's size (it then wins over the remembered one; the parsed options cannot tell a given default from none).</summary>
+    private static bool WindowGiven(string[] args) => Array.Exists(args, a => a == "--window" || a.StartsWith("--window=", StringComparison.Ordinal));
 
     /// <summary>
     /// What setting up the log, the save and the services left: the file log and the save folder's lock
@@ -277,7 +280,7 @@ public static partial class GameHost
         return reportFailed ? 1 : code;
     }
 
-    private static int RunWindowed(HostOptions options, Task<Prepared> preparing)
+    private static int RunWindowed(HostOptions options, Task<Prepared> preparing, bool windowGiven)
     {
         bool bench = options.benchSeconds is not null;
         bool screenshot = options.screenshotPath is not null;
@@ -304,7 +307,7 @@ public static partial class GameHost
                 Debug.LogError("The window could not be opened (no display?); try --headless");
                 return 1;
             }
-            return RunWindow(options, renderer, software, ready.recorder, ready.player);
+            return RunWindow(options, renderer, software, ready.recorder, ready.player, windowGiven);
         }
         finally
         {
@@ -312,11 +315,14 @@ public static partial class GameHost
         }
     }
 
-    private static int RunWindow(HostOptions options, string? renderer, bool software, ReplayRecorder? recorder, ReplayPlayer? player)
+    private static int RunWindow(HostOptions options, string? renderer, bool software, ReplayRecorder? recorder, ReplayPlayer? player, bool windowGiven)
     {
         bool bench = options.benchSeconds is not null;
         bool screenshot = options.screenshotPath is not null;
         bool dumpOnly = options.dumpFramePath is not null && !bench && !screenshot;
+        // The save is open by now: the window takes its remembered size, place and fullscreen state.
+        var window = new WindowKeeper(follow: !bench && !screenshot && !dumpOnly);
+        window.AfterOpen(openedWithVSync: !bench, options, windowGiven);
         renderer = GlInfo.Renderer() ?? renderer;
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
         // What the game's graphics verdict reads; headless these stay empty.
@@ -339,6 +345,9 @@ public static partial class GameHost
         var input = new Input.InputFeeder();
         var rawInput = new Input.RaylibRawInput();
         var notice = new HostNotice(fonts);
+        var toast = new HostToast(fonts);
+        var overlay = new FrameOverlay(fonts);
+        var screenshots = new ScreenshotWriter(Application.persistentDataPath);
         if (PlayerPrefs.LastProblem is string problem) notice.Show(problem);
 
         IInputSink sink = recorder ?? (IInputSink)EngineInputSink.Instance;
@@ -357,12 +366,14 @@ public static partial class GameHost
         double measuredFrom = 0;
         bool focused = true;
         bool background = false;
+        bool minimised = false;
+        float lastFrameMs = 0f;
         int appliedFps = Application.targetFrameRate;
         int frame = 0;
         int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested && player is not { done: true })
         {
-            HandleFullscreenKeys();
+            window.Update();
             if (!bench && Application.targetFrameRate != appliedFps)
             {
                 appliedFps = Application.targetFrameRate;
@@ -398,6 +409,11 @@ public static partial class GameHost
                 input.Feed(rawInput, Screen.height, sink);
                 PressScripted(options, frame, sink);
                 driver?.Step();
+                // A minimised game waits in its pause menu (a window left for another plays on): the host
+                // taps the Pause key, so a recording keeps it as input and its replay pauses alike.
+                bool nowMinimised = Raylib.IsWindowMinimized();
+                if (nowMinimised && !minimised) sink.TapKey(KeyCode.Pause);
+                minimised = nowMinimised;
 
                 // Screenshots step at exactly 1/60 s so the same seed gives the same picture.
                 dt = screenshot || dumpOnly ? 1f / 60f : Raylib.GetFrameTime();
@@ -408,12 +424,29 @@ public static partial class GameHost
             island.BeforeTick();
             EngineLoop.Tick(dt);
             recorder?.EndFrame();
+            // Read from the engine's input after the tick, so scripted and replayed presses reach them as well.
+            if (Engine.Input.GetKeyDown(KeyCode.F2)) overlay.Toggle();
+            bool takeScreenshot = Engine.Input.GetKeyDown(KeyCode.F12);
 
             Raylib.BeginDrawing();
             scene.Draw();
             painter.Paint(Screen.height);
+            // The screenshot shows the game as the player sees it, without the host's own lines over it.
+            if (takeScreenshot)
+            {
+                Rlgl.DrawRenderBatchActive();
+                screenshots.Capture();
+            }
+            if (screenshots.TakeResult() is string shot)
+            {
+                Debug.Log(shot);
+                toast.Show(shot);
+            }
+            overlay.Add(lastFrameMs, scene.drawCalls, scene.triangles, dt);
+            overlay.Draw();
             notice.SetStatus(PlayerPrefs.SaveProblem);
             notice.Draw(dt);
+            toast.Draw(dt);
             scene.Resources.EndFrame();
             frame++;
             if ((screenshot || dumpOnly) && frame >= options.frames)
@@ -433,7 +466,8 @@ public static partial class GameHost
             Raylib.EndDrawing();
 
             long now = clock.ElapsedTicks;
-            if (island.measuring) stats.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
+            lastFrameMs = (float)((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
+            if (island.measuring) stats.Add(lastFrameMs);
             lastTicks = now;
             if (island.AfterFrame())
             {
@@ -452,6 +486,7 @@ public static partial class GameHost
             }
         }
 
+        screenshots.Drain();
         exitCode = Math.Max(exitCode, Shutdown(recorder, player));
         if (audio is IDisposable d) d.Dispose();
         scene.Dispose();
@@ -490,17 +525,6 @@ public static partial class GameHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"The replay's folder {dir} could not be removed: {e.Message}");
-        }
-    }
-
-    private static void HandleFullscreenKeys()
-    {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            // Borderless full screen keeps the desktop resolution and switches back instantly.
-            Raylib.ToggleBorderlessWindowed();
-            Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         }
     }
 

@@ -58,7 +58,7 @@ public sealed partial class HostOptions
             return null;
         }, repeatable: true),
         new("--chop-and-build", null, "play by script, for speed checks: step to six trees, then to the next site, every 30-second round", static (o, _) => { o.chopAndBuild = true; return null; }),
-        new("--window", "WxH", "open the window at W x H pixels (default 1280x720)", static (o, v) =>
+        new("--window", "WxH", "open the window at W x H pixels (default: the size it was left at, else 1280x720)", static (o, v) =>
         {
             if (!TryParseSize(v, out int w, out int h)) return $"--window expects WIDTHxHEIGHT in pixels, each from 200 to 8192, such as 800x600, got '{v}'";
             o.windowWidth = w;

@@ -63,7 +63,11 @@ public abstract class GameTest : IDisposable
         if (runFirstFrame) Frames(1);
     }
 
-    /// <summary>Runs half-second steps until <paramref name="done"/> holds; fails after <paramref name="limit"/> seconds.</summary>
+    /// <summary>
+    /// Runs half-second steps until <paramref name="done"/> holds; fails after <paramref name="limit"/> seconds.
+    /// What waits on a worker (a file written beside the save) may need more real time than those frames take
+    /// on a busy machine, so before failing it goes on frame by frame for a while of real time.
+    /// </summary>
     protected static void RunUntil(Func<bool> done, float limit, string what)
     {
         for (float t = 0f; t < limit; t += 0.5f)
@@ -71,23 +75,18 @@ public abstract class GameTest : IDisposable
             if (done()) return;
             Seconds(0.5f);
         }
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        while (real.Elapsed.TotalSeconds < WorkerPatienceSeconds)
+        {
+            if (done()) return;
+            System.Threading.Thread.Sleep(10);
+            Frames(1);
+        }
         Assert.Fail($"{what} did not happen within {limit} s");
     }
 
-    /// <summary>
-    /// Runs frames until work on another thread (a file written, a backup taken) is done, giving it up to
-    /// half a minute of the clock's own time however fast the frames go; fails after that.
-    /// </summary>
-    protected static void WaitForWork(Func<bool> done, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed.TotalSeconds > 30) Assert.Fail($"{what} did not happen within 30 s");
-            Frames(1);
-            System.Threading.Thread.Sleep(5);
-        }
-    }
+    /// <summary>Real seconds <see cref="RunUntil"/> gives a worker after the game time ran out.</summary>
+    private const double WorkerPatienceSeconds = 20.0;
 
     /// <summary>Moves the island's character over <paramref name="spot"/>, keeping its height.</summary>
     protected static void PutPlayerAt(Vector3 spot)

@@ -55,11 +55,16 @@ internal sealed class InputFeeder
             float x = raw.GamepadAxis(GamepadAxis.LeftX);
             // Pads report down as positive; the game's up is positive.
             float y = -raw.GamepadAxis(GamepadAxis.LeftY);
-            sink.SetStick(ApplyDeadzone(new EVector2(x, y), StickDeadzone));
+            EVector2 stick = ApplyDeadzone(new EVector2(x, y), StickDeadzone);
+            // The cross steers like the stick (walking, and the menus' lines) while the stick rests.
+            if (stick == EVector2.zero) stick = Cross(raw);
+            sink.SetStick(stick);
             sink.SetKey(KeyCode.JoystickButton0, raw.IsGamepadButtonDown(GamepadButton.RightFaceDown));
             sink.SetKey(KeyCode.JoystickButton1, raw.IsGamepadButtonDown(GamepadButton.RightFaceRight));
             sink.SetKey(KeyCode.JoystickButton2, raw.IsGamepadButtonDown(GamepadButton.RightFaceLeft));
             sink.SetKey(KeyCode.JoystickButton3, raw.IsGamepadButtonDown(GamepadButton.RightFaceUp));
+            sink.SetKey(KeyCode.JoystickButton6, raw.IsGamepadButtonDown(GamepadButton.MiddleLeft));
+            sink.SetKey(KeyCode.JoystickButton7, raw.IsGamepadButtonDown(GamepadButton.MiddleRight));
         }
         else
         {
@@ -83,6 +88,13 @@ internal sealed class InputFeeder
         return map;
     }
 
+    private static EVector2 Cross(IRawInput raw)
+    {
+        float x = (raw.IsGamepadButtonDown(GamepadButton.LeftFaceRight) ? 1f : 0f) - (raw.IsGamepadButtonDown(GamepadButton.LeftFaceLeft) ? 1f : 0f);
+        float y = (raw.IsGamepadButtonDown(GamepadButton.LeftFaceUp) ? 1f : 0f) - (raw.IsGamepadButtonDown(GamepadButton.LeftFaceDown) ? 1f : 0f);
+        return new EVector2(x, y);
+    }
+
     /// <summary>Radial deadzone that rescales the rest of the travel to 0..1.</summary>
     public static EVector2 ApplyDeadzone(EVector2 v, float deadzone)
     {
@@ -97,7 +109,7 @@ internal sealed class InputFeeder
         var list = new System.Collections.Generic.List<(KeyCode, KeyboardKey)>
         {
             (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Return, KeyboardKey.Enter),
-            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Quote, KeyboardKey.Apostrophe),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Pause, KeyboardKey.Pause), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Quote, KeyboardKey.Apostrophe),
             (KeyCode.Comma, KeyboardKey.Comma), (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Period, KeyboardKey.Period),
             (KeyCode.Slash, KeyboardKey.Slash), (KeyCode.Semicolon, KeyboardKey.Semicolon), (KeyCode.Equals, KeyboardKey.Equal),
             (KeyCode.LeftBracket, KeyboardKey.LeftBracket), (KeyCode.Backslash, KeyboardKey.Backslash),

@@ -20,17 +20,26 @@ public sealed class AudioSource : Behaviour
     public bool mute;
     public bool playOnAwake = true;
 
+    /// <summary>The listener's volume this source follows besides the master volume.</summary>
+    public AudioGroup group = AudioGroup.Effects;
+
     public float volume
     {
         get => vol;
         set
         {
             vol = Mathf.Clamp01(value);
-            if (playing && voice != 0 && EffectiveVolume(1f) != sentVolume)
-            {
-                sentVolume = EffectiveVolume(1f);
-                AudioSystem.QueueVolume(voice, sentVolume);
-            }
+            RefreshVolume();
+        }
+    }
+
+    /// <summary>Sends the playing voice its volume again when it changed (its group's volume was moved).</summary>
+    public void RefreshVolume()
+    {
+        if (playing && voice != 0 && EffectiveVolume(1f) != sentVolume)
+        {
+            sentVolume = EffectiveVolume(1f);
+            AudioSystem.QueueVolume(voice, sentVolume);
         }
     }
 
@@ -101,5 +110,5 @@ public sealed class AudioSource : Behaviour
 
     private float Duration(AudioClip c) => c.length / SafePitch;
 
-    private float EffectiveVolume(float scale) => mute ? 0f : Mathf.Clamp01(vol * scale);
+    private float EffectiveVolume(float scale) => mute ? 0f : Mathf.Clamp01(vol * scale * AudioListener.GetGroupVolume(group));
 }

@@ -28,6 +28,8 @@ public static class AudioSystem
         public int nextVoice = 1;
         public float lastMaster = -1f;
         public float master = 1f;
+        public float music = 1f;
+        public float effects = 1f;
         public bool pause;
     }
 

@@ -26,6 +26,11 @@ public static class Input
         public Vector3 mousePosition;
         public Vector2 mouseScrollDelta;
         public string inputString = string.Empty;
+        // The changeable keys of the two key axes (the arrows always steer beside them): right, left, up, down.
+        public KeyCode axisRight = KeyCode.D;
+        public KeyCode axisLeft = KeyCode.A;
+        public KeyCode axisUp = KeyCode.W;
+        public KeyCode axisDown = KeyCode.S;
     }
 
     private static State S => EngineWorld.Current.input;
@@ -71,6 +76,19 @@ public static class Input
 
     public static void ReleaseAllKeys() => S.fed.Clear();
 
+    /// <summary>
+    /// The keys that steer the "Horizontal" and "Vertical" axes besides the arrow keys (W A S D until
+    /// the game sets its own); <see cref="KeyCode.None"/> leaves a direction to the arrows alone.
+    /// </summary>
+    public static void SetAxisKeys(KeyCode right, KeyCode left, KeyCode up, KeyCode down)
+    {
+        State s = S;
+        s.axisRight = right;
+        s.axisLeft = left;
+        s.axisUp = up;
+        s.axisDown = down;
+    }
+
     public static void SetMousePosition(Vector2 screenPos) => S.mousePosition = new Vector3(screenPos.x, screenPos.y, 0f);
     public static void SetMouseButton(int button, bool down) => SetKey(KeyCode.Mouse0 + button, down);
     public static void SetScroll(Vector2 delta) => S.mouseScrollDelta = delta;
@@ -105,8 +123,8 @@ public static class Input
             if (!s.heldLast.Contains(k)) s.downThisFrame.Add(k);
         }
         float dt = Time.unscaledDeltaTime;
-        s.smoothH = Smooth(s.smoothH, KeyAxis(s, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), dt);
-        s.smoothV = Smooth(s.smoothV, KeyAxis(s, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), dt);
+        s.smoothH = Smooth(s.smoothH, HorizontalKeys(s), dt);
+        s.smoothV = Smooth(s.smoothV, VerticalKeys(s), dt);
     }
 
     private static float Smooth(float current, float target, float dt)
@@ -115,6 +133,10 @@ public static class Input
         if (target != 0f && MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f;
         return Mathf.MoveTowards(current, target, AxisSensitivity * dt);
     }
+
+    private static float HorizontalKeys(State s) => KeyAxis(s, s.axisRight, KeyCode.RightArrow, s.axisLeft, KeyCode.LeftArrow);
+
+    private static float VerticalKeys(State s) => KeyAxis(s, s.axisUp, KeyCode.UpArrow, s.axisDown, KeyCode.DownArrow);
 
     private static float KeyAxis(State s, KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
     {
@@ -143,8 +165,8 @@ public static class Input
         State s = S;
         float v = axisName switch
         {
-            "Horizontal" => KeyAxis(s, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow) + MathF.Sign(s.stick.x) * (MathF.Abs(s.stick.x) > 0.2f ? 1f : 0f),
-            "Vertical" => KeyAxis(s, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow) + MathF.Sign(s.stick.y) * (MathF.Abs(s.stick.y) > 0.2f ? 1f : 0f),
+            "Horizontal" => HorizontalKeys(s) + MathF.Sign(s.stick.x) * (MathF.Abs(s.stick.x) > 0.2f ? 1f : 0f),
+            "Vertical" => VerticalKeys(s) + MathF.Sign(s.stick.y) * (MathF.Abs(s.stick.y) > 0.2f ? 1f : 0f),
             _ => 0f,
         };
         if (s.virtualAxes.TryGetValue(axisName, out float va)) v += va;

@@ -7,6 +7,8 @@ public enum KeyCode
     Backspace = 8,
     Tab = 9,
     Return = 13,
+    /// <summary>The keyboard's Pause key (the desktop host also taps it when the window is minimised).</summary>
+    Pause = 19,
     Escape = 27,
     Space = 32,
     Quote = 39,
@@ -45,5 +47,6 @@ public enum KeyCode
     Mouse0 = 323,
     Mouse1 = 324,
     Mouse2 = 325,
-    JoystickButton0 = 330, JoystickButton1, JoystickButton2, JoystickButton3,
+    /// <summary>Gamepad buttons: 0 to 3 the face buttons (south, east, west, north), 6 Back, 7 Start.</summary>
+    JoystickButton0 = 330, JoystickButton1, JoystickButton2, JoystickButton3, JoystickButton4, JoystickButton5, JoystickButton6, JoystickButton7,
 }

@@ -325,6 +325,12 @@ public partial class BoatController : MonoBehaviour
     /// <summary>Wood the boat's next part costs; the player sizes its deliveries from it, to bridges too.</summary>
     public virtual BigFloat GetNextRequiredWood() => NextCost();
 
+    /// <summary>Writes the wood still needed again (the number notation changed).</summary>
+    public void RefreshRemainText()
+    {
+        if (!isCompleted && remainWoodText != null) remainWoodText.text = GetNextRemainWood().ToString(3);
+    }
+
     /// <summary>Wood still missing until the next part is paid for; none once the boat is done.</summary>
     public BigFloat GetNextRemainWood()
     {

@@ -120,6 +120,12 @@ public class BuildController : MonoBehaviour
         SetBuildUI(false);
     }
 
+    /// <summary>Writes the wood still needed again (the number notation changed).</summary>
+    public void RefreshRemainText()
+    {
+        if (remainWoodText != null) remainWoodText.text = currRemainWood.ToString(3);
+    }
+
     /// <summary>Share of the bridge paid so far (1 once built).</summary>
     public float GetCurrBuildProgress() => isCompleted ? 1f : BigFloat.SpecialDivide(currUpgradeWood, totalRequiredWood);
 

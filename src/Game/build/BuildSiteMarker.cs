@@ -29,6 +29,9 @@ public sealed class BuildSiteMarker : MonoBehaviour
 
     private BigFloat shownRemain = -1;
 
+    /// <summary>Writes the board again on the next frame (the number notation changed).</summary>
+    public void RefreshText() => shownRemain = -1;
+
     /// <summary>Whether the marker is up: the site is still to be built.</summary>
     public bool IsShown => visuals != null && visuals.activeSelf;
 

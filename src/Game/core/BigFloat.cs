@@ -369,12 +369,14 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
 
     /// <summary>
     /// The display text: mode 4 for the HUD and floating rewards, mode 3 for construction-site
-    /// labels and item texts, mode 1 with one decimal, any other mode a debugging form.
+    /// labels and item texts, mode 1 with one decimal, any other mode a debugging form. Amounts of a
+    /// thousand and more follow the player's <see cref="Notation"/>.
     /// </summary>
     public readonly string ToString(int mode)
     {
         if (mode is 1 or 3 or 4)
         {
+            if (nID >= 1 && Notation == NumberNotation.Scientific) return Scientific(value, nID);
             if (nID < 0) return Display(mode, (float)(value * Math.Pow(DELTA, nID)), 0, string.Empty);
             return Display(mode, value, nID, Suffix(nID));
         }

@@ -49,7 +49,8 @@ public static partial class MyUtils
             return;
         }
         CameraShaker? shaker = CameraShaker.Instance;
-        if (shaker == null) return;
+        // The player may turn screen shake off in the settings.
+        if (shaker == null || !GameSettings.ScreenShake) return;
         shaker.ShakeOnce(list[6], list[7], list[8], list[9],
             new Vector3(list[0], list[1], list[2]),
             new Vector3(list[3], list[4], list[5]));

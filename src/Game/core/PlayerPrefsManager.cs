@@ -284,6 +284,8 @@ public sealed class PlayerPrefsManager : MonoBehaviour
         }
         live = this;
         DontDestroyOnLoad(gameObject);
+        // The stored settings reach the engine before anything sounds, counts or steers.
+        GameSettings.Apply();
     }
 
     protected override void Start() => LaunchTimes = LaunchTimes + 1;

@@ -27,6 +27,25 @@ public static class UserData
     public const string LAUNCH_TIMES = "LAUNCH_TIMES";
     public const string LOG_COUNT = "LOG_COUNT";
 
+    /// <summary>The desktop settings: volumes 0..1, the interface scale in percent, on/off choices as 1/0, the notation as <see cref="Numbers.NumberNotation"/>.</summary>
+    public const string MASTER_VOLUME = "MASTER_VOLUME";
+    public const string MUSIC_VOLUME = "MUSIC_VOLUME";
+    public const string EFFECTS_VOLUME = "EFFECTS_VOLUME";
+    public const string UI_SCALE = "UI_SCALE";
+    public const string NUMBER_NOTATION = "NUMBER_NOTATION";
+    public const string SCREEN_SHAKE = "SCREEN_SHAKE";
+    public const string FULLSCREEN = "FULLSCREEN";
+    public const string VSYNC = "VSYNC";
+
+    /// <summary>Where the window was left: its position and size in screen pixels.</summary>
+    public const string WINDOW_X = "WINDOW_X";
+    public const string WINDOW_Y = "WINDOW_Y";
+    public const string WINDOW_WIDTH = "WINDOW_WIDTH";
+    public const string WINDOW_HEIGHT = "WINDOW_HEIGHT";
+
+    /// <summary>Prefix of the key-binding keys, one per action ("KEY_WalkUp" … "KEY_Pause"), each holding the key's code.</summary>
+    public const string KEY_BINDING_PREFIX = "KEY_";
+
     // The run's statistics: seconds as numbers, counts as whole numbers, wood and coins as amount text.
     public const string STATS_PLAY_TIME = "STATS_PLAY_TIME";
     public const string STATS_ISLANDS_FINISHED = "STATS_ISLANDS_FINISHED";

@@ -3,7 +3,7 @@ using Larkhollow.Engine;
 namespace Larkhollow;
 
 /// <summary>
-/// Developer keys on the desktop: F1 opens and closes the debug window; F2 raises the player one level; F3 steps the lumberjack to the next bridge or boat part to build; F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
+/// Developer keys on the desktop: F1 opens and closes the debug window; U raises the player one level; F3 steps the lumberjack to the next bridge or boat part to build; F4 steps the lumberjack up to the nearest tree; F5 adds coins, F6 wood and F7 gems through the developer flags'
 /// cheats, so the counters and their fly animations can be watched without playing for them; F8
 /// strikes the nearest tree in reach, so hits, health bars, damage numbers and felling can be
 /// watched before the character swings by itself; F9 shows the sail button and F10 opens the
@@ -35,23 +35,26 @@ public sealed class DebugHotkeys : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.F5)) debugManager.DebugAddCoin();
         if (Input.GetKeyDown(KeyCode.F6)) debugManager.DebugAddWood();
         if (Input.GetKeyDown(KeyCode.F7)) debugManager.DebugAddGem();
-        if (Input.GetKeyDown(KeyCode.F2)) debugManager.AddPlayerExp(1f);
+        if (Down(KeyCode.U)) debugManager.AddPlayerExp(1f);
         if (Input.GetKeyDown(KeyCode.F3)) StepToNextSite();
         if (Input.GetKeyDown(KeyCode.F4)) StepToNearestTree();
         if (Input.GetKeyDown(KeyCode.F8)) StrikeNearestTree();
         if (Input.GetKeyDown(KeyCode.F9)) UIManager.Instance.ToggleSailButton(true);
         if (Input.GetKeyDown(KeyCode.F10)) UIManager.Instance.OpenPanel(PanelType.LevelReward);
-        if (Input.GetKeyDown(KeyCode.V)) PlayTestVideo();
-        if (Input.GetKeyDown(KeyCode.P)) OpenPortals();
-        if (Input.GetKeyDown(KeyCode.M)) OpenWorldMap();
-        if (Input.GetKeyDown(KeyCode.T)) DropBuffTree();
-        if (Input.GetKeyDown(KeyCode.L)) StepToStatue();
-        if (Input.GetKeyDown(KeyCode.J)) BuffManager.Existing?.SpawnWildMan(BuffType.WildManCoin);
-        if (Input.GetKeyDown(KeyCode.I)) LayOutItems();
-        if (Input.GetKeyDown(KeyCode.O)) GiveNextPet();
-        if (Input.GetKeyDown(KeyCode.G)) SpawnGoldTree();
-        if (Input.GetKeyDown(KeyCode.K)) UIManager.Instance.OpenPanel(PanelType.Statistics);
+        if (Down(KeyCode.V)) PlayTestVideo();
+        if (Down(KeyCode.P)) OpenPortals();
+        if (Down(KeyCode.M)) OpenWorldMap();
+        if (Down(KeyCode.T)) DropBuffTree();
+        if (Down(KeyCode.L)) StepToStatue();
+        if (Down(KeyCode.J)) BuffManager.Existing?.SpawnWildMan(BuffType.WildManCoin);
+        if (Down(KeyCode.I)) LayOutItems();
+        if (Down(KeyCode.O)) GiveNextPet();
+        if (Down(KeyCode.G)) SpawnGoldTree();
+        if (Down(KeyCode.K)) UIManager.Instance.OpenPanel(PanelType.Statistics);
     }
+
+    /// <summary>A letter key pressed that no action of the player's is bound to (a player who walks with I must not lay out items).</summary>
+    private static bool Down(KeyCode key) => Input.GetKeyDown(key) && !KeyBindings.IsBound(key);
 
     /// <summary>A golden tree near the lumberjack now, as its long timer would bring one.</summary>
     private static void SpawnGoldTree()

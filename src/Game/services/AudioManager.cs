@@ -44,7 +44,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
         Register(audioDataList);
         Register(audioDataListUI);
         Haptics.Service.SetHapticsActive(PlayerPrefsManager.EnableVibration);
-        AudioListener.volume = PlayerPrefsManager.EnableAudio ? 1f : 0f;
+        GameSettings.ApplyAudio();
     }
 
     protected override void Start()

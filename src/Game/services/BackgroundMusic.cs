@@ -4,7 +4,7 @@ namespace Larkhollow;
 
 /// <summary>
 /// Plays the island's background tune quietly on a loop while the sound setting is on, and stops
-/// it while the player has sound switched off.
+/// it while the player has sound switched off; it follows the music volume, the effects do not.
 /// </summary>
 public sealed class BackgroundMusic : MonoBehaviour
 {
@@ -12,6 +12,7 @@ public sealed class BackgroundMusic : MonoBehaviour
 
     private AudioSource? source;
     private bool playing;
+    private float musicVolume = 1f;
 
     public AudioSource? Source => source;
 
@@ -20,6 +21,7 @@ public sealed class BackgroundMusic : MonoBehaviour
         source = gameObject.AddComponent<AudioSource>();
         source.playOnAwake = false;
         source.loop = true;
+        source.group = AudioGroup.Music;
         source.volume = volume;
         source.clip = GameSounds.Tune;
     }
@@ -32,6 +34,13 @@ public sealed class BackgroundMusic : MonoBehaviour
 
     private void Follow()
     {
+        // The music slider moves the tune that is already playing, not only the next one.
+        float music = AudioListener.GetGroupVolume(AudioGroup.Music);
+        if (music != musicVolume && source != null)
+        {
+            musicVolume = music;
+            source.RefreshVolume();
+        }
         bool want = PlayerPrefsManager.EnableAudio;
         if (want == playing || source == null) return;
         playing = want;

@@ -24,11 +24,13 @@ public static class BigValueConverter
 
     /// <summary>
     /// The amount cut down (not rounded) to one decimal of its unit, with the unit letter:
-    /// 999 gives "999", 1,999 gives "1.9K", 1,234,567 gives "1.2M".
+    /// 999 gives "999", 1,999 gives "1.9K", 1,234,567 gives "1.2M"; in scientific notation
+    /// 1,234,567 gives "1.23e6".
     /// </summary>
     public static string GetStringAmount(ulong amount)
     {
         if (amount <= THOUSANDS) return amount.ToString(CultureInfo.InvariantCulture);
+        if (BigFloat.Notation == NumberNotation.Scientific) return BigFloat.Scientific((float)amount, 0);
         if (amount <= MILLIONS) return WithOneDecimal(amount, 1_000UL, "K");
         if (amount <= BILLIONS) return WithOneDecimal(amount, 1_000_000UL, "M");
         if (amount <= TRILLIONS) return WithOneDecimal(amount, 1_000_000_000UL, "B");

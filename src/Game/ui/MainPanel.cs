@@ -203,10 +203,11 @@ public class MainPanel : MonoBehaviour
         button.SetActive(gameLevel > unlock || (gameLevel == unlock && itemManger.HasItem(first)));
     }
 
-    // The desktop has a key for the whirl, so players steering with WASD need not reach for the mouse.
+    // The desktop has a key for the whirl (Space unless the player bound another), so players steering
+    // with the keys need not reach for the mouse; not while a screen covers the game (the pause menu).
     protected override void Update()
     {
-        if (isSkillReady && Input.GetKeyDown(KeyCode.Space)) OnBtnSkill0();
+        if (isSkillReady && KeyBindings.GetKeyDown(GameAction.Skill) && !UIManager.Instance.IsGameCovered) OnBtnSkill0();
     }
 
     public void UpdatePlayerUI()

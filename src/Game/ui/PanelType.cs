@@ -16,4 +16,6 @@ public enum PanelType
     Settings = 10,
     Map = 11,
     Statistics = 12,
+    /// <summary>The pause menu (Esc or the gamepad's Start with nothing open).</summary>
+    Pause = 13,
 }

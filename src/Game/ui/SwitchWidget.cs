@@ -46,7 +46,7 @@ public sealed class SwitchWidget : MonoBehaviour, IPointerClickHandler
 
     public void SwitchState()
     {
-        _knobMovementStartedAt = Time.time;
+        _knobMovementStartedAt = Time.unscaledTime;
         knobSettled = false;
         CurrentSwitchState = CurrentSwitchState == SwitchStates.On ? SwitchStates.Off : SwitchStates.On;
         if (CurrentSwitchState == SwitchStates.Off) SwitchOff.Invoke();
@@ -58,7 +58,8 @@ public sealed class SwitchWidget : MonoBehaviour, IPointerClickHandler
 
     protected override void Update()
     {
-        float elapsed = Time.time - _knobMovementStartedAt;
+        // Real time: the switches also slide in the settings opened over the paused game.
+        float elapsed = Time.unscaledTime - _knobMovementStartedAt;
         if (elapsed < KnobMovementDuration)
         {
             Pose(KnobMovementCurve.Evaluate(elapsed / KnobMovementDuration));

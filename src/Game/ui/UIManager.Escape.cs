@@ -4,17 +4,44 @@ namespace Larkhollow;
 
 public sealed partial class UIManager
 {
+    /// <summary>The gamepad's Start button: Esc and the pause key in one.</summary>
+    public const KeyCode StartButton = KeyCode.JoystickButton7;
+
     /// <summary>
-    /// Esc closes the top popup or panel the way its own close button does: a card over the game
-    /// first, then the panel drawn last. With nothing open it does nothing; it never quits. While a
-    /// rewarded video plays, Esc belongs to the video.
+    /// Esc (and the gamepad's Start) closes the top popup or panel the way its own close button does:
+    /// a card over the game first, then the panel drawn last. With nothing open the pause key (Esc
+    /// unless the player bound another) or Start opens the pause menu, and closes it again; the
+    /// keyboard's Pause key (which the host also taps when the window is minimised) opens it over
+    /// whatever shows. None of them ever quits. While a rewarded video plays, Esc belongs to the video.
     /// </summary>
     private void HandleEscape()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        bool start = Input.GetKeyDown(StartButton);
+        bool back = start || Input.GetKeyDown(KeyCode.Escape);
+        bool pause = start || KeyBindings.GetKeyDown(GameAction.Pause);
+        // The keyboard's Pause key (and a minimised window) only ever opens the menu, over whatever shows.
+        bool hold = Input.GetKeyDown(KeyCode.Pause);
+        if (!back && !pause && !hold) return;
         if (FindObjectOfType<RewardedVideoScreen>() != null) return;
+        if (hold)
+        {
+            OpenPauseMenu();
+            return;
+        }
         GameObject? top = TopClosable(transform);
-        if (top != null) Close(top);
+        if (top != null)
+        {
+            if (back || top == pausePanel) Close(top);
+            return;
+        }
+        if (pause) OpenPauseMenu();
+    }
+
+    /// <summary>Opens the pause menu over whatever shows (also when the window is minimised); nothing if it is open already.</summary>
+    public void OpenPauseMenu()
+    {
+        if (pausePanel == null || pausePanel.activeSelf) return;
+        OpenPanel(PanelType.Pause);
     }
 
     /// <summary>The last-drawn open popup or panel under <paramref name="parent"/>, searching from the front.</summary>
@@ -74,5 +101,6 @@ public sealed partial class UIManager
         else if (top == noInternetPanel) ClosePanel(PanelType.NoInternet);
         else if (top == levelBuffPanel) ClosePanel(PanelType.LevelBuff);
         else if (top == talentPanel) ClosePanel(PanelType.Talent);
+        else if (top == statisticsPanel) ClosePanel(PanelType.Statistics);
     }
 }

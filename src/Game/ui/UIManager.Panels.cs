@@ -15,6 +15,7 @@ public sealed partial class UIManager
             case PanelType.LevelReward: return Show(levelRewardPanel, type);
             case PanelType.Talent: return Show(talentPanel, type);
             case PanelType.Settings: return Show(settingsPanel, type);
+            case PanelType.Pause: return Show(pausePanel, type);
             case PanelType.Statistics: return Show(statisticsPanel, type);
             case PanelType.LevelBuff:
                 GameObject? buffPanel = Show(levelBuffPanel, type);
@@ -44,6 +45,7 @@ public sealed partial class UIManager
             case PanelType.NextLevel: Hide(nextLevelConfirm); break;
             case PanelType.LevelReward: Hide(levelRewardPanel); break;
             case PanelType.Settings: Hide(settingsPanel); break;
+            case PanelType.Pause: Hide(pausePanel); break;
             case PanelType.Statistics: Hide(statisticsPanel); break;
             case PanelType.LevelBuff:
                 Hide(levelBuffPanel);

@@ -35,6 +35,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public GameObject? talentPanel;
     public GameObject? settingsPanel;
     public GameObject? mapPanel;
+    public GameObject? pausePanel;
     public GameObject? statisticsPanel;
 
     public Prefab? rewardAdConfirmPrefab;
@@ -125,7 +126,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         currGemValue = PlayerPrefsManager.GemValue;
         if (coinText != null) coinText.text = currCoinValue.ToString(4);
         if (woodText != null) woodText.text = currWoodValue.ToString(4);
-        if (gemText != null) gemText.text = currGemValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (gemText != null) gemText.text = GemText(currGemValue);
 
         // Each goes to the front in turn, so the gem group ends first: all flights draw behind the texts.
         flyCoinGroup = MakeFlyGroup("FlyCoinGroup");
@@ -269,7 +270,25 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public void UpdateGemWidget(int diff)
     {
         currGemValue += diff;
-        if (gemText != null) gemText.text = currGemValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (gemText != null) gemText.text = GemText(currGemValue);
+    }
+
+    private static string GemText(int gems) => gems < 0 ? "0" : BigValueConverter.GetStringAmount((ulong)gems);
+
+    /// <summary>
+    /// Writes every standing amount again after the number notation changed: the counters, the upgrade
+    /// cards and the wood boards of the bridge sites and the boat (floating texts follow by themselves).
+    /// </summary>
+    public void RefreshNumberTexts()
+    {
+        if (coinText != null) coinText.text = currCoinValue.ToString(4);
+        if (woodText != null) woodText.text = currWoodValue > 0 ? currWoodValue.ToString(4) : "0";
+        if (gemText != null) gemText.text = GemText(currGemValue);
+        UpdateUpgradeWidget(UpgradePropType.AttackDamage);
+        UpdateUpgradeWidget(UpgradePropType.OfflineReward);
+        foreach (BuildController site in FindObjectsOfType<BuildController>()) site.RefreshRemainText();
+        foreach (BuildSiteMarker marker in FindObjectsOfType<BuildSiteMarker>()) marker.RefreshText();
+        if (levelManager != null && levelManager.boat != null) levelManager.boat.RefreshRemainText();
     }
 
     /// <summary>Shows the island's relic on the relic counter (hidden for <see cref="ItemType.None"/>).</summary>

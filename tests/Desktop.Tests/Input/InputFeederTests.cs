@@ -47,9 +47,12 @@ public class InputFeederTests
         public System.Numerics.Vector2 Wheel => System.Numerics.Vector2.Zero;
         public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && mouseDown;
         public bool IsMouseButtonPressed(MouseButton button) => button == MouseButton.Left && mousePressed;
-        public bool IsGamepadAvailable => false;
-        public float GamepadAxis(GamepadAxis axis) => 0f;
-        public bool IsGamepadButtonDown(GamepadButton button) => false;
+        public bool pad;
+        public readonly HashSet<GamepadButton> padButtons = new();
+        public float leftX;
+        public bool IsGamepadAvailable => pad;
+        public float GamepadAxis(GamepadAxis axis) => axis == Raylib_cs.GamepadAxis.LeftX ? leftX : 0f;
+        public bool IsGamepadButtonDown(GamepadButton button) => padButtons.Contains(button);
     }
 
     [Fact]
@@ -96,5 +99,25 @@ public class InputFeederTests
         EngineLoop.Tick(1f / 60f);
         Assert.True(Engine.Input.GetMouseButton(0) && !Engine.Input.GetMouseButtonDown(0));
         EngineLoop.Reset();
+    }
+
+    [Fact]
+    public void ThePadsStartReachesTheGameAndItsCrossSteersOnlyWhileTheStickRests()
+    {
+        EngineLoop.Reset();
+        var feeder = new InputFeeder();
+        var raw = new FakeRawInput { pad = true };
+        raw.padButtons.Add(GamepadButton.MiddleRight);
+        raw.padButtons.Add(GamepadButton.LeftFaceUp);
+        feeder.Feed(raw, 720);
+        EngineLoop.Tick(1f / 60f);
+        Assert.True(Engine.Input.GetKeyDown(KeyCode.JoystickButton7));
+        Assert.Equal(1f, Engine.Input.GetAxisRaw("Vertical"));
+
+        raw.leftX = -1f;
+        feeder.Feed(raw, 720);
+        EngineLoop.Tick(1f / 60f);
+        Assert.Equal(-1f, Engine.Input.GetAxisRaw("Horizontal"));
+        Assert.Equal(0f, Engine.Input.GetAxisRaw("Vertical"));
     }
 }

@@ -43,9 +43,10 @@ public sealed class SaveTransferTests : GameTest
         ScriptedIsland.PlayFirstIsland(trees: 2);
         Seconds(4f);
         Transfer.Export();
-        WaitForWork(() => Transfer.LastOutcome == SaveTransfer.Outcome.Exported, "the export");
-        string text = Clipboard.Service.GetText()!;
+        // The text is the store as it is at the export; the frames that wait for its file may change the store again.
         Dictionary<string, (string, string)> played = Snapshot();
+        RunUntil(() => Transfer.LastOutcome == SaveTransfer.Outcome.Exported, 5f, "the export");
+        string text = Clipboard.Service.GetText()!;
         Assert.True(played.Count > 30, $"{played.Count} keys");
         Assert.Contains(UserData.MAP_DATA, played.Keys);
         Assert.Contains(UserData.STATS_ISLANDS_FINISHED, played.Keys);
@@ -76,7 +77,7 @@ public sealed class SaveTransferTests : GameTest
         PlayerPrefsManager.ChangeCoinValueBy(5000);
         Seconds(4f);
         Transfer.Export();
-        WaitForWork(() => !Transfer.IsBusy, "the export");
+        RunUntil(() => !Transfer.IsBusy, 5f, "the export");
         string text = Clipboard.Service.GetText()!;
         Dictionary<string, (string, string)> exported = Snapshot();
 
@@ -87,7 +88,7 @@ public sealed class SaveTransferTests : GameTest
         Seconds(4f);
         Scene old = SceneManager.GetActiveScene();
         Transfer.ImportFromClipboard();
-        WaitForWork(() => !ReferenceEquals(old, SceneManager.GetActiveScene()) && LevelManager.Instance.IsInitReady, "the reload");
+        RunUntil(() => !ReferenceEquals(old, SceneManager.GetActiveScene()) && LevelManager.Instance.IsInitReady, 15f, "the reload");
 
         Assert.Equal(exported[UserData.COIN_VALUE].Item2, PlayerPrefs.GetString(UserData.COIN_VALUE));
         Assert.Equal(0, PlayerPrefsManager.GemValue);

@@ -161,7 +161,7 @@ public sealed class ItemPopupTests : GameTest
     }
 
     [Fact]
-    public void EscTakesThePlainChoiceOfTheTopCardAndDoesNothingWithNothingOpen()
+    public void EscTakesThePlainChoiceOfTheTopCardAndPausesWithNothingOpen()
     {
         LoadMain();
         Input.SetKey(KeyCode.Escape, true);
@@ -169,6 +169,10 @@ public sealed class ItemPopupTests : GameTest
         Input.SetKey(KeyCode.Escape, false);
         Frames(1);
         Assert.False(Application.QuitRequested);
+        Assert.True(UIManager.Instance.pausePanel!.activeSelf);
+        Input.TapKey(KeyCode.Escape);
+        Frames(1);
+        Assert.False(UIManager.Instance.pausePanel.activeSelf);
 
         ItemPopup lower = Open(Item(ItemType.CoinPack, 10, 2f));
         ItemPopup upper = Open(Item(ItemType.WoodPack, 5, 2f));

@@ -46,7 +46,7 @@ public sealed class StatisticsPanelTests : GameTest
         Assert.StartsWith("Export copies your whole save", panel.messageText!.text);
 
         PanelTaps.Tap(PanelTaps.Child(screen, "Card/ExportBtn"));
-        WaitForWork(() => !SaveTransfer.Instance.IsBusy, "the export");
+        RunUntil(() => !SaveTransfer.Instance.IsBusy, 5f, "the export");
         Frames(1);
         Assert.StartsWith("Save exported", panel.messageText.text);
         Assert.Equal(UiPalette.TransferDone, panel.messageText.color);

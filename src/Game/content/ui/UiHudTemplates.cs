@@ -258,7 +258,10 @@ public static partial class UiHudTemplates
 
         RectTransform key = UiBuild.Rect(hud, "SkillKeyHint", UiAnchors.BottomRight, new Vector2(-128f, 40f), new Vector2(86f, 26f));
         UiBuild.Panel(key, UiPalette.Pill, 13f);
-        UiBuild.Label(UiBuild.Stretch(key, "Text"), "SPACE", 15, UiPalette.KeyHint, true, TextAnchor.MiddleCenter, 0f);
+        Text keyName = UiBuild.Label(UiBuild.Stretch(key, "Text"), "SPACE", 15, UiPalette.KeyHint, true, TextAnchor.MiddleCenter, 0f);
+        KeyHintWidget hint = key.gameObject.AddComponent<KeyHintWidget>();
+        hint.text = keyName;
+        hint.upperCase = true;
     }
 
     /// <summary>

@@ -70,6 +70,13 @@ public static partial class UiPalette
     public static readonly Color CardInkFaint = new(0.55f, 0.45f, 0.33f);
     public static readonly Color ItemCard = new(0.97f, 0.93f, 0.84f);
     public static readonly Color KnobShadow = new(0f, 0f, 0f, 0.25f);
+    /// <summary>The gold ring round the control the keyboard or gamepad is on, in the pause menu and the settings.</summary>
+    public static readonly Color FocusRing = new(1f, 0.72f, 0.12f);
+    public static readonly Color SliderTrack = new(0.78f, 0.69f, 0.55f);
+    public static readonly Color TabIdle = new(0.86f, 0.79f, 0.66f);
+    public static readonly Color KeyCap = new(0.35f, 0.22f, 0.1f);
+    public static readonly Color KeyCapWaiting = new(1f, 0.6f, 0.16f);
+    public static readonly Color NoticeRefused = new(0.78f, 0.25f, 0.18f);
 
     // Pill buttons and their trim.
     public static readonly Color ButtonGreen = new(0.33f, 0.72f, 0.27f);

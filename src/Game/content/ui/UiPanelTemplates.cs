@@ -7,7 +7,7 @@ namespace Larkhollow;
 
 /// <summary>
 /// Builds the end-of-island interface: the HUD's set-sail button, the set-sail confirmation card,
-/// the island reward panel, the settings card and the yes/no confirmation popup. Cream cards with soft shadows,
+/// the island reward panel and the yes/no confirmation popup. Cream cards with soft shadows,
 /// rounded pill buttons and shapes for glyphs, in the look of the HUD counters.
 /// </summary>
 public static class UiPanelTemplates
@@ -157,59 +157,6 @@ public static class UiPanelTemplates
 
         root.gameObject.SetActive(false);
         return root.gameObject;
-    }
-
-    /// <summary>The settings card: sound and vibration switches, the version line and a close button.</summary>
-    internal static GameObject BuildSettingsPanel(Transform canvas)
-    {
-        RectTransform root = UiBuild.Stretch(canvas, "SettingsPanel");
-        UiBuild.Panel(root, UiPalette.CardDim, 0f, raycast: true);
-        SettingsPanel panel = root.gameObject.AddComponent<SettingsPanel>();
-        RectTransform card = Card(root, "Card", new Vector2(520f, 360f));
-        Heading(card, "Settings", 40, -52f);
-
-        panel.soundSwitch = SettingRow(card, "Sound", -140f);
-        panel.soundSwitch.SwitchOn.AddListener(panel.TurnSoundsOn);
-        panel.soundSwitch.SwitchOff.AddListener(panel.TurnSoundsOff);
-        panel.vibrationSwitch = SettingRow(card, "Vibration", -230f);
-        panel.vibrationSwitch.SwitchOn.AddListener(panel.TurnVibrationOn);
-        panel.vibrationSwitch.SwitchOff.AddListener(panel.TurnVibrationOff);
-
-        RectTransform version = UiBuild.Rect(card, "VersionText", UiAnchors.Bottom, new Vector2(0f, 36f), new Vector2(460f, 30f));
-        panel.versionText = UiBuild.Label(version, "Version: ", 20, UiPalette.CardInkFaint, false, TextAnchor.MiddleCenter, 0f);
-        CloseButton(card, panel.OnExitBtn);
-
-        root.gameObject.SetActive(false);
-        return root.gameObject;
-    }
-
-    /// <summary>A settings line: its name on the left, an on/off switch on the right.</summary>
-    private static SwitchWidget SettingRow(RectTransform card, string label, float y)
-    {
-        RectTransform row = UiBuild.Rect(card, label + "Row", UiAnchors.Top, new Vector2(0f, y), new Vector2(420f, 70f));
-        UiBuild.Panel(row, UiPalette.CardRow, 35f);
-        RectTransform name = UiBuild.Stretch(row, "Label");
-        name.offsetMin = new Vector2(30f, 0f);
-        UiBuild.Label(name, label, 30, UiPalette.CardInk, true, TextAnchor.MiddleLeft, 0f);
-
-        RectTransform track = UiBuild.Rect(row, "Switch", UiAnchors.Right, new Vector2(-76f, 0f), new Vector2(112f, 52f));
-        Image bg = UiBuild.Panel(track, UiPalette.ButtonGrey, 26f, raycast: true);
-        RectTransform off = UiBuild.Rect(track, "OffPosition", UiAnchors.Centre, new Vector2(-29f, 0f), Vector2.zero);
-        RectTransform on = UiBuild.Rect(track, "OnPosition", UiAnchors.Centre, new Vector2(29f, 0f), Vector2.zero);
-        RectTransform knob = UiBuild.Rect(track, "Knob", UiAnchors.Centre, new Vector2(29f, 0f), new Vector2(44f, 44f));
-        Image knobImage = UiBuild.Panel(knob, UiPalette.GlyphWhite, 22f);
-        Shadow knobShadow = knob.gameObject.AddComponent<Shadow>();
-        knobShadow.effectColor = UiPalette.KnobShadow;
-        knobShadow.effectDistance = new Vector2(0f, -3f);
-
-        SwitchWidget sw = track.gameObject.AddComponent<SwitchWidget>();
-        sw.SwitchBG = bg;
-        sw.SwitchKnob = knobImage;
-        sw.OffPosition = off;
-        sw.OnPosition = on;
-        sw.OffColor = UiPalette.ButtonGrey;
-        sw.OnColor = UiPalette.ButtonGreen;
-        return sw;
     }
 
     internal static RectTransform Card(RectTransform parent, string name, Vector2 size)

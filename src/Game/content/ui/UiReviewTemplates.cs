@@ -23,6 +23,7 @@ public static class UiReviewTemplates
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
         scaler.matchWidthOrHeight = 0.5f;
+        root.AddComponent<UiScaleWidget>();
         ReviewCard review = root.AddComponent<ReviewCard>();
         review.group = root.AddComponent<CanvasGroup>();
         Transform t = root.transform;

@@ -22,6 +22,7 @@ public static class UiTemplates
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
         scaler.matchWidthOrHeight = 0.5f;
+        root.AddComponent<UiScaleWidget>();
         Transform t = root.transform;
 
         UIManager ui = root.AddComponent<UIManager>();
@@ -58,12 +59,14 @@ public static class UiTemplates
         ui.buffBannerPrefab = UiBuffTemplates.Banner;
         ui.nextLevelConfirm = UiPanelTemplates.BuildNextLevelConfirm(t);
         ui.levelRewardPanel = UiPanelTemplates.BuildLevelRewardPanel(t);
-        ui.settingsPanel = UiPanelTemplates.BuildSettingsPanel(t);
+        ui.settingsPanel = UiSettingsTemplates.BuildSettingsPanel(t);
         ui.levelBuffPanel = UiBuffTemplates.BuildLevelBuffPanel(t);
         ui.talentPanel = UiTalentTemplates.BuildTalentPanel(t);
         ui.offlineEarnedPanel = UiOfflineTemplate.Build(t);
         ui.mapPanel = WorldMapPanelTemplate.Build(t);
         ui.statisticsPanel = UiStatisticsTemplates.Build(t);
+        // After every other panel: opened over whatever shows (the window minimised), it draws on top.
+        ui.pausePanel = UiPauseTemplates.BuildPauseMenu(t);
         ui.animPanel = UiBuild.Stretch(t, "AnimPanel");
 
         ui.fullScreenBtn = BuildFullScreenButton(t);
@@ -215,7 +218,11 @@ public static class UiTemplates
         RectTransform sign = UiBuild.Rect(hud, "GuideSign", UiAnchors.Bottom, new Vector2(0f, 120f), new Vector2(520f, 56f));
         UiBuild.Panel(sign, UiPalette.Pill, 28f);
         RectTransform text = UiBuild.Stretch(sign, "Text", 6f);
-        UiBuild.Label(text, "Drag anywhere or use WASD to walk", 28, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
+        Text guide = UiBuild.Label(text, "Drag anywhere or use WASD to walk", 28, UiPalette.Text, true, TextAnchor.MiddleCenter, 1.5f);
+        KeyHintWidget walkKeys = sign.gameObject.AddComponent<KeyHintWidget>();
+        walkKeys.text = guide;
+        walkKeys.action = GameAction.WalkUp;
+        walkKeys.format = "Drag anywhere or use {0} to walk";
         RectTransform hand = UiBuild.Rect(hud, "GuideHand", UiAnchors.Bottom, new Vector2(0f, 210f), new Vector2(64f, 64f));
         UiBuild.Panel(hand, UiPalette.GuideHandRing, 32f);
         RectTransform tip = UiBuild.Stretch(hand, "Tip", 16f);

@@ -23,6 +23,7 @@ public static class UiVideoTemplates
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
         scaler.matchWidthOrHeight = 0.5f;
+        root.AddComponent<UiScaleWidget>();
         Transform t = root.transform;
         RewardedVideoScreen screen = root.AddComponent<RewardedVideoScreen>();
 
