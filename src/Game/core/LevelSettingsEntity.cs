@@ -20,7 +20,7 @@ public sealed class LevelSettingsEntity
     public float minBigGemSpawnInterval = 20f;
 
     /// <summary>Seconds between two coin packs the pets dig up.</summary>
-    public float coinPackSpawnInterval = 150f;
+    public float coinPackSpawnInterval = 120f;
 
     /// <summary>A coin pack is worth the next attack-damage price times this.</summary>
     public float coinPackMultiple = 1.2f;

@@ -39,11 +39,17 @@ public sealed partial class AutoplayDriver
     /// <summary>Seconds standing by a tree without swinging at it before he gives up on that tree for a while.</summary>
     private const float TreePatience = 2.5f;
 
-    /// <summary>A walk to the talent shrine no longer than this is made for a single roll.</summary>
-    private const float ShrineNear = 45f;
+    /// <summary>A walk to the talent shrine no longer than this is made for a single roll: he is passing by.</summary>
+    private const float ShrineNear = 12f;
 
     /// <summary>Rolls the gems and points must pay for before he crosses the island to the shrine.</summary>
     private const int ShrineRolls = 3;
+
+    /// <summary>Times he steps out of a building site and in again without the hand-over starting before he leaves it a while.</summary>
+    private const int SiteTries = 4;
+
+    /// <summary>Seconds a site that would not take his wood is left alone, so he comes back to it from elsewhere.</summary>
+    private const float SiteRestTime = 20f;
 
     /// <summary>Hold-ups on the way to one goal before he leaves it for a while.</summary>
     private const int GiveUpHoldups = 12;
@@ -56,6 +62,7 @@ public sealed partial class AutoplayDriver
     private Vector3 aimSpot;
     private float arrivedAt;
     private float stepOutUntil;
+    private int siteTries;
     private readonly List<GroundPickup> pickups = new();
     private readonly List<DropItemController> drops = new();
     private readonly Dictionary<Component, float> shunned = new();
@@ -109,61 +116,6 @@ public sealed partial class AutoplayDriver
         Wander(level, at);
     }
 
-    /// <summary>Walks toward the spot of the current aim and minds what happens on arrival.</summary>
-    private void Follow(PlayerController player, float now)
-    {
-        walker.Go(aimSpot, StopRadius(player));
-        if (!walker.Arrived)
-        {
-            arrivedAt = 0f;
-            // Held up again and again on the way: that goal is out of reach for now; see to the others a while.
-            if (walker.Holdups >= GiveUpHoldups && aimObject != null)
-            {
-                Log("gives up on " + aimObject.name + " for now: the way there is blocked");
-                shunned[aimObject] = now + GiveUpTime;
-                aim = Aim.None;
-                walker.Halt();
-            }
-            return;
-        }
-        if (arrivedAt == 0f) arrivedAt = now;
-        float stood = now - arrivedAt;
-        switch (aim)
-        {
-            case Aim.Bridge:
-            case Aim.Boat:
-                // The site answers on entering; standing in it without the hand-over starting, step out and come back.
-                if (stood > SpotPatience && !player.isBuilding) StepOut(player, now);
-                break;
-            case Aim.Shrine:
-            case Aim.Statue:
-            case Aim.StatueBridge:
-            case Aim.Portal:
-                // Each answers within a second or so of standing in it; one that did not is entered again.
-                if (stood > SpotPatience * 3f) StepOut(player, now);
-                break;
-            case Aim.Tree:
-            case Aim.Target:
-                if (stood > TreePatience && player.state != PlayerState.Attack && aimObject != null)
-                {
-                    shunned[aimObject] = now + 20f;
-                    aim = Aim.None;
-                }
-                break;
-        }
-    }
-
-    private void StepOut(PlayerController player, float now)
-    {
-        Vector3 at = player.transform.position;
-        Vector3 away = at - aimSpot;
-        away.y = 0f;
-        if (away.sqrMagnitude < 0.01f) away = -player.transform.forward;
-        walker.Go(at + away.normalized * 5f - away, 0.5f);
-        stepOutUntil = now + 1.2f;
-        arrivedAt = 0f;
-    }
-
     private float StopRadius(PlayerController player)
     {
         float reach = player.weapon != null ? player.weapon.rangeRadius : 3f;
@@ -184,7 +136,11 @@ public sealed partial class AutoplayDriver
 
     private void Set(Aim what, Component? thing, Vector3 spot, string doing)
     {
-        if (aim != what || !ReferenceEquals(aimObject, thing)) arrivedAt = 0f;
+        if (aim != what || !ReferenceEquals(aimObject, thing))
+        {
+            arrivedAt = 0f;
+            siteTries = 0;
+        }
         aim = what;
         aimObject = thing;
         aimSpot = spot;

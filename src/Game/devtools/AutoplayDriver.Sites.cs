@@ -96,7 +96,7 @@ public sealed partial class AutoplayDriver
         if (talents.TalentPoints <= 0 || PlayerPrefsManager.GemValue < talents.GetNextCost()) return false;
         Vector3 spot = shrine.tigger.transform.position;
         if (!island.Open(spot)) return false;
-        // Not across the island for one roll: when it is near, or when the gems and points pay for a few.
+        // Not out of the forest for one roll: when passing by, or when the gems and points pay for a few.
         bool worthTheWalk = talents.TalentPoints >= ShrineRolls && PlayerPrefsManager.GemValue >= talents.GetNextCost() * ShrineRolls;
         if (aim != Aim.Shrine && !worthTheWalk && island.WalkLength(at, spot) > ShrineNear) return false;
         Set(Aim.Shrine, shrine, spot, "going to roll a talent");

@@ -41,9 +41,9 @@ public sealed class BalanceRecorder : IDisposable
     public BalanceRecorder()
     {
         // Changes before the first island's first frame (none in a fresh run) belong to no island.
-        onCoin = d => { if (current is not null) Count(d, ref current.coinsEarned, ref current.coinsSpent); };
+        onCoin = d => { if (current is not null) Spent(Count(d, ref current.coinsEarned, ref current.coinsSpent)); };
         onWood = d => { if (current is not null) Count(d, ref current.woodEarned, ref current.woodSpent); };
-        onGem = d => { if (current is not null) Count(d, ref current.gemsEarned, ref current.gemsSpent); };
+        onGem = d => { if (current is not null) Spent(Count(d, ref current.gemsEarned, ref current.gemsSpent)); };
         GameEvents.CoinValueChanged += onCoin;
         GameEvents.WoodValueChanged += onWood;
         GameEvents.GemValueChanged += onGem;
@@ -194,11 +194,22 @@ public sealed class BalanceRecorder : IDisposable
         return n;
     }
 
-    private static void Count(BigFloat diff, ref double earned, ref double spent)
+    /// <summary>Adds a change to the island's earned or spent; true when it was spent.</summary>
+    private static bool Count(BigFloat diff, ref double earned, ref double spent)
     {
         double d = ToDouble(diff);
         if (d > 0) earned += d;
         else spent -= d;
+        return d < 0;
+    }
+
+    /// <summary>
+    /// Coins or gems paid out: an upgrade or a roll was affordable that moment, even when it was bought
+    /// between two looks (the autoplay spends a windfall within a few frames of its landing).
+    /// </summary>
+    private void Spent(bool spent)
+    {
+        if (spent) Afford(Time.realtimeSinceStartup);
     }
 
     /// <summary>A big amount as a plain number: its mantissa times a thousand for each step of its notation.</summary>

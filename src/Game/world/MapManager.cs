@@ -19,7 +19,10 @@ public partial class MapManager : MonoBehaviour, IBuffTreeHost
     public Transform? boatPos;
     public List<EnemyController> buffTreeList = new();
 
-    /// <summary>Spots the forest keeps free: the player's start, the boat and every buff tree.</summary>
+    /// <summary>The talent shrine by the landing camp.</summary>
+    public TalentBuilding? talentBuilding;
+
+    /// <summary>Spots the forest keeps free: the player's start, the boat, the talent shrine and every buff tree.</summary>
     public List<Transform> spacePosList = new();
 
     /// <summary>Bakes the walkable ground the pets find their way on (the island's ground colliders).</summary>
@@ -45,6 +48,7 @@ public partial class MapManager : MonoBehaviour, IBuffTreeHost
             MeshRenderer? r = spot.GetComponent<MeshRenderer>();
             if (r != null) r.enabled = false;
         }
+        if (talentBuilding != null) spacePosList.Add(talentBuilding.transform);
         foreach (EnemyController e in buffTreeList)
         {
             if (e != null) spacePosList.Add(e.transform);

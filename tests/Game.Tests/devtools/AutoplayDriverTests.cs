@@ -52,6 +52,34 @@ public sealed class AutoplayDriverTests : GameTest
         Assert.DoesNotContain(Log.Messages(LogType.Log), m => m.Contains("[Debug", System.StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void APurchaseBetweenTwoLooksEndsTheWaitAndAWindfallAloneDoesNot()
+    {
+        LoadMain();
+        // No look at what is affordable after the island's first: only what is paid out can end a wait.
+        using var recorder = new BalanceRecorder { affordInterval = 1e6f };
+        void Play(float seconds)
+        {
+            for (int i = 0; i < (int)(seconds * 60f); i++)
+            {
+                EngineLoop.Tick(Frame);
+                recorder.Step();
+            }
+        }
+        Play(1f);
+        BalanceIsland island = recorder.InProgress!;
+        Play(60f);
+        PlayerPrefsManager.ChangeCoinValueBy(500);
+        Assert.Equal(0, island.longestWait);
+        // Spent within the same frame it came in, as the autoplay does with a coin pack.
+        PlayerPrefsManager.ChangeCoinValueBy(-400);
+        Assert.InRange(island.longestWait, 0.95, 1.05);
+        Play(30f);
+        PlayerPrefsManager.ChangeGemValueBy(10);
+        PlayerPrefsManager.ChangeGemValueBy(-10);
+        Assert.InRange(island.longestWait, 0.95, 1.05);
+    }
+
     [Theory]
     [InlineData(0.5f, "TFTFTFTF")]
     [InlineData(0.25f, "TFFFTFFF")]

@@ -68,6 +68,53 @@ public sealed class FixedIslandShape
     /// <summary>Where the landing camp's tent stands.</summary>
     public Vector3 CampTent => startPos + Quaternion.Euler(0f, campYaw, 0f) * TileGround.CampTentOffset;
 
+    /// <summary>Where the landing camp's fire burns.</summary>
+    public Vector3 CampFire => startPos + Quaternion.Euler(0f, campYaw, 0f) * TileGround.CampFireOffset;
+
+    /// <summary>How far the talent shrine stands from the tent, the fire and the trail at the least.</summary>
+    public const float ShrineFromTent = 5f;
+    public const float ShrineFromFire = 3f;
+    public const float ShrineFromTrail = 1.6f;
+
+    /// <summary>How far in from the shore the shrine would rather stand.</summary>
+    public const float ShrineInland = 5f;
+
+    /// <summary>
+    /// The talent shrine's spot by the landing camp: of a ring of candidates a few metres out from the
+    /// start, the nearest that stands well inland, off the trail, clear of the tent, the fire and the
+    /// rocks, rather north of the camp than south; if none is that far inland, the one farthest from the
+    /// shore of those that keep the rest.
+    /// </summary>
+    public Vector3 ShrinePos
+    {
+        get
+        {
+            Vector3 best = startPos;
+            float bestScore = float.MinValue;
+            for (float r = 5f; r <= 9f; r += 1f)
+            {
+                for (int k = 0; k < 24; k++)
+                {
+                    float a = k * MathF.PI / 12f;
+                    Vector3 p = startPos + new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+                    if (DistanceToTrail(p.x, p.z) < ShrineFromTrail || Vector3.Distance(p, CampTent) < ShrineFromTent
+                        || Vector3.Distance(p, CampFire) < ShrineFromFire || DistanceToRock(p.x, p.z, 2f) < 2f) continue;
+                    float inland = shore(p.x, p.z);
+                    if (inland < 2f) continue;
+                    // Well inland counts the same wherever it is reached; then the far side of the camp, where
+                    // the view (looking north) shows it clear of the corner buttons; then nearer the start.
+                    float score = MathF.Min(inland, ShrineInland) * 100f + 4f * MathF.Sin(a) - r;
+                    if (score > bestScore)
+                    {
+                        bestScore = score;
+                        best = p;
+                    }
+                }
+            }
+            return best;
+        }
+    }
+
     /// <summary>The boat floats past the dock's end, its stern at the planks, its bow out to sea.</summary>
     public Vector3 BoatPos => dockStart + dockDir * (dockLength + 2.4f);
 

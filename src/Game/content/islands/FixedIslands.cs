@@ -50,6 +50,7 @@ public static class FixedIslands
         map.boatPos = Tiles.Marker(root.transform, "BoatPos", shape.BoatPos, shape.BoatYaw);
         if (shape.petCageSpot is Vector3 cage) map.petCageSpot = Tiles.Marker(root.transform, "PetCagePos", cage, 0f);
         if (shape.relicSpot is Vector3 relic) map.relicSpot = Tiles.Marker(root.transform, "RelicPos", relic, 0f);
+        map.talentBuilding = TalentBuildingTemplate.Add(root.transform, shape.ShrinePos);
         (map.petId, map.isFreePet, map.relicType) = (shape.finds.petId, shape.finds.isFreePet, shape.finds.relicType);
 
         // The tree field sits at the island's origin and centres its grid there.

@@ -21,6 +21,9 @@ public static class TileGround
     /// <summary>Where the tent of a landing camp stands from the player's start; the camp's clearing covers it.</summary>
     public static readonly Vector3 CampTentOffset = new(-3.8f, 0f, -2.8f);
 
+    /// <summary>Where the camp fire burns from the player's start.</summary>
+    public static readonly Vector3 CampFireOffset = new(-1.8f, 0f, 2.2f);
+
     public static Mesh Build(TileShape shape, TileTheme theme, string name)
     {
         var b = new MeshBuilder();
@@ -230,7 +233,7 @@ public static class TileGround
     {
         var wood = new Color(0.52f, 0.36f, 0.23f);
         Quaternion q = Quaternion.Euler(0f, yaw, 0f);
-        Vector3 fire = camp + q * new Vector3(-1.8f, 0f, 2.2f);
+        Vector3 fire = camp + q * CampFireOffset;
         for (int i = 0; i < 7; i++)
         {
             float a = i * MathF.PI * 2f / 7f;

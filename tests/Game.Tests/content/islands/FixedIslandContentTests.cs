@@ -95,7 +95,11 @@ public sealed class FixedIslandContentTests : GameTest
         Assert.NotNull(field.weightTex);
         Assert.Equal(4, field.areaList.Count);
         Assert.All(field.areaList, a => Assert.NotEmpty(a.treeSpawnDataList));
-        BoxCollider[] boxes = go.GetComponentsInChildren<BoxCollider>();
+        // The shrine's stone is a block to walk around, not ground; every other box is walkable ground.
+        TalentBuilding shrine = Assert.Single(go.GetComponentsInChildren<TalentBuilding>());
+        Assert.Same(shrine, map.talentBuilding);
+        Assert.Contains(shrine.transform, map.spacePosList);
+        BoxCollider[] boxes = go.GetComponentsInChildren<BoxCollider>().Where(b => b.GetComponentInParent<TalentBuilding>() == null).ToArray();
         Assert.True(boxes.Length > 10);
         Assert.All(boxes, b => Assert.Equal(GameLayers.Ground, b.gameObject.layer));
         Mesh ground = go.transform.Find("Ground")!.GetComponent<MeshFilter>()!.sharedMesh!;
@@ -103,6 +107,31 @@ public sealed class FixedIslandContentTests : GameTest
         Assert.Empty(Log.Errors);
         Object.DestroyImmediate(go);
     }
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheShrineStandsInlandByTheCampOffTheTrail(string name)
+    {
+        FixedIslandShape shape = Shape(name);
+        Vector3 p = shape.ShrinePos;
+        Assert.Equal(p, shape.ShrinePos);
+        Assert.InRange(Vector3.Distance(p, shape.startPos), 4f, 9.5f);
+        Assert.True(shape.shore(p.x, p.z) >= FixedIslandShape.ShrineInland, $"{name}: the shrine stands {shape.shore(p.x, p.z):0.0} m from the shore");
+        Assert.True(shape.DistanceToTrail(p.x, p.z) >= FixedIslandShape.ShrineFromTrail, $"{name}: the shrine stands on the trail");
+        Assert.True(Vector3.Distance(p, shape.CampTent) >= FixedIslandShape.ShrineFromTent, $"{name}: the shrine crowds the tent");
+        Assert.True(Vector3.Distance(p, shape.CampFire) >= FixedIslandShape.ShrineFromFire, $"{name}: the shrine crowds the fire");
+        Assert.Equal(0f, shape.rock(p.x, p.z));
+
+        // In the placed template it stands there, and its trigger is reached on walkable ground.
+        GameLayers.EnsureNamed();
+        GameObject go = Object.Instantiate(FixedIslands.All.First(t => t.name == name));
+        TalentBuilding shrine = go.GetComponentInChildren<TalentBuilding>()!;
+        Assert.Equal(p, shrine.transform.localPosition);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(p + new Vector3(1.2f, 5f, 0f), Vector3.down, out RaycastHit hit, 10f, 1 << GameLayers.Ground, QueryTriggerInteraction.Ignore));
+        Assert.Equal(GameLayers.Ground, hit.collider.gameObject.layer);
+        Object.DestroyImmediate(go);
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void NoPointOfTheWaterIsWalkable(string name)
