@@ -23,7 +23,7 @@ internal sealed class EffectPool
     {
         if (!ReferenceEquals(prefab, madeFrom))
         {
-            // Another effect (the weapon changed): the copies of the old one are left to end on their own.
+            // Another effect (the weapon changed): the copies of the old one go.
             Clear();
             madeFrom = prefab;
         }
