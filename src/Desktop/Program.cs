@@ -12,7 +12,9 @@ public static class Program
         // them ahead on spare cores while the window opens and the loading screen shows. Headless runs
         // keep a list of their own. Where the folder cannot be written the game starts as before.
         ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
-        ProfileOptimization.StartProfile(Array.IndexOf(args, "--headless") >= 0 ? "headless.jitprofile" : "window.jitprofile");
+        bool headless = Array.IndexOf(args, "--headless") >= 0;
+        ProfileOptimization.StartProfile(headless ? "headless.jitprofile" : "window.jitprofile");
+        if (!headless) Rendering.GlInfo.AskRendererAhead();
         return GameHost.Run(args);
     }
 }

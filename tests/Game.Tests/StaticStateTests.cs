@@ -27,6 +27,7 @@ public sealed class StaticStateTests : GameTest
         ["Larkhollow.Engine.JsonUtility.compactWriter"] = "thread-static scratch of one call",
         ["Larkhollow.Engine.JsonUtility.prettyWriter"] = "thread-static scratch of one call",
         ["Larkhollow.Engine.JsonUtility.writing"] = "thread-static scratch of one call",
+        ["Larkhollow.Engine.PlayerPrefs.textScratch"] = "thread-static scratch of one comparison",
         ["Larkhollow.Engine.JsonRecordModel.records"] = "facts about record types, concurrent",
         ["Larkhollow.Engine.JsonRecordModel.values"] = "facts about record types, concurrent",
         ["Larkhollow.Engine.LifecycleFlags.Cache"] = "facts about script types, concurrent",

@@ -1,5 +1,6 @@
 using System;
 using System.Runtime.InteropServices;
+using System.Threading.Tasks;
 
 namespace Larkhollow.Desktop.Rendering;
 
@@ -78,7 +79,18 @@ internal static unsafe class GlInfo
     /// the display cannot say (other drivers, Windows, macOS); those are taken to draw in hardware.
     /// PERF: this replaces a hidden first window that cost about 200 ms of every start.
     /// </summary>
-    public static string? RendererBeforeWindow()
+    public static string? RendererBeforeWindow() => rendererAhead is { } asked ? asked.GetAwaiter().GetResult() : AskRendererBeforeWindow();
+
+    /// <summary>
+    /// Starts <see cref="RendererBeforeWindow"/>'s question on a worker as the process starts.
+    /// PERF: loading the GL library and asking the display takes 60-100 ms, which the option parsing
+    /// and the save's preparation now hide instead of holding the window back.
+    /// </summary>
+    public static void AskRendererAhead() => rendererAhead ??= Task.Run(AskRendererBeforeWindow);
+
+    private static Task<string?>? rendererAhead;
+
+    private static string? AskRendererBeforeWindow()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try

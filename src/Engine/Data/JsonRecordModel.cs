@@ -64,7 +64,11 @@ internal sealed class JsonFieldModel
         EncodedName = JsonEncodedText.Encode(field.Name);
         Value = value;
         Range = field.GetCustomAttribute<ValidRangeAttribute>();
+        Writer = JsonFieldWriter.For(field, value);
     }
+
+    /// <summary>Writes the field's value from its record without reflection; null for records, lists and arrays.</summary>
+    public Action<Utf8JsonWriter, object>? Writer { get; }
 
     /// <summary>The range a tolerant read accepts for this number, if the record gives one.</summary>
     public ValidRangeAttribute? Range { get; }

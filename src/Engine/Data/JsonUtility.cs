@@ -47,9 +47,15 @@ public static partial class JsonUtility
     [ThreadStatic] private static List<Type>? writing;
 
     /// <summary>The JSON text of a record; "" for null.</summary>
-    public static string ToJson(object? obj, bool prettyPrint = false)
+    public static string ToJson(object? obj, bool prettyPrint = false) => obj is null ? string.Empty : Encoding.UTF8.GetString(ToJsonUtf8(obj, prettyPrint));
+
+    /// <summary>
+    /// The JSON text of a record as UTF-8, in this thread's buffer, which the next call overwrites; empty for null.
+    /// With <see cref="PlayerPrefs.SetStringUtf8"/> a record saved unchanged makes no string at all.
+    /// </summary>
+    public static ReadOnlySpan<byte> ToJsonUtf8(object? obj, bool prettyPrint = false)
     {
-        if (obj is null) return string.Empty;
+        if (obj is null) return ReadOnlySpan<byte>.Empty;
         JsonRecordModel model = ModelOf(obj.GetType());
         buffer ??= new ArrayBufferWriter<byte>(1024);
         buffer.ResetWrittenCount();
@@ -61,7 +67,7 @@ public static partial class JsonUtility
         writing.Clear();
         WriteRecord(w, obj, model, 1);
         w.Flush();
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer.WrittenSpan;
     }
 
     /// <summary>A new <typeparamref name="T"/> filled from <paramref name="json"/>.</summary>
@@ -111,8 +117,10 @@ public static partial class JsonUtility
         foreach (JsonFieldModel f in model.Fields)
         {
             w.WritePropertyName(f.EncodedName);
-            // PERF: reflection reads box value fields; records are saved every few seconds, not every frame.
-            WriteValue(w, f.Field.GetValue(obj), f.Value, depth);
+            // PERF: numbers, flags, enums and strings are written straight from the record (reflection would box
+            // each); records, lists and arrays are references read once.
+            if (f.Writer is { } direct) direct(w, obj);
+            else WriteValue(w, f.Field.GetValue(obj), f.Value, depth);
         }
         w.WriteEndObject();
         writing.RemoveAt(writing.Count - 1);
@@ -131,20 +139,8 @@ public static partial class JsonUtility
             case JsonKind.UInt32: w.WriteNumberValue((uint)v!); break;
             case JsonKind.Int64: w.WriteNumberValue((long)v!); break;
             case JsonKind.UInt64: w.WriteNumberValue((ulong)v!); break;
-            case JsonKind.Single:
-            {
-                float f = (float)v!;
-                if (float.IsFinite(f)) w.WriteNumberValue(f);
-                else w.WriteStringValue(NonFinite(f));
-                break;
-            }
-            case JsonKind.Double:
-            {
-                double d = (double)v!;
-                if (double.IsFinite(d)) w.WriteNumberValue(d);
-                else w.WriteStringValue(NonFinite(d));
-                break;
-            }
+            case JsonKind.Single: WriteSingle(w, (float)v!); break;
+            case JsonKind.Double: WriteDouble(w, (double)v!); break;
             case JsonKind.String: w.WriteStringValue((string?)v ?? string.Empty); break;
             case JsonKind.Enum:
                 if (m.Underlying == JsonKind.UInt64) w.WriteNumberValue(Convert.ToUInt64(v, CultureInfo.InvariantCulture));
@@ -166,13 +162,34 @@ public static partial class JsonUtility
             case JsonKind.List:
             case JsonKind.Array:
                 w.WriteStartArray();
-                if (v is IList list)
+                // PERF: the records' lists of numbers and flags are written without boxing each element.
+                if (v is List<int> ints)
+                {
+                    foreach (int x in ints) w.WriteNumberValue(x);
+                }
+                else if (v is List<bool> flags)
+                {
+                    foreach (bool x in flags) w.WriteBooleanValue(x);
+                }
+                else if (v is IList list)
                 {
                     for (int i = 0; i < list.Count; i++) WriteValue(w, list[i], m.Element!, depth);
                 }
                 w.WriteEndArray();
                 break;
         }
+    }
+
+    internal static void WriteSingle(Utf8JsonWriter w, float f)
+    {
+        if (float.IsFinite(f)) w.WriteNumberValue(f);
+        else w.WriteStringValue(NonFinite(f));
+    }
+
+    internal static void WriteDouble(Utf8JsonWriter w, double d)
+    {
+        if (double.IsFinite(d)) w.WriteNumberValue(d);
+        else w.WriteStringValue(NonFinite(d));
     }
 
     private static string NonFinite(double d) => double.IsNaN(d) ? "NaN" : d > 0 ? "Infinity" : "-Infinity";

@@ -1,5 +1,6 @@
+using System;
 using System.Collections.Generic;
-using Exception = System.Exception;
+using System.Text;
 
 namespace Larkhollow.Engine;
 
@@ -224,6 +225,29 @@ public static partial class PlayerPrefs
     public static void SetFloat(string key, float value) => Set(key, PrefValue.Float(value));
 
     public static void SetString(string key, string value) => Set(key, PrefValue.String(value ?? string.Empty));
+
+    /// <summary>
+    /// Sets a string given as UTF-8 text (a record's JSON, see <see cref="JsonUtility.ToJsonUtf8"/>). When the key
+    /// already holds that very text, nothing is made and nothing is written.
+    /// </summary>
+    public static void SetStringUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (key is null) throw new ArgumentNullException(nameof(key));
+        // PERF: a record saved every few seconds is usually unchanged; comparing costs no garbage, a new string would.
+        if (S.values.TryGetValue(key, out PrefValue old) && old.kind == PrefKind.String && SameText(old.s, utf8)) return;
+        Set(key, PrefValue.String(Encoding.UTF8.GetString(utf8)));
+    }
+
+    [ThreadStatic] private static char[]? textScratch;
+
+    private static bool SameText(string? held, ReadOnlySpan<byte> utf8)
+    {
+        // A UTF-16 unit takes one to three bytes of UTF-8 (a pair of them four).
+        if (held is null || utf8.Length < held.Length || utf8.Length > held.Length * 3) return false;
+        char[] chars = textScratch is { } t && t.Length >= utf8.Length ? t : textScratch = new char[Math.Max(utf8.Length, 2 * (textScratch?.Length ?? 0))];
+        int n = Encoding.UTF8.GetChars(utf8, chars);
+        return chars.AsSpan(0, n).SequenceEqual(held);
+    }
 
     public static bool HasKey(string key) => S.values.ContainsKey(key);
 

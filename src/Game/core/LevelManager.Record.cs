@@ -75,7 +75,8 @@ public sealed partial class LevelManager
         }
         if (boat is not null) loadedGameData.isReadyToSail = boat.isCompleted;
         if (petManager is not null) loadedGameData.followPetIdList = petManager.followPetIdList;
-        PlayerPrefsManager.GameData = JsonUtility.ToJson(loadedGameData);
+        // PERF: compared as UTF-8 with the stored text: a record saved unchanged (an idle island) makes no garbage.
+        PlayerPrefsManager.SetGameData(JsonUtility.ToJsonUtf8(loadedGameData));
         // The statistics go to the store with the level record, in the same frame's write.
         StatisticsManager.Existing?.Save();
     }

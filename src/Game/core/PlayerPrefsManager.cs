@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using Larkhollow.Engine;
 using Larkhollow.Numbers;
@@ -141,6 +142,9 @@ public sealed class PlayerPrefsManager : MonoBehaviour
         get => PlayerPrefs.GetString(UserData.GAME_DATA, string.Empty);
         set => PlayerPrefs.SetString(UserData.GAME_DATA, value);
     }
+
+    /// <summary>Sets the level record from its UTF-8 JSON; unchanged text makes no string and no write.</summary>
+    public static void SetGameData(ReadOnlySpan<byte> json) => PlayerPrefs.SetStringUtf8(UserData.GAME_DATA, json);
 
     public static string SkillData
     {

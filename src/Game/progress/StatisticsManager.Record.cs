@@ -6,6 +6,9 @@ namespace Larkhollow;
 // The statistics' keys in the store: read once when the island is made, written at the game's own saving moments.
 public sealed partial class StatisticsManager
 {
+    // PERF: the four amounts' texts are kept between saves; most saves find them unchanged.
+    private readonly AmountText woodEarnedText = new(), woodSpentText = new(), coinsEarnedText = new(), coinsSpentText = new();
+
     /// <summary>Writes the figures to the store (not while the island's saving is switched off, as after a wipe).</summary>
     public void Save()
     {
@@ -14,10 +17,10 @@ public sealed partial class StatisticsManager
         PlayerPrefs.SetFloat(UserData.STATS_PLAY_TIME, (float)playTime);
         PlayerPrefs.SetInt(UserData.STATS_ISLANDS_FINISHED, islandsFinished);
         PlayerPrefs.SetInt(UserData.STATS_TREES_FELLED, treesFelled);
-        PlayerPrefs.SetString(UserData.STATS_WOOD_EARNED, woodEarned.ToString());
-        PlayerPrefs.SetString(UserData.STATS_WOOD_SPENT, woodSpent.ToString());
-        PlayerPrefs.SetString(UserData.STATS_COINS_EARNED, coinsEarned.ToString());
-        PlayerPrefs.SetString(UserData.STATS_COINS_SPENT, coinsSpent.ToString());
+        PlayerPrefs.SetString(UserData.STATS_WOOD_EARNED, woodEarnedText.Of(woodEarned));
+        PlayerPrefs.SetString(UserData.STATS_WOOD_SPENT, woodSpentText.Of(woodSpent));
+        PlayerPrefs.SetString(UserData.STATS_COINS_EARNED, coinsEarnedText.Of(coinsEarned));
+        PlayerPrefs.SetString(UserData.STATS_COINS_SPENT, coinsSpentText.Of(coinsSpent));
         PlayerPrefs.SetInt(UserData.STATS_GEMS_EARNED, Saturated(gemsEarned));
         PlayerPrefs.SetInt(UserData.STATS_GEMS_SPENT, Saturated(gemsSpent));
         PlayerPrefs.SetInt(UserData.STATS_UPGRADES_BOUGHT, upgradesBought);

@@ -79,6 +79,63 @@ public sealed class JsonUtilityTests : EngineTest
         public string s = "";
     }
 
+    public enum Small : byte
+    {
+        Top = 255,
+    }
+
+    public enum Wide : long
+    {
+        Low = long.MinValue,
+    }
+
+    public enum Huge : ulong
+    {
+        Top = ulong.MaxValue,
+    }
+
+    public struct Corner
+    {
+        public short dx;
+        [SerializeField] private ushort dy;
+
+        public Corner(short dx, ushort dy)
+        {
+            this.dx = dx;
+            this.dy = dy;
+        }
+
+        public readonly ushort Dy => dy;
+    }
+
+    public sealed class Mixed
+    {
+        public sbyte sb = -128;
+        public uint ui = uint.MaxValue;
+        public Small small = Small.Top;
+        public Wide wide = Wide.Low;
+        public Huge huge = Huge.Top;
+        public Corner corner = new(-7, 65535);
+        public List<bool> flags = new() { true, false };
+        public List<Rarity> rarities = new() { Rarity.Rare };
+        public float nan = float.NaN;
+    }
+
+    [Fact]
+    public void EveryNumberKindIsWrittenFromTheRecordAsTheReflectiveWriterWroteIt()
+    {
+        string json = JsonUtility.ToJson(new Mixed());
+
+        Assert.Equal(
+            "{\"sb\":-128,\"ui\":4294967295,\"small\":255,\"wide\":-9223372036854775808,\"huge\":18446744073709551615,"
+            + "\"corner\":{\"dx\":-7,\"dy\":65535},\"flags\":[true,false],\"rarities\":[5],\"nan\":\"NaN\"}",
+            json);
+        Assert.Equal(json, System.Text.Encoding.UTF8.GetString(JsonUtility.ToJsonUtf8(new Mixed())));
+        Mixed back = JsonUtility.FromJson<Mixed>(json);
+        Assert.Equal((ushort)65535, back.corner.Dy);
+        Assert.Equal(json, JsonUtility.ToJson(back));
+    }
+
     public static TheoryData<float, double, long, string> RoundTrips => new()
     {
         { 0.1f, 0.1, long.MaxValue, "plain" },

@@ -141,6 +141,40 @@ public sealed class PlayerPrefsTests : EngineTest
     }
 
     [Fact]
+    public void ARecordSetAsUtf8TextWritesAndAllocatesNothingWhenItIsUnchanged()
+    {
+        PlayerPrefs.Open(folder.Path);
+        byte[] first = System.Text.Encoding.UTF8.GetBytes("{\"wood\":\"12\",\"name\":\"Ærø 🌲\"}");
+        byte[] second = System.Text.Encoding.UTF8.GetBytes("{\"wood\":\"13\",\"name\":\"Ærø 🌲\"}");
+        PlayerPrefs.SetStringUtf8("record", first);
+        Frames(1);
+        Written();
+        int start = PlayerPrefs.Commits;
+        Assert.Equal("{\"wood\":\"12\",\"name\":\"Ærø 🌲\"}", PlayerPrefs.GetString("record"));
+
+        // The first comparison sizes the store's scratch; the saves after it make nothing.
+        PlayerPrefs.SetStringUtf8("record", first);
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        PlayerPrefs.SetStringUtf8("record", first);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Frames(1);
+        Written();
+        Assert.Equal(start, PlayerPrefs.Commits);
+
+        // A change, text held under another kind, and a prefix of the held text are all new values.
+        PlayerPrefs.SetStringUtf8("record", second);
+        Assert.Equal("{\"wood\":\"13\",\"name\":\"Ærø 🌲\"}", PlayerPrefs.GetString("record"));
+        PlayerPrefs.SetInt("count", 5);
+        PlayerPrefs.SetStringUtf8("count", "5"u8);
+        Assert.Equal("5", PlayerPrefs.GetString("count"));
+        PlayerPrefs.SetStringUtf8("record", new System.ReadOnlySpan<byte>(second, 0, 5));
+        Assert.Equal("{\"woo", PlayerPrefs.GetString("record"));
+        Frames(1);
+        Written();
+        Assert.Equal(start + 1, PlayerPrefs.Commits);
+    }
+
+    [Fact]
     public void SaveWritesBeforeTheFrameEnds()
     {
         PlayerPrefs.Open(folder.Path);

@@ -163,6 +163,25 @@ public sealed class WeaponControllerTests : GameTest
     }
 
     [Fact]
+    public void TheChipsOfAnEndedHitAreShownAgainAtTheNextHitInsteadOfANewCopy()
+    {
+        MakeTree(new Vector3(0f, 0f, 2f));
+        weapon.OnBeginAttack(false);
+        Steps(40);
+        Transform first = Object.FindObjectsOfType<ParticleSystem>()[0].transform.parent!;
+        EngineLoop.Run(WeaponTemplate.HitEffectLifetime, Step);
+        Assert.Equal(0, HitEffectCount());
+
+        weapon.OnBeginAttack(false);
+        Steps(40);
+        ParticleSystem[] bursts = Object.FindObjectsOfType<ParticleSystem>();
+        Assert.Equal(1, HitEffectCount());
+        Assert.Same(first, bursts[0].transform.parent);
+        Assert.All(bursts, b => Assert.True(b.isPlaying));
+        Assert.Equal(new Vector3(0f, 1.2f, 2f), first.position);
+    }
+
+    [Fact]
     public void TheSpinningBladeEnteringATreeTwiceWithinItsCoolDownHitsOnceButShowsBoth()
     {
         TreeController tree = MakeTree(new Vector3(0f, 0f, 2f));

@@ -24,6 +24,8 @@ public static class GameScenes
         new GameObject("SDKInit").AddComponent<SDKInit>();
         ItemIcons.PrewarmInBackground();
         GameSounds.PrewarmInBackground();
+        _ = JsonUtility.PrepareInBackground(typeof(SavedGameData), typeof(SavedMapData), typeof(SavedItemData),
+            typeof(SavedTalentData), typeof(SavedBuffData), typeof(SkillData));
         // A second boot (the developer reset) finds the first screen alive; the new one removes itself.
         LoadingScreenTemplate.Build();
     }
