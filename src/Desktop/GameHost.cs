@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.IO;
 using System.Threading.Tasks;
 using Larkhollow.Desktop.Audio;
-using Larkhollow.Desktop.Demo;
 using Larkhollow.Desktop.Rendering;
 using Larkhollow.Desktop.Replay;
 using Larkhollow.Desktop.Report;
@@ -12,7 +11,6 @@ using Larkhollow.Engine;
 using Larkhollow.Engine.UI;
 using Raylib_cs;
 using Debug = Larkhollow.Engine.Debug;
-using Random = Larkhollow.Engine.Random;
 using UiPainter = Larkhollow.Desktop.UI.UiPainter;
 using Image = Raylib_cs.Image;
 
@@ -121,164 +119,6 @@ public static partial class GameHost
 
     /// <summary>Whether the command line names the window's size (it then wins over the remembered one; the parsed options cannot tell a given default from none).</summary>
     private static bool WindowGiven(string[] args) => Array.Exists(args, a => a == "--window" || a.StartsWith("--window=", StringComparison.Ordinal));
-
-    /// <summary>
-    /// What setting up the log, the save and the services left: the file log and the save folder's lock
-    /// to close, the exit code of a failure, the recording or replay under way, and a replay's scratch
-    /// folder to delete at the end.
-    /// </summary>
-    private readonly struct Prepared
-    {
-        public readonly FileLogSink? fileLog;
-        public readonly SaveFolderLock folderLock;
-        public readonly int? exitCode;
-        public readonly ReplayRecorder? recorder;
-        public readonly ReplayPlayer? player;
-        public readonly string? scratchDir;
-
-        public Prepared(FileLogSink? fileLog, SaveFolderLock folderLock, int? exitCode,
-            ReplayRecorder? recorder = null, ReplayPlayer? player = null, string? scratchDir = null)
-        {
-            this.fileLog = fileLog;
-            this.folderLock = folderLock;
-            this.exitCode = exitCode;
-            this.recorder = recorder;
-            this.player = player;
-            this.scratchDir = scratchDir;
-        }
-
-        public void Close()
-        {
-            if (fileLog is not null)
-            {
-                Debug.RemoveSink(fileLog);
-                fileLog.Dispose();
-            }
-            folderLock.Dispose();
-            if (scratchDir is not null) DeleteScratch(scratchDir);
-        }
-    }
-
-    /// <summary>
-    /// The save folder's log file, the scenes, the save, opened before any scene so the
-    /// first frame already reads the stored game (closing writes the last changes and takes a backup), and
-    /// the local stand-ins of the platform services.
-    /// </summary>
-    private static Prepared Prepare(HostOptions options, string saveDir, SaveFolderLock folderLock, ReplayData? replay, bool scratch)
-    {
-        FileLogSink? fileLog = null;
-        try
-        {
-            fileLog = new FileLogSink(Path.Combine(saveDir, "larkhollow.log"));
-            Debug.AddSink(fileLog);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A read-only or full save folder still plays; the store says on screen that progress cannot be saved.
-            Debug.LogWarning($"The log file cannot be written in {saveDir} ({e.Message}); the game plays on without it.");
-        }
-        if (folderLock.Warning is string unlocked) Debug.LogWarning($"Save folder: {unlocked}; a second copy of the game would not be kept out.");
-        Application.persistentDataPath = saveDir;
-        // The desktop's services (the video card, the analytics file) are local, so they are always within reach.
-        Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        GameScenes.Register();
-        if (options.scene is not null)
-        {
-            // Only --scene opens these; the boat's reads its tables, which a plain start leaves to the island.
-            DemoScene.Register();
-            BoatPreview.Register();
-            BuffPreview.Register();
-            if (!SceneManager.IsRegistered(options.scene))
-            {
-                Console.Error.WriteLine($"error: there is no scene '{options.scene}'");
-                return new Prepared(fileLog, folderLock, 2);
-            }
-        }
-        PlayerPrefs.Open(saveDir);
-        HostHooks.OnShutdown.Add(PlayerPrefs.Close);
-        // Before a recording takes the store it starts from, so its replay starts from the imported save too.
-        if (options.importPath is string importPath) ImportFromFile(importPath, saveDir);
-        int seed = options.seed ?? Environment.TickCount;
-        Random.InitState(seed);
-        GraphicsHelper.QualityOverride = options.lowQuality;
-        if (options.clockAheadMinutes > 0f) Date.Clock = new ShiftedWallClock(TimeSpan.FromMinutes(options.clockAheadMinutes));
-        // Both before the remote configuration is read: a replay lays the recorded file down first.
-        ReplayPlayer? player = replay is null ? null : StartReplay(replay, saveDir);
-        ReplayRecorder? recorder = options.recordPath is null ? null : StartRecording(options, saveDir, seed);
-        Debug.Log($"Larkhollow {Application.version} starting; saves in {saveDir}");
-        // Game events are kept in a local file beside the save; nothing leaves the machine.
-        var analytics = new LocalAnalyticsFile(saveDir);
-        Analytics.Service = analytics;
-        HostHooks.OnShutdown.Add(analytics.Dispose);
-        // The remote configuration is a file beside the save, read once now, before the first frame.
-        RemoteConfig.Service = new LocalRemoteConfigFile(saveDir);
-        return new Prepared(fileLog, folderLock, null, recorder, player, scratch ? saveDir : null);
-    }
-
-    private static int RunHeadless(HostOptions options, ReplayRecorder? recorder, ReplayPlayer? player)
-    {
-        Application.isHeadless = true;
-        // Nobody looks: the interface is not painted and motions that are only looked at are not posed.
-        Application.drawsFrames = false;
-        AutoplayDriver? driver = options.autoplay ? new AutoplayDriver(options.videoShare) : null;
-        // Unattended, the game reads no real clock: the same seed plays the same run however fast the machine is.
-        if (driver is not null) Date.Clock = new GameTimeWallClock(AutoplayEpoch);
-        using BalanceRecorder? balance = options.reportDir is not null ? new BalanceRecorder() : null;
-        if (balance is not null) balance.IslandFinished += Console.WriteLine;
-        AudioSystem.Backend = new NullAudioBackend();
-        recorder?.NoteMachine();
-        player?.ApplyMachine();
-        SceneManager.LoadSceneNow(FirstScene(options));
-        if (options.islands is int islands) return RunIslandLoop(islands);
-        if (options.profile) EngineProfiler.Enable();
-        IInputSink sink = recorder ?? (IInputSink)EngineInputSink.Instance;
-        int frames = player?.frameCount ?? Math.Max(1, (int)MathF.Round(options.seconds!.Value / HeadlessStep));
-        var stats = new FrameStats();
-        int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
-        var total = Stopwatch.StartNew();
-        long last = total.ElapsedTicks;
-        // The frame thread's garbage over the second half of the run, when the island has settled: in
-        // all, and how many frames made any (the store's periodic save writes its records as text).
-        int steadyFrom = frames / 2, allocatingFrames = 0;
-        long steadyBytes = 0;
-        for (int i = 0; i < frames && !Application.QuitRequested; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            if (i == steadyFrom) steadyBytes = before;
-            float dt = HeadlessStep;
-            if (player is not null)
-            {
-                dt = player.PlayFrame();
-            }
-            else
-            {
-                recorder?.BeginFrame();
-                recorder?.Screen(Screen.width, Screen.height);
-                recorder?.Delta(dt);
-                PressScripted(options, i, sink);
-                driver?.Step();
-            }
-            EngineLoop.Tick(dt);
-            recorder?.EndFrame();
-            balance?.Step();
-            if (i >= steadyFrom && GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
-            long now = total.ElapsedTicks;
-            stats.Add((now - last) * 1000.0 / Stopwatch.Frequency);
-            last = now;
-        }
-        double real = total.Elapsed.TotalSeconds;
-        double simulated = Time.realtimeSinceStartup;
-        Console.WriteLine(stats.Report("headless", GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
-            FormattableString.Invariant($"simulated={simulated:F1}s real={real:F2}s ratio={simulated / Math.Max(real, 1e-9):F1}x steady-alloc={(GC.GetAllocatedBytesForCurrentThread() - steadyBytes) / (double)Math.Max(1, frames - steadyFrom):F1}B/frame allocating-frames={allocatingFrames}/{frames - steadyFrom}")));
-        if (options.profile)
-        {
-            EngineProfiler.Disable();
-            Console.WriteLine(EngineProfiler.Report());
-        }
-        bool reportFailed = balance is not null && !WriteReport(options, balance);
-        int code = Shutdown(recorder, player);
-        return reportFailed ? 1 : code;
-    }
 
     private static int RunWindowed(HostOptions options, Task<Prepared> preparing, bool windowGiven)
     {
