@@ -14,6 +14,9 @@ public static class NavMesh
     public const int AllAreas = -1;
     private const int MaxCells = 4_000_000;
 
+    /// <summary>Below this many cells a bake is too short to be worth handing to other threads.</summary>
+    private const int ParallelCells = 4096;
+
     /// <summary>One world's baked surface and its walking agents.</summary>
     internal sealed class State
     {
@@ -108,17 +111,16 @@ public static class NavMesh
         }
         var g = new NavGrid(area.min.x, area.min.z, w, d, cell, settings.agentClimb, Math.Max(64, settings.maxSearchNodes));
         float top = area.max.y + 1f, reach = area.size.y + 2f;
-        for (int z = 0; z < d; z++)
+        float slope = settings.agentSlope + 0.01f;
+        if (physics.ShapesSettled() && (long)w * d >= ParallelCells)
         {
-            for (int x = 0; x < w; x++)
-            {
-                var origin = new Vector3(g.CenterX(x), top, g.CenterZ(z));
-                if (!physics.Raycast(origin, Vector3.down, reach, groundMask, false, null, out RaycastHit hit)) continue;
-                if (Vector3.Angle(hit.normal, Vector3.up) > settings.agentSlope + 0.01f) continue;
-                int i = z * w + x;
-                g.walkable[i] = true;
-                g.height[i] = hit.point.y;
-            }
+            // PERF: tens of thousands of rays on the island's first frame; with every shape current a
+            // ray only reads, so the rows go to spare cores. Each row writes only its own cells.
+            System.Threading.Tasks.Parallel.For(0, d, z => CastRow(g, physics, z, top, reach, groundMask, slope, true));
+        }
+        else
+        {
+            for (int z = 0; z < d; z++) CastRow(g, physics, z, top, reach, groundMask, slope, false);
         }
 
         Erode(g, (int)MathF.Floor(settings.agentRadius / cell + 1e-3f));
@@ -130,6 +132,23 @@ public static class NavMesh
         if (count == 0) return false;
         s.grid = g;
         return true;
+    }
+
+    /// <summary>Marks the row's cells where a ray down meets ground no steeper than the slope limit.</summary>
+    private static void CastRow(NavGrid g, PhysicsWorld physics, int z, float top, float reach, int groundMask, float slope, bool readOnly)
+    {
+        int w = g.width;
+        for (int x = 0; x < w; x++)
+        {
+            var origin = new Vector3(g.CenterX(x), top, g.CenterZ(z));
+            bool hitGround = readOnly
+                ? physics.RaycastDownReadOnly(origin, reach, groundMask, out RaycastHit hit)
+                : physics.Raycast(origin, Vector3.down, reach, groundMask, false, null, out hit);
+            if (!hitGround || Vector3.Angle(hit.normal, Vector3.up) > slope) continue;
+            int i = z * w + x;
+            g.walkable[i] = true;
+            g.height[i] = hit.point.y;
+        }
     }
 
     /// <summary>Removes cells within <paramref name="cells"/> of an edge, so agents keep their bodies on the ground.</summary>

@@ -125,6 +125,9 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the world shape from the transform and the shape parameters.</summary>
     private protected abstract void BuildShape(Transform t);
 
+    /// <summary>Whether the world shape is up to date, so a query would not rebuild it.</summary>
+    internal bool ShapeCurrent() => !shapeDirty && transform.localToWorldMatrix == poseMatrix;
+
     /// <summary>Rebuilds the world shape when the transform or a parameter changed; true when it did.</summary>
     internal bool RefreshShape()
     {
