@@ -47,7 +47,11 @@ def host(*args):
 
 def read_store(folder):
     """Every key of the store in folder, or None when it cannot be read."""
-    path = os.path.join(folder, "prefs.db")
+    return read_store_file(os.path.join(folder, "prefs.db"), check=True)
+
+
+def read_store_file(path, check=False):
+    """Every key of the store file at path, or None when SQLite would not accept it (or, with check, when its integrity check fails)."""
     if not os.path.isfile(path):
         return None
     try:
@@ -55,7 +59,7 @@ def read_store(folder):
         # Damaged bytes inside a stored text are that value's damage, not the file's.
         c.text_factory = lambda b: b.decode("utf-8", "replace")
         try:
-            if c.execute("PRAGMA integrity_check").fetchone()[0] != "ok":
+            if check and c.execute("PRAGMA integrity_check").fetchone()[0] != "ok":
                 return None
             return dict(c.execute("SELECT key, value FROM prefs"))
         finally:
@@ -208,7 +212,7 @@ def damage_start(i, baseline, work, seed):
             # read differently are the damaged ones. A file SQLite rejects is restored from the next backup.
             copies = {"main": read_store(folder)}
             for n in (1, 2, 3):
-                copies[f"bak{n}"] = read_store_with_check(f"{db}.bak{n}")
+                copies[f"bak{n}"] = read_store_file(f"{db}.bak{n}", check=True)
         elif file_kind == "truncate":
             with open(db, "r+b") as f:
                 f.truncate(rng.randrange(0, os.path.getsize(db)))
@@ -249,37 +253,6 @@ def damage_start(i, baseline, work, seed):
         if p1[figure] < was:
             result["backwards"].append(f"{figure} {was} -> {p1[figure]}")
     return result
-
-
-def read_store_with_check(path):
-    """A backup's keys, or None when SQLite would not accept it."""
-    if not os.path.isfile(path):
-        return None
-    try:
-        c = sqlite3.connect(f"file:{path}?mode=ro", uri=True)
-        c.text_factory = lambda b: b.decode("utf-8", "replace")
-        try:
-            if c.execute("PRAGMA integrity_check").fetchone()[0] != "ok":
-                return None
-            return dict(c.execute("SELECT key, value FROM prefs"))
-        finally:
-            c.close()
-    except (sqlite3.DatabaseError, UnicodeDecodeError):
-        return None
-
-
-def read_store_file(path):
-    if not os.path.isfile(path):
-        return None
-    try:
-        c = sqlite3.connect(f"file:{path}?mode=ro", uri=True)
-        c.text_factory = lambda b: b.decode("utf-8", "replace")
-        try:
-            return dict(c.execute("SELECT key, value FROM prefs"))
-        finally:
-            c.close()
-    except (sqlite3.DatabaseError, UnicodeDecodeError):
-        return None
 
 
 def kill_chain(w, runs, baseline, work, seed):

@@ -18,30 +18,9 @@ public sealed class IslandPlaythroughTests : GameTest
         LoadMain();
         Seconds(1f);
         PlayerPrefsManager.WoodValue = BigFloat.Parse("100000");
-        MapManagerV3 map = Level.mapManagerV3!;
-
-        foreach (BuildController bridge in map.bridgeList)
-        {
-            Transform tile = bridge.transform.parent!;
-            Vector3 toTile = tile.position - bridge.transform.position;
-            toTile.y = 0f;
-            PutPlayerAt(bridge.transform.position + toTile.normalized * 4f);
-            RunUntil(() => bridge.IsCompleted, 120f, $"bridge {bridge.m_id}");
-            // Step off, as a player walks on after a bridge.
-            PutPlayerAt(tile.position);
-            Seconds(0.5f);
-        }
-
-        BoatController boat = Level.boat!;
-        while (!boat.isCompleted)
-        {
-            int built = boat.currSubLevel;
-            // Each part is one build interaction: step into the spot, wait for the part, step out.
-            PutPlayerAt(boat.buildTrigger!.transform.position);
-            RunUntil(() => boat.currSubLevel > built, 60f, $"boat part {built + 1}");
-            PutPlayerAt(map.mapTileObjList[^1].transform.position);
-            Seconds(0.5f);
-        }
+        // Every bridge, then the boat part by part: each one build interaction, standing at its site.
+        ScriptedIsland.BuildBridgesAndBoat();
+        Assert.True(Level.boat!.isCompleted);
 
         MainPanel hud = UIManager.Instance.mainPanel!;
         Assert.True(hud.sailButton!.activeSelf);

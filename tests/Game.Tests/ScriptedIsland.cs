@@ -62,6 +62,24 @@ internal static class ScriptedIsland
         Seconds(1f);
         FellTrees(trees);
         PlayerPrefsManager.ChangeWoodValueBy(BigFloat.Parse("100000"));
+        BuildBridgesAndBoat();
+        UIManager.Instance.mainPanel!.OnSetSailBtn();
+        Seconds(Frame);
+        UIManager.Instance.nextLevelConfirm!.GetComponent<NextLevelConfirm>()!.OnButtonYes();
+        RunUntil(() => UIManager.Instance.IsOpenedPanel(PanelType.LevelReward), 10f, "the island reward");
+        Seconds(2.5f);
+        UIManager.Instance.levelRewardPanel!.GetComponent<LevelRewardPanel>()!.OnOneButton();
+        Scene first = SceneManager.GetActiveScene();
+        RunUntil(() => !ReferenceEquals(first, SceneManager.GetActiveScene()), 10f, "the voyage to the next island");
+        RunUntil(() => Level.IsInitReady, 10f, "island 2 coming up");
+    }
+
+    /// <summary>
+    /// Builds every bridge and then the boat part by part by standing at each site with the wood in hand,
+    /// stepping off after each as a player walks on.
+    /// </summary>
+    public static void BuildBridgesAndBoat()
+    {
         MapManagerV3 map = Level.mapManagerV3!;
         foreach (BuildController bridge in map.bridgeList)
         {
@@ -82,14 +100,5 @@ internal static class ScriptedIsland
             StandAt(map.mapTileObjList[^1].transform.position);
             Seconds(0.5f);
         }
-        UIManager.Instance.mainPanel!.OnSetSailBtn();
-        Seconds(Frame);
-        UIManager.Instance.nextLevelConfirm!.GetComponent<NextLevelConfirm>()!.OnButtonYes();
-        RunUntil(() => UIManager.Instance.IsOpenedPanel(PanelType.LevelReward), 10f, "the island reward");
-        Seconds(2.5f);
-        UIManager.Instance.levelRewardPanel!.GetComponent<LevelRewardPanel>()!.OnOneButton();
-        Scene first = SceneManager.GetActiveScene();
-        RunUntil(() => !ReferenceEquals(first, SceneManager.GetActiveScene()), 10f, "the voyage to the next island");
-        RunUntil(() => Level.IsInitReady, 10f, "island 2 coming up");
     }
 }
