@@ -1,104 +1,91 @@
 using System;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Larkhollow.Numbers;
 
-/// <summary>The big number's sum and difference: a short path for plain mantissas, the general one for the rest.</summary>
+/// <summary>The big number's sum and difference: a short path for finite mantissas under a thousand, the general one for the rest.</summary>
 public partial struct BigFloat
 {
-    private static ReadOnlySpan<float> AlignFactors => [1f, 1000f, 1000000f, 1f];
+    private const int ThousandFloatBits = 0x447A0000;
 
-    // PERF: + and − of two mantissas of plain size (at least TinyMantissa and under 1000, as every
-    // normal form is) take one short path: both terms are scaled to the higher step by a table
-    // (× 1 for the term already there, × 0 for a term three or more steps below, which the old rule
-    // drops), summed, and settled by at most one step down; a difference under 1 at a positive step,
-    // and operands of any other size, go the general way. Float addition commutes, so scaling both
-    // terms instead of picking the lower one gives the same sum.
+    // PERF: a − b is a + (−b) bit for bit: the old rule subtracts where it adds, and a float
+    // subtraction is the addition of the negated term, including the sign of a zero, NaN and the
+    // infinities; so both operators are one sum, the difference with b's sign bit flipped.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BigFloat operator +(BigFloat a, BigFloat b)
+    public static BigFloat operator +(BigFloat a, BigFloat b) =>
+        Sum(BitConverter.SingleToInt32Bits(a.value), a.nID, BitConverter.SingleToInt32Bits(b.value), b.nID);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static BigFloat operator -(BigFloat a, BigFloat b) =>
+        Sum(BitConverter.SingleToInt32Bits(a.value), a.nID, BitConverter.SingleToInt32Bits(b.value) ^ int.MinValue, b.nID);
+
+    // PERF: two finite mantissas under 1000 in size (every normal form, zeros and denormals too)
+    // take the short path: masks pick the term at the higher step without a jump, the lower one is
+    // divided by 1000 or 1000000 as the old rule does (or by infinity, which leaves a signed zero,
+    // for a term three or more steps below, which the old rule drops), and the sum is settled by at
+    // most one step either way. Float addition commutes, so adding in that order changes nothing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static BigFloat Sum(int ma, int sa, int mb, int sb)
     {
-        if (PlainSize(a.value) & PlainSize(b.value))
+        // Both sizes' bits under those of 1000 (NaN and infinities lie above): both differences negative.
+        if (((ma & int.MaxValue) - ThousandFloatBits & (mb & int.MaxValue) - ThousandFloatBits) < 0)
         {
-            long step = HigherStep(a.nID, b.nID);
-            return Settled(ScaledTo(a, step) + ScaledTo(b, step), (int)step);
+            // In long, so that no step difference overflows.
+            long d = (long)sa - sb;
+            long bHigher = d >> 63;
+            int swap = (ma ^ mb) & (int)bHigher;
+            // min(|d|, 3) with masks: which operand is higher, and by how much, is anyone's guess.
+            long over = ((d ^ bHigher) - bHigher) - 3;
+            long gap = 3 + (over & (over >> 63));
+            float lower = BitConverter.Int32BitsToSingle(mb ^ swap)
+                / Unsafe.Add(ref MemoryMarshal.GetReference(LowerDivisors), (nint)gap);
+            return Settled(BitConverter.Int32BitsToSingle(ma ^ swap) + lower, sa ^ ((sa ^ sb) & (int)bHigher));
         }
-        return AddAnyForm(a, b);
+        return SumAnyForm(
+            new BigFloat { value = BitConverter.Int32BitsToSingle(ma), nID = sa },
+            new BigFloat { value = BitConverter.Int32BitsToSingle(mb), nID = sb });
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BigFloat operator -(BigFloat a, BigFloat b)
-    {
-        if (PlainSize(a.value) & PlainSize(b.value))
-        {
-            long step = HigherStep(a.nID, b.nID);
-            return Settled(ScaledTo(a, step) - ScaledTo(b, step), (int)step);
-        }
-        return SubtractAnyForm(a, b);
-    }
+    private static ReadOnlySpan<float> LowerDivisors => [1f, 1000f, 1000000f, float.PositiveInfinity];
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool PlainSize(float v) =>
-        (uint)(BitConverter.SingleToInt32Bits(v) & int.MaxValue) - TinyFloatBits < ThousandFloatBits - TinyFloatBits;
-
-    private const uint TinyFloatBits = 0x0F4AD2F8; // bits of TinyMantissa (1e-29f)
-    private const uint ThousandFloatBits = 0x447A0000;
-
-    // The mantissa at a step at or above its own: × 1, 0.001 or 0.000001 in double, rounded to float
-    // (see TinyMantissa), or 0 three or more steps below.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float ScaledTo(BigFloat x, long step)
-    {
-        long gap = step - x.nID;
-        long over = gap - 3;
-        // min(gap, 3) with masks: which operand is higher, and by how much, is anyone's guess.
-        return (float)(x.value * DropScales[(int)(gap - (over & ~(over >> 63)))]);
-    }
-
-    // max(a, b) with masks, in long so that no step difference overflows.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static long HigherStep(int a, int b)
-    {
-        long d = (long)a - b;
-        return b + (d & ~(d >> 63));
-    }
-
-    private static ReadOnlySpan<double> DropScales => [1.0, 1e-3, 1e-6, 0.0];
-
-    // A sum or difference of two plain terms lies under 2000: one step down at most, and rarely (a
-    // balance crossing a thousand), so a branch costs less than masks; under 1 at a positive step it
-    // needs the loop. A zero sum is +0 already: neither term is a zero of its own.
+    // A sum of two terms under 1000 lies under 2000: one step down at most, and rarely (a balance
+    // crossing a thousand); under 1 (rarely too) it goes up a step at a positive step, or more the
+    // general way, and at any other step a −0 (two negative zeros) becomes +0, as the sign rule
+    // (zero counts as positive) has it. Branches, as both are rare, cost less than masks.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static BigFloat Settled(float sum, int step)
     {
         float size = MathF.Abs(sum);
-        if ((size < 1f) & (step > 0)) return NormalisedSlow(sum, step);
-        // Rounding is symmetric, so scaling the signed sum is scaling its size and restoring the sign.
-        if (size >= DELTA) return new BigFloat { value = (float)(sum * 1e-3), nID = step + 1 };
+        if (size >= DELTA) return new BigFloat { value = sum / DELTA, nID = step + 1 };
+        if (size < 1f) return step > 0 ? SettledUp(sum, step) : new BigFloat { value = sum + 0f, nID = step };
         return new BigFloat { value = sum, nID = step };
     }
 
+    // A difference under 1 at a positive step: one step up settles it unless it is tinier still
+    // and steps remain. Rounding is symmetric, so scaling the signed value is scaling its size;
+    // a zero at step 1 lands on step 0 as +0.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static BigFloat AddAnyForm(BigFloat a, BigFloat b)
+    private static BigFloat SettledUp(float sum, int step)
     {
-        Align(a, b, out float hi, out float lo, out int step, out _);
+        float up = sum * DELTA;
+        if (MathF.Abs(up) >= 1f | step == 1) return new BigFloat { value = up + 0f, nID = step - 1 };
+        return NormalisedSlow(sum, step);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static BigFloat SumAnyForm(BigFloat a, BigFloat b)
+    {
+        Align(a, b, out float hi, out float lo, out int step);
         return Normalised(hi + lo, step);
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static BigFloat SubtractAnyForm(BigFloat a, BigFloat b)
-    {
-        Align(a, b, out float hi, out float lo, out int step, out int flip);
-        // b − a is exactly −(a − b); only the sign of a zero differs, and a zero result is +0 anyway.
-        float r = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(hi - lo) ^ flip);
-        return Normalised(r, step);
-    }
-
     /// <summary>
-    /// The mantissa of the operand at the higher step, the other one scaled to that step, that
-    /// step, and the sign bit when b is the higher one. Masks instead of jumps pick the sides.
+    /// The mantissa of the operand at the higher step, the other one scaled to that step, and that
+    /// step. Masks instead of jumps pick the sides.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Align(BigFloat a, BigFloat b, out float hi, out float lo, out int step, out int flip)
+    private static void Align(BigFloat a, BigFloat b, out float hi, out float lo, out int step)
     {
         // The fields as one word each (mantissa bits low, step high; the layout is sequential).
         long ba = Unsafe.BitCast<BigFloat, long>(a), bb = Unsafe.BitCast<BigFloat, long>(b);
@@ -112,8 +99,9 @@ public partial struct BigFloat
         float lv = BitConverter.Int32BitsToSingle(l);
         int k = (int)gap & 3;
         hi = BitConverter.Int32BitsToSingle((int)high);
-        lo = MathF.Abs(lv) >= TinyMantissa ? (float)(lv * AlignScales[k]) : lv / AlignFactors[k];
+        lo = lv / AlignFactors[k];
         step = (int)(high >> 32);
-        flip = (int)bMask & int.MinValue;
     }
+
+    private static ReadOnlySpan<float> AlignFactors => [1f, 1000f, 1000000f, 1f];
 }

@@ -67,7 +67,7 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     {
         // Branch-free on purpose: products leave the range about as often as not.
         int down = MathF.Abs(value) >= DELTA ? 1 : 0;
-        // × 0.001 or × 1 in double: see TinyMantissa. Rounding is symmetric, so the signed mantissa
+        // × 0.001 or × 1 in double: see StepScales. Rounding is symmetric, so the signed mantissa
         // scales as its size would with the sign put back.
         float q = (float)(value * StepScales[down]);
         int step = nID + down;
@@ -80,17 +80,11 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         return NormalisedSlow(value, nID);
     }
 
+    // PERF: dividing costs more than the double round trip here. A float quotient x / 1000 never
+    // lies closer than about 2^-32 (relative) to a point halfway between two floats, while
+    // x × 0.001 in double is off by at most 2^-52; so rounding that product to float gives the
+    // quotient's very bits whenever the quotient is a normal float, as it is for any x of 1000 or more.
     private static ReadOnlySpan<double> StepScales => [1.0, 1e-3];
-
-    // PERF: dividing is the slowest float operation there is. A float quotient x / 1000 (or
-    // x / 1000000) never lies closer than about 2^-32 (relative) to a point halfway between two
-    // floats, while x × 0.001 in double is off by at most 2^-52; so rounding that product to float
-    // gives the quotient's very bits whenever the quotient is a normal float, which a mantissa of
-    // at least TinyMantissa guarantees. Smaller ones divide.
-    private const float TinyMantissa = 1e-29f;
-
-    // Scale of the term at the lower step by step difference (a term three or more steps below is dropped).
-    private static ReadOnlySpan<double> AlignScales => [1.0, 1e-3, 1e-6, 1.0];
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static BigFloat NormalisedSlow(float value, int nID)
