@@ -4,104 +4,81 @@ using System.Runtime.InteropServices;
 
 namespace Larkhollow.Numbers;
 
-/// <summary>The big number's sum and difference: a short path for finite mantissas under a thousand, the general one for the rest.</summary>
+/// <summary>The big number's sum and difference: a short path for terms within two steps, the general one for the rest.</summary>
 public partial struct BigFloat
 {
-    private const int ThousandFloatBits = 0x447A0000;
-
-    // PERF: a − b is a + (−b) bit for bit: the old rule subtracts where it adds, and a float
-    // subtraction is the addition of the negated term, including the sign of a zero, NaN and the
-    // infinities; so both operators are one sum, the difference with b's sign bit flipped.
+    // PERF: terms within two steps of each other (every balance and the gain or cost it meets)
+    // take one short path for any mantissa: each term is divided by its entry of a table picked
+    // by the step difference (by 1000 or 1000000 for the lower term, as the old rule does, by 1,
+    // which changes no bits, for the other), so no jump or mask has to pick the lower one; the
+    // result is settled by a step at most, and anything else (NaN, infinities, far-out mantissas)
+    // is settled the general way, which is the old rule itself. The difference subtracts the same
+    // two terms, as the old rule does.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BigFloat operator +(BigFloat a, BigFloat b) =>
-        Sum(BitConverter.SingleToInt32Bits(a.value), a.nID, BitConverter.SingleToInt32Bits(b.value), b.nID);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static BigFloat operator -(BigFloat a, BigFloat b) =>
-        Sum(BitConverter.SingleToInt32Bits(a.value), a.nID, BitConverter.SingleToInt32Bits(b.value) ^ int.MinValue, b.nID);
-
-    // PERF: two finite mantissas under 1000 in size (every normal form, zeros and denormals too)
-    // take the short path: masks pick the term at the higher step without a jump, the lower one is
-    // divided by 1000 or 1000000 as the old rule does (or by infinity, which leaves a signed zero,
-    // for a term three or more steps below, which the old rule drops), and the sum is settled by at
-    // most one step either way. Float addition commutes, so adding in that order changes nothing.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static BigFloat Sum(int ma, int sa, int mb, int sb)
+    public static BigFloat operator +(BigFloat a, BigFloat b)
     {
-        // Both sizes' bits under those of 1000 (NaN and infinities lie above): both differences negative.
-        if (((ma & int.MaxValue) - ThousandFloatBits & (mb & int.MaxValue) - ThousandFloatBits) < 0)
-        {
-            // In long, so that no step difference overflows.
-            long d = (long)sa - sb;
-            long bHigher = d >> 63;
-            int swap = (ma ^ mb) & (int)bHigher;
-            // min(|d|, 3) with masks: which operand is higher, and by how much, is anyone's guess.
-            long over = ((d ^ bHigher) - bHigher) - 3;
-            long gap = 3 + (over & (over >> 63));
-            float lower = BitConverter.Int32BitsToSingle(mb ^ swap)
-                / Unsafe.Add(ref MemoryMarshal.GetReference(LowerDivisors), (nint)gap);
-            return Settled(BitConverter.Int32BitsToSingle(ma ^ swap) + lower, sa ^ ((sa ^ sb) & (int)bHigher));
-        }
-        return SumAnyForm(
-            new BigFloat { value = BitConverter.Int32BitsToSingle(ma), nID = sa },
-            new BigFloat { value = BitConverter.Int32BitsToSingle(mb), nID = sb });
+        // In long, so that no step difference overflows.
+        ulong column = (ulong)((long)a.nID - b.nID + 2);
+        if (column > 4) return FarSum(a, b);
+        ref float divisors = ref MemoryMarshal.GetReference(TermDivisors);
+        float sum = a.value / Unsafe.Add(ref divisors, (nint)column) + b.value / Unsafe.Add(ref divisors, (nint)column + 5);
+        return Settled(sum, b.nID + Unsafe.Add(ref MemoryMarshal.GetReference(StepRaises), (nint)column));
     }
 
-    private static ReadOnlySpan<float> LowerDivisors => [1f, 1000f, 1000000f, float.PositiveInfinity];
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static BigFloat operator -(BigFloat a, BigFloat b)
+    {
+        ulong column = (ulong)((long)a.nID - b.nID + 2);
+        if (column > 4) return FarSum(a, -b.value, b.nID);
+        ref float divisors = ref MemoryMarshal.GetReference(TermDivisors);
+        float difference = a.value / Unsafe.Add(ref divisors, (nint)column) - b.value / Unsafe.Add(ref divisors, (nint)column + 5);
+        return Settled(difference, b.nID + Unsafe.Add(ref MemoryMarshal.GetReference(StepRaises), (nint)column));
+    }
 
-    // A sum of two terms under 1000 lies under 2000: one step down at most, and rarely (a balance
-    // crossing a thousand); under 1 (rarely too) it goes up a step at a positive step, or more the
-    // general way, and at any other step a −0 (two negative zeros) becomes +0, as the sign rule
-    // (zero counts as positive) has it. Branches, as both are rare, cost less than masks.
+    // Divisor of a's term, then of b's, by a's step minus b's plus 2.
+    private static ReadOnlySpan<float> TermDivisors => [1000000f, 1000f, 1f, 1f, 1f, 1f, 1f, 1f, 1000f, 1000000f];
+
+    // How far the result's step (the higher one) lies above b's, by the same column.
+    private static ReadOnlySpan<int> StepRaises => [0, 0, 0, 1, 2];
+
+    // A sum of two normal mantissas lies under 2000: under 1000 it stays; a thousand or more (a
+    // balance crossing it, rarely), NaN or an infinity settle out of line; under 1 at a step of
+    // 0 or below it stays too, a −0 (two negative zeros) becoming +0 as the sign rule (zero counts
+    // as positive) has it, and at a positive step it settles out of line. NaN fails both size
+    // checks, so it reaches the out-of-line path by the second one.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static BigFloat Settled(float sum, int step)
     {
         float size = MathF.Abs(sum);
-        if (size >= DELTA) return new BigFloat { value = sum / DELTA, nID = step + 1 };
-        if (size < 1f) return step > 0 ? SettledUp(sum, step) : new BigFloat { value = sum + 0f, nID = step };
+        if (size >= DELTA) return SettledDown(sum, step);
+        if (!(size >= 1f)) return (step <= 0) & (size < 1f) ? new BigFloat { value = sum + 0f, nID = step } : SettledUp(sum, step);
         return new BigFloat { value = sum, nID = step };
+    }
+
+    // One step down settles a sum under a million; NaN, infinities and anything larger go the general way.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static BigFloat SettledDown(float sum, int step)
+    {
+        float down = sum / DELTA;
+        if (MathF.Abs(down) < DELTA) return new BigFloat { value = down, nID = step + 1 };
+        return NormalisedSlow(sum, step);
     }
 
     // A difference under 1 at a positive step: one step up settles it unless it is tinier still
     // and steps remain. Rounding is symmetric, so scaling the signed value is scaling its size;
-    // a zero at step 1 lands on step 0 as +0.
+    // a zero at step 1 lands on step 0 as +0. NaN goes the general way, which logs it.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static BigFloat SettledUp(float sum, int step)
     {
         float up = sum * DELTA;
-        if (MathF.Abs(up) >= 1f | step == 1) return new BigFloat { value = up + 0f, nID = step - 1 };
+        if ((MathF.Abs(up) >= 1f | step == 1) & !float.IsNaN(sum)) return new BigFloat { value = up + 0f, nID = step - 1 };
         return NormalisedSlow(sum, step);
     }
 
+    // Terms three or more steps apart: the lower one is dropped, the higher one normalised.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static BigFloat SumAnyForm(BigFloat a, BigFloat b)
-    {
-        Align(a, b, out float hi, out float lo, out int step);
-        return Normalised(hi + lo, step);
-    }
+    private static BigFloat FarSum(BigFloat a, BigFloat b) => a.nID > b.nID ? Normalised(a.value, a.nID) : Normalised(b.value, b.nID);
 
-    /// <summary>
-    /// The mantissa of the operand at the higher step, the other one scaled to that step, and that
-    /// step. Masks instead of jumps pick the sides.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Align(BigFloat a, BigFloat b, out float hi, out float lo, out int step)
-    {
-        // The fields as one word each (mantissa bits low, step high; the layout is sequential).
-        long ba = Unsafe.BitCast<BigFloat, long>(a), bb = Unsafe.BitCast<BigFloat, long>(b);
-        long d = (ba >> 32) - (bb >> 32);
-        long bMask = d >> 63;
-        long high = ba ^ ((ba ^ bb) & bMask);
-        long low = ba ^ bb ^ high;
-        long gap = Math.Min((d ^ bMask) - bMask, 3L);
-        // Three or more steps below, the term is dropped: its bits become +0, whatever it held.
-        int l = (int)low & (int)((gap - 3) >> 63);
-        float lv = BitConverter.Int32BitsToSingle(l);
-        int k = (int)gap & 3;
-        hi = BitConverter.Int32BitsToSingle((int)high);
-        lo = lv / AlignFactors[k];
-        step = (int)(high >> 32);
-    }
-
-    private static ReadOnlySpan<float> AlignFactors => [1f, 1000f, 1000000f, 1f];
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static BigFloat FarSum(BigFloat a, float bValue, int bStep) => FarSum(a, new BigFloat { value = bValue, nID = bStep });
 }
