@@ -62,23 +62,26 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     // PERF: every operation ends here. A mantissa that is already in range, or that leaves it by one
     // step (a product of two normal forms), is settled without the loop; anything else (NaN,
     // infinities, zeros at positive steps, far-out mantissas) takes the general path from the start,
-    // which gives the same bits because the loop only ever repeats that one step.
+    // which gives the same bits because the loop only ever repeats that one step. The checks read
+    // the size before the division, so they do not wait for it.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static BigFloat Normalised(float value, int nID)
     {
+        float size = MathF.Abs(value);
         // Branch-free on purpose: products leave the range about as often as not. Dividing by 1 changes no bits.
-        int down = MathF.Abs(value) >= DELTA ? 1 : 0;
+        int down = size >= DELTA ? 1 : 0;
         float q = value / Unsafe.Add(ref MemoryMarshal.GetReference(StepDivisors), down);
-        int step = nID + down;
-        float size = MathF.Abs(q);
-        if (size < DELTA)
+        if (size < OneStepBound)
         {
-            if (size >= 1f) return new BigFloat { value = q, nID = step };
+            // From 1 up to a million, one step at most: the largest float under a million, divided by 1000, stays under 1000.
+            if (size >= 1f) return new BigFloat { value = q, nID = nID + down };
             // Adding +0 turns a −0 into +0, as the sign rule (zero counts as positive) does.
-            if (step <= 0) return new BigFloat { value = q + 0f, nID = step };
+            if (nID <= 0) return new BigFloat { value = value + 0f, nID = nID };
         }
         return NormalisedSlow(value, nID);
     }
+
+    private const float OneStepBound = 1000000f;
 
     private static ReadOnlySpan<float> StepDivisors => [1f, DELTA];
 
@@ -246,33 +249,29 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     public static bool operator !=(BigFloat a, BigFloat b) => !(a == b);
 
     // PERF: two positive normal forms (mantissas in [1, 1000), as balances and costs are) order
-    // as one word each, step high and mantissa bits low (a positive float's bits grow with it);
-    // anything else is ordered out of line. The range checks are jumps: the game's amounts take
-    // them the same way nearly every time.
+    // as one word each: the step times 2^27 plus the mantissa's bits above those of 1, which lie
+    // under 2^27 and grow with the mantissa; anything else is ordered out of line. The range
+    // checks are jumps: the game's amounts take them the same way nearly every time.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator >(BigFloat a, BigFloat b)
     {
-        int ma = BitConverter.SingleToInt32Bits(a.value), mb = BitConverter.SingleToInt32Bits(b.value);
-        if ((uint)(ma - OneFloatBits) < RangeFloatBits && (uint)(mb - OneFloatBits) < RangeFloatBits)
-        {
-            return OrderWord(ma, a.nID) > OrderWord(mb, b.nID);
-        }
+        uint ra = (uint)(BitConverter.SingleToInt32Bits(a.value) - OneFloatBits);
+        uint rb = (uint)(BitConverter.SingleToInt32Bits(b.value) - OneFloatBits);
+        if (ra < RangeFloatBits && rb < RangeFloatBits) return OrderWord(ra, a.nID) > OrderWord(rb, b.nID);
         return CompareOutOfLine(a, b) > 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator <(BigFloat a, BigFloat b)
     {
-        int ma = BitConverter.SingleToInt32Bits(a.value), mb = BitConverter.SingleToInt32Bits(b.value);
-        if ((uint)(ma - OneFloatBits) < RangeFloatBits && (uint)(mb - OneFloatBits) < RangeFloatBits)
-        {
-            return OrderWord(ma, a.nID) < OrderWord(mb, b.nID);
-        }
+        uint ra = (uint)(BitConverter.SingleToInt32Bits(a.value) - OneFloatBits);
+        uint rb = (uint)(BitConverter.SingleToInt32Bits(b.value) - OneFloatBits);
+        if (ra < RangeFloatBits && rb < RangeFloatBits) return OrderWord(ra, a.nID) < OrderWord(rb, b.nID);
         return CompareOutOfLine(a, b) < 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static long OrderWord(int mantissaBits, int step) => ((long)step << 32) | (uint)mantissaBits;
+    private static long OrderWord(uint mantissaAboveOne, int step) => ((long)step << 27) + mantissaAboveOne;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int CompareOutOfLine(BigFloat a, BigFloat b) => Compare(a, b);
@@ -310,7 +309,7 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
 
     private const int OneFloatBits = 0x3F800000;
     // From the bits of 1f up to (not including) those of 1000f.
-    private const uint RangeFloatBits = 0x447A0000 - 0x3F800000;
+    private const uint RangeFloatBits = ThousandFloatBits - OneFloatBits;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int CompareAnyForm(BigFloat a, BigFloat b)
