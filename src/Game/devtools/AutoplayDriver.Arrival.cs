@@ -66,16 +66,18 @@ public sealed partial class AutoplayDriver
     /// <summary>
     /// Whether the walk to the current goal has stopped getting anywhere: no nearer for a while, though
     /// nothing counted as a hold-up (he slides along a wall, or stands at the end of a half-built
-    /// bridge with the goal on the far bank). Then the goal is left alone a while. A short detour to a
-    /// find or a drop on the way does not start the count again.
+    /// bridge with the goal on the far bank). Then the goal is left alone a while.
     /// </summary>
     private bool NoHeadway(PlayerController player, float now)
     {
-        if (aimObject == null || aim == Aim.Wander) return false;
+        // The sites, statues, shrine and portal have their own patience; this is for what lies about the forest.
+        if (aimObject == null || aim is not (Aim.Tree or Aim.Target or Aim.Drop or Aim.Pickup or Aim.Pot)) return false;
         float left = walker.Remaining(player.transform.position);
-        if (!ReferenceEquals(aimObject, headwayObject))
+        // Time away from the walk (a screen, a hand-over, a step out) is no walk that went nowhere.
+        bool resumed = now - headwayAt > 1f;
+        headwayAt = now;
+        if (!ReferenceEquals(aimObject, headwayObject) || resumed)
         {
-            if (aim is Aim.Drop or Aim.Pickup && headwayObject != null) return false;
             headwayObject = aimObject;
             headwayBest = left;
             headwaySince = now;

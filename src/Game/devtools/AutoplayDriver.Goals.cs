@@ -76,6 +76,7 @@ public sealed partial class AutoplayDriver
     private Component? headwayObject;
     private float headwayBest;
     private float headwaySince;
+    private float headwayAt;
 
     private void ForgetAims()
     {
