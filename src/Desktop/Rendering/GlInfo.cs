@@ -83,15 +83,17 @@ internal static unsafe class GlInfo
         => remembered ?? (rendererAhead is { } asked ? asked.GetAwaiter().GetResult() : AskRendererBeforeWindow());
 
     /// <summary>
-    /// Takes the renderer the last window on this display got (<see cref="RememberedRenderer"/>) as
-    /// the answer, or else starts <see cref="RendererBeforeWindow"/>'s question on a worker as the process starts.
+    /// Starts <see cref="RendererBeforeWindow"/>'s question on a worker as the process starts, and takes
+    /// the renderer the last window on this display got (<see cref="RememberedRenderer"/>) as the answer
+    /// when there is one, so the window need not wait for the question.
     /// PERF: loading the GL library and asking the display takes 60-100 ms, which the option parsing
-    /// hides only in part; a remembered answer costs nothing.
+    /// hides only in part. It is asked even with an answer remembered: the question loads the GL
+    /// driver, which the window would otherwise load itself, 60-70 ms later than the worker does.
     /// </summary>
     public static void AskRendererAhead(string folder)
     {
         remembered = RememberedRenderer.Read(folder, RememberedRenderer.Display());
-        if (remembered is null) rendererAhead ??= Task.Run(AskRendererBeforeWindow);
+        rendererAhead ??= Task.Run(AskRendererBeforeWindow);
     }
 
     /// <summary>The renderer taken from the last window's, when <see cref="AskRendererAhead"/> found one.</summary>
