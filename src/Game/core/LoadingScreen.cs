@@ -93,9 +93,11 @@ public sealed class LoadingScreen : MonoBehaviour
     {
         gameObject.SetActive(true);
         operation = loadingOperation;
-        // PERF: the scene wakes the moment it is built, not after the second: waking, laying the island
-        // out and drawing it the first time (a few hundred milliseconds) then happen behind the screen.
-        operation.allowSceneActivation = true;
+        // PERF: the scene wakes as soon as it is built and the screen covers everything, not after the
+        // second: waking, laying the island out and drawing it the first time (a few hundred
+        // milliseconds) then happen behind the screen. Not before it is opaque, though: the island
+        // being left would vanish, and the new one show, through a screen still fading in.
+        operation.allowSceneActivation = showFadeTime <= 0f;
         // Held from the frame the new scene wakes until the screen lifts; the scene being left plays on meanwhile.
         operation.completed += HoldWokenScene;
         SetProgress(0f);
@@ -184,7 +186,11 @@ public sealed class LoadingScreen : MonoBehaviour
         {
             float t = showFadeTime > 0f ? Mathf.Clamp01(fadeTimer / showFadeTime) : 1f;
             SetAlpha(t);
-            if (t >= 1f) fade = FadeState.None;
+            if (t >= 1f)
+            {
+                fade = FadeState.None;
+                if (operation is not null) operation.allowSceneActivation = true;
+            }
             return;
         }
         float h = hideFadeTime > 0f ? Mathf.Clamp01(fadeTimer / hideFadeTime) : 1f;

@@ -86,6 +86,13 @@ public sealed class LoadingScreenTests : GameTest
         Assert.Equal(1, PlayerPrefsManager.GameLevel);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(Screen.gameObject.activeSelf);
+        // The island being left stays until the screen has faded in over it, built or not.
+        Frames(9);
+        Assert.True(Screen.canvasGroup!.alpha < 1f);
+        Assert.Same(first, LevelManager.Instance);
+        Seconds(0.2f);
+        Assert.Equal(1f, Screen.canvasGroup.alpha);
+        Assert.NotSame(first, LevelManager.Instance);
         Seconds(1.2f);
         Seconds(0.5f);
 
