@@ -163,7 +163,17 @@ public static partial class GameHost
         // The save is open by now: the window takes its remembered size, place and fullscreen state.
         var window = new WindowKeeper(follow: !bench && !screenshot && !dumpOnly);
         window.AfterOpen(openedWithVSync: !bench, options, windowGiven);
-        renderer = GlInfo.Renderer() ?? renderer;
+        string? drawing = GlInfo.Renderer();
+        if (drawing is not null && drawing != GlInfo.Remembered)
+        {
+            // The next start on this display chooses multisampling by this window's renderer.
+            _ = RememberedRenderer.WriteAhead(AppContext.BaseDirectory, RememberedRenderer.Display(), drawing);
+            if (GlInfo.Remembered is not null && GlInfo.IsSoftware(drawing) != software)
+            {
+                Debug.Log($"Graphics: the remembered renderer was {GlInfo.Remembered}; multisampling follows {drawing} from the next start");
+            }
+        }
+        renderer = drawing ?? renderer;
         Debug.Log($"Graphics: {renderer ?? "unknown renderer"}{(software ? " (software, no multisampling)" : ", 4x multisampling")}");
         // What the game's graphics verdict reads; headless these stay empty.
         SystemInfo.graphicsDeviceName = renderer ?? string.Empty;

@@ -6,26 +6,29 @@ namespace Larkhollow.Desktop;
 
 /// <summary>
 /// Tells the benchmark when play begins: the first frame that starts with the measured scene
-/// already loaded is the one that lays the island out and puts it on screen (its start-up time
-/// and its own length are reported); the frames after it are play.
+/// loaded and no loading screen covering it is the one that puts the island on screen (its start-up
+/// time and its own length are reported); the frames after it are play. The island wakes, lays
+/// itself out and is drawn once behind the loading screen, so none of that counts as its frame.
 /// </summary>
 internal sealed class IslandClock
 {
     private readonly string target;
     private readonly Func<string> activeScene;
+    private readonly Func<bool> covered;
     private readonly Func<double> secondsSinceStart;
     private bool startedInTarget;
     private long frameStart;
 
     public IslandClock(string targetScene)
-        : this(targetScene, static () => SceneManager.GetActiveScene().name, SinceProcessStart)
+        : this(targetScene, static () => SceneManager.GetActiveScene().name, static () => LoadingScreen.Instance is { IsCovering: true }, SinceProcessStart)
     {
     }
 
-    public IslandClock(string targetScene, Func<string> activeScene, Func<double> secondsSinceStart)
+    public IslandClock(string targetScene, Func<string> activeScene, Func<bool> covered, Func<double> secondsSinceStart)
     {
         target = targetScene;
         this.activeScene = activeScene;
+        this.covered = covered;
         this.secondsSinceStart = secondsSinceStart;
     }
 
@@ -41,7 +44,7 @@ internal sealed class IslandClock
     /// <summary>Call just before the engine ticks.</summary>
     public void BeforeTick()
     {
-        startedInTarget = activeScene() == target;
+        startedInTarget = activeScene() == target && !covered();
         frameStart = Stopwatch.GetTimestamp();
     }
 

@@ -14,7 +14,11 @@ public static class Program
         ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
         bool headless = Array.IndexOf(args, "--headless") >= 0;
         ProfileOptimization.StartProfile(headless ? "headless.jitprofile" : "window.jitprofile");
-        if (!headless) Rendering.GlInfo.AskRendererAhead();
+        if (!headless)
+        {
+            Rendering.GlInfo.AskRendererAhead(AppContext.BaseDirectory);
+            UI.FontSet.PrepareAhead(System.IO.Path.Combine(AppContext.BaseDirectory, "assets"));
+        }
         return GameHost.Run(args);
     }
 }

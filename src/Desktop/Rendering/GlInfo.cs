@@ -79,15 +79,27 @@ internal static unsafe class GlInfo
     /// the display cannot say (other drivers, Windows, macOS); those are taken to draw in hardware.
     /// PERF: this replaces a hidden first window that cost about 200 ms of every start.
     /// </summary>
-    public static string? RendererBeforeWindow() => rendererAhead is { } asked ? asked.GetAwaiter().GetResult() : AskRendererBeforeWindow();
+    public static string? RendererBeforeWindow()
+        => remembered ?? (rendererAhead is { } asked ? asked.GetAwaiter().GetResult() : AskRendererBeforeWindow());
 
     /// <summary>
-    /// Starts <see cref="RendererBeforeWindow"/>'s question on a worker as the process starts.
+    /// Starts <see cref="RendererBeforeWindow"/>'s question on a worker as the process starts, and takes
+    /// the renderer the last window on this display got (<see cref="RememberedRenderer"/>) as the answer
+    /// when there is one, so the window need not wait for the question.
     /// PERF: loading the GL library and asking the display takes 60-100 ms, which the option parsing
-    /// and the save's preparation now hide instead of holding the window back.
+    /// hides only in part. It is asked even with an answer remembered: the question loads the GL
+    /// driver, which the window would otherwise load itself, 60-70 ms later than the worker does.
     /// </summary>
-    public static void AskRendererAhead() => rendererAhead ??= Task.Run(AskRendererBeforeWindow);
+    public static void AskRendererAhead(string folder)
+    {
+        remembered = RememberedRenderer.Read(folder, RememberedRenderer.Display());
+        rendererAhead ??= Task.Run(AskRendererBeforeWindow);
+    }
 
+    /// <summary>The renderer taken from the last window's, when <see cref="AskRendererAhead"/> found one.</summary>
+    public static string? Remembered => remembered;
+
+    private static string? remembered;
     private static Task<string?>? rendererAhead;
 
     private static string? AskRendererBeforeWindow()

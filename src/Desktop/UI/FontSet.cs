@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading.Tasks;
 using Larkhollow.Engine;
 using Raylib_cs;
 
@@ -39,23 +40,45 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     /// <summary>Both fonts' glyphs with their outlines in one texture, once it is ready (null with the built-in font).</summary>
     public OutlineAtlas? outlines { get; private set; }
 
+    private static (string dir, Task<FontRaster?> regular, Task<FontRaster?> bold)? ahead;
+
+    /// <summary>Starts rasterising both fonts on workers, for the <see cref="Load"/> of the same folder (called as the process starts).</summary>
+    public static void PrepareAhead(string assetsDir)
+    {
+        ahead ??= (assetsDir,
+            FontRaster.Start(Path.Combine(assetsDir, "fonts", RegularFile), BaseSize, Codepoints()),
+            // Only what the display font draws: asking for more would leave empty boxes (and a warning each).
+            FontRaster.Start(Path.Combine(assetsDir, "fonts", BoldFile), BaseSize, DisplayCodepoints()));
+    }
+
     public static FontSet Load(string assetsDir)
     {
         var set = new FontSet();
-        int[] codepoints = Codepoints();
-        string reg = Path.Combine(assetsDir, "fonts", RegularFile);
-        string b = Path.Combine(assetsDir, "fonts", BoldFile);
-        if (File.Exists(reg) && File.Exists(b))
+        FontRaster? reg, b;
+        if (ahead is { } started && started.dir == assetsDir)
         {
-            set.regular = Raylib.LoadFontEx(reg, BaseSize, codepoints, codepoints.Length);
-            // Only what the display font draws: asking for more would leave empty boxes (and a warning each).
-            int[] display = DisplayCodepoints();
-            set.bold = Raylib.LoadFontEx(b, BaseSize, display, display.Length);
+            ahead = null;
+            reg = started.regular.GetAwaiter().GetResult();
+            b = started.bold.GetAwaiter().GetResult();
+        }
+        else
+        {
+            reg = FontRaster.Rasterise(Path.Combine(assetsDir, "fonts", RegularFile), BaseSize, Codepoints());
+            b = FontRaster.Rasterise(Path.Combine(assetsDir, "fonts", BoldFile), BaseSize, DisplayCodepoints());
+        }
+        (byte[] alpha, int width, int height, Rectangle[] recs, int padding)[]? outlineSources = null;
+        if (reg is not null && b is not null)
+        {
+            outlineSources = new[] { reg.OutlineSource(), b.OutlineSource() };
+            set.regular = reg.ToFont();
+            set.bold = b.ToFont();
             set.loaded = true;
         }
         else
         {
             Debug.LogWarning($"Fonts missing under {assetsDir}; using raylib's built-in font");
+            if (reg is not null) Raylib.UnloadFont(reg.ToFont());
+            if (b is not null) Raylib.UnloadFont(b.ToFont());
             set.regular = set.bold = Raylib.GetFontDefault();
         }
         Raylib.SetTextureFilter(set.regular.Texture, TextureFilter.Bilinear);
@@ -67,7 +90,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             set.indexRegular[c] = Raylib.GetGlyphIndex(set.regular, c);
             set.indexBold[c] = Raylib.GetGlyphIndex(set.bold, c);
         }
-        if (set.loaded) set.outlines = OutlineAtlas.Start(set.regular, set.bold);
+        if (outlineSources is not null) set.outlines = OutlineAtlas.Start(outlineSources);
         return set;
     }
 

@@ -57,6 +57,12 @@ internal sealed unsafe class OutlineAtlas : IDisposable
             sources[f] = (alpha, img.Width, img.Height, recs, font.GlyphPadding);
             Raylib.UnloadImage(img);
         }
+        return Start(sources);
+    }
+
+    /// <summary>Starts working out the outlines from both fonts' atlas coverage and glyph boxes, already read.</summary>
+    public static OutlineAtlas Start((byte[] alpha, int width, int height, Rectangle[] recs, int padding)[] sources)
+    {
         var atlas = new OutlineAtlas();
         atlas.building = Task.Run(() => atlas.Build(sources));
         return atlas;

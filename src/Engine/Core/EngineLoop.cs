@@ -118,7 +118,7 @@ public static class EngineLoop
         time.unscaledDeltaTime = unscaledDelta;
         time.realtimeSinceStartup += unscaledDelta;
         time.unscaledTime += unscaledDelta;
-        float scaled = MathF.Min(unscaledDelta, time.maximumDeltaTime) * time.scale;
+        float scaled = time.held ? 0f : MathF.Min(unscaledDelta, time.maximumDeltaTime) * time.scale;
         time.frameDeltaTime = scaled;
         time.deltaTime = scaled;
         time.time += scaled;

@@ -24,6 +24,7 @@ public static class Time
         public bool inFixedTimeStep;
         public float levelLoadTime;
         public float frameDeltaTime;
+        public bool held;
     }
 
     private static ref State S => ref EngineWorld.Current.time;
@@ -52,6 +53,13 @@ public static class Time
     public static bool inFixedTimeStep { get => S.inFixedTimeStep; internal set => S.inFixedTimeStep = value; }
     internal static float levelLoadTime { get => S.levelLoadTime; set => S.levelLoadTime = value; }
     internal static float frameDeltaTime { get => S.frameDeltaTime; set => S.frameDeltaTime = value; }
+
+    /// <summary>
+    /// While set, scaled time stands still whatever the time scale: a scene woken behind the loading
+    /// screen waits, laid out and drawn once, until the screen lifts. Unscaled time runs on. Separate
+    /// from <see cref="timeScale"/>, which the game's own pauses set and restore.
+    /// </summary>
+    public static bool held { get => S.held; set => S.held = value; }
 
     public static float timeScale
     {

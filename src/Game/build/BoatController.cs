@@ -299,7 +299,7 @@ public partial class BoatController : MonoBehaviour
 
         PlayerController? player = levelManager?.player;
         // The first island forgives the last log, matching the parts' one-below thresholds.
-        bool done = currUpgradeWood >= upgradeWood || (currLevel == 0 && currUpgradeWood >= upgradeWood - 1);
+        bool done = WoodDelivery.Covers(currUpgradeWood, upgradeWood) || (currLevel == 0 && currUpgradeWood >= upgradeWood - 1);
         if (done)
         {
             isCompleted = true;
@@ -331,7 +331,7 @@ public partial class BoatController : MonoBehaviour
         if (!isCompleted && remainWoodText != null) remainWoodText.text = GetNextRemainWood().ToString(3);
     }
 
-    /// <summary>Wood still missing until the next part is paid for; none once the boat is done.</summary>
+    /// <summary>Wood still missing until the next part is paid for (the last log once every part shows); none once the boat is done.</summary>
     public BigFloat GetNextRemainWood()
     {
         if (isCompleted) return 0;
@@ -342,7 +342,9 @@ public partial class BoatController : MonoBehaviour
             running += upgradeWoodList[k];
             if (k == next) return running - currUpgradeWood;
         }
-        return 0;
+        // Every part shows (they show a log early) but the last log is still to come.
+        BigFloat missing = upgradeWood - currUpgradeWood;
+        return missing > 0 ? missing : 0;
     }
 
     /// <summary>Progress within the next part (1 once the boat is done).</summary>

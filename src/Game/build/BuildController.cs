@@ -99,7 +99,7 @@ public class BuildController : MonoBehaviour
         for (int k = 0; k < parts; k++)
         {
             running += upgradeWoodList[k];
-            bool shown = currUpgradeWood >= running;
+            bool shown = WoodDelivery.Covers(currUpgradeWood, running);
             SetBuildModel(buildLevelDataList[k], shown, k);
             if (shown) currSubLevel = k;
         }
@@ -158,7 +158,7 @@ public class BuildController : MonoBehaviour
         {
             running += upgradeWoodList[k];
             BuildLevelData part = buildLevelDataList[k];
-            if (running > currUpgradeWood) break;
+            if (!WoodDelivery.Covers(currUpgradeWood, running)) break;
             if (part.partModel == null || part.partModel.activeSelf) continue;
             SetBuildModel(part, true, k);
             StartCoroutine(BuildAnim(part.partModel));
@@ -168,7 +168,7 @@ public class BuildController : MonoBehaviour
         }
 
         PlayerController? player = Level?.player;
-        if (currUpgradeWood < upgradeWood)
+        if (!WoodDelivery.Covers(currUpgradeWood, upgradeWood))
         {
             if (player != null) player.UpdateInteractSlilder(GetCurrBuildProgress());
             return false;

@@ -28,5 +28,20 @@ public static class WoodDelivery
         return wood;
     }
 
+    /// <summary>
+    /// Whether <paramref name="delivered"/> pays for <paramref name="cost"/>. Deliveries with a fraction
+    /// (a balance grown by a buff's share) add up in floats and can stop a crumb short of the cost,
+    /// which the site's label shows as nothing left: under half a log, or under a hundred-thousandth
+    /// of a large cost, counts as paid.
+    /// </summary>
+    public static bool Covers(BigFloat delivered, BigFloat cost)
+    {
+        BigFloat missing = cost - delivered;
+        return missing < HalfLog || missing < cost * CostDrift;
+    }
+
+    private static readonly BigFloat HalfLog = new(0.5f, 0);
+    private static readonly BigFloat CostDrift = new(1e-5f, 0);
+
     public static BigFloat Abs(BigFloat x) => x.value < 0f ? new BigFloat(-x.value, x.nID) : x;
 }

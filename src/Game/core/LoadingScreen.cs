@@ -6,9 +6,11 @@ namespace Larkhollow;
 
 /// <summary>
 /// The full-screen cover shown while the game boots and while it moves to the next island: a
-/// progress bar with its percentage. It lives on its own canvas that survives scene loads, holds
-/// the loaded scene back until it has been shown for at least a second, and fades away once the
-/// new scene is in place.
+/// progress bar with its percentage. It lives on its own canvas that survives scene loads and stays
+/// up for at least a second. The new scene wakes behind it as soon as it is built, with the game's
+/// clock held (<see cref="Time.held"/>): it lays itself out and is drawn once while the screen still
+/// covers it, so the island's first visible frame is an ordinary one; the clock runs again as the
+/// screen starts to fade.
 /// </summary>
 public sealed class LoadingScreen : MonoBehaviour
 {
@@ -42,8 +44,15 @@ public sealed class LoadingScreen : MonoBehaviour
     private FadeState fade;
     private float fadeTimer;
     private int shownPercent = -1;
+    private int framesAwake;
+
+    // Frames the woken scene runs behind the screen at the least.
+    private const int FramesAwakeBehind = 2;
 
     public bool IsLoading => isLoading;
+
+    /// <summary>True from <see cref="Show"/> until the screen starts to fade: nothing of the scene behind it shows yet.</summary>
+    public bool IsCovering => isLoading && !hideFired;
 
     private enum FadeState
     {
@@ -75,6 +84,7 @@ public sealed class LoadingScreen : MonoBehaviour
 
     protected override void OnDestroy()
     {
+        if (isLoading) Time.held = false;
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
@@ -83,9 +93,16 @@ public sealed class LoadingScreen : MonoBehaviour
     {
         gameObject.SetActive(true);
         operation = loadingOperation;
-        operation.allowSceneActivation = false;
+        // PERF: the scene wakes as soon as it is built and the screen covers everything, not after the
+        // second: waking, laying the island out and drawing it the first time (a few hundred
+        // milliseconds) then happen behind the screen. Not before it is opaque, though: the island
+        // being left would vanish, and the new one show, through a screen still fading in.
+        operation.allowSceneActivation = showFadeTime <= 0f;
+        // Held from the frame the new scene wakes until the screen lifts; the scene being left plays on meanwhile.
+        operation.completed += HoldWokenScene;
         SetProgress(0f);
         elapsed = 0f;
+        framesAwake = 0;
         hideFired = false;
         SetTrigger("Show");
         isLoading = true;
@@ -95,19 +112,31 @@ public sealed class LoadingScreen : MonoBehaviour
     {
         RunFade();
         if (!isLoading || operation is null) return;
-        SetProgress(operation.progress);
-        if (operation.isDone)
+        if (hideFired)
         {
-            if (!hideFired)
-            {
-                hideFired = true;
-                SetTrigger("Hide");
-            }
+            SetProgress(1f);
             return;
         }
         // Real time: the screen must not hang when the island being left was paused.
         elapsed += Time.unscaledDeltaTime;
-        if (elapsed >= MIN_TIME_TO_SHOW) operation.allowSceneActivation = true;
+        // The bar fills with the load and with the screen's second, whichever is behind, so it never
+        // stands full while the screen waits out its second.
+        SetProgress(MathF.Min(operation.progress, elapsed / MIN_TIME_TO_SHOW));
+        if (operation.isDone) framesAwake++;
+        // A scene that woke late still gets its first frames behind the screen: the one that starts
+        // it, and the one that starts what its start made.
+        if (framesAwake >= FramesAwakeBehind && elapsed >= MIN_TIME_TO_SHOW)
+        {
+            hideFired = true;
+            Time.held = false;
+            SetTrigger("Hide");
+        }
+    }
+
+    private static void HoldWokenScene(AsyncOperation done)
+    {
+        // Only while a screen covers it: a screen removed meanwhile (a second copy, a test) leaves the clock alone.
+        if (Instance is { IsCovering: true }) Time.held = true;
     }
 
     public void SetProgress(float p)
@@ -126,6 +155,8 @@ public sealed class LoadingScreen : MonoBehaviour
     /// <summary>Takes the screen away and forgets the operation (at creation and at the end of the fade-out).</summary>
     public void Hide()
     {
+        // Whatever ends the screen, the clock never stays held behind it.
+        if (isLoading) Time.held = false;
         gameObject.SetActive(false);
         operation = null;
         isLoading = false;
@@ -155,7 +186,11 @@ public sealed class LoadingScreen : MonoBehaviour
         {
             float t = showFadeTime > 0f ? Mathf.Clamp01(fadeTimer / showFadeTime) : 1f;
             SetAlpha(t);
-            if (t >= 1f) fade = FadeState.None;
+            if (t >= 1f)
+            {
+                fade = FadeState.None;
+                if (operation is not null) operation.allowSceneActivation = true;
+            }
             return;
         }
         float h = hideFadeTime > 0f ? Mathf.Clamp01(fadeTimer / hideFadeTime) : 1f;

@@ -13,6 +13,7 @@ public sealed partial class AutoplayDriver
         if (!walker.Arrived)
         {
             arrivedAt = 0f;
+            if (NoHeadway(player, now)) return;
             // Held up again and again on the way: that goal is out of reach for now; see to the others a while.
             if (walker.Holdups >= GiveUpHoldups && aimObject != null)
             {
@@ -23,6 +24,8 @@ public sealed partial class AutoplayDriver
             }
             return;
         }
+        // There: a walk to it later (after stepping out of a site) counts afresh.
+        if (ReferenceEquals(aimObject, headwayObject)) headwayObject = null;
         if (arrivedAt == 0f) arrivedAt = now;
         float stood = now - arrivedAt;
         switch (aim)
@@ -58,6 +61,41 @@ public sealed partial class AutoplayDriver
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// Whether the walk to the current goal has stopped getting anywhere: no nearer for a while, though
+    /// nothing counted as a hold-up (he slides along a wall, or stands at the end of a half-built
+    /// bridge with the goal on the far bank). Then the goal is left alone a while.
+    /// </summary>
+    private bool NoHeadway(PlayerController player, float now)
+    {
+        // The sites, statues, shrine and portal have their own patience; this is for what lies about the forest.
+        if (aimObject == null || aim is not (Aim.Tree or Aim.Target or Aim.Drop or Aim.Pickup or Aim.Pot)) return false;
+        float left = walker.Remaining(player.transform.position);
+        // Time away from the walk (a screen, a hand-over, a step out) is no walk that went nowhere.
+        bool resumed = now - headwayAt > 1f;
+        headwayAt = now;
+        if (!ReferenceEquals(aimObject, headwayObject) || resumed)
+        {
+            headwayObject = aimObject;
+            headwayBest = left;
+            headwaySince = now;
+            return false;
+        }
+        if (left < headwayBest - HeadwayStep)
+        {
+            headwayBest = left;
+            headwaySince = now;
+            return false;
+        }
+        if (now - headwaySince < HeadwayTime) return false;
+        Log("gives up on " + aimObject.name + " for now: he gets no nearer to it");
+        shunned[aimObject] = now + GiveUpTime;
+        headwayObject = null;
+        aim = Aim.None;
+        walker.Halt();
+        return true;
     }
 
     private void StepOut(PlayerController player, float now)

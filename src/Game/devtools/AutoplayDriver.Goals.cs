@@ -57,6 +57,11 @@ public sealed partial class AutoplayDriver
     /// <summary>Seconds a goal he could not reach is left alone.</summary>
     private const float GiveUpTime = 45f;
 
+    /// <summary>Seconds of walking toward a goal without getting <see cref="HeadwayStep"/> nearer before he leaves it for a while.</summary>
+    private const float HeadwayTime = 10f;
+
+    private const float HeadwayStep = 0.75f;
+
     private Aim aim;
     private Component? aimObject;
     private Vector3 aimSpot;
@@ -68,6 +73,10 @@ public sealed partial class AutoplayDriver
     private readonly Dictionary<Component, float> shunned = new();
     private readonly List<Component> shunScratch = new();
     private float scanAt;
+    private Component? headwayObject;
+    private float headwayBest;
+    private float headwaySince;
+    private float headwayAt;
 
     private void ForgetAims()
     {
@@ -77,6 +86,7 @@ public sealed partial class AutoplayDriver
         drops.Clear();
         shunned.Clear();
         scanAt = 0f;
+        headwayObject = null;
         damageOfferAnswered = incomeOfferAnswered = false;
         expectConfirm = false;
         screen = null;
@@ -290,7 +300,7 @@ public sealed partial class AutoplayDriver
             if (t == null || t.IsDead() || !t.gameObject.activeInHierarchy || shunned.ContainsKey(t)) continue;
             Vector3 p = t.transform.position;
             float d = MyUtils.DistanceSquareXZ(at, p);
-            if (d >= dc || !island.Open(p)) continue;
+            if (d >= dc || !island.Open(t)) continue;
             if (d < da) { (c, dc) = (b, db); (b, db) = (a, da); (a, da) = (t, d); }
             else if (d < db) { (c, dc) = (b, db); (b, db) = (t, d); }
             else { (c, dc) = (t, d); }
@@ -307,7 +317,7 @@ public sealed partial class AutoplayDriver
         if (trees == null) return false;
         foreach (TreeController t in trees)
         {
-            if (t != null && !t.IsDead() && t.gameObject.activeInHierarchy && island.Open(t.transform.position)) return true;
+            if (t != null && !t.IsDead() && t.gameObject.activeInHierarchy && island.Open(t)) return true;
         }
         return false;
     }

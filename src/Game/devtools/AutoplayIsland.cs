@@ -13,6 +13,7 @@ namespace Larkhollow;
 public sealed class AutoplayIsland
 {
     private readonly List<int> tileAreas = new();
+    private readonly List<int> treeAreaAreas = new();
     private readonly NavMeshPath path = new();
     private LevelManager? bound;
 
@@ -33,6 +34,7 @@ public sealed class AutoplayIsland
         if (ReferenceEquals(level, bound)) return false;
         bound = level;
         tileAreas.Clear();
+        treeAreaAreas.Clear();
         FixedStatues.Clear();
         Shrine = Object.FindObjectOfType<TalentBuilding>();
         MapManagerV3? map = level.mapManagerV3;
@@ -42,6 +44,8 @@ public sealed class AutoplayIsland
             foreach (MapArea area in map.mapAreaList)
             {
                 for (int j = 0; j < area.tileAmount; j++) tileAreas.Add(area.id);
+                // The forest lays its trees out tile by tile in the same order, each tile's stand one tree area.
+                for (int j = 0; j < area.treeAreaList.Count; j++) treeAreaAreas.Add(area.id);
             }
         }
         else
@@ -74,6 +78,26 @@ public sealed class AutoplayIsland
         if (map == null) return true;
         int area = AreaAt(p);
         return area >= 0 && area <= map.buildBridgeCount;
+    }
+
+    /// <summary>
+    /// Whether tree <paramref name="tree"/> stands in an open area. The forest knows which tile's stand
+    /// a tree belongs to; its spot alone can mislead, as a tree at a tile's edge may stand on the far
+    /// bank of a bridge not yet built, within reach of the near tile's margin.
+    /// </summary>
+    public bool Open(TreeController tree)
+    {
+        MapManagerV3? map = Tiles;
+        if (map == null) return true;
+        List<int>? acc = map.treeManager != null ? map.treeManager.accTreeCountList : null;
+        int id = tree.m_dataId;
+        if (tree.IsGoldenTree || acc == null || acc.Count < 2 || id < acc[0] || id >= acc[^1]) return Open(tree.transform.position);
+        int k = acc.BinarySearch(id);
+        // The stand whose first tree is at or before this one (a stand of no trees repeats its start).
+        if (k < 0) k = ~k - 1;
+        else while (k + 1 < acc.Count - 1 && acc[k + 1] == id) k++;
+        if (k < 0 || k >= treeAreaAreas.Count) return Open(tree.transform.position);
+        return treeAreaAreas[k] <= map.buildBridgeCount;
     }
 
     /// <summary>Length of the walk from <paramref name="from"/> to <paramref name="to"/> along the ground; the straight distance when the ground gives no way.</summary>

@@ -57,6 +57,17 @@ public sealed class AutoplayWalker
     /// <summary>Times he was held up on the way since the goal was set.</summary>
     public int Holdups { get; private set; }
 
+    /// <summary>How far he still has to walk: along the way found, else straight to the spot.</summary>
+    public float Remaining(Vector3 at)
+    {
+        if (!hasGoal) return 0f;
+        if (bendCount < 2 || nextBend >= bendCount) return Flat(goal - at).magnitude;
+        float left = Flat(bends[nextBend] - at).magnitude;
+        for (int k = nextBend + 1; k < bendCount; k++) left += Flat(bends[k] - bends[k - 1]).magnitude;
+        // A way that ends short of a spot off the ground still has the last stretch to go.
+        return left + Flat(goal - bends[bendCount - 1]).magnitude;
+    }
+
     /// <summary>Walk to <paramref name="target"/> and stop within <paramref name="radius"/> of it; the same spot again keeps the way already found.</summary>
     public void Go(Vector3 target, float radius)
     {

@@ -90,7 +90,7 @@ public sealed partial class StatisticsManager : MonoSingleton<StatisticsManager>
 
     protected override void Update()
     {
-        if (inBackground || Time.timeScale <= 0f || levelManager is not { IsInitReady: true }) return;
+        if (inBackground || Time.timeScale <= 0f || Time.held || levelManager is not { IsInitReady: true }) return;
         float dt = Time.unscaledDeltaTime;
         playTime += dt;
         islandTime += dt;

@@ -145,11 +145,26 @@ public sealed class BoatControllerTests : GameTest
         Assert.True(boat.ReceiveWood(599, false));
         Assert.Equal(new[] { true, true, true, true, true, true }, Shown(boat));
         Assert.Equal(5, boat.currSubLevel);
-        // ...but only the first island forgives the last log.
+        // ...but only the first island forgives the last log, and the label asks for it.
         Assert.False(boat.isCompleted);
+        Assert.Equal(BigFloat.Parse("1"), boat.GetNextRemainWood());
         Assert.False(boat.ReceiveWood(1, false));
         Assert.True(boat.isCompleted);
         AssertWood("400", PlayerPrefsManager.WoodValue);
+    }
+
+    [Fact]
+    public void DeliveriesWithAFractionThatStopACrumbShortFinishTheBoat()
+    {
+        PlayerPrefsManager.GameLevel = 1;
+        BoatController boat = Boat(2, Costs, Costs);
+        // A balance with a buff's fraction, a float's step short of the island's 600.
+        PlayerPrefsManager.WoodValue = new BigFloat(599.99997f, 0);
+        Frames(1);
+        boat.ReceiveWood(1000, false);
+        Assert.True(boat.isCompleted);
+        Assert.True(panel.shown.Last());
+        Assert.Equal(BigFloat.Parse("0"), boat.GetNextRemainWood());
     }
 
     [Fact]

@@ -62,6 +62,16 @@ public sealed class BuildControllerTests : IslandTest
     }
 
     [Fact]
+    public void ABalanceACrumbShortOfTheCostStillFinishesTheSite()
+    {
+        BuildController site = Site();
+        PlayerPrefsManager.WoodValue = new BigFloat(999.99994f, 0);
+        Assert.True(site.ReceiveWood(BigFloat.Parse("2000"), false));
+        Assert.True(site.IsCompleted);
+        Assert.Equal(new[] { true, true, true, true }, Shown(site));
+    }
+
+    [Fact]
     public void PartsGrowIntoPlaceOverTheBuildTime()
     {
         BuildController site = Site();

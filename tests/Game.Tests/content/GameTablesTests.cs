@@ -35,7 +35,7 @@ public sealed class GameTablesTests : GameTest
     [InlineData("BoatPartTable", "\"cost\":\"1270\"}", "\"cost\":\"1270\"},\n  {\"level\":5,\"part\":\"Anchor\",\"cost\":\"1300\"}", "row 18: the boat has 18 parts; rows 18 to 18 are left out")]
     [InlineData("BoatPartTable", "{\"level\":3,\"part\":\"ForeSail\"", "{\"level\":1,\"part\":\"ForeSail\"", "row 12 column \"level\": 1 is lower than the row before (3); 3 is used")]
     [InlineData("IslandTable", "\"template\":\"Island_AmberHollow\"", "\"template\":\"Island_Nowhere\"", "row 1 column \"template\": \"Island_Nowhere\" is not a designed island; \"Island_AmberHollow\" is used")]
-    [InlineData("IslandTable", "[\"320\",\"370\",\"420\"]", "[\"320\",\"370\"]", "row 4 column \"bridgeWood\": 2 of the 3 values it needs; [420] is used for the rest")]
+    [InlineData("IslandTable", "[\"300\",\"340\",\"380\"]", "[\"300\",\"340\"]", "row 4 column \"bridgeWood\": 2 of the 3 values it needs; [380] is used for the rest")]
     [InlineData("IslandTable", "{\"index\":2,", "{\"index\":7,", "row 2 column \"index\": 7 is out of order (row 2 holds 2); 2 is used")]
     public void AnEditedTableThatBreaksARuleIsMendedWithOneLine(string table, string from, string to, string line)
     {

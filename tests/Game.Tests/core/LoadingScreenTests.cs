@@ -12,7 +12,7 @@ public sealed class LoadingScreenTests : GameTest
     private static string ActiveScene => SceneManager.GetActiveScene().name;
 
     [Fact]
-    public void BootShowsProgressForAtLeastASecondThenFadesAwayOverTheIslandWithItsBalances()
+    public void BootShowsProgressForAtLeastASecondWithTheIslandHeldBehindThenFadesAwayOverItWithItsBalances()
     {
         PlayerPrefsManager.CoinValue = 2500;
         PlayerPrefsManager.GemValue = 12;
@@ -20,20 +20,27 @@ public sealed class LoadingScreenTests : GameTest
         SceneManager.LoadSceneNow(GameScenes.Boot);
         Assert.False(Screen.gameObject.activeSelf);
 
+        // The island wakes behind the screen as soon as it is built, laid out and drawn unseen, its clock held.
         Seconds(0.5f);
         Assert.True(Screen.gameObject.activeSelf);
-        Assert.True(Screen.IsLoading);
-        Assert.Equal("90%", Screen.percentageText!.text);
-        Assert.Equal(0.9f, Screen.slider!.value, 4);
-        Assert.Equal(GameScenes.Boot, ActiveScene);
+        Assert.True(Screen.IsCovering);
+        // The bar follows the screen's second, not the finished load.
+        Assert.InRange(Screen.slider!.value, 0.45f, 0.55f);
+        Assert.Equal(GameScenes.Main, ActiveScene);
+        Assert.True(LevelManager.Instance.IsInitReady);
+        Assert.True(Time.held);
+        float heldAt = Time.time;
 
         Seconds(0.45f);
-        Assert.Equal(GameScenes.Boot, ActiveScene);
+        Assert.True(Screen.IsCovering);
+        Assert.Equal(heldAt, Time.time);
         Seconds(0.1f);
-        Assert.Equal(GameScenes.Main, ActiveScene);
-        Frames(1);
-        Assert.Equal("100%", Screen.percentageText.text);
+        Assert.False(Screen.IsCovering);
         Assert.True(Screen.gameObject.activeSelf);
+        Assert.False(Time.held);
+        Frames(1);
+        Assert.Equal("100%", Screen.percentageText!.text);
+        Assert.True(Time.time > heldAt);
 
         Seconds(0.5f);
         Assert.False(Screen.gameObject.activeSelf);
@@ -43,6 +50,26 @@ public sealed class LoadingScreenTests : GameTest
         Assert.Equal(((BigFloat)2500).ToString(4), ui.coinText!.text);
         Assert.Equal("12", ui.gemText!.text);
         Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void AnIslandThatWakesAfterTheSecondStillHasItsFirstFramesBehindTheScreen()
+    {
+        GameScenes.Register();
+        // A load slower than the screen's second: the island wakes after 1.5 s.
+        SceneManager.asyncLoadFrames = 90;
+        SceneManager.LoadSceneNow(GameScenes.Boot);
+        int woke = -1, lifted = -1;
+        for (int frame = 0; frame < 150 && lifted < 0; frame++)
+        {
+            Frames(1);
+            if (woke < 0 && ActiveScene == GameScenes.Main) woke = frame;
+            if (Screen.IsLoading && !Screen.IsCovering) lifted = frame;
+        }
+        Assert.True(woke > 60, "woke at frame " + woke);
+        // The frame that starts the island and the one that starts what it made both run covered.
+        Assert.Equal(woke + 2, lifted);
+        Assert.False(Time.held);
     }
 
     [Fact]
@@ -59,6 +86,13 @@ public sealed class LoadingScreenTests : GameTest
         Assert.Equal(1, PlayerPrefsManager.GameLevel);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(Screen.gameObject.activeSelf);
+        // The island being left stays until the screen has faded in over it, built or not.
+        Frames(9);
+        Assert.True(Screen.canvasGroup!.alpha < 1f);
+        Assert.Same(first, LevelManager.Instance);
+        Seconds(0.2f);
+        Assert.Equal(1f, Screen.canvasGroup.alpha);
+        Assert.NotSame(first, LevelManager.Instance);
         Seconds(1.2f);
         Seconds(0.5f);
 

@@ -29,8 +29,8 @@ public static class IslandCatalog
         Row(1, "Island_AmberHollow", "1200", "100", "120"),
         // Hand-made islands have one piece of ground and no bridges: all their wood goes to the boat.
         Row(2, "Island_Lagoon", "2500"),
-        Row(3, "Island_MeadowReach", "4000", "250", "320"),
-        Row(4, "Island_AmberHighlands", "12000", "320", "370", "420"),
+        Row(3, "Island_MeadowReach", "4000", "240", "300"),
+        Row(4, "Island_AmberHighlands", "12000", "300", "340", "380"),
         Row(5, "Island_Ridge", "30000"),
     };
 

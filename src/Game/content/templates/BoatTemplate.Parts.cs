@@ -30,20 +30,20 @@ public static partial class BoatTemplate
         new Part("Foredeck", 1, "55", new Vector3(2.3f, BoatMeshes.DeckY, -0.45f), new[] { new Piece("Foredeck", BoatMeshes.Foredeck, new Vector3(3.3f, 0f, 0f)) }),
         new Part("Mast", 1, "55", new Vector3(0.1f, BoatMeshes.DeckY, 0.55f), new[] { new Piece("Mast", BoatMeshes.Mast, MastFoot) }),
         // The third island, the lagoon: no bridges, all its wood goes to the boat.
-        new Part("Sail", 2, "600", SpotA, new[] { new Piece("Sail", BoatMeshes.Sail, MastFoot, cloth: true) }),
-        new Part("Rails", 2, "620", SpotB, new[] { new Piece("Rails", BoatMeshes.Rails, Vector3.zero) }),
-        new Part("Cabin", 2, "630", new Vector3(1.7f, BoatMeshes.DeckY, 0.6f), new[] { new Piece("Cabin", BoatMeshes.Cabin, new Vector3(2.55f, BoatMeshes.DeckY, 0f)) }),
+        new Part("Sail", 2, "510", SpotA, new[] { new Piece("Sail", BoatMeshes.Sail, MastFoot, cloth: true) }),
+        new Part("Rails", 2, "525", SpotB, new[] { new Piece("Rails", BoatMeshes.Rails, Vector3.zero) }),
+        new Part("Cabin", 2, "545", new Vector3(1.7f, BoatMeshes.DeckY, 0.6f), new[] { new Piece("Cabin", BoatMeshes.Cabin, new Vector3(2.55f, BoatMeshes.DeckY, 0f)) }),
         // The fourth island.
-        new Part("Pennant", 3, "130", SpotB, new[] { new Piece("Flag", BoatMeshes.Flag, MastFoot + new Vector3(0f, 6.2f, 0f)) }),
-        new Part("Lantern", 3, "145", SpotA, new[]
+        new Part("Pennant", 3, "125", SpotB, new[] { new Piece("Flag", BoatMeshes.Flag, MastFoot + new Vector3(0f, 6.2f, 0f)) }),
+        new Part("Lantern", 3, "140", SpotA, new[]
         {
             new Piece("LanternPost", BoatMeshes.LanternPost, new Vector3(-2.05f, 0.38f, 0.95f)),
             new Piece("LanternGlow", BoatMeshes.LanternGlow, new Vector3(-1.69f, 1.54f, 0.95f), true),
         }),
-        new Part("ForeSail", 3, "155", SpotB, new[] { new Piece("Jib", BoatMeshes.Jib, MastFoot, cloth: true) }),
+        new Part("ForeSail", 3, "150", SpotB, new[] { new Piece("Jib", BoatMeshes.Jib, MastFoot, cloth: true) }),
         // The fifth island.
-        new Part("Figurehead", 4, "330", new Vector3(2.3f, BoatMeshes.DeckY, 0.45f), new[] { new Piece("Figurehead", BoatMeshes.Figurehead, new Vector3(5.05f, 1.0f, 0f)) }),
-        new Part("Barrels", 4, "360", SpotA, new[] { new Piece("Barrels", BoatMeshes.Barrels, new Vector3(0.05f, BoatMeshes.DeckY, -0.8f)) }),
+        new Part("Figurehead", 4, "280", new Vector3(2.3f, BoatMeshes.DeckY, 0.45f), new[] { new Piece("Figurehead", BoatMeshes.Figurehead, new Vector3(5.05f, 1.0f, 0f)) }),
+        new Part("Barrels", 4, "300", SpotA, new[] { new Piece("Barrels", BoatMeshes.Barrels, new Vector3(0.05f, BoatMeshes.DeckY, -0.8f)) }),
         // The sixth island, the ridge: no bridges either.
         new Part("Cannons", 5, "1200", SpotB, new[] { new Piece("Cannons", BoatMeshes.Cannons, new Vector3(1.8f, BoatMeshes.DeckY, 0f)) }),
         new Part("CrowsNest", 5, "1230", SpotA, new[] { new Piece("CrowsNest", BoatMeshes.CrowsNest, MastFoot + new Vector3(0f, 5.55f, 0f)) }),
