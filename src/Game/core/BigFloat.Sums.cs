@@ -20,9 +20,9 @@ public partial struct BigFloat
         // In long, so that no step difference overflows.
         ulong column = (ulong)((long)a.nID - b.nID + 2);
         if (column > 4) return FarSum(a, b);
-        ref int table = ref MemoryMarshal.GetReference(SumTable);
-        float sum = a.value / Divisor(ref table, column) + b.value / Divisor(ref table, column + 5);
-        return Settled(sum, b.nID + Unsafe.Add(ref table, (nint)column + 10));
+        ref float divisors = ref MemoryMarshal.GetReference(TermDivisors);
+        float sum = a.value / Unsafe.Add(ref divisors, (nint)column) + b.value / Unsafe.Add(ref divisors, (nint)column + 5);
+        return Settled(sum, b.nID + Unsafe.Add(ref MemoryMarshal.GetReference(StepRaises), (nint)column));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -30,39 +30,29 @@ public partial struct BigFloat
     {
         ulong column = (ulong)((long)a.nID - b.nID + 2);
         if (column > 4) return FarSum(a, -b.value, b.nID);
-        ref int table = ref MemoryMarshal.GetReference(SumTable);
-        float difference = a.value / Divisor(ref table, column) - b.value / Divisor(ref table, column + 5);
-        return Settled(difference, b.nID + Unsafe.Add(ref table, (nint)column + 10));
+        ref float divisors = ref MemoryMarshal.GetReference(TermDivisors);
+        float difference = a.value / Unsafe.Add(ref divisors, (nint)column) - b.value / Unsafe.Add(ref divisors, (nint)column + 5);
+        return Settled(difference, b.nID + Unsafe.Add(ref MemoryMarshal.GetReference(StepRaises), (nint)column));
     }
 
-    // One table, so one base address serves all three look-ups, by a's step minus b's plus 2: the
-    // divisor of a's term, then of b's (float bits), then how far the result's step (the higher
-    // one) lies above b's.
-    private static ReadOnlySpan<int> SumTable =>
-    [
-        MillionFloatBits, ThousandFloatBits, OneFloatBits, OneFloatBits, OneFloatBits,
-        OneFloatBits, OneFloatBits, OneFloatBits, ThousandFloatBits, MillionFloatBits,
-        0, 0, 0, 1, 2,
-    ];
+    // Divisor of a's term, then of b's, by a's step minus b's plus 2.
+    private static ReadOnlySpan<float> TermDivisors => [1000000f, 1000f, 1f, 1f, 1f, 1f, 1f, 1f, 1000f, 1000000f];
 
-    private const int MillionFloatBits = 0x49742400;
-    private const int ThousandFloatBits = 0x447A0000;
+    // How far the result's step (the higher one) lies above b's, by the same column.
+    private static ReadOnlySpan<int> StepRaises => [0, 0, 0, 1, 2];
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Divisor(ref int table, ulong index) => Unsafe.As<int, float>(ref Unsafe.Add(ref table, (nint)index));
-
-    // A sum of two normal mantissas lies under 2000: from 1 up to 1000 it stays, which one check
-    // of its bits with the sign shifted out tells. Under 1 at a step of 0 or below it stays too, a
-    // −0 (two negative zeros) becoming +0 as the sign rule (zero counts as positive) has it; a
-    // thousand or more (a balance crossing it, rarely), NaN and the infinities, whose bits lie
-    // above, and anything under 1 at a positive step settle out of line.
+    // A sum of two normal mantissas lies under 2000: under 1000 it stays; a thousand or more (a
+    // balance crossing it, rarely), NaN or an infinity settle out of line; under 1 at a step of
+    // 0 or below it stays too, a −0 (two negative zeros) becoming +0 as the sign rule (zero counts
+    // as positive) has it, and at a positive step it settles out of line. NaN fails both size
+    // checks, so it reaches the out-of-line path by the second one.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static BigFloat Settled(float sum, int step)
     {
-        uint twice = (uint)BitConverter.SingleToInt32Bits(sum) << 1;
-        if (twice - ((uint)OneFloatBits << 1) < RangeFloatBits << 1) return new BigFloat { value = sum, nID = step };
-        if ((twice < (uint)OneFloatBits << 1) & (step <= 0)) return new BigFloat { value = sum + 0f, nID = step };
-        return twice >= (uint)ThousandFloatBits << 1 ? SettledDown(sum, step) : SettledUp(sum, step);
+        float size = MathF.Abs(sum);
+        if (size >= DELTA) return SettledDown(sum, step);
+        if (!(size >= 1f)) return (step <= 0) & (size < 1f) ? new BigFloat { value = sum + 0f, nID = step } : SettledUp(sum, step);
+        return new BigFloat { value = sum, nID = step };
     }
 
     // One step down settles a sum under a million; NaN, infinities and anything larger go the general way.
@@ -76,12 +66,12 @@ public partial struct BigFloat
 
     // A difference under 1 at a positive step: one step up settles it unless it is tinier still
     // and steps remain. Rounding is symmetric, so scaling the signed value is scaling its size;
-    // a zero at step 1 lands on step 0 as +0.
+    // a zero at step 1 lands on step 0 as +0. NaN goes the general way, which logs it.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static BigFloat SettledUp(float sum, int step)
     {
         float up = sum * DELTA;
-        if (MathF.Abs(up) >= 1f | step == 1) return new BigFloat { value = up + 0f, nID = step - 1 };
+        if ((MathF.Abs(up) >= 1f | step == 1) & !float.IsNaN(sum)) return new BigFloat { value = up + 0f, nID = step - 1 };
         return NormalisedSlow(sum, step);
     }
 

@@ -62,26 +62,23 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     // PERF: every operation ends here. A mantissa that is already in range, or that leaves it by one
     // step (a product of two normal forms), is settled without the loop; anything else (NaN,
     // infinities, zeros at positive steps, far-out mantissas) takes the general path from the start,
-    // which gives the same bits because the loop only ever repeats that one step. The checks read
-    // the size before the division, so they do not wait for it.
+    // which gives the same bits because the loop only ever repeats that one step.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static BigFloat Normalised(float value, int nID)
     {
-        float size = MathF.Abs(value);
         // Branch-free on purpose: products leave the range about as often as not. Dividing by 1 changes no bits.
-        int down = size >= DELTA ? 1 : 0;
+        int down = MathF.Abs(value) >= DELTA ? 1 : 0;
         float q = value / Unsafe.Add(ref MemoryMarshal.GetReference(StepDivisors), down);
-        if (size < OneStepBound)
+        int step = nID + down;
+        float size = MathF.Abs(q);
+        if (size < DELTA)
         {
-            // From 1 up to a million, one step at most: the largest float under a million, divided by 1000, stays under 1000.
-            if (size >= 1f) return new BigFloat { value = q, nID = nID + down };
+            if (size >= 1f) return new BigFloat { value = q, nID = step };
             // Adding +0 turns a −0 into +0, as the sign rule (zero counts as positive) does.
-            if (nID <= 0) return new BigFloat { value = value + 0f, nID = nID };
+            if (step <= 0) return new BigFloat { value = q + 0f, nID = step };
         }
         return NormalisedSlow(value, nID);
     }
-
-    private const float OneStepBound = 1000000f;
 
     private static ReadOnlySpan<float> StepDivisors => [1f, DELTA];
 
@@ -249,29 +246,33 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     public static bool operator !=(BigFloat a, BigFloat b) => !(a == b);
 
     // PERF: two positive normal forms (mantissas in [1, 1000), as balances and costs are) order
-    // as one word each: the step times 2^27 plus the mantissa's bits above those of 1, which lie
-    // under 2^27 and grow with the mantissa; anything else is ordered out of line. The range
-    // checks are jumps: the game's amounts take them the same way nearly every time.
+    // as one word each, step high and mantissa bits low (a positive float's bits grow with it);
+    // anything else is ordered out of line. The range checks are jumps: the game's amounts take
+    // them the same way nearly every time.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator >(BigFloat a, BigFloat b)
     {
-        uint ra = (uint)(BitConverter.SingleToInt32Bits(a.value) - OneFloatBits);
-        uint rb = (uint)(BitConverter.SingleToInt32Bits(b.value) - OneFloatBits);
-        if (ra < RangeFloatBits && rb < RangeFloatBits) return OrderWord(ra, a.nID) > OrderWord(rb, b.nID);
+        int ma = BitConverter.SingleToInt32Bits(a.value), mb = BitConverter.SingleToInt32Bits(b.value);
+        if ((uint)(ma - OneFloatBits) < RangeFloatBits && (uint)(mb - OneFloatBits) < RangeFloatBits)
+        {
+            return OrderWord(ma, a.nID) > OrderWord(mb, b.nID);
+        }
         return CompareOutOfLine(a, b) > 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator <(BigFloat a, BigFloat b)
     {
-        uint ra = (uint)(BitConverter.SingleToInt32Bits(a.value) - OneFloatBits);
-        uint rb = (uint)(BitConverter.SingleToInt32Bits(b.value) - OneFloatBits);
-        if (ra < RangeFloatBits && rb < RangeFloatBits) return OrderWord(ra, a.nID) < OrderWord(rb, b.nID);
+        int ma = BitConverter.SingleToInt32Bits(a.value), mb = BitConverter.SingleToInt32Bits(b.value);
+        if ((uint)(ma - OneFloatBits) < RangeFloatBits && (uint)(mb - OneFloatBits) < RangeFloatBits)
+        {
+            return OrderWord(ma, a.nID) < OrderWord(mb, b.nID);
+        }
         return CompareOutOfLine(a, b) < 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static long OrderWord(uint mantissaAboveOne, int step) => ((long)step << 27) + mantissaAboveOne;
+    private static long OrderWord(int mantissaBits, int step) => ((long)step << 32) | (uint)mantissaBits;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int CompareOutOfLine(BigFloat a, BigFloat b) => Compare(a, b);
@@ -309,7 +310,7 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
 
     private const int OneFloatBits = 0x3F800000;
     // From the bits of 1f up to (not including) those of 1000f.
-    private const uint RangeFloatBits = ThousandFloatBits - OneFloatBits;
+    private const uint RangeFloatBits = 0x447A0000 - 0x3F800000;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int CompareAnyForm(BigFloat a, BigFloat b)
