@@ -1,119 +1,84 @@
 using System;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Larkhollow.Numbers;
 
-/// <summary>The big number's sum and difference: a short path for plain mantissas, the general one for the rest.</summary>
+/// <summary>The big number's sum and difference: a short path for terms within two steps, the general one for the rest.</summary>
 public partial struct BigFloat
 {
-    private static ReadOnlySpan<float> AlignFactors => [1f, 1000f, 1000000f, 1f];
-
-    // PERF: + and − of two mantissas of plain size (at least TinyMantissa and under 1000, as every
-    // normal form is) take one short path: both terms are scaled to the higher step by a table
-    // (× 1 for the term already there, × 0 for a term three or more steps below, which the old rule
-    // drops), summed, and settled by at most one step down; a difference under 1 at a positive step,
-    // and operands of any other size, go the general way. Float addition commutes, so scaling both
-    // terms instead of picking the lower one gives the same sum.
+    // PERF: terms within two steps of each other (every balance and the gain or cost it meets)
+    // take one short path for any mantissa: each term is divided by its entry of a table picked
+    // by the step difference (by 1000 or 1000000 for the lower term, as the old rule does, by 1,
+    // which changes no bits, for the other), so no jump or mask has to pick the lower one; the
+    // result is settled by a step at most, and anything else (NaN, infinities, far-out mantissas)
+    // is settled the general way, which is the old rule itself. The difference subtracts the same
+    // two terms, as the old rule does.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigFloat operator +(BigFloat a, BigFloat b)
     {
-        if (PlainSize(a.value) & PlainSize(b.value))
-        {
-            long step = HigherStep(a.nID, b.nID);
-            return Settled(ScaledTo(a, step) + ScaledTo(b, step), (int)step);
-        }
-        return AddAnyForm(a, b);
+        // In long, so that no step difference overflows.
+        ulong column = (ulong)((long)a.nID - b.nID + 2);
+        if (column > 4) return FarSum(a, b);
+        ref float divisors = ref MemoryMarshal.GetReference(TermDivisors);
+        float sum = a.value / Unsafe.Add(ref divisors, (nint)column) + b.value / Unsafe.Add(ref divisors, (nint)column + 5);
+        return Settled(sum, b.nID + Unsafe.Add(ref MemoryMarshal.GetReference(StepRaises), (nint)column));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static BigFloat operator -(BigFloat a, BigFloat b)
     {
-        if (PlainSize(a.value) & PlainSize(b.value))
-        {
-            long step = HigherStep(a.nID, b.nID);
-            return Settled(ScaledTo(a, step) - ScaledTo(b, step), (int)step);
-        }
-        return SubtractAnyForm(a, b);
+        ulong column = (ulong)((long)a.nID - b.nID + 2);
+        if (column > 4) return FarSum(a, -b.value, b.nID);
+        ref float divisors = ref MemoryMarshal.GetReference(TermDivisors);
+        float difference = a.value / Unsafe.Add(ref divisors, (nint)column) - b.value / Unsafe.Add(ref divisors, (nint)column + 5);
+        return Settled(difference, b.nID + Unsafe.Add(ref MemoryMarshal.GetReference(StepRaises), (nint)column));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool PlainSize(float v) =>
-        (uint)(BitConverter.SingleToInt32Bits(v) & int.MaxValue) - TinyFloatBits < ThousandFloatBits - TinyFloatBits;
+    // Divisor of a's term, then of b's, by a's step minus b's plus 2.
+    private static ReadOnlySpan<float> TermDivisors => [1000000f, 1000f, 1f, 1f, 1f, 1f, 1f, 1f, 1000f, 1000000f];
 
-    private const uint TinyFloatBits = 0x0F4AD2F8; // bits of TinyMantissa (1e-29f)
-    private const uint ThousandFloatBits = 0x447A0000;
+    // How far the result's step (the higher one) lies above b's, by the same column.
+    private static ReadOnlySpan<int> StepRaises => [0, 0, 0, 1, 2];
 
-    // The mantissa at a step at or above its own: × 1, 0.001 or 0.000001 in double, rounded to float
-    // (see TinyMantissa), or 0 three or more steps below.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float ScaledTo(BigFloat x, long step)
-    {
-        long gap = step - x.nID;
-        long over = gap - 3;
-        // min(gap, 3) with masks: which operand is higher, and by how much, is anyone's guess.
-        return (float)(x.value * DropScales[(int)(gap - (over & ~(over >> 63)))]);
-    }
-
-    // max(a, b) with masks, in long so that no step difference overflows.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static long HigherStep(int a, int b)
-    {
-        long d = (long)a - b;
-        return b + (d & ~(d >> 63));
-    }
-
-    private static ReadOnlySpan<double> DropScales => [1.0, 1e-3, 1e-6, 0.0];
-
-    // A sum or difference of two plain terms lies under 2000: one step down at most, and rarely (a
-    // balance crossing a thousand), so a branch costs less than masks; under 1 at a positive step it
-    // needs the loop. A zero sum is +0 already: neither term is a zero of its own.
+    // A sum of two normal mantissas lies under 2000: under 1000 it stays; a thousand or more (a
+    // balance crossing it, rarely), NaN or an infinity settle out of line; under 1 at a step of
+    // 0 or below it stays too, a −0 (two negative zeros) becoming +0 as the sign rule (zero counts
+    // as positive) has it, and at a positive step it settles out of line. NaN fails both size
+    // checks, so it reaches the out-of-line path by the second one.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static BigFloat Settled(float sum, int step)
     {
         float size = MathF.Abs(sum);
-        if ((size < 1f) & (step > 0)) return NormalisedSlow(sum, step);
-        // Rounding is symmetric, so scaling the signed sum is scaling its size and restoring the sign.
-        if (size >= DELTA) return new BigFloat { value = (float)(sum * 1e-3), nID = step + 1 };
+        if (size >= DELTA) return SettledDown(sum, step);
+        if (!(size >= 1f)) return (step <= 0) & (size < 1f) ? new BigFloat { value = sum + 0f, nID = step } : SettledUp(sum, step);
         return new BigFloat { value = sum, nID = step };
     }
 
+    // One step down settles a sum under a million; NaN, infinities and anything larger go the general way.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static BigFloat AddAnyForm(BigFloat a, BigFloat b)
+    private static BigFloat SettledDown(float sum, int step)
     {
-        Align(a, b, out float hi, out float lo, out int step, out _);
-        return Normalised(hi + lo, step);
+        float down = sum / DELTA;
+        if (MathF.Abs(down) < DELTA) return new BigFloat { value = down, nID = step + 1 };
+        return NormalisedSlow(sum, step);
     }
 
+    // A difference under 1 at a positive step: one step up settles it unless it is tinier still
+    // and steps remain. Rounding is symmetric, so scaling the signed value is scaling its size;
+    // a zero at step 1 lands on step 0 as +0. NaN goes the general way, which logs it.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static BigFloat SubtractAnyForm(BigFloat a, BigFloat b)
+    private static BigFloat SettledUp(float sum, int step)
     {
-        Align(a, b, out float hi, out float lo, out int step, out int flip);
-        // b − a is exactly −(a − b); only the sign of a zero differs, and a zero result is +0 anyway.
-        float r = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(hi - lo) ^ flip);
-        return Normalised(r, step);
+        float up = sum * DELTA;
+        if ((MathF.Abs(up) >= 1f | step == 1) & !float.IsNaN(sum)) return new BigFloat { value = up + 0f, nID = step - 1 };
+        return NormalisedSlow(sum, step);
     }
 
-    /// <summary>
-    /// The mantissa of the operand at the higher step, the other one scaled to that step, that
-    /// step, and the sign bit when b is the higher one. Masks instead of jumps pick the sides.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Align(BigFloat a, BigFloat b, out float hi, out float lo, out int step, out int flip)
-    {
-        // The fields as one word each (mantissa bits low, step high; the layout is sequential).
-        long ba = Unsafe.BitCast<BigFloat, long>(a), bb = Unsafe.BitCast<BigFloat, long>(b);
-        long d = (ba >> 32) - (bb >> 32);
-        long bMask = d >> 63;
-        long high = ba ^ ((ba ^ bb) & bMask);
-        long low = ba ^ bb ^ high;
-        long gap = Math.Min((d ^ bMask) - bMask, 3L);
-        // Three or more steps below, the term is dropped: its bits become +0, whatever it held.
-        int l = (int)low & (int)((gap - 3) >> 63);
-        float lv = BitConverter.Int32BitsToSingle(l);
-        int k = (int)gap & 3;
-        hi = BitConverter.Int32BitsToSingle((int)high);
-        lo = MathF.Abs(lv) >= TinyMantissa ? (float)(lv * AlignScales[k]) : lv / AlignFactors[k];
-        step = (int)(high >> 32);
-        flip = (int)bMask & int.MinValue;
-    }
+    // Terms three or more steps apart: the lower one is dropped, the higher one normalised.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static BigFloat FarSum(BigFloat a, BigFloat b) => a.nID > b.nID ? Normalised(a.value, a.nID) : Normalised(b.value, b.nID);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static BigFloat FarSum(BigFloat a, float bValue, int bStep) => FarSum(a, new BigFloat { value = bValue, nID = bStep });
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Debug = Larkhollow.Engine.Debug;
 
 namespace Larkhollow.Numbers;
@@ -59,38 +60,27 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
     public BigFloat(float value, int nID) => this = Normalised(value, nID);
 
     // PERF: every operation ends here. A mantissa that is already in range, or that leaves it by one
-    // step (a sum or product of two normal forms), is settled without the loop; anything else (NaN,
+    // step (a product of two normal forms), is settled without the loop; anything else (NaN,
     // infinities, zeros at positive steps, far-out mantissas) takes the general path from the start,
     // which gives the same bits because the loop only ever repeats that one step.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static BigFloat Normalised(float value, int nID)
     {
-        // Branch-free on purpose: products leave the range about as often as not.
+        // Branch-free on purpose: products leave the range about as often as not. Dividing by 1 changes no bits.
         int down = MathF.Abs(value) >= DELTA ? 1 : 0;
-        // × 0.001 or × 1 in double: see TinyMantissa. Rounding is symmetric, so the signed mantissa
-        // scales as its size would with the sign put back.
-        float q = (float)(value * StepScales[down]);
+        float q = value / Unsafe.Add(ref MemoryMarshal.GetReference(StepDivisors), down);
         int step = nID + down;
         float size = MathF.Abs(q);
-        if (size < DELTA && (size >= 1f || step <= 0))
+        if (size < DELTA)
         {
+            if (size >= 1f) return new BigFloat { value = q, nID = step };
             // Adding +0 turns a −0 into +0, as the sign rule (zero counts as positive) does.
-            return new BigFloat { value = q + 0f, nID = step };
+            if (step <= 0) return new BigFloat { value = q + 0f, nID = step };
         }
         return NormalisedSlow(value, nID);
     }
 
-    private static ReadOnlySpan<double> StepScales => [1.0, 1e-3];
-
-    // PERF: dividing is the slowest float operation there is. A float quotient x / 1000 (or
-    // x / 1000000) never lies closer than about 2^-32 (relative) to a point halfway between two
-    // floats, while x × 0.001 in double is off by at most 2^-52; so rounding that product to float
-    // gives the quotient's very bits whenever the quotient is a normal float, which a mantissa of
-    // at least TinyMantissa guarantees. Smaller ones divide.
-    private const float TinyMantissa = 1e-29f;
-
-    // Scale of the term at the lower step by step difference (a term three or more steps below is dropped).
-    private static ReadOnlySpan<double> AlignScales => [1.0, 1e-3, 1e-6, 1.0];
+    private static ReadOnlySpan<float> StepDivisors => [1f, DELTA];
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static BigFloat NormalisedSlow(float value, int nID)
@@ -255,11 +245,37 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
 
     public static bool operator !=(BigFloat a, BigFloat b) => !(a == b);
 
+    // PERF: two positive normal forms (mantissas in [1, 1000), as balances and costs are) order
+    // as one word each, step high and mantissa bits low (a positive float's bits grow with it);
+    // anything else is ordered out of line. The range checks are jumps: the game's amounts take
+    // them the same way nearly every time.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool operator >(BigFloat a, BigFloat b) => Compare(a, b) > 0;
+    public static bool operator >(BigFloat a, BigFloat b)
+    {
+        int ma = BitConverter.SingleToInt32Bits(a.value), mb = BitConverter.SingleToInt32Bits(b.value);
+        if ((uint)(ma - OneFloatBits) < RangeFloatBits && (uint)(mb - OneFloatBits) < RangeFloatBits)
+        {
+            return OrderWord(ma, a.nID) > OrderWord(mb, b.nID);
+        }
+        return CompareOutOfLine(a, b) > 0;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool operator <(BigFloat a, BigFloat b) => Compare(a, b) < 0;
+    public static bool operator <(BigFloat a, BigFloat b)
+    {
+        int ma = BitConverter.SingleToInt32Bits(a.value), mb = BitConverter.SingleToInt32Bits(b.value);
+        if ((uint)(ma - OneFloatBits) < RangeFloatBits && (uint)(mb - OneFloatBits) < RangeFloatBits)
+        {
+            return OrderWord(ma, a.nID) < OrderWord(mb, b.nID);
+        }
+        return CompareOutOfLine(a, b) < 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static long OrderWord(int mantissaBits, int step) => ((long)step << 32) | (uint)mantissaBits;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int CompareOutOfLine(BigFloat a, BigFloat b) => Compare(a, b);
 
     public static bool operator <=(BigFloat a, BigFloat b) => !(a > b);
 
@@ -281,7 +297,7 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         // Magnitude bits, mantissa low and step high: with both mantissas in [1, 1000) ordering
         // these words orders step first and mantissa second, as a positive float's bits grow with it.
         long ka = ba & ~0x80000000L, kb = bb & ~0x80000000L;
-        if (((uint)ka - OneFloatBits < RangeFloatBits) & ((uint)kb - OneFloatBits < RangeFloatBits))
+        if (((uint)ka - (uint)OneFloatBits < RangeFloatBits) & ((uint)kb - (uint)OneFloatBits < RangeFloatBits))
         {
             // PERF: the normal forms the game holds take this path: signs, then one integer comparison.
             int na = (int)((uint)ba >> 31), nb = (int)((uint)bb >> 31);
@@ -292,7 +308,7 @@ public partial struct BigFloat : IEquatable<BigFloat>, IComparable<BigFloat>
         return CompareAnyForm(a, b);
     }
 
-    private const uint OneFloatBits = 0x3F800000;
+    private const int OneFloatBits = 0x3F800000;
     // From the bits of 1f up to (not including) those of 1000f.
     private const uint RangeFloatBits = 0x447A0000 - 0x3F800000;
 

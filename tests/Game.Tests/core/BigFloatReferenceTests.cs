@@ -104,4 +104,42 @@ public sealed class BigFloatReferenceTests : IDisposable
                         Assert.True(ReferenceBigFloat.Compare(a, b) == a.CompareTo(b), "order " + pair);
                     }
     }
+
+    // The edges of the short paths: equal and near steps, sums crossing 1000 (and far past it with
+    // raw fields), differences under 1 at positive steps (one step up, down to step 0, tinier),
+    // results that are exactly 0 or −0, NaN and infinities at near and far steps, products at
+    // 1000, and mantissas at the ends of the ordering's plain range.
+    public static TheoryData<float, int, float, int> EdgePairs => new()
+    {
+        { 600f, 3, 400f, 3 }, { 999.99994f, 2, 0.00006f, 2 }, { 999.5f, 4, 700f, 3 }, { -600f, 1, -400f, 1 },
+        { 5e8f, 0, 1f, 0 }, { 3e30f, 2, 2e30f, 3 }, { 1.0002f, 5, 1f, 5 }, { 1.0001f, 1, 1f, 1 }, { 1f, 1, 999f, 0 },
+        { 1.5f, 1, 0.6f, 1 }, { 1e-5f, 7, 0f, 7 }, { 2f, 3, 2f, 3 }, { -0f, 0, -0f, 0 }, { -0f, 2, 0f, 1 }, { -0f, 1, 0f, 1 },
+        { 0f, 0, -0f, 0 }, { 1f, 0, 1f, 0 }, { -1e-40f, 1, 1e-40f, 0 }, { 1e-38f, 2, 3e-37f, 0 },
+        { float.NaN, 4, 1f, 4 }, { 1f, 4, float.NaN, 9 }, { float.PositiveInfinity, 1, float.NegativeInfinity, 1 },
+        { float.NegativeInfinity, 0, 5f, 2 }, { 40f, 2, 25f, 1 }, { 1f, 3, 999.99994f, 3 }, { -1f, 3, 1f, 3 },
+        { 999.99994f, int.MaxValue, 999f, int.MaxValue }, { 0.5f, int.MinValue, 0.7f, int.MinValue },
+        { 1f, int.MinValue, 1f, int.MaxValue }, { 1f, int.MaxValue, 1f, int.MinValue + 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgePairs))]
+    public void EdgesOfTheShortPathsMatchTheReference(float va, int sa, float vb, int sb)
+    {
+        var a = new BigFloat { value = va, nID = sa };
+        var b = new BigFloat { value = vb, nID = sb };
+        foreach (var (x, y) in new[] { (a, b), (b, a) })
+        {
+            string pair = $"({x.value:R}, {x.nID}) and ({y.value:R}, {y.nID})";
+            int seen = log.Entries.Count;
+            BigFloat sum = ReferenceBigFloat.Add(x, y), diff = ReferenceBigFloat.Subtract(x, y), prod = ReferenceBigFloat.Multiply(x, y);
+            string[] referenceLines = LinesSince(ref seen);
+            AssertSameBits(sum, x + y, "sum " + pair);
+            AssertSameBits(diff, x - y, "difference " + pair);
+            AssertSameBits(prod, x * y, "product " + pair);
+            Assert.Equal(referenceLines, LinesSince(ref seen));
+            int order = ReferenceBigFloat.Compare(x, y);
+            Assert.True(order == x.CompareTo(y), "order " + pair);
+            Assert.True((order > 0) == (x > y) && (order < 0) == (x < y), "operators " + pair);
+        }
+    }
 }
