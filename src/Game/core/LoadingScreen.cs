@@ -7,8 +7,8 @@ namespace Larkhollow;
 /// <summary>
 /// The full-screen cover shown while the game boots and while it moves to the next island: a
 /// progress bar with its percentage. It lives on its own canvas that survives scene loads and stays
-/// up for at least a second. The new scene wakes behind it as soon as it is built, with the game's
-/// clock held (<see cref="Time.held"/>): it lays itself out and is drawn once while the screen still
+/// up for at least a second. The new scene wakes behind it as soon as it is built and the screen is
+/// opaque, with the game's clock held (<see cref="Time.held"/>): it lays itself out and is drawn once while the screen still
 /// covers it, so the island's first visible frame is an ordinary one; the clock runs again as the
 /// screen starts to fade.
 /// </summary>
