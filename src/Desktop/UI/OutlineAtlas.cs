@@ -37,29 +37,6 @@ internal sealed unsafe class OutlineAtlas : IDisposable
     public Texture2D texture { get; private set; }
     public bool ready { get; private set; }
 
-    /// <summary>Reads both fonts' atlases and starts working out the outlines; false when a font has no atlas to read.</summary>
-    public static OutlineAtlas? Start(Font regular, Font bold)
-    {
-        var sources = new (byte[] alpha, int width, int height, Rectangle[] recs, int padding)[2];
-        Font[] fonts = { regular, bold };
-        for (int f = 0; f < 2; f++)
-        {
-            Font font = fonts[f];
-            if (font.Texture.Id == 0 || font.GlyphCount <= 0) return null;
-            Image img = Raylib.LoadImageFromTexture(font.Texture);
-            if (img.Data == null) return null;
-            Raylib.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha);
-            var alpha = new byte[img.Width * img.Height];
-            byte* src = (byte*)img.Data;
-            for (int i = 0; i < alpha.Length; i++) alpha[i] = src[i * 2 + 1];
-            var recs = new Rectangle[font.GlyphCount];
-            for (int g = 0; g < recs.Length; g++) recs[g] = font.Recs[g];
-            sources[f] = (alpha, img.Width, img.Height, recs, font.GlyphPadding);
-            Raylib.UnloadImage(img);
-        }
-        return Start(sources);
-    }
-
     /// <summary>Starts working out the outlines from both fonts' atlas coverage and glyph boxes, already read.</summary>
     public static OutlineAtlas Start((byte[] alpha, int width, int height, Rectangle[] recs, int padding)[] sources)
     {

@@ -91,18 +91,24 @@ public sealed class BigFloatReferenceTests : IDisposable
                 foreach (int sa in SpecialSteps)
                     foreach (int sb in new[] { sa, sa - 1, sa + 2, sa - 3, 0 })
                     {
-                        var a = new BigFloat { value = va, nID = sa };
-                        var b = new BigFloat { value = vb, nID = sb };
-                        string pair = $"({va:R}, {sa}) and ({vb:R}, {sb})";
-                        int seen = log.Entries.Count;
-                        BigFloat sum = ReferenceBigFloat.Add(a, b), diff = ReferenceBigFloat.Subtract(a, b), prod = ReferenceBigFloat.Multiply(a, b);
-                        string[] referenceLines = LinesSince(ref seen);
-                        AssertSameBits(sum, a + b, "sum " + pair);
-                        AssertSameBits(diff, a - b, "difference " + pair);
-                        AssertSameBits(prod, a * b, "product " + pair);
-                        Assert.Equal(referenceLines, LinesSince(ref seen));
-                        Assert.True(ReferenceBigFloat.Compare(a, b) == a.CompareTo(b), "order " + pair);
+                        AssertPairMatchesTheReference(new BigFloat { value = va, nID = sa }, new BigFloat { value = vb, nID = sb });
                     }
+    }
+
+    /// <summary>Sum, difference, product, the log lines they write and the order of one pair, against the reference; returns the reference's order.</summary>
+    private int AssertPairMatchesTheReference(BigFloat a, BigFloat b)
+    {
+        string pair = $"({a.value:R}, {a.nID}) and ({b.value:R}, {b.nID})";
+        int seen = log.Entries.Count;
+        BigFloat sum = ReferenceBigFloat.Add(a, b), diff = ReferenceBigFloat.Subtract(a, b), prod = ReferenceBigFloat.Multiply(a, b);
+        string[] referenceLines = LinesSince(ref seen);
+        AssertSameBits(sum, a + b, "sum " + pair);
+        AssertSameBits(diff, a - b, "difference " + pair);
+        AssertSameBits(prod, a * b, "product " + pair);
+        Assert.Equal(referenceLines, LinesSince(ref seen));
+        int order = ReferenceBigFloat.Compare(a, b);
+        Assert.True(order == a.CompareTo(b), "order " + pair);
+        return order;
     }
 
     // The edges of the short paths: equal and near steps, sums crossing 1000 (and far past it with
@@ -129,17 +135,8 @@ public sealed class BigFloatReferenceTests : IDisposable
         var b = new BigFloat { value = vb, nID = sb };
         foreach (var (x, y) in new[] { (a, b), (b, a) })
         {
-            string pair = $"({x.value:R}, {x.nID}) and ({y.value:R}, {y.nID})";
-            int seen = log.Entries.Count;
-            BigFloat sum = ReferenceBigFloat.Add(x, y), diff = ReferenceBigFloat.Subtract(x, y), prod = ReferenceBigFloat.Multiply(x, y);
-            string[] referenceLines = LinesSince(ref seen);
-            AssertSameBits(sum, x + y, "sum " + pair);
-            AssertSameBits(diff, x - y, "difference " + pair);
-            AssertSameBits(prod, x * y, "product " + pair);
-            Assert.Equal(referenceLines, LinesSince(ref seen));
-            int order = ReferenceBigFloat.Compare(x, y);
-            Assert.True(order == x.CompareTo(y), "order " + pair);
-            Assert.True((order > 0) == (x > y) && (order < 0) == (x < y), "operators " + pair);
+            int order = AssertPairMatchesTheReference(x, y);
+            Assert.True((order > 0) == (x > y) && (order < 0) == (x < y), $"operators ({x.value:R}, {x.nID}) and ({y.value:R}, {y.nID})");
         }
     }
 }
